@@ -1,0 +1,151 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Robocity.Engine;
+
+/// <summary>
+/// Resolves methods called by name (scheduled calls, messages, animation events, routines by name)
+/// once per type and name, so that repeated calls cost no reflection.
+/// </summary>
+internal sealed class MethodCache
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> NoArg = new();
+    private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> WithArg = new();
+    private static readonly MethodInfo WrapMethod = typeof(MethodCache).GetMethod(nameof(Wrap), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private readonly Log _log;
+
+    public MethodCache(Log log) => _log = log;
+
+    /// <summary>A callable for a parameterless method of that name, or null (and one log line) if there is none.</summary>
+    public Action<Behaviour>? Resolve(Behaviour b, string name, bool logMissing = true)
+    {
+        var a = NoArg.GetOrAdd((b.GetType(), name), static key => Build(key.Item1, key.Item2));
+        if (a is null && logMissing) _log.Error($"{b}: no method '{name}' to call by name.");
+        return a;
+    }
+
+    public static bool Has(Type type, string name) => NoArg.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2)) is not null
+        || FindMethod(type, name, null) is not null;
+
+    private static Action<Behaviour>? Build(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m is null) continue;
+            var delegateType = typeof(Action<>).MakeGenericType(m.DeclaringType!);
+            var open = m.CreateDelegate(delegateType);
+            return (Action<Behaviour>)WrapMethod.MakeGenericMethod(m.DeclaringType!).Invoke(null, [open])!;
+        }
+        return null;
+    }
+
+    private static Action<Behaviour> Wrap<T>(Action<T> call) where T : Behaviour => b => call((T)b);
+
+    /// <summary>Finds a method of that name taking no argument or one that accepts <paramref name="argType"/>.</summary>
+    public static MethodInfo? FindMethod(Type type, string name, Type? argType)
+        => WithArg.GetOrAdd((type, name, argType), static key =>
+        {
+            var (t, n, at) = key;
+            MethodInfo? noArg = null;
+            for (var c = t; c is not null && c != typeof(object); c = c.BaseType)
+            {
+                foreach (var m in c.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                {
+                    if (m.Name != n) continue;
+                    var ps = m.GetParameters();
+                    if (ps.Length == 1 && (at is null ? !ps[0].ParameterType.IsValueType || Nullable.GetUnderlyingType(ps[0].ParameterType) is not null : ps[0].ParameterType.IsAssignableFrom(at) || IsNumericConvertible(at, ps[0].ParameterType)))
+                        return m;
+                    if (ps.Length == 0) noArg ??= m;
+                }
+            }
+            return noArg;
+        });
+
+    private static bool IsNumericConvertible(Type from, Type to)
+        => (from == typeof(int) || from == typeof(float) || from == typeof(double)) && (to == typeof(int) || to == typeof(float) || to == typeof(double));
+
+    /// <summary>Calls the method by name with an optional argument. Returns false when there is no such method.</summary>
+    public bool Call(Behaviour b, string name, object? argument, out object? result)
+    {
+        result = null;
+        if (argument is null)
+        {
+            var fast = NoArg.GetOrAdd((b.GetType(), name), static key => Build(key.Item1, key.Item2));
+            if (fast is not null)
+            {
+                fast(b);
+                return true;
+            }
+        }
+        var m = FindMethod(b.GetType(), name, argument?.GetType());
+        if (m is null) return false;
+        var ps = m.GetParameters();
+        object?[]? args = null;
+        if (ps.Length == 1)
+        {
+            var arg = argument;
+            if (arg is not null && !ps[0].ParameterType.IsInstanceOfType(arg)) arg = Convert.ChangeType(arg, ps[0].ParameterType, System.Globalization.CultureInfo.InvariantCulture);
+            args = [arg];
+        }
+        try
+        {
+            result = m.Invoke(b, args);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+        return true;
+    }
+
+    public IEnumerator? InvokeRoutine(Behaviour b, string name, object? argument)
+    {
+        var m = FindMethod(b.GetType(), name, argument?.GetType());
+        if (m is null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+        {
+            _log.Error($"{b}: no routine '{name}' to start by name.");
+            return null;
+        }
+        Call(b, name, argument, out var result);
+        return result as IEnumerator;
+    }
+}
+
+/// <summary>Delivers by-name messages to every behaviour on an object.</summary>
+internal sealed class Messages
+{
+    private readonly Engine _engine;
+    private readonly List<Behaviour> _targets = new();
+
+    public Messages(Engine engine) => _engine = engine;
+
+    public void Send(GameObject go, string name, object? argument, bool requireReceiver)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        // Copy: a receiver may add or remove components.
+        int start = _targets.Count;
+        go.GetComponents(_targets);
+        bool received = false;
+        for (int i = start; i < _targets.Count; i++)
+        {
+            var b = _targets[i];
+            if (b.IsDestroyed) continue;
+            try
+            {
+                if (_engine.Methods.Call(b, name, argument, out _)) received = true;
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Exception(e, b);
+                received = true;
+            }
+        }
+        _targets.RemoveRange(start, _targets.Count - start);
+        if (!received && requireReceiver) _engine.Log.Error($"SendMessage {name} on '{go.Name}' has no receiver.");
+    }
+}

@@ -1,0 +1,76 @@
+namespace Robocity.Engine;
+
+/// <summary>
+/// The engine clock. Game time advances by the frame's real delta (clamped to
+/// <see cref="MaximumDeltaTime"/>) times <see cref="TimeScale"/>; physics steps are taken from game
+/// time at <see cref="FixedDeltaTime"/>, so a time scale of 0 stops them. Unscaled time always runs.
+/// Inside FixedUpdate, <see cref="DeltaTime"/> is the fixed step.
+/// </summary>
+public sealed class Time
+{
+    private double _time;
+    private double _unscaled;
+    private double _fixedTime;
+    private float _deltaTime;
+    private float _timeScale = 1f;
+
+    /// <summary>Game seconds since start.</summary>
+    public float Now => (float)_time;
+
+    /// <summary>Alias of <see cref="Now"/> for code that reads like the game's design ("Time.time").</summary>
+    public float time => (float)_time;
+
+    internal double TimeAsDouble => _time;
+
+    /// <summary>Game seconds of this frame (the fixed step inside FixedUpdate).</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
+
+    public float deltaTime => DeltaTime;
+
+    public float UnscaledTime => (float)_unscaled;
+
+    internal double UnscaledTimeAsDouble => _unscaled;
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Real seconds since the engine started.</summary>
+    public float RealtimeSinceStartup => (float)_unscaled;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    public float timeScale { get => TimeScale; set => TimeScale = value; }
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    public float FixedTime => (float)_fixedTime;
+
+    /// <summary>The longest real delta one frame may take; longer stalls are clamped.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    public int FrameCount { get; private set; }
+
+    public bool InFixedStep { get; internal set; }
+
+    /// <summary>Physics steps taken this frame.</summary>
+    public int FixedStepsThisFrame { get; internal set; }
+
+    internal double Accumulator;
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        float clamped = MathF.Min(realDelta, MaximumDeltaTime);
+        UnscaledDeltaTime = clamped;
+        _unscaled += clamped;
+        _deltaTime = clamped * _timeScale;
+        _time += _deltaTime;
+        Accumulator += _deltaTime;
+        FrameCount++;
+    }
+
+    internal void AdvanceFixed() => _fixedTime += FixedDeltaTime;
+}

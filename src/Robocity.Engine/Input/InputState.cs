@@ -1,0 +1,175 @@
+namespace Robocity.Engine.Input;
+
+/// <summary>
+/// Keys, axes, pointer and gamepad for one frame. The backend (or a test) sets the raw state;
+/// <see cref="BeginFrame"/> turns it into "went down / went up this frame". Axes: "Horizontal" and
+/// "Vertical" combine WASD/arrows, the left stick and virtual values set by on-screen sticks;
+/// "Mouse X"/"Mouse Y" are the pointer movement; "Mouse ScrollWheel" the wheel.
+/// Pointer positions are in window pixels, origin at the top left, y down.
+/// </summary>
+public sealed class InputState
+{
+    private const float Deadzone = 0.15f;
+    private const float KeyboardAxisSpeed = 3f;
+
+    private readonly bool[] _raw = new bool[(int)KeyCode.Count];
+    private readonly bool[] _now = new bool[(int)KeyCode.Count];
+    private readonly bool[] _before = new bool[(int)KeyCode.Count];
+    private readonly bool[] _releaseNext = new bool[(int)KeyCode.Count];
+    private readonly float[] _pad = new float[(int)GamepadAxis.Count];
+    private readonly Dictionary<string, float> _virtual = new(StringComparer.Ordinal);
+    private Vector2 _mouse;
+    private Vector2 _mouseBefore;
+    private float _scroll;
+    private float _scrollFrame;
+    private float _smoothH;
+    private float _smoothV;
+
+    /// <summary>Pointer position in window pixels (top-left origin).</summary>
+    public Vector2 MousePosition => _mouse;
+
+    public Vector2 MouseDelta => _mouse - _mouseBefore;
+
+    public float ScrollDelta => _scrollFrame;
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>True when the player last used a gamepad (for showing pad prompts).</summary>
+    public bool LastInputWasGamepad { get; private set; }
+
+    /// <summary>Characters typed this frame.</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
+    private string _typedPending = string.Empty;
+
+    // Raw state setters, used by the backend and by tests.
+
+    public void SetKey(KeyCode key, bool down)
+    {
+        _raw[(int)key] = down;
+        if (down) _releaseNext[(int)key] = false;
+        if (down && key >= KeyCode.JoystickButton0) LastInputWasGamepad = true;
+        else if (down) LastInputWasGamepad = false;
+    }
+
+    /// <summary>Presses the key for exactly one frame (released at the next frame).</summary>
+    public void TapKey(KeyCode key)
+    {
+        SetKey(key, true);
+        _releaseNext[(int)key] = true;
+    }
+
+    public void SetMousePosition(Vector2 position) => _mouse = position;
+
+    public void AddScroll(float delta) => _scroll += delta;
+
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        _pad[(int)axis] = Math.Clamp(value, -1f, 1f);
+        if (MathF.Abs(value) > 0.5f) LastInputWasGamepad = true;
+    }
+
+    public float GetGamepadAxis(GamepadAxis axis) => ApplyDeadzone(_pad[(int)axis]);
+
+    public void AddTypedText(string text) => _typedPending += text;
+
+    /// <summary>A value for a named axis from an on-screen control; 0 releases it.</summary>
+    public void SetVirtualAxis(string axis, float value)
+    {
+        if (value == 0f) _virtual.Remove(axis);
+        else _virtual[axis] = Math.Clamp(value, -1f, 1f);
+    }
+
+    public float GetVirtualAxis(string axis) => _virtual.TryGetValue(axis, out var v) ? v : 0f;
+
+    /// <summary>Called once per frame before the game's hooks.</summary>
+    public void BeginFrame(float unscaledDelta)
+    {
+        Array.Copy(_now, _before, _now.Length);
+        Array.Copy(_raw, _now, _raw.Length);
+        for (int i = 0; i < _releaseNext.Length; i++)
+        {
+            if (!_releaseNext[i]) continue;
+            // Held for this frame; released at the next one.
+            _raw[i] = false;
+            _releaseNext[i] = false;
+        }
+        _scrollFrame = _scroll;
+        _scroll = 0f;
+        TypedText = _typedPending;
+        _typedPending = string.Empty;
+        _smoothH = Smooth(_smoothH, KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), unscaledDelta);
+        _smoothV = Smooth(_smoothV, KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), unscaledDelta);
+    }
+
+    /// <summary>Called at the end of the frame: the pointer movement of the frame is used up.</summary>
+    public void EndFrame() => _mouseBefore = _mouse;
+
+    private static float Smooth(float current, float target, float dt)
+    {
+        if (target != 0f && MathF.Sign(target) != MathF.Sign(current) && current != 0f) current = 0f; // snap on reversal
+        return MathUtil.MoveTowards(current, target, KeyboardAxisSpeed * dt);
+    }
+
+    private float KeyAxis(KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2)
+    {
+        float v = 0f;
+        if (_now[(int)pos1] || _now[(int)pos2]) v += 1f;
+        if (_now[(int)neg1] || _now[(int)neg2]) v -= 1f;
+        return v;
+    }
+
+    private static float ApplyDeadzone(float v) => MathF.Abs(v) < Deadzone ? 0f : (v - MathF.Sign(v) * Deadzone) / (1f - Deadzone);
+
+    public bool GetKey(KeyCode key) => _now[(int)key];
+
+    public bool GetKeyDown(KeyCode key) => _now[(int)key] && !_before[(int)key];
+
+    public bool GetKeyUp(KeyCode key) => !_now[(int)key] && _before[(int)key];
+
+    public bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);
+
+    public bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
+
+    public bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
+
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (int i = 1; i < _now.Length; i++) if (_now[i] && !_before[i]) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Smoothed axis value in [-1, 1].</summary>
+    public float GetAxis(string axis) => axis switch
+    {
+        "Horizontal" => Combine(_smoothH, GetGamepadAxis(GamepadAxis.LeftX), DPad(KeyCode.JoystickDpadRight, KeyCode.JoystickDpadLeft), GetVirtualAxis(axis)),
+        "Vertical" => Combine(_smoothV, -GetGamepadAxis(GamepadAxis.LeftY), DPad(KeyCode.JoystickDpadUp, KeyCode.JoystickDpadDown), GetVirtualAxis(axis)),
+        "Mouse X" => MouseDelta.X * 0.1f + GetGamepadAxis(GamepadAxis.RightX) + GetVirtualAxis(axis),
+        "Mouse Y" => -MouseDelta.Y * 0.1f - GetGamepadAxis(GamepadAxis.RightY) + GetVirtualAxis(axis),
+        "Mouse ScrollWheel" => _scrollFrame * 0.1f,
+        _ => GetVirtualAxis(axis),
+    };
+
+    /// <summary>Unsmoothed axis value: -1, 0 or 1 for keys; analog values as they are.</summary>
+    public float GetAxisRaw(string axis) => axis switch
+    {
+        "Horizontal" => Combine(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), GetGamepadAxis(GamepadAxis.LeftX), DPad(KeyCode.JoystickDpadRight, KeyCode.JoystickDpadLeft), GetVirtualAxis(axis)),
+        "Vertical" => Combine(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), -GetGamepadAxis(GamepadAxis.LeftY), DPad(KeyCode.JoystickDpadUp, KeyCode.JoystickDpadDown), GetVirtualAxis(axis)),
+        _ => GetAxis(axis),
+    };
+
+    private float DPad(KeyCode pos, KeyCode neg) => (_now[(int)pos] ? 1f : 0f) - (_now[(int)neg] ? 1f : 0f);
+
+    // The strongest source wins, so a resting stick does not cancel a held key.
+    private static float Combine(float a, float b, float c, float d)
+    {
+        float best = a;
+        if (MathF.Abs(b) > MathF.Abs(best)) best = b;
+        if (MathF.Abs(c) > MathF.Abs(best)) best = c;
+        if (MathF.Abs(d) > MathF.Abs(best)) best = d;
+        return Math.Clamp(best, -1f, 1f);
+    }
+}
