@@ -14,7 +14,7 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
-    public Engine Engine => GameObject.Engine;
+    public GameEngine Engine => GameObject.Engine;
 
     public override string Name { get => GameObject.Name; set => GameObject.Name = value; }
 

@@ -3,12 +3,12 @@ namespace Robocity.Engine;
 /// <summary>Carries out destruction at the end of the frame (or after a delay in game time).</summary>
 internal sealed class Destroyer
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<(EngineObject Obj, double Due)> _pending = new();
     private readonly List<EngineObject> _due = new();
     private readonly List<Behaviour> _behaviours = new();
 
-    public Destroyer(Engine engine) => _engine = engine;
+    public Destroyer(GameEngine engine) => _engine = engine;
 
     public void Schedule(EngineObject obj, float delay)
     {

@@ -14,11 +14,11 @@ public sealed class GameObject : EngineObject
     private string _tag = "Untagged";
 
     public GameObject(string name = "GameObject", Transform? parent = null)
-        : this(Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread."), name, parent)
+        : this(GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread."), name, parent)
     {
     }
 
-    public GameObject(Engine engine, string name, Transform? parent = null) : base(name)
+    public GameObject(GameEngine engine, string name, Transform? parent = null) : base(name)
     {
         Engine = engine;
         Transform = new Transform(this);
@@ -31,7 +31,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The engine that owns this object.</summary>
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>The scene this object belongs to (the root's scene).</summary>
     public Scene Scene { get; internal set; }
@@ -193,11 +193,11 @@ public sealed class GameObject : EngineObject
         for (int i = 0; i < children.Count; i++) children[i].GameObject.BroadcastMessage(methodName, argument, false);
     }
 
-    public static GameObject? Find(string name) => Engine.Current?.Scenes.FindByName(name);
+    public static GameObject? Find(string name) => GameEngine.Current?.Scenes.FindByName(name);
 
-    public static GameObject? FindWithTag(string tag) => Engine.Current?.Scenes.FindWithTag(tag);
+    public static GameObject? FindWithTag(string tag) => GameEngine.Current?.Scenes.FindWithTag(tag);
 
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
 
-    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Current?.Scenes.FindAllWithTag(tag) ?? [];
+    public static GameObject[] FindGameObjectsWithTag(string tag) => GameEngine.Current?.Scenes.FindAllWithTag(tag) ?? [];
 }

@@ -9,7 +9,7 @@ namespace Robocity.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Behaviour> _batchQueue = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Behaviour> _startWork = new();
@@ -19,7 +19,7 @@ internal sealed class Lifecycle
     public readonly FrameList FixedUpdates = new(FrameList.Kind.Fixed);
     public readonly FrameList LateUpdates = new(FrameList.Kind.Late);
 
-    public Lifecycle(Engine engine) => _engine = engine;
+    public Lifecycle(GameEngine engine) => _engine = engine;
 
     public int BehaviourCount { get; private set; }
 
@@ -235,7 +235,7 @@ internal sealed class FrameList
         _holes++;
     }
 
-    public void Run(Engine engine, Action<Behaviour> call)
+    public void Run(GameEngine engine, Action<Behaviour> call)
     {
         int end = _count;
         for (int i = 0; i < end; i++)

@@ -119,10 +119,10 @@ internal sealed class MethodCache
 /// <summary>Delivers by-name messages to every behaviour on an object.</summary>
 internal sealed class Messages
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Behaviour> _targets = new();
 
-    public Messages(Engine engine) => _engine = engine;
+    public Messages(GameEngine engine) => _engine = engine;
 
     public void Send(GameObject go, string name, object? argument, bool requireReceiver)
     {

@@ -18,7 +18,7 @@ public sealed class Prefab
 
     public GameObject Instantiate(Transform? parent = null)
     {
-        var engine = Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread.");
+        var engine = GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread.");
         engine.Lifecycle.BeginBatch();
         try
         {
@@ -34,7 +34,7 @@ public sealed class Prefab
 
     public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var engine = Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread.");
+        var engine = GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread.");
         engine.Lifecycle.BeginBatch();
         try
         {

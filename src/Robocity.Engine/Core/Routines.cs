@@ -11,11 +11,11 @@ namespace Robocity.Engine;
 /// </summary>
 internal sealed class Routines
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Coroutine> _active = new();
     private int _done;
 
-    public Routines(Engine engine) => _engine = engine;
+    public Routines(GameEngine engine) => _engine = engine;
 
     public int Count => _active.Count - _done;
 

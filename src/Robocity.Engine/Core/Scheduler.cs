@@ -16,12 +16,12 @@ internal sealed class Scheduler
         public bool Cancelled;
     }
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Entry> _entries = new();
     private readonly Stack<Entry> _pool = new();
     private int _cancelled;
 
-    public Scheduler(Engine engine) => _engine = engine;
+    public Scheduler(GameEngine engine) => _engine = engine;
 
     public int PendingCount => _entries.Count - _cancelled;
 

@@ -20,9 +20,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>From "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color FromHex(string hex)
     {
-        var h = hex.AsSpan().TrimStart('#');
+        string h = hex.TrimStart('#');
         if (h.Length != 6 && h.Length != 8) throw new FormatException($"Not a colour: '{hex}'.");
-        byte P(int i) => byte.Parse(h.Slice(i, 2), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        byte P(int i) => byte.Parse(h.AsSpan(i, 2), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
         return FromBytes(P(0), P(2), P(4), h.Length == 8 ? P(6) : (byte)255);
     }
 

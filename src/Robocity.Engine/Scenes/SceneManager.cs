@@ -18,14 +18,14 @@ public sealed class SceneManager
         public bool Built;
     }
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<SceneDefinition> _buildList = new();
     private readonly List<GameObject> _found = new();
     private Scene? _building;
     private LoadJob? _sync;
     private LoadJob? _async;
 
-    internal SceneManager(Engine engine)
+    internal SceneManager(GameEngine engine)
     {
         _engine = engine;
         ActiveScene = new Scene("Untitled", -1) { IsLoaded = true };

@@ -57,14 +57,14 @@ public abstract class EngineSystem
 /// Engine objects are not thread-safe: one engine per thread, and <see cref="Current"/> is the
 /// engine of the calling thread (new game objects join it).
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed class GameEngine : IDisposable
 {
-    [ThreadStatic] private static Engine? _current;
+    [ThreadStatic] private static GameEngine? _current;
 
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
 
-    public Engine(EngineOptions? options = null)
+    public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         Options = options;
@@ -85,10 +85,13 @@ public sealed class Engine : IDisposable
         Application = new Application(options.Platform ?? new NullPlatformBackend(), Log, options.ApplicationIdentifier, options.DataPath);
         Screen = new Screen { Width = options.ScreenWidth, Height = options.ScreenHeight };
         _current = this;
+
+        // Engine systems (physics, navigation, animation, audio, particles, UI) are created here, one line each.
+
     }
 
     /// <summary>The engine of the calling thread.</summary>
-    public static Engine? Current => _current;
+    public static GameEngine? Current => _current;
 
     public EngineOptions Options { get; }
     public Log Log { get; }
@@ -104,6 +107,9 @@ public sealed class Engine : IDisposable
     public Application Application { get; }
     public Screen Screen { get; }
 
+    /// <summary>Flat layers the backend draws over the 3D view.</summary>
+    public Rendering.OverlayList Overlays { get; } = new();
+
     internal MethodCache Methods { get; }
     internal Messages Messages { get; }
     internal Lifecycle Lifecycle { get; }
@@ -112,7 +118,7 @@ public sealed class Engine : IDisposable
     internal Destroyer Destroyer { get; }
 
     /// <summary>Draws the frame between LateUpdate and the end-of-frame waits (null when headless).</summary>
-    public Action<Engine>? Renderer { get; set; }
+    public Action<GameEngine>? Renderer { get; set; }
 
     public int ObjectCount { get; internal set; }
 
