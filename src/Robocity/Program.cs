@@ -13,7 +13,7 @@ namespace Robocity;
 /// </summary>
 internal static class Program
 {
-    private static int Main(string[] args)
+    internal static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out string? error);
         if (options is null)

@@ -8,13 +8,11 @@ namespace Robocity.Game.Settings;
 /// through <see cref="instance"/>. Adders read, add and write the same key in one call.
 /// Pitfalls: <see cref="instance"/> is the first store created in the scene and stays so while it
 /// lives; a store from a scene that was unloaded compares == null, so the next scene's store takes
-/// over. The slot is per engine thread and ignores a store of another engine, so parallel headless
-/// engines (tests) never see each other's store.
+/// over. The slot lives in the engine of the calling thread, so headless engines side by side (tests)
+/// never see each other's store.
 /// </summary>
 public sealed class playerPreferenceManagerScript : Behaviour
 {
-    [ThreadStatic] private static playerPreferenceManagerScript? _instance;
-
     // Key names, in the store's order; each holds its own name.
     public string timesPlayedString = "timesPlayedString";
     public string pistolSelectIndex = "pistolSelectIndex";
@@ -41,25 +39,15 @@ public sealed class playerPreferenceManagerScript : Behaviour
     public string SoundSensitivity = "SoundSensitivity";
 
     /// <summary>The first store created in the current scene; compares == null once that store is destroyed.</summary>
-    public static playerPreferenceManagerScript? instance
-    {
-        get
-        {
-            var i = _instance;
-            return i is not null && ReferenceEquals(i.Engine, GameEngine.Current) ? i : null;
-        }
-    }
+    public static playerPreferenceManagerScript? instance => GameEngine.Current?.GetService<InstanceSlot>()?.Value;
 
     protected override void Awake()
     {
-        if (instance == null) _instance = this;
+        var slot = Engine.GetService<InstanceSlot>();
+        if (slot is null) Engine.SetService(slot = new InstanceSlot());
+        if (slot.Value == null) slot.Value = this;
         // A player without coins gains 5 diamonds each time a scene with the store starts.
         if (Prefs.GetInt(totalGolds) == 0) Add(totaldiam, 5);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
     private void Add(string key, int amount) => Prefs.SetInt(key, Prefs.GetInt(key) + amount);
@@ -147,4 +135,10 @@ public sealed class playerPreferenceManagerScript : Behaviour
 
     public void setSoundSensitivity(float input) => Prefs.SetFloat(SoundSensitivity, input);
     public float getSoundSensitivity() => Prefs.GetFloat(SoundSensitivity);
+
+    /// <summary>Holds the instance per engine.</summary>
+    private sealed class InstanceSlot
+    {
+        public playerPreferenceManagerScript? Value;
+    }
 }
