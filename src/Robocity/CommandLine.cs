@@ -56,79 +56,65 @@ internal static class CommandLine
             if (inline is not null && arg is "--help" or "--headless" or "--windowed" or "--fullscreen")
                 return Fail(out error, $"{arg} takes no value.");
 
+            string? problem = null;
             switch (arg)
             {
-                case "--help" or "-h" or "-?":
-                    o.Help = true;
-                    break;
-                case "--headless":
-                    o.Headless = true;
-                    break;
-                case "--windowed":
-                    o.Fullscreen = false;
-                    break;
-                case "--fullscreen":
-                    o.Fullscreen = true;
-                    break;
-                case "--seconds":
-                {
-                    string? v = Value();
-                    if (v is null || !float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f)
-                        return Fail(out error, $"--seconds needs a positive number of seconds, got '{v}'.");
-                    o.Seconds = s;
-                    break;
-                }
-                case "--frames":
-                {
-                    string? v = Value();
-                    if (v is null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) || f <= 0)
-                        return Fail(out error, $"--frames needs a positive whole number, got '{v}'.");
-                    o.Frames = f;
-                    break;
-                }
-                case "--scene":
-                {
-                    string? v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--scene needs a scene name.");
-                    o.Scene = v;
-                    break;
-                }
-                case "--seed":
-                {
-                    string? v = Value();
-                    if (v is null || !ulong.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out ulong seed))
-                        return Fail(out error, $"--seed needs a whole number from 0 to {ulong.MaxValue}, got '{v}'.");
-                    o.Seed = seed;
-                    break;
-                }
-                case "--data-dir":
-                {
-                    string? v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--data-dir needs a folder.");
-                    o.DataDir = v;
-                    break;
-                }
-                case "--size":
-                {
-                    string? v = Value();
-                    if (!TryParseSize(v, out int w, out int h))
-                        return Fail(out error, $"--size needs WIDTHxHEIGHT with each from {MinSize} to {MaxSize}, e.g. 1600x900, got '{v}'.");
-                    o.Width = w;
-                    o.Height = h;
-                    break;
-                }
-                case "--screenshot":
-                {
-                    string? v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--screenshot needs a file name.");
-                    o.ScreenshotPath = v;
-                    break;
-                }
-                default:
-                    return Fail(out error, $"Unknown option '{args[i]}'.");
+                case "--help" or "-h" or "-?": o.Help = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--windowed": o.Fullscreen = false; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--seconds": problem = ReadSeconds(Value(), o); break;
+                case "--frames": problem = ReadFrames(Value(), o); break;
+                case "--scene": problem = ReadText(Value(), "--scene needs a scene name.", v => o.Scene = v); break;
+                case "--seed": problem = ReadSeed(Value(), o); break;
+                case "--data-dir": problem = ReadText(Value(), "--data-dir needs a folder.", v => o.DataDir = v); break;
+                case "--size": problem = ReadSize(Value(), o); break;
+                case "--screenshot": problem = ReadText(Value(), "--screenshot needs a file name.", v => o.ScreenshotPath = v); break;
+                default: problem = $"Unknown option '{args[i]}'."; break;
             }
+            if (problem is not null) return Fail(out error, problem);
         }
         return o;
+    }
+
+    private static string? ReadSeconds(string? v, LaunchOptions o)
+    {
+        if (v is null || !float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f)
+            return $"--seconds needs a positive number of seconds, got '{v}'.";
+        o.Seconds = s;
+        return null;
+    }
+
+    private static string? ReadFrames(string? v, LaunchOptions o)
+    {
+        if (v is null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) || f <= 0)
+            return $"--frames needs a positive whole number, got '{v}'.";
+        o.Frames = f;
+        return null;
+    }
+
+    private static string? ReadSeed(string? v, LaunchOptions o)
+    {
+        if (v is null || !ulong.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out ulong seed))
+            return $"--seed needs a whole number from 0 to {ulong.MaxValue}, got '{v}'.";
+        o.Seed = seed;
+        return null;
+    }
+
+    private static string? ReadSize(string? v, LaunchOptions o)
+    {
+        if (!TryParseSize(v, out int w, out int h))
+            return $"--size needs WIDTHxHEIGHT with each from {MinSize} to {MaxSize}, e.g. 1600x900, got '{v}'.";
+        o.Width = w;
+        o.Height = h;
+        return null;
+    }
+
+    private static string? ReadText(string? v, string problem, Action<string> store)
+    {
+        if (string.IsNullOrWhiteSpace(v)) return problem;
+        store(v);
+        return null;
     }
 
     public static bool TryParseSize(string? text, out int width, out int height)
