@@ -34,7 +34,7 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
-        string dataPath;
+        string dataPath = options.DataDir ?? "(the default data folder)";
         FileLogSink logFile;
         try
         {
@@ -44,7 +44,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Robocity: cannot use the data folder ({e.Message}). Choose another one with --data-dir DIR.");
+            Console.Error.WriteLine($"Robocity: cannot use the data folder '{dataPath}': {e.Message} Choose another one with --data-dir DIR.");
             return ExitCodes.Failure;
         }
 

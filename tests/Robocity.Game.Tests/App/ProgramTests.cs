@@ -40,6 +40,15 @@ public sealed class ProgramTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.json.corrupt")));
     }
 
+    [Fact]
+    public void An_unusable_data_folder_stops_with_exit_code_1_instead_of_a_crash()
+    {
+        Directory.CreateDirectory(_dir);
+        string file = Path.Combine(_dir, "a-file");
+        File.WriteAllText(file, "");
+        Assert.Equal(1, Program.Main(["--headless", "--frames", "1", "--data-dir", Path.Combine(file, "data")]));
+    }
+
     [Theory]
     [InlineData(2, "--headless", "--scene", "Nowhere")]
     [InlineData(2, "--frames", "x")]
