@@ -1,0 +1,42 @@
+using Robocity.Engine;
+using Robocity.Engine.Scenes;
+
+namespace Robocity.Game.Content;
+
+/// <summary>
+/// Builds the game: registers the scenes of the build list, in order, on an engine. Each entry names
+/// the builder of its scene; screens that are not built yet stand as placeholders that lead on to
+/// the next scene of the flow.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>A new engine with every scene of the game registered (nothing loaded yet; call Boot).</summary>
+    public static GameEngine CreateEngine(EngineOptions options)
+    {
+        var engine = new GameEngine(options);
+        RegisterScenes(engine);
+        return engine;
+    }
+
+    /// <summary>Adds the build list to an engine whose build list is still empty.</summary>
+    public static void RegisterScenes(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var definition in Definitions()) engine.Scenes.Register(definition);
+    }
+
+    // Build index order; "next" is where the placeholder's button leads.
+    private static SceneDefinition[] Definitions() =>
+    [
+        PlaceholderScreen.Scene(SceneNames.Consent, next: SceneNames.Splash, carriesStore: true),
+        PlaceholderScreen.Scene(SceneNames.Splash, next: SceneNames.Loading),
+        PlaceholderScreen.Scene(SceneNames.Loading, next: SceneNames.MainMenu),
+        PlaceholderScreen.Scene(SceneNames.MainMenu, next: SceneNames.GamePlay, carriesStore: true),
+        PlaceholderScreen.Scene(SceneNames.GamePlay, next: SceneNames.MainMenu, carriesStore: true),
+        PlaceholderScreen.Scene(SceneNames.Demo, next: SceneNames.MainMenu, carriesStore: true),
+        PlaceholderScreen.Scene(SceneNames.Intro, next: SceneNames.GamePlay),
+        PlaceholderScreen.Scene(SceneNames.Start, next: SceneNames.LevelSelection),
+        PlaceholderScreen.Scene(SceneNames.LevelSelection, next: SceneNames.GameScene),
+        PlaceholderScreen.Scene(SceneNames.GameScene, next: SceneNames.Start, carriesStore: true),
+    ];
+}

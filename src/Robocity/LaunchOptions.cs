@@ -1,0 +1,46 @@
+namespace Robocity;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class LaunchOptions
+{
+    public bool Help { get; set; }
+
+    /// <summary>Run without a window on a simulated clock.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Stop after this many seconds (simulated when headless, real in the window); null = no limit given.</summary>
+    public float? Seconds { get; set; }
+
+    /// <summary>Stop after this many frames; null = no limit given.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Scene to start in instead of build index 0.</summary>
+    public string? Scene { get; set; }
+
+    public ulong? Seed { get; set; }
+
+    public string? DataDir { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool Fullscreen { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+}
+
+/// <summary>The process's exit codes.</summary>
+internal static class ExitCodes
+{
+    public const int Ok = 0;
+
+    /// <summary>The game could not start or stopped on an unexpected error.</summary>
+    public const int Failure = 1;
+
+    /// <summary>The command line was not understood (usage was printed).</summary>
+    public const int Usage = 2;
+
+    /// <summary>A window was asked for but there is no display.</summary>
+    public const int NoDisplay = 3;
+}

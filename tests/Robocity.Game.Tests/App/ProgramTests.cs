@@ -1,0 +1,58 @@
+using System.Text.Json;
+
+namespace Robocity.Game.Tests.App;
+
+/// <summary>The executable run in process, headless, against a temporary data folder.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "robocity-app-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void A_headless_run_creates_the_data_folder_writes_the_log_and_saves_preferences()
+    {
+        string data = Path.Combine(_dir, "nested", "data");
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", data]));
+
+        string log = File.ReadAllText(Path.Combine(data, "robocity.log"));
+        Assert.Contains("Scene 'Consent' loaded.", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Equal(5, prefs.RootElement.GetProperty("values").GetProperty("totaldiam").GetProperty("v").GetInt32());
+
+        // The second run starts from what the first one saved.
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--scene", "MainMenu", "--data-dir", data]));
+        using var again = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Equal(10, again.RootElement.GetProperty("values").GetProperty("totaldiam").GetProperty("v").GetInt32());
+    }
+
+    [Fact]
+    public void A_corrupt_preference_file_is_reported_in_the_log_and_the_run_goes_on()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ not json");
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "2", "--data-dir", _dir]));
+        Assert.Contains("could not be read", File.ReadAllText(Path.Combine(_dir, "robocity.log")), StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.json.corrupt")));
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_stops_with_exit_code_1_instead_of_a_crash()
+    {
+        Directory.CreateDirectory(_dir);
+        string file = Path.Combine(_dir, "a-file");
+        File.WriteAllText(file, "");
+        Assert.Equal(1, Program.Main(["--headless", "--frames", "1", "--data-dir", Path.Combine(file, "data")]));
+    }
+
+    [Theory]
+    [InlineData(2, "--headless", "--scene", "Nowhere")]
+    [InlineData(2, "--frames", "x")]
+    [InlineData(0, "--help")]
+    public void Exit_codes_tell_what_happened(int expected, params string[] args)
+        => Assert.Equal(expected, Program.Main([.. args, "--data-dir", _dir]));
+}
