@@ -109,8 +109,8 @@ public sealed partial class GameManager
         _ = first;
         var (list, kind) = mode switch
         {
-            GameModes.Alien => (Alien_enemies, alienEnemy),
-            GameModes.Advanced => (AdvancedSet(), randomEnemy),
+            (int)GameMode.Alien => (Alien_enemies, alienEnemy),
+            (int)GameMode.Advanced => (AdvancedSet(), randomEnemy),
             _ => (enemies, randomEnemy),
         };
         if (kind < 0 || kind >= list.Count)
@@ -132,8 +132,8 @@ public sealed partial class GameManager
     {
         switch (mode)
         {
-            case GameModes.Alien: alienEnemy = Random.Range(0, alienCounter); break;
-            case GameModes.Advanced:
+            case (int)GameMode.Alien: alienEnemy = Random.Range(0, alienCounter); break;
+            case (int)GameMode.Advanced:
                 randomEnemy = Random.Range(0, advanced switch { 1 => advancedCounter2, 2 => advancedCounter3, _ => advancedCounter1 });
                 break;
             default: randomEnemy = Random.Range(0, enemyCounter); break;
@@ -157,8 +157,8 @@ public sealed partial class GameManager
         {
             var (list, kind) = mode switch
             {
-                GameModes.Alien => (Alien_enemies, alienEnemy),
-                GameModes.Advanced => advanced switch
+                (int)GameMode.Alien => (Alien_enemies, alienEnemy),
+                (int)GameMode.Advanced => advanced switch
                 {
                     1 => (Advancedmode_enemies_2, advancedEnemy2),
                     2 => (Advancedmode_enemies_3, advancedEnemy3),

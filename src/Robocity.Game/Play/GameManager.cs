@@ -13,7 +13,11 @@ namespace Robocity.Game.Play;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    public static GameManager instance = null!;
+    // One per thread: parallel test runs each drive their own engine.
+    [ThreadStatic] private static GameManager? _instance;
+
+    /// <summary>The GameManager of the running scene (the newest one created).</summary>
+    public static GameManager instance { get => _instance!; set => _instance = value; }
 
     public GameObject bars = null!;
     public GameObject joyStick = null!;
@@ -71,15 +75,11 @@ public sealed partial class GameManager : Behaviour
     {
         instance = this;
         vIndex = Prefs.GetInt(PrefKeys.VehicleIndex);
-        mode = Prefs.GetInt(PrefKeys.Mode);
-        if (!GameModes.IsValid(mode))
-        {
-            // A mode outside the known ones would leave the level unplayable; play classic instead.
-            Log.Warning($"Stored mode {mode} is not a game mode; playing classic mode.");
-            mode = GameModes.Classic;
-        }
+        // Out-of-range stored choices would leave a dead scene: each falls back to the nearest
+        // sound value with one log line (the robot and level once their lists are known, in Start).
+        mode = (int)StoredState.ReadMode(Prefs, Log);
         levelNo = Prefs.GetInt(GameModes.CurrentLevelKey(mode));
-        if (mode == GameModes.Advanced) advanced = Prefs.GetInt(PrefKeys.Advanced);
+        if (mode == (int)GameMode.Advanced) advanced = Prefs.GetInt(PrefKeys.Advanced);
         SetGlobalVolume(0f);
     }
 
@@ -114,28 +114,14 @@ public sealed partial class GameManager : Behaviour
     /// </summary>
     private void SanitiseStoredChoices()
     {
-        int robots = Math.Min(robotPlayer.Count, tigerPlayer.Count);
-        if (vIndex < 0 || vIndex >= robots)
-        {
-            Log.Warning($"Stored robot index {vIndex} is outside the {robots} robots; using robot 0.");
-            vIndex = 0;
-        }
-        int levels = Levels.Transform.ChildCount;
-        if (levelNo < 0 || levelNo >= levels)
-        {
-            Log.Warning($"Stored level index {levelNo} is outside the {levels} levels; playing level 0.");
-            levelNo = 0;
-        }
-        if (mode == GameModes.Advanced && (advanced < 0 || advanced > 2))
-        {
-            Log.Warning($"Stored advanced sub-mode {advanced} is not 0, 1 or 2; using 0.");
-            advanced = 0;
-        }
+        vIndex = StoredState.ValidRobotIndex(vIndex, Math.Min(robotPlayer.Count, tigerPlayer.Count), Log);
+        levelNo = StoredState.ValidLevelIndex(levelNo, Levels.Transform.ChildCount, Log);
+        if (mode == (int)GameMode.Advanced) advanced = StoredState.ValidAdvanced(advanced, Log);
     }
 
     public void StartLevel()
     {
-        int child = mode == GameModes.Free ? 0 : levelNo;
+        int child = mode == (int)GameMode.Free ? 0 : levelNo;
         activeLevel = Levels.Transform.GetChild(child).GameObject;
         activeLevel.SetActive(true);
         carPlayer.SetActive(false);
@@ -153,7 +139,7 @@ public sealed partial class GameManager : Behaviour
             SetGlobalVolume(1f);
             Invoke(nameof(SpawnEnemy), 2f);
         }
-        if (mode == GameModes.Free)
+        if (mode == (int)GameMode.Free)
         {
             levelbar.SetActive(false);
             levelno.SetActive(false);

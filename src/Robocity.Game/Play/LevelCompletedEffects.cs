@@ -5,7 +5,10 @@ namespace Robocity.Game.Play;
 /// <summary>Celebration effects of the victory screen; one is chosen per level.</summary>
 public sealed class LevelCompletedEffects : Behaviour
 {
-    public static LevelCompletedEffects? instance;
+    [ThreadStatic] private static LevelCompletedEffects? _instance;
+
+    /// <summary>The first LevelCompletedEffects created while none is alive.</summary>
+    public static LevelCompletedEffects? instance { get => _instance; set => _instance = value; }
 
     public List<GameObject> GoodEffect = new();
     public GameObject LevelCompleted = null!;

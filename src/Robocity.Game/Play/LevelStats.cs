@@ -25,7 +25,7 @@ public sealed class LevelStats : Behaviour
     protected internal override void Awake()
     {
         mode = Prefs.GetInt(PrefKeys.Mode);
-        if (mode == GameModes.Free)
+        if (mode == (int)GameMode.Free)
         {
             GameManager.instance.ActivateObjectiveBox(freemode);
             pointsToWin = 100000;
@@ -34,6 +34,6 @@ public sealed class LevelStats : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (showtext && mode != GameModes.Free) GameManager.instance.ActivateObjectiveBox(message);
+        if (showtext && mode != (int)GameMode.Free) GameManager.instance.ActivateObjectiveBox(message);
     }
 }

@@ -7,7 +7,11 @@ namespace Robocity.Game.Play;
 /// <summary>Counts the level's time limit down in game time; below zero the level is lost.</summary>
 public sealed class Timer : Behaviour
 {
-    public static Timer instance = null!;
+    // One per thread: parallel test runs each drive their own engine.
+    [ThreadStatic] private static Timer? _instance;
+
+    /// <summary>The Timer of the running scene (the newest one created).</summary>
+    public static Timer instance { get => _instance!; set => _instance = value; }
 
     public float timeLeft = 1000f;
     public bool stop = true;

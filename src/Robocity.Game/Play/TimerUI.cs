@@ -7,7 +7,10 @@ namespace Robocity.Game.Play;
 /// <summary>A stand-alone minutes-and-seconds countdown that freezes the game at zero.</summary>
 public sealed class TimerUI : Behaviour
 {
-    public static TimerUI? instance;
+    [ThreadStatic] private static TimerUI? _instance;
+
+    /// <summary>The first TimerUI created while none is alive.</summary>
+    public static TimerUI? instance { get => _instance; set => _instance = value; }
 
     public float myTime = 60f;
     public Text timertxt = null!;

@@ -17,7 +17,11 @@ public sealed class UIManager : Behaviour
 {
     public GameObject playerControls = null!;
     public List<GameObject> missileseeker = new();
-    public static UIManager instance = null!;
+    // One per thread: parallel test runs each drive their own engine.
+    [ThreadStatic] private static UIManager? _instance;
+
+    /// <summary>The UIManager of the running scene (the newest one created).</summary>
+    public static UIManager instance { get => _instance!; set => _instance = value; }
     public List<GameObject> Controls = new();
     public GameObject PauseDialouge = null!;
     public GameObject LoadingDialouge = null!;
@@ -58,7 +62,7 @@ public sealed class UIManager : Behaviour
 
     protected internal override void Awake()
     {
-        mode = Prefs.GetInt(PrefKeys.Mode);
+        mode = ReadMode();
         Time.TimeScale = 1f;
         instance = this;
         ResumeAllAudios();
@@ -67,11 +71,11 @@ public sealed class UIManager : Behaviour
 
     protected internal override void Start()
     {
-        mode = Prefs.GetInt(PrefKeys.Mode);
+        mode = ReadMode();
         GameManager.instance.bars.SetActive(false);
         GameManager.instance.joyStick.SetActive(false);
         playerControls.SetActive(false);
-        if (mode == GameModes.Companion)
+        if (mode == (int)GameMode.Companion)
             foreach (var b in hidetransformationBtn) b.SetActive(false);
     }
 
@@ -106,6 +110,13 @@ public sealed class UIManager : Behaviour
         foreach (var o in hidecanvas) o.SetActive(false);
         levelcompletehurdle.SetActive(true);
         Invoke(nameof(PlayerVictory), 1f);
+    }
+
+    // The game manager logs a bad stored mode; here it silently falls back the same way.
+    private int ReadMode()
+    {
+        int m = Prefs.GetInt(PrefKeys.Mode);
+        return GameModes.IsValid(m) ? m : (int)GameMode.Classic;
     }
 
     public void ShowLevelPoints()
@@ -160,7 +171,7 @@ public sealed class UIManager : Behaviour
         levelcompletepointtext.Content = "500";
         totalpointtext.Content = (currentPoints + 500).ToString(CultureInfo.InvariantCulture);
         Prefs.SetInt(PrefKeys.LevelPoints, Prefs.GetInt(PrefKeys.LevelPoints) + currentPoints);
-        if (mode != GameModes.Free)
+        if (mode != (int)GameMode.Free)
         {
             int current = Prefs.GetInt(GameModes.CurrentLevelKey(mode));
             if (current == 49 || current == 50) Next.SetActive(false);
@@ -172,7 +183,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Winning the highest open level of a mode opens the next one.</summary>
     public void UnlockLevel()
     {
-        if (!GameModes.HasUnlockedLevels(mode)) return;
+        if (GameModes.UnlockedLevelKey(mode) is null) return;
         string unlockedKey = GameModes.UnlockedLevelKey(mode)!;
         if (Prefs.GetInt(GameModes.CurrentLevelKey(mode)) == Prefs.GetInt(unlockedKey))
             Prefs.SetInt(unlockedKey, Prefs.GetInt(unlockedKey) + 1);
@@ -180,7 +191,7 @@ public sealed class UIManager : Behaviour
 
     public void NextLevel()
     {
-        if (!GameModes.HasUnlockedLevels(mode)) return;
+        if (GameModes.UnlockedLevelKey(mode) is null) return;
         string key = GameModes.CurrentLevelKey(mode);
         Prefs.SetInt(key, Prefs.GetInt(key) + 1);
         StartCoroutine(Loading(SceneNames.GamePlay));

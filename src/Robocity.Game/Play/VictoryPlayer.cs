@@ -14,7 +14,7 @@ public sealed class VictoryPlayer : Behaviour
         mode = Prefs.GetInt(PrefKeys.Mode);
         vIndex = Prefs.GetInt(PrefKeys.VehicleIndex);
         foreach (var p in player) p.SetActive(false);
-        int shown = mode == GameModes.Alien ? 3 : vIndex;
+        int shown = mode == (int)GameMode.Alien ? 3 : vIndex;
         if (shown < 0 || shown >= player.Count)
         {
             Log.Warning($"No victory model {shown}; showing model 0.");
