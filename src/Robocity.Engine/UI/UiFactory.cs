@@ -96,6 +96,7 @@ public static class UiFactory
         check.RaycastTarget = false;
         var text = CreateText(root.Transform, "Label", label, 32f, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(76f, 0f, 0f, 0f);
+        text.RaycastTarget = true; // the label is part of the switch
         toggle.TargetGraphic = box;
         toggle.Checkmark = check;
         toggle.SetIsOnWithoutNotify(isOn);
