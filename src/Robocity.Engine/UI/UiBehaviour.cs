@@ -2,7 +2,8 @@ namespace Robocity.Engine.UI;
 
 /// <summary>
 /// Base of the toolkit's behaviours: gives them a <see cref="RectTransform"/> (added when missing)
-/// and keeps the rect's cache of UI components current.
+/// and keeps the rect's cache of UI components current. Subclasses that override Awake, OnEnable
+/// or OnDisable must call the base method.
 /// </summary>
 public abstract class UiBehaviour : Behaviour
 {
