@@ -87,6 +87,7 @@ public sealed class GameEngine : IDisposable
         _current = this;
 
         // Engine systems (physics, navigation, animation, audio, particles, UI) are created here, one line each.
+        AddSystem(Ui = new UI.UiSystem(this));
 
     }
 
@@ -106,6 +107,9 @@ public sealed class GameEngine : IDisposable
     public PreferenceStore Prefs { get; }
     public Application Application { get; }
     public Screen Screen { get; }
+
+    /// <summary>The UI toolkit: canvases, controls, pointer routing and painting.</summary>
+    public UI.UiSystem Ui { get; }
 
     /// <summary>Flat layers the backend draws over the 3D view.</summary>
     public Rendering.OverlayList Overlays { get; } = new();
