@@ -87,6 +87,7 @@ public sealed class GameEngine : IDisposable
         _current = this;
 
         // Engine systems (physics, navigation, animation, audio, particles, UI) are created here, one line each.
+        AddSystem(new Animation.AnimationSystem(this));
 
     }
 
