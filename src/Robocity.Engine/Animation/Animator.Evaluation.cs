@@ -219,7 +219,7 @@ public sealed partial class Animator
         }
         SampleState(plan, layer.States[lp.Next], lp.NextTime, lp.Target);
         float w = lp.FadeDuration > 0f ? MathUtil.Clamp01(lp.FadeElapsed / lp.FadeDuration) : 1f;
-        lp.Result.MixOf(source, lp.Target, w, plan.Channels, _rest);
+        lp.Result.MixOf(source, lp.Target, w, plan.Channels);
     }
 
     private void SampleState(ControllerPlan plan, StatePlan s, double normalizedTime, Pose into)
@@ -244,7 +244,7 @@ public sealed partial class Animator
         {
             SampleClip(bp.Children[a], loop, normalizedTime, _temp1);
             SampleClip(bp.Children[b], loop, normalizedTime, _temp2);
-            into.MixOf(_temp1, _temp2, w, plan.Channels, _rest);
+            into.MixOf(_temp1, _temp2, w, plan.Channels);
         }
     }
 
@@ -261,7 +261,7 @@ public sealed partial class Animator
             int ch = map[i];
             if (ch < 0) continue;
             into.Values[ch] = curves[i].Sample(t);
-            into.Written[ch] = true;
+            into.Weights[ch] = 1f;
         }
     }
 
@@ -269,28 +269,28 @@ public sealed partial class Animator
     {
         var channels = plan.Channels;
         var fin = _final;
-        // Transforms fall back to the rest pose; parameters are only written while something drives them.
+        // Transforms start from the rest pose; parameters are only written while something drives them.
         for (int c = 0; c < channels.Length; c++)
         {
-            bool isParameter = channels[c].Property == CurveProperty.Parameter;
             fin.Values[c] = _rest[c];
-            fin.Written[c] = !isParameter;
+            fin.Weights[c] = channels[c].Property == CurveProperty.Parameter ? 0f : 1f;
         }
         for (int li = 0; li < _layers.Length; li++)
         {
             var lp = _layers[li];
             if (lp.Current < 0) continue;
-            float w = li == 0 ? 1f : lp.Weight;
-            if (w <= 0f) continue;
+            float layerWeight = li == 0 ? 1f : lp.Weight;
+            if (layerWeight <= 0f) continue;
             var r = lp.Result;
             bool additive = li > 0 && plan.Layers[li].Layer.BlendingMode == AnimatorLayerBlendingMode.Additive;
             for (int c = 0; c < channels.Length; c++)
             {
-                if (!r.Written[c]) continue;
+                float w = layerWeight * r.Weights[c];
+                if (w <= 0f) continue;
                 var property = channels[c].Property;
                 if (additive) fin.Values[c] = Add(property, fin.Values[c], r.Values[c], _rest[c], w);
                 else fin.Values[c] = w >= 1f ? r.Values[c] : Pose.Mix(property, fin.Values[c], r.Values[c], w);
-                fin.Written[c] = true;
+                fin.Weights[c] = 1f;
             }
         }
     }
@@ -309,7 +309,7 @@ public sealed partial class Animator
         var fin = _final;
         for (int c = 0; c < channels.Length; c++)
         {
-            if (!fin.Written[c]) continue;
+            if (fin.Weights[c] <= 0f) continue;
             var v = fin.Values[c];
             var key = channels[c];
             if (key.Property == CurveProperty.Parameter)

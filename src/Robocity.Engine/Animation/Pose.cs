@@ -2,25 +2,26 @@ namespace Robocity.Engine.Animation;
 
 /// <summary>
 /// Values of an animator's channels (positions and scales in xyz, rotations as quaternions,
-/// parameters in x) with a mask of which channels were written. Preallocated per animator.
+/// parameters in x) with a weight per channel: 1 where the motion animates it, 0 where it does not,
+/// and in between while a crossfade brings a channel in or out. Preallocated per animator.
 /// </summary>
 internal sealed class Pose
 {
     public readonly Vector4[] Values;
-    public readonly bool[] Written;
+    public readonly float[] Weights;
 
     public Pose(int channels)
     {
         Values = new Vector4[channels];
-        Written = new bool[channels];
+        Weights = new float[channels];
     }
 
-    public void Clear() => Array.Clear(Written);
+    public void Clear() => Array.Clear(Weights);
 
     public void CopyFrom(Pose other)
     {
         Array.Copy(other.Values, Values, Values.Length);
-        Array.Copy(other.Written, Written, Written.Length);
+        Array.Copy(other.Weights, Weights, Weights.Length);
     }
 
     /// <summary>Blends two values of a channel; rotations by normalized lerp on the near hemisphere.</summary>
@@ -33,17 +34,25 @@ internal sealed class Pose
         return len > 1e-9f ? v / len : a;
     }
 
-    /// <summary>Writes the mix of <paramref name="a"/> and <paramref name="b"/> into this pose; a channel missing on one side uses the rest value.</summary>
-    public void MixOf(Pose a, Pose b, float t, ChannelKey[] channels, Vector4[] rest)
+    /// <summary>
+    /// Writes the mix of <paramref name="a"/> and <paramref name="b"/> at <paramref name="t"/> into this pose.
+    /// A channel only one side animates keeps that side's value and fades its weight, so whatever
+    /// lies below (a lower layer, the rest pose) shows through instead of snapping to rest.
+    /// </summary>
+    public void MixOf(Pose a, Pose b, float t, ChannelKey[] channels)
     {
         for (int c = 0; c < Values.Length; c++)
         {
-            bool wa = a.Written[c], wb = b.Written[c];
-            if (!wa && !wb) { Written[c] = false; continue; }
-            var va = wa ? a.Values[c] : rest[c];
-            var vb = wb ? b.Values[c] : rest[c];
-            Values[c] = Mix(channels[c].Property, va, vb, t);
-            Written[c] = true;
+            float wa = a.Weights[c] * (1f - t);
+            float wb = b.Weights[c] * t;
+            float total = wa + wb;
+            if (total <= 0f)
+            {
+                Weights[c] = 0f;
+                continue;
+            }
+            Values[c] = Mix(channels[c].Property, a.Values[c], b.Values[c], wb / total);
+            Weights[c] = total;
         }
     }
 }

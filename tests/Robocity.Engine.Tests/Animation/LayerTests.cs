@@ -80,6 +80,25 @@ public class LayerTests
     }
 
     [Fact]
+    public void An_override_layer_fading_in_from_an_empty_state_starts_from_the_base_pose()
+    {
+        using var f = new AnimationFixture();
+        var c = TwoLayers(AnimatorLayerBlendingMode.Override);
+        var layer = c.Layers[1];
+        layer.DefaultWeight = 1f;
+        var empty = layer.AddState("Empty");
+        layer.DefaultState = empty;
+        empty.AddTransition(layer.FindState("Punch")!).When("attack1").WithDuration(1f);
+        var a = f.AddAnimator(c);
+        f.Step();
+        Assert.Equal(2f, f.RightArm.LocalPosition.X, 4);
+
+        a.SetTrigger("attack1");
+        f.Step(0.25f, 2);
+        Assert.Equal(2f + (10f - 2f) * 0.5f, f.RightArm.LocalPosition.X, 4); // halfway from the walk pose, not from rest
+    }
+
+    [Fact]
     public void Channels_a_new_base_state_does_not_animate_return_to_their_rest_pose()
     {
         using var f = new AnimationFixture();
