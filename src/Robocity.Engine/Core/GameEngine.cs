@@ -88,6 +88,7 @@ public sealed class GameEngine : IDisposable
 
         // Engine systems (physics, navigation, animation, audio, particles, UI) are created here, one line each.
         AddSystem(Ui = new UI.UiSystem(this));
+        AddSystem(new Animation.AnimationSystem(this));
 
     }
 
