@@ -19,7 +19,7 @@ internal static class LocalSteering
     private const float AgentMargin = 0.1f;
 
     /// <summary>Share of its speed an agent spends pushing away from a fully overlapping neighbour.</summary>
-    private const float SeparationWeight = 0.5f;
+    private const float SeparationWeight = 2f;
 
     public static Vector3 Adjust(NavigationSystem system, NavMeshAgent agent, int index, Vector3 desired)
     {
@@ -62,14 +62,31 @@ internal static class LocalSteering
             }
         }
 
-        var sep = new Separation(agent.Radius, index, system.Agents, pos);
-        system.Neighbours.Query(p3, index, ref sep);
-        steer += sep.Push * SeparationWeight;
+        steer += SeparationPush(system, agent, index) * SeparationWeight;
 
         float len = steer.Length();
         if (len < 1e-5f) return Vector3.Zero;
         steer *= speed / len;
         return new Vector3(steer.X, 0f, steer.Y);
+    }
+
+    /// <summary>Sum of unit pushes away from overlapping neighbours, each scaled by how deep the overlap is.</summary>
+    public static Vector2 SeparationPush(NavigationSystem system, NavMeshAgent agent, int index)
+    {
+        var p = agent.SimulatedPosition;
+        var sep = new Separation(agent.Radius, index, system.Agents, new Vector2(p.X, p.Z));
+        system.Neighbours.Query(p, index, ref sep);
+        return sep.Push;
+    }
+
+    /// <summary>Velocity that moves an agent standing at its goal out of the way of overlapping neighbours.</summary>
+    public static Vector3 MakeRoom(NavigationSystem system, NavMeshAgent agent, int index)
+    {
+        var push = SeparationPush(system, agent, index);
+        float len = push.Length();
+        if (len < 1e-4f) return Vector3.Zero;
+        float speed = agent.Speed * MathF.Min(len, 1f) * 0.5f;
+        return new Vector3(push.X / len * speed, 0f, push.Y / len * speed);
     }
 
     private struct Separation : INeighbourVisitor

@@ -319,6 +319,7 @@ public sealed class NavMeshAgent : Behaviour
                 desired = new Vector3(target.X - _position.X, 0f, target.Z - _position.Z) * (speed / toCorner);
                 desired = LocalSteering.Adjust(system, this, index, desired);
             }
+            else desired = LocalSteering.MakeRoom(system, this, index);
         }
         DesiredVelocity = desired;
 
