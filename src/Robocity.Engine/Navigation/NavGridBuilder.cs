@@ -6,7 +6,7 @@ namespace Robocity.Engine.Navigation;
 /// Bakes a <see cref="NavGrid"/> from world boxes. Per cell, boxes are taken from the lowest top up:
 /// a box whose top is within a step of the current floor raises the floor (the ground, curbs); a
 /// taller one blocks the cell unless it floats above an agent's head. Blockers are inflated by the
-/// agent radius with rounded corners (distance from the cell centre to the box).
+/// agent radius with rounded corners: a cell is blocked when any of its points is within the radius.
 /// </summary>
 public static class NavGridBuilder
 {
@@ -76,20 +76,25 @@ public static class NavGridBuilder
             for (int z = z0; z <= z1; z++)
             {
                 float cz = origin.Z + (z + 0.5f) * cell;
-                float dz = cz < min.Z ? min.Z - cz : cz > max.Z ? cz - max.Z : 0f;
+                float lz = origin.Z + z * cell;
+                float gz = MathF.Max(0f, MathF.Max(min.Z - (lz + cell), lz - max.Z));
                 for (int x = x0; x <= x1; x++)
                 {
                     float cx = origin.X + (x + 0.5f) * cell;
-                    float dx = cx < min.X ? min.X - cx : cx > max.X ? cx - max.X : 0f;
-                    bool under = dx == 0f && dz == 0f;
+                    float lx = origin.X + x * cell;
+                    float gx = MathF.Max(0f, MathF.Max(min.X - (lx + cell), lx - max.X));
                     float floor = grid.GetHeight(x, z);
                     if (max.Y <= floor + settings.StepHeight)
                     {
+                        // A walkable box raises the floor of the cells whose centre it covers.
+                        bool under = cx >= min.X && cx <= max.X && cz >= min.Z && cz <= max.Z;
                         if (under && max.Y > floor) grid.SetHeight(x, z, max.Y);
                         continue;
                     }
                     if (min.Y >= floor + settings.AgentHeight) continue; // overhead
-                    if (dx * dx + dz * dz <= r * r) grid.SetWalkable(x, z, false);
+                    // Blocked when any point of the cell is nearer than the radius, so that an agent
+                    // anywhere in a walkable cell keeps clear of the wall.
+                    if (gx * gx + gz * gz < r * r || (gx == 0f && gz == 0f)) grid.SetWalkable(x, z, false);
                 }
             }
         }

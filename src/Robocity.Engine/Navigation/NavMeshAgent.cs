@@ -15,7 +15,7 @@ public sealed class NavMeshAgent : Behaviour
     private const float TurnMinSpeed = 0.05f;
 
     private readonly NavPath _path = new();
-    private float[] _suffix = new float[16];
+    private float[] _suffix = new float[32];
     private int _corner;
     private NavigationSystem? _system;
     private Vector3 _position;

@@ -19,7 +19,7 @@ public enum NavPathStatus
 /// </summary>
 public sealed class NavPath
 {
-    private Vector3[] _corners = new Vector3[16];
+    private Vector3[] _corners = new Vector3[32];
 
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
 

@@ -327,7 +327,8 @@ public sealed class NavigationSystem : EngineSystem
         o.CarvedRotation = t.Rotation;
         o.HasCarve = true;
         var f = o.Footprint();
-        float r = grid.AgentRadius;
+        // Cell centres within the radius plus half a cell, so that a cell next to the hole stays clear of it.
+        float r = grid.AgentRadius + grid.CellSize * 0.5f;
         float reach = f.BoundingRadius + r;
         var min = new Vector3(f.Center.X - reach, 0f, f.Center.Y - reach);
         var (x0, z0) = grid.WorldToCell(min);

@@ -11,7 +11,7 @@ internal sealed class PathCache
     {
         public long Key;
         public bool Used;
-        public Vector3[] Corners = new Vector3[16];
+        public Vector3[] Corners = new Vector3[32];
         public int Count;
     }
 

@@ -17,7 +17,7 @@ internal sealed class PathFinder
     private int[] _heap = [];
     private int _heapCount;
     private int _search;
-    private int[] _cells = new int[256];
+    private int[] _cells = new int[1024];
     private float[] _fKey = [];
     private readonly int[] _offsets = new int[8];
     private readonly int[] _sideA = new int[8];
