@@ -223,6 +223,7 @@ public sealed class NavGrid
     /// <summary>The closest point of a cell to <paramref name="p"/>, kept just inside the cell.</summary>
     internal Vector3 PointInCell(int index, Vector3 p)
     {
+        if (IndexOf(p) == index) return new Vector3(p.X, _height[index], p.Z);
         int x = CellX(index), z = CellZ(index);
         float inset = CellSize * 0.001f;
         float x0 = Origin.X + x * CellSize, z0 = Origin.Z + z * CellSize;

@@ -146,9 +146,11 @@ public sealed class NavMeshAgent : Behaviour
         if (!grid.SamplePosition(target, system.DestinationSearchDistance, out var hit)) return false;
         _destination = new Vector3(hit.Position.X, hit.Position.Y + BaseOffset, hit.Position.Z);
         int cell = grid.IndexOf(hit.Position);
-        if (cell == _goalCell && HasPath && !Queued && _pathGridVersion == grid.Version && _path.Status == NavPathStatus.Complete)
+        if (cell == _goalCell && HasPath && !Queued && _pathGridVersion == grid.Version)
         {
-            MovePathEnd(grid, hit.Position);
+            // Same goal cell on an unchanged grid: the route stands. A partial path already ends at
+            // the closest reachable point, which a move within the cell cannot change.
+            if (_path.Status == NavPathStatus.Complete) MovePathEnd(grid, hit.Position);
             return true;
         }
         _goalCell = cell;
@@ -253,7 +255,6 @@ public sealed class NavMeshAgent : Behaviour
         _path.CopyFrom(path);
         _pathGridVersion = grid.Version;
         _corner = _path.CornerCount > 1 ? 1 : 0;
-        if (_path.Status == NavPathStatus.Partial) _destination = _path.GetCorner(_path.CornerCount - 1) + new Vector3(0f, BaseOffset, 0f);
         RebuildSuffix();
     }
 

@@ -284,6 +284,13 @@ public class NavMeshAgentTests
         Assert.True(agent.SetDestination(new Vector3(30, 0, 10)));
         world.Run(1);
         Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        Assert.Equal(30f, agent.Destination.X, 3); // the destination stays the one asked for
+
+        // Asking again for the same unreachable place does not search again.
+        agent.SetDestination(new Vector3(30.3f, 0, 10));
+        world.Run(1);
+        Assert.Equal(0, world.Nav.RequestsLastFrame);
+
         world.RunUntil(() => agent.RemainingDistance < 0.01f, 60 * 20);
         Assert.InRange(agent.Transform.Position.X, 19f, 20f);
     }
