@@ -89,6 +89,7 @@ public sealed class GameEngine : IDisposable
         // Engine systems (physics, navigation, animation, audio, particles, UI) are created here, one line each.
         AddSystem(Ui = new UI.UiSystem(this));
         AddSystem(new Animation.AnimationSystem(this));
+        AddSystem(Navigation = new Robocity.Engine.Navigation.NavigationSystem(this));
 
     }
 
@@ -111,6 +112,8 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>The UI toolkit: canvases, controls, pointer routing and painting.</summary>
     public UI.UiSystem Ui { get; }
+    /// <summary>The walkable grid, path requests and navigation agents.</summary>
+    public Robocity.Engine.Navigation.NavigationSystem Navigation { get; }
 
     /// <summary>Flat layers the backend draws over the 3D view.</summary>
     public Rendering.OverlayList Overlays { get; } = new();
