@@ -1,0 +1,10 @@
+using Robocity.Engine;
+
+namespace Robocity.Kits.Toasts;
+
+/// <summary>Short notices. The desktop has no toasts, so they go to the log.</summary>
+public static class ToastHelper
+{
+    public static void ShowToast(string toastMessage, bool isLong)
+        => GameEngine.Current?.Log.Info((isLong ? "Toast (long): " : "Toast: ") + toastMessage);
+}
