@@ -83,8 +83,8 @@ internal sealed class Routines
         switch (c.Wait)
         {
             case WaitKind.NextFrame: return t.FrameCount >= c.ResumeFrame;
-            case WaitKind.GameSeconds: return t.TimeAsDouble >= c.WaitUntilTime;
-            case WaitKind.RealSeconds: return t.UnscaledTimeAsDouble >= c.WaitUntilTime;
+            case WaitKind.GameSeconds: return t.HasReached(c.WaitUntilTime);
+            case WaitKind.RealSeconds: return t.HasReachedUnscaled(c.WaitUntilTime);
             case WaitKind.FixedStep:
             case WaitKind.EndOfFrame: return true;
             case WaitKind.Condition: return Check(c, ((WaitUntil)c.WaitObject!).Condition, true);

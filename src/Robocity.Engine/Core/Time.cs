@@ -60,6 +60,17 @@ public sealed class Time
 
     internal double Accumulator;
 
+    // Frame deltas and delays are floats, so a clock stepped to a delay in equal frames can stop a
+    // hair short of it (five frames of 0.02f sum to less than 0.1f). Due times this close count as
+    // reached, so a timer fires on the frame whose time it names, not one frame late.
+    private const double DueTolerance = 1e-5;
+
+    /// <summary>Whether game time has reached a due time computed from float delays.</summary>
+    internal bool HasReached(double due) => _time >= due - DueTolerance;
+
+    /// <summary>Whether real time has reached a due time computed from float delays.</summary>
+    internal bool HasReachedUnscaled(double due) => _unscaled >= due - DueTolerance;
+
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
