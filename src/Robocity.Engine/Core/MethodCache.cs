@@ -156,7 +156,28 @@ internal sealed class Messages
 
     public void Send(GameObject go, string name, object? argument, bool requireReceiver)
     {
-        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        if (!Deliver(go, name, argument) && requireReceiver && !go.IsDestroyed && go.ActiveInHierarchy) NoReceiver(go, name);
+    }
+
+    /// <summary>Sends to the object and its active descendants; a required receiver may be anywhere in the tree.</summary>
+    public void Broadcast(GameObject go, string name, object? argument, bool requireReceiver)
+    {
+        if (!DeliverDown(go, name, argument) && requireReceiver && !go.IsDestroyed && go.ActiveInHierarchy) NoReceiver(go, name);
+    }
+
+    private bool DeliverDown(GameObject go, string name, object? argument)
+    {
+        bool received = Deliver(go, name, argument);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) received |= DeliverDown(children[i].GameObject, name, argument);
+        return received;
+    }
+
+    private void NoReceiver(GameObject go, string name) => _engine.Log.Error($"SendMessage {name} on '{go.Name}' has no receiver.");
+
+    private bool Deliver(GameObject go, string name, object? argument)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return false;
         // Copy: a receiver may add or remove components.
         int start = _targets.Count;
         go.GetComponents(_targets);
@@ -176,6 +197,6 @@ internal sealed class Messages
             }
         }
         _targets.RemoveRange(start, _targets.Count - start);
-        if (!received && requireReceiver) _engine.Log.Error($"SendMessage {name} on '{go.Name}' has no receiver.");
+        return received;
     }
 }
