@@ -1,0 +1,16 @@
+namespace Robocity.Bench;
+
+/// <summary>A benchmark that can be run by name from the command line.</summary>
+internal sealed record NamedBenchmark(string Name, string Description, Func<BenchArgs, int> Run);
+
+/// <summary>Every benchmark the command line knows, one line each.</summary>
+internal static class BenchmarkRegistry
+{
+    public static readonly IReadOnlyList<NamedBenchmark> All =
+    [
+        new("core", "whole engine frame: 10 000 updating behaviours, 1 000 scheduled calls, 200 routines", CoreFrameBenchmark.Run),
+    ];
+
+    public static NamedBenchmark? Find(string name)
+        => All.FirstOrDefault(b => string.Equals(b.Name, name, StringComparison.OrdinalIgnoreCase));
+}
