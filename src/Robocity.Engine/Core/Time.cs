@@ -44,12 +44,30 @@ public sealed class Time
 
     public float timeScale { get => TimeScale; set => TimeScale = value; }
 
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>The smallest physics step; a step of 0 would never use up the accumulated time.</summary>
+    public const float MinimumFixedDeltaTime = 0.0001f;
+
+    private float _fixedDeltaTime = 0.02f;
+    private float _maximumDeltaTime = 1f / 3f;
+
+    /// <summary>
+    /// Game seconds per physics step. Held at <see cref="MinimumFixedDeltaTime"/> or more: a pause that
+    /// scales the step with the time scale sets it to 0.
+    /// </summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = float.IsNaN(value) || value < MinimumFixedDeltaTime ? MinimumFixedDeltaTime : value;
+    }
 
     public float FixedTime => (float)_fixedTime;
 
     /// <summary>The longest real delta one frame may take; longer stalls are clamped.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = float.IsNaN(value) || value < MinimumFixedDeltaTime ? MinimumFixedDeltaTime : value;
+    }
 
     public int FrameCount { get; private set; }
 

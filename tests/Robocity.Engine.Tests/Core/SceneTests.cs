@@ -195,6 +195,41 @@ public class SceneTests
         Assert.Equal(["robot.Awake", "robot.OnEnable"], j.Matching("robot.").Where(e => !e.Contains("Update", StringComparison.Ordinal) && !e.Contains("Destroy", StringComparison.Ordinal) && !e.Contains("Disable", StringComparison.Ordinal)).ToList());
     }
 
+    /// <summary>Leaves debris behind when destroyed, as effects do.</summary>
+    private sealed class Debris : Behaviour
+    {
+        public static int Made;
+
+        protected internal override void Update() { }
+
+        protected internal override void OnDestroy()
+        {
+            if (GameObject.Name == "debris") return;
+            Made++;
+            new GameObject("debris").AddComponent<Debris>();
+        }
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_unloads_go_with_it()
+    {
+        using var f = new EngineFixture();
+        f.Engine.Scenes.Register(new SceneDefinition("Battle", _ =>
+        {
+            for (int i = 0; i < 3; i++) new GameObject($"tank{i}").AddComponent<Debris>();
+        }));
+        f.Engine.Scenes.Register(new SceneDefinition("Empty", _ => { }));
+        f.Engine.Boot("Battle");
+        f.Frame();
+        Assert.Equal(3, f.Engine.UpdateCount);
+
+        f.Engine.Scenes.LoadScene("Empty");
+        f.Frame();
+        f.Frame();
+        Assert.True(f.Engine.UpdateCount == 0, $"{f.Engine.UpdateCount} behaviours of the unloaded scene still update");
+        Assert.Equal(0, f.Engine.ObjectCount);
+    }
+
     [Fact]
     public void Scene_events_report_the_unloaded_and_the_loaded_scene()
     {

@@ -95,4 +95,25 @@ public class TimeTests
         Assert.Equal(1f / 3f, f.Time.Now, 5);
         Assert.Equal(3, f.Time.FrameCount);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    public void A_fixed_step_of_zero_or_less_does_not_run_physics_at_time_scale_zero(float step)
+    {
+        // A common pause: time scale 0 and the fixed step scaled with it.
+        using var f = new EngineFixture();
+        var c = MakeCounter();
+        f.Frames(5);
+        f.Time.TimeScale = 0f;
+        f.Time.FixedDeltaTime = 0.02f * f.Time.TimeScale + (step == 0f ? 0f : step);
+        f.Frames(10);
+        Assert.True(c.Fixed == 5, $"{c.Fixed} physics steps while paused, step {f.Time.FixedDeltaTime}");
+        Assert.True(f.Time.FixedDeltaTime > 0f);
+        f.Time.TimeScale = 1f;
+        f.Time.FixedDeltaTime = 0.02f;
+        f.Frames(5);
+        Assert.Equal(10, c.Fixed);
+    }
 }
