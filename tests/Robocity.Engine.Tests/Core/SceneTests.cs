@@ -198,14 +198,12 @@ public class SceneTests
     /// <summary>Leaves debris behind when destroyed, as effects do.</summary>
     private sealed class Debris : Behaviour
     {
-        public static int Made;
 
         protected internal override void Update() { }
 
         protected internal override void OnDestroy()
         {
             if (GameObject.Name == "debris") return;
-            Made++;
             new GameObject("debris").AddComponent<Debris>();
         }
     }
