@@ -87,6 +87,7 @@ public sealed class GameEngine : IDisposable
         _current = this;
 
         // Engine systems (physics, navigation, animation, audio, particles, UI) are created here, one line each.
+        AddSystem(Rendering = new Rendering.RenderRegistry(Log, Prefs));
 
     }
 
@@ -106,6 +107,9 @@ public sealed class GameEngine : IDisposable
     public PreferenceStore Prefs { get; }
     public Application Application { get; }
     public Screen Screen { get; }
+
+    /// <summary>Renderers, cameras, lights, the world's look and the quality level.</summary>
+    public Rendering.RenderRegistry Rendering { get; }
 
     /// <summary>Flat layers the backend draws over the 3D view.</summary>
     public Rendering.OverlayList Overlays { get; } = new();
