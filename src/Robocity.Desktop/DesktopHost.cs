@@ -120,11 +120,6 @@ public static class DesktopHost
                 appliedFps = fps;
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) frame.Performance.Visible = !frame.Performance.Visible;
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
-                frame.RequestScreenshot(Path.Combine(engine.Application.PersistentDataPath, "screenshots", $"robocity-{engine.Time.FrameCount + 1}.png"));
-
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != engine.Screen.Width || h != engine.Screen.Height) engine.Screen.Resize(w, h);
             engine.Application.SetFocus(Raylib.IsWindowFocused());
@@ -135,6 +130,10 @@ public static class DesktopHost
                 else Raylib.EnableCursor();
             }
             input.Feed(engine.Input);
+            if (input.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (input.WasPressed(KeyboardKey.F3)) frame.Performance.Visible = !frame.Performance.Visible;
+            if (input.WasPressed(KeyboardKey.F12))
+                frame.RequestScreenshot(Path.Combine(engine.Application.PersistentDataPath, "screenshots", $"robocity-{engine.Time.FrameCount + 1}.png"));
             options.BeforeFrame?.Invoke(engine);
 
             double now = clock.Elapsed.TotalSeconds;

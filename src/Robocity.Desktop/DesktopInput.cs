@@ -32,18 +32,29 @@ internal sealed class DesktopInput
         (KeyCode.JoystickDpadRight, GamepadButton.LeftFaceRight),
     ];
 
-    /// <summary>Keys the host itself reacts to (full screen, screenshot, performance overlay) pressed this poll.</summary>
-    public static bool HostKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+
 
     private readonly char[] _typed = new char[64];
     private readonly bool[] _held = new bool[(int)KeyCode.Count];
 
+    /// <summary>Keys pressed since the last poll, including ones already released again.</summary>
+    private readonly bool[] _pressedThisPoll = new bool[KeyLookupSize];
+
+    private const int KeyLookupSize = 512;
+
+    /// <summary>Whether a key went down during the last poll (read after <see cref="Feed"/>); host shortcuts use it.</summary>
+    public bool WasPressed(KeyboardKey key) => (uint)key < KeyLookupSize && _pressedThisPoll[(int)key];
+
     public void Feed(InputState input)
     {
+        // The queue of pressed keys keeps quick taps that IsKeyPressed misses.
+        Array.Clear(_pressedThisPoll);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if ((uint)k < KeyLookupSize) _pressedThisPoll[k] = true;
         for (int i = 0; i < Keys.Length; i++)
         {
             var (code, key) = Keys[i];
-            Apply(input, code, Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key));
+            Apply(input, code, Raylib.IsKeyDown(key), _pressedThisPoll[(int)key]);
         }
         Apply(input, KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left));
         Apply(input, KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonPressed(MouseButton.Right));

@@ -233,6 +233,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 for (int k = 0; k < batch.Count; k++) DrawSingle(batch.Renderers[k], gpu);
                 continue;
             }
+            batch.SortNearFirst(eye);
             for (int k = 0; k < batch.Count; k++) batch.Transforms[k] = InstanceMatrix(batch.Renderers[k]);
             fixed (Matrix4x4* p = batch.Transforms) Raylib.DrawMeshInstanced(gpu, _instancedMaterial, p, batch.Count);
             _stats.DrawCalls++;
@@ -290,7 +291,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         public MeshRenderer[] Renderers = new MeshRenderer[16];
         public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public float[] Distances = new float[16];
         public int Count;
+
+        /// <summary>Near objects first, so the depth test rejects hidden pixels before they are shaded.</summary>
+        public void SortNearFirst(Vector3 eye)
+        {
+            for (int i = 0; i < Count; i++) Distances[i] = Vector3.DistanceSquared(eye, Renderers[i].Bounds.Center);
+            Array.Sort(Distances, Renderers, 0, Count);
+        }
 
         public void Reset()
         {
@@ -304,6 +313,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 Array.Resize(ref Renderers, Count * 2);
                 Array.Resize(ref Transforms, Count * 2);
+                Array.Resize(ref Distances, Count * 2);
             }
             Renderers[Count++] = r;
         }

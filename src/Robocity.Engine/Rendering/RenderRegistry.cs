@@ -17,6 +17,9 @@ public sealed class RenderRegistry : EngineSystem
 
     private const int MaxCellsPerSide = 256;
 
+    /// <summary>Static renderers wider than this many cells (ground planes) are tested on their own, not put in the grid.</summary>
+    private const float LargeInCells = 2f;
+
     private readonly List<MeshRenderer> _static = new();
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly List<Camera> _cameras = new();
@@ -24,6 +27,7 @@ public sealed class RenderRegistry : EngineSystem
     private bool _gridDirty = true;
     private int[] _cellStart = [0, 0];
     private int[] _cellItems = [];
+    private readonly List<int> _largeStatic = new();
     private int _gridX, _gridZ, _gridW = 1, _gridH = 1;
     private float _maxStaticRadius;
     private float _cellSize = CellSize;
@@ -92,6 +96,7 @@ public sealed class RenderRegistry : EngineSystem
         for (int i = 0; i < _dynamic.Count; i++) Consider(_dynamic[i], eye, distance, frustum, into);
         if (_static.Count == 0) return;
         if (_gridDirty) RebuildGrid();
+        for (int i = 0; i < _largeStatic.Count; i++) Consider(_static[_largeStatic[i]], eye, distance, frustum, into);
 
         float reach = distance + _maxStaticRadius;
         int x0 = Math.Max(0, CellOf(eye.X - reach) - _gridX), x1 = Math.Min(_gridW - 1, CellOf(eye.X + reach) - _gridX);
@@ -195,14 +200,22 @@ public sealed class RenderRegistry : EngineSystem
     {
         _gridDirty = false;
         _maxStaticRadius = 0f;
+        _largeStatic.Clear();
         float lowX = float.MaxValue, lowZ = float.MaxValue, highX = float.MinValue, highZ = float.MinValue;
         for (int i = 0; i < _static.Count; i++)
         {
             var b = _static[i].Bounds;
-            _maxStaticRadius = MathF.Max(_maxStaticRadius, b.Extents.Length());
+            float radius = b.Extents.Length();
+            if (radius > CellSize * LargeInCells)
+            {
+                _largeStatic.Add(i);
+                continue;
+            }
+            _maxStaticRadius = MathF.Max(_maxStaticRadius, radius);
             lowX = MathF.Min(lowX, b.Center.X); highX = MathF.Max(highX, b.Center.X);
             lowZ = MathF.Min(lowZ, b.Center.Z); highZ = MathF.Max(highZ, b.Center.Z);
         }
+        if (lowX > highX) lowX = highX = lowZ = highZ = 0f; // every static renderer is a large one
         float span = MathF.Max(highX - lowX, highZ - lowZ);
         _cellSize = float.IsFinite(span) ? MathF.Max(CellSize, span / (MaxCellsPerSide - 1)) : CellSize;
         int minX = CellOf(lowX), maxX = CellOf(highX), minZ = CellOf(lowZ), maxZ = CellOf(highZ);
@@ -215,12 +228,22 @@ public sealed class RenderRegistry : EngineSystem
         else Array.Clear(_cellStart);
         if (_cellItems.Length < _static.Count) _cellItems = new int[_static.Count];
 
-        // Counting sort of the static renderers by cell.
-        for (int i = 0; i < _static.Count; i++) _cellStart[CellIndex(_static[i]) + 1]++;
+        // Counting sort of the grid's static renderers by cell; large ones were set aside above.
+        int large = 0;
+        for (int i = 0; i < _static.Count; i++)
+        {
+            if (large < _largeStatic.Count && _largeStatic[large] == i) { large++; continue; }
+            _cellStart[CellIndex(_static[i]) + 1]++;
+        }
         for (int c = 0; c < cells; c++) _cellStart[c + 1] += _cellStart[c];
         Span<int> fill = cells <= 4096 ? stackalloc int[cells] : new int[cells];
         for (int c = 0; c < cells; c++) fill[c] = _cellStart[c];
-        for (int i = 0; i < _static.Count; i++) _cellItems[fill[CellIndex(_static[i])]++] = i;
+        large = 0;
+        for (int i = 0; i < _static.Count; i++)
+        {
+            if (large < _largeStatic.Count && _largeStatic[large] == i) { large++; continue; }
+            _cellItems[fill[CellIndex(_static[i])]++] = i;
+        }
     }
 
     private int CellIndex(MeshRenderer r)

@@ -70,6 +70,26 @@ public class RegistryTests
     }
 
     [Fact]
+    public void A_huge_static_ground_is_drawn_wherever_the_camera_stands_above_it()
+    {
+        using var engine = new GameEngine(new EngineOptions { CaptureLog = true });
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(250, 5, 250);
+        cam.Transform.LookAt(new Vector3(250, 0, 300));
+        var ground = Box(Vector3.Zero, true);
+        ground.Mesh = PrimitiveMeshes.Plane;
+        ground.Transform.LocalScale = new Vector3(60, 1, 60);
+        var small = Box(new Vector3(250, 0, 280), true);
+        var seen = new List<MeshRenderer>();
+        engine.Rendering.GatherVisible(cam, seen);
+        Assert.Equal(2, seen.Count);
+        Assert.Contains(ground, seen);
+        small.Enabled = false;
+        engine.Rendering.GatherVisible(cam, seen);
+        Assert.Equal([ground], seen);
+    }
+
+    [Fact]
     public void Quality_level_and_fog_shorten_the_draw_distance()
     {
         using var engine = new GameEngine(new EngineOptions { CaptureLog = true });
