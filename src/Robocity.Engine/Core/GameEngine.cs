@@ -90,6 +90,7 @@ public sealed class GameEngine : IDisposable
         AddSystem(Ui = new UI.UiSystem(this));
         AddSystem(new Animation.AnimationSystem(this));
         AddSystem(Navigation = new Robocity.Engine.Navigation.NavigationSystem(this));
+        AddSystem(Rendering = new Rendering.RenderRegistry(Log, Prefs));
 
     }
 
@@ -114,6 +115,8 @@ public sealed class GameEngine : IDisposable
     public UI.UiSystem Ui { get; }
     /// <summary>The walkable grid, path requests and navigation agents.</summary>
     public Robocity.Engine.Navigation.NavigationSystem Navigation { get; }
+    /// <summary>Renderers, cameras, lights, the world's look and the quality level.</summary>
+    public Rendering.RenderRegistry Rendering { get; }
 
     /// <summary>Flat layers the backend draws over the 3D view.</summary>
     public Rendering.OverlayList Overlays { get; } = new();
