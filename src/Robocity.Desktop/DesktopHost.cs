@@ -1,4 +1,5 @@
-using Robocity.Engine;
+using System.Diagnostics;
+using Raylib_cs;
 
 namespace Robocity.Desktop;
 
@@ -8,6 +9,8 @@ public sealed class DesktopRunOptions
     public string Title { get; init; } = "Robocity";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>Start in borderless full screen (F11 toggles it at run time).</summary>
     public bool Fullscreen { get; init; }
 
     /// <summary>Stop after this many frames (0 = run until closed).</summary>
@@ -18,9 +21,29 @@ public sealed class DesktopRunOptions
 
     /// <summary>Save a PNG of the last frame here before closing (null = none).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Render without showing the window (automated checks).</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Ignore the game's target frame rate and draw as fast as possible (measurements).</summary>
+    public bool UncappedFrameRate { get; init; }
+
+    /// <summary>Show the performance panel from the start (F3 toggles it).</summary>
+    public bool ShowPerformance { get; init; }
+
+    /// <summary>Called once per frame before the engine's frame, after input was read (measurements, scripted checks).</summary>
+    public Action<Engine.GameEngine>? BeforeFrame { get; init; }
+
+    /// <summary>Receives the last frame's statistics and the mean frame time in milliseconds when the window closes.</summary>
+    public Action<FrameStats, float>? OnClosing { get; init; }
 }
 
-/// <summary>Runs an engine in a raylib window, driven by the real clock.</summary>
+/// <summary>
+/// Runs an engine in a raylib window, driven by the real clock (the engine clamps long stalls).
+/// Keys kept by the host (and still passed to the game): F11 borderless full screen, F12 screenshot
+/// into the data folder, F3 performance panel. Esc reaches the game; closing the window asks the
+/// application to quit. When the run ends the engine is shut down (quit hooks, preferences saved).
+/// </summary>
 public static class DesktopHost
 {
     /// <summary>Whether a display is there to open a window on (raylib crashes without one).</summary>
@@ -32,7 +55,107 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
-        engine.Log.Error("The desktop window is not built yet.");
-        return 1;
+        if (!DisplayAvailable())
+        {
+            engine.Log.Error("No display to open the window on (DISPLAY is not set). Run with --headless, or under xvfb-run.");
+            return 2;
+        }
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (engine.Rendering.Quality.Current.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            engine.Log.Error("The window could not be created.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var previousRenderer = engine.Renderer;
+        var frame = new DesktopFrame(engine.Log);
+        frame.Performance.Visible = options.ShowPerformance;
+        engine.Renderer = frame.Render;
+        try
+        {
+            Loop(engine, options, frame);
+        }
+        finally
+        {
+            engine.Renderer = previousRenderer;
+            options.OnClosing?.Invoke(frame.Stats, frame.Performance.AverageFrameMilliseconds);
+            frame.Dispose();
+            Raylib.CloseWindow();
+        }
+        engine.Shutdown();
+        return 0;
+    }
+
+    private static void Loop(Engine.GameEngine engine, DesktopRunOptions options, DesktopFrame frame)
+    {
+        var input = new DesktopInput();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frames = 0;
+        int appliedFps = -1;
+        bool cursorLocked = false;
+        bool finalCaptured = false;
+
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                engine.Application.Quit();
+                break;
+            }
+            if (engine.Application.QuitRequested) break;
+
+            int fps = options.UncappedFrameRate ? 0 : Math.Max(0, engine.Application.TargetFrameRate);
+            if (fps != appliedFps)
+            {
+                Raylib.SetTargetFPS(fps);
+                appliedFps = fps;
+            }
+
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w != engine.Screen.Width || h != engine.Screen.Height) engine.Screen.Resize(w, h);
+            engine.Application.SetFocus(Raylib.IsWindowFocused());
+            if (engine.Application.CursorLocked != cursorLocked)
+            {
+                cursorLocked = engine.Application.CursorLocked;
+                if (cursorLocked) Raylib.DisableCursor();
+                else Raylib.EnableCursor();
+            }
+            input.Feed(engine.Input);
+            if (input.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (input.WasPressed(KeyboardKey.F3)) frame.Performance.Visible = !frame.Performance.Visible;
+            if (input.WasPressed(KeyboardKey.F12))
+                frame.RequestScreenshot(Path.Combine(engine.Application.PersistentDataPath, "screenshots", $"robocity-{engine.Time.FrameCount + 1}.png"));
+            options.BeforeFrame?.Invoke(engine);
+
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)(now - last);
+            last = now;
+            frames++;
+            frame.Performance.Record(dt);
+            bool lastFrame = (options.MaxFrames > 0 && frames >= options.MaxFrames) || (options.MaxSeconds > 0 && now >= options.MaxSeconds);
+            if (lastFrame && options.ScreenshotPath is not null)
+            {
+                frame.RequestScreenshot(options.ScreenshotPath);
+                finalCaptured = true;
+            }
+            engine.Frame(dt);
+            if (lastFrame) break;
+        }
+
+        // The window was closed or the game quit: draw the scene once more for the requested picture.
+        if (!finalCaptured && options.ScreenshotPath is not null)
+        {
+            frame.RequestScreenshot(options.ScreenshotPath);
+            frame.Render(engine);
+        }
     }
 }

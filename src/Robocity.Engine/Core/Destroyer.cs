@@ -24,11 +24,11 @@ internal sealed class Destroyer
     public void Process()
     {
         if (_pending.Count == 0) return;
-        double now = _engine.Time.TimeAsDouble;
+        var time = _engine.Time;
         _due.Clear();
         for (int i = _pending.Count - 1; i >= 0; i--)
         {
-            if (_pending[i].Due <= now)
+            if (time.HasReached(_pending[i].Due))
             {
                 _due.Add(_pending[i].Obj);
                 _pending.RemoveAt(i);

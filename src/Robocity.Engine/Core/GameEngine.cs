@@ -87,6 +87,10 @@ public sealed class GameEngine : IDisposable
         _current = this;
 
         // Engine systems (physics, navigation, animation, audio, particles, UI) are created here, one line each.
+        AddSystem(Ui = new UI.UiSystem(this));
+        AddSystem(new Animation.AnimationSystem(this));
+        AddSystem(Navigation = new Robocity.Engine.Navigation.NavigationSystem(this));
+        AddSystem(Rendering = new Rendering.RenderRegistry(Log, Prefs));
 
     }
 
@@ -106,6 +110,13 @@ public sealed class GameEngine : IDisposable
     public PreferenceStore Prefs { get; }
     public Application Application { get; }
     public Screen Screen { get; }
+
+    /// <summary>The UI toolkit: canvases, controls, pointer routing and painting.</summary>
+    public UI.UiSystem Ui { get; }
+    /// <summary>The walkable grid, path requests and navigation agents.</summary>
+    public Robocity.Engine.Navigation.NavigationSystem Navigation { get; }
+    /// <summary>Renderers, cameras, lights, the world's look and the quality level.</summary>
+    public Rendering.RenderRegistry Rendering { get; }
 
     /// <summary>Flat layers the backend draws over the 3D view.</summary>
     public Rendering.OverlayList Overlays { get; } = new();

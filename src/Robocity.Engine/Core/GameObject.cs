@@ -187,11 +187,7 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Calls the named method on this object and all its descendants.</summary>
     public void BroadcastMessage(string methodName, object? argument = null, bool requireReceiver = false)
-    {
-        Engine.Messages.Send(this, methodName, argument, requireReceiver);
-        var children = Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) children[i].GameObject.BroadcastMessage(methodName, argument, false);
-    }
+        => Engine.Messages.Broadcast(this, methodName, argument, requireReceiver);
 
     public static GameObject? Find(string name) => GameEngine.Current?.Scenes.FindByName(name);
 

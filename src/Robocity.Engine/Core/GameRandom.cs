@@ -52,10 +52,15 @@ public sealed class GameRandom
     }
 
     /// <summary>Uniform float in the closed range [a, b].</summary>
-    public float Range(float a, float b)
+    public float Range(float a, float b) => Scale(a, b, NextUInt());
+
+    /// <summary>Maps a raw draw onto [a, b].</summary>
+    internal static float Scale(float a, float b, uint bits)
     {
-        float t = NextUInt() / (float)uint.MaxValue;
-        return a + (b - a) * t;
+        float t = bits / (float)uint.MaxValue;
+        float v = a + (b - a) * t;
+        // a + (b - a) can round past b; the range is closed, so hold it to its ends.
+        return a <= b ? Math.Clamp(v, a, b) : Math.Clamp(v, b, a);
     }
 
     /// <summary>Uniform float in [0, 1].</summary>

@@ -5,12 +5,16 @@ namespace Robocity.Engine;
 /// Pitfalls: hooks may create, activate, deactivate or destroy objects while a list is being walked,
 /// so lists are walked by index up to the count taken at the start and removals only blank a slot
 /// (compacted after the walk). A batch (scene or template build) defers activation until the whole
-/// batch exists, so that Awake can look up siblings and children.
+/// batch exists, so that Awake can look up siblings and children. An Awake may build another
+/// template, which opens a batch of its own while the first is being flushed: each flush therefore
+/// works on a list of its own. A template built into a scene that is still loading wakes with that
+/// scene.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly GameEngine _engine;
-    private readonly List<Behaviour> _batchQueue = new();
+    private readonly Stack<List<Behaviour>> _spareQueues = new();
+    private List<Behaviour> _batchQueue = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Behaviour> _startWork = new();
     private int _batchDepth;
@@ -29,7 +33,10 @@ internal sealed class Lifecycle
     {
         if (--_batchDepth > 0) return;
         _batchDepth = 0;
-        Flush(_batchQueue);
+        var batch = _batchQueue;
+        _batchQueue = _spareQueues.Count > 0 ? _spareQueues.Pop() : new List<Behaviour>();
+        Flush(batch);
+        _spareQueues.Push(batch);
     }
 
     /// <summary>Awake for a whole group first, then OnEnable, so each sees a fully awake neighbourhood.</summary>
@@ -42,7 +49,10 @@ internal sealed class Lifecycle
             for (; i < end; i++)
             {
                 var b = queue[i];
-                if (!b.IsDestroyed && !b.Awoken && b.GameObject.ActiveInHierarchy && b.GameObject.Scene.IsLoaded) CallAwake(b);
+                if (b.IsDestroyed || b.Awoken) continue;
+                var scene = b.GameObject.Scene;
+                if (!scene.IsLoaded) scene.PendingActivation.Add(b);
+                else if (b.GameObject.ActiveInHierarchy) CallAwake(b);
             }
         }
         for (int k = 0; k < queue.Count; k++)

@@ -15,6 +15,8 @@ internal sealed class MethodCache
     private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> NoArg = new();
     private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> WithArg = new();
     private static readonly MethodInfo WrapMethod = typeof(MethodCache).GetMethod(nameof(Wrap), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo WrapResultMethod = typeof(MethodCache).GetMethod(nameof(WrapResult), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo WrapRoutineMethod = typeof(MethodCache).GetMethod(nameof(WrapRoutine), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private readonly Log _log;
 
@@ -31,20 +33,42 @@ internal sealed class MethodCache
     public static bool Has(Type type, string name) => NoArg.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2)) is not null
         || FindMethod(type, name, null) is not null;
 
+    // A method that returns a routine starts it (as a by-name call does in the game's original
+    // engine); any other result is dropped.
     private static Action<Behaviour>? Build(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             var m = t.GetMethod(name, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (m is null) continue;
-            var delegateType = typeof(Action<>).MakeGenericType(m.DeclaringType!);
-            var open = m.CreateDelegate(delegateType);
-            return (Action<Behaviour>)WrapMethod.MakeGenericMethod(m.DeclaringType!).Invoke(null, [open])!;
+            var owner = m.DeclaringType!;
+            try
+            {
+                if (m.ReturnType == typeof(void))
+                    return (Action<Behaviour>)WrapMethod.MakeGenericMethod(owner).Invoke(null, [m.CreateDelegate(typeof(Action<>).MakeGenericType(owner))])!;
+                var func = m.CreateDelegate(typeof(Func<,>).MakeGenericType(owner, m.ReturnType));
+                var wrap = typeof(IEnumerator).IsAssignableFrom(m.ReturnType) ? WrapRoutineMethod : WrapResultMethod;
+                return (Action<Behaviour>)wrap.MakeGenericMethod(owner, m.ReturnType).Invoke(null, [func])!;
+            }
+            catch (ArgumentException)
+            {
+                // A return type no delegate can carry (a by-ref or span result): call it the slow way.
+                return b => m.Invoke(b, null);
+            }
         }
         return null;
     }
 
     private static Action<Behaviour> Wrap<T>(Action<T> call) where T : Behaviour => b => call((T)b);
+
+    private static Action<Behaviour> WrapResult<T, TResult>(Func<T, TResult> call) where T : Behaviour => b => call((T)b);
+
+    private static Action<Behaviour> WrapRoutine<T, TResult>(Func<T, TResult> call) where T : Behaviour where TResult : IEnumerator
+        => b =>
+        {
+            var routine = call((T)b);
+            if (routine is not null) b.StartCoroutine(routine);
+        };
 
     /// <summary>Finds a method of that name taking no argument or one that accepts <paramref name="argType"/>.</summary>
     public static MethodInfo? FindMethod(Type type, string name, Type? argType)
@@ -84,6 +108,13 @@ internal sealed class MethodCache
         }
         var m = FindMethod(b.GetType(), name, argument?.GetType());
         if (m is null) return false;
+        result = InvokeSlow(b, m, argument);
+        if (result is IEnumerator routine) b.StartCoroutine(routine);
+        return true;
+    }
+
+    private static object? InvokeSlow(Behaviour b, MethodInfo m, object? argument)
+    {
         var ps = m.GetParameters();
         object?[]? args = null;
         if (ps.Length == 1)
@@ -94,13 +125,13 @@ internal sealed class MethodCache
         }
         try
         {
-            result = m.Invoke(b, args);
+            return m.Invoke(b, args);
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            return null;
         }
-        return true;
     }
 
     public IEnumerator? InvokeRoutine(Behaviour b, string name, object? argument)
@@ -111,8 +142,7 @@ internal sealed class MethodCache
             _log.Error($"{b}: no routine '{name}' to start by name.");
             return null;
         }
-        Call(b, name, argument, out var result);
-        return result as IEnumerator;
+        return InvokeSlow(b, m, argument) as IEnumerator;
     }
 }
 
@@ -126,7 +156,28 @@ internal sealed class Messages
 
     public void Send(GameObject go, string name, object? argument, bool requireReceiver)
     {
-        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        if (!Deliver(go, name, argument) && requireReceiver && !go.IsDestroyed && go.ActiveInHierarchy) NoReceiver(go, name);
+    }
+
+    /// <summary>Sends to the object and its active descendants; a required receiver may be anywhere in the tree.</summary>
+    public void Broadcast(GameObject go, string name, object? argument, bool requireReceiver)
+    {
+        if (!DeliverDown(go, name, argument) && requireReceiver && !go.IsDestroyed && go.ActiveInHierarchy) NoReceiver(go, name);
+    }
+
+    private bool DeliverDown(GameObject go, string name, object? argument)
+    {
+        bool received = Deliver(go, name, argument);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) received |= DeliverDown(children[i].GameObject, name, argument);
+        return received;
+    }
+
+    private void NoReceiver(GameObject go, string name) => _engine.Log.Error($"SendMessage {name} on '{go.Name}' has no receiver.");
+
+    private bool Deliver(GameObject go, string name, object? argument)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return false;
         // Copy: a receiver may add or remove components.
         int start = _targets.Count;
         go.GetComponents(_targets);
@@ -146,6 +197,6 @@ internal sealed class Messages
             }
         }
         _targets.RemoveRange(start, _targets.Count - start);
-        if (!received && requireReceiver) _engine.Log.Error($"SendMessage {name} on '{go.Name}' has no receiver.");
+        return received;
     }
 }

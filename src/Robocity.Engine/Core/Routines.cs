@@ -5,7 +5,8 @@ namespace Robocity.Engine;
 /// <summary>
 /// Runs routines. A routine runs at once up to its first yield, then resumes when its wait is
 /// over: frame waits after Update, physics-step waits after each physics step, end-of-frame waits
-/// after rendering. A yielded IEnumerator runs as a nested routine of the same owner.
+/// after rendering. A yielded IEnumerator runs as a nested routine of the same owner; a routine
+/// waiting on another goes on as soon as that one finishes.
 /// Pitfall: routines stop when their object is deactivated or destroyed, not when the behaviour
 /// is merely disabled.
 /// </summary>
@@ -83,8 +84,8 @@ internal sealed class Routines
         switch (c.Wait)
         {
             case WaitKind.NextFrame: return t.FrameCount >= c.ResumeFrame;
-            case WaitKind.GameSeconds: return t.TimeAsDouble >= c.WaitUntilTime;
-            case WaitKind.RealSeconds: return t.UnscaledTimeAsDouble >= c.WaitUntilTime;
+            case WaitKind.GameSeconds: return t.HasReached(c.WaitUntilTime);
+            case WaitKind.RealSeconds: return t.HasReachedUnscaled(c.WaitUntilTime);
             case WaitKind.FixedStep:
             case WaitKind.EndOfFrame: return true;
             case WaitKind.Condition: return Check(c, ((WaitUntil)c.WaitObject!).Condition, true);
@@ -120,6 +121,10 @@ internal sealed class Routines
         {
             c.IsDone = true;
             _done++;
+            // The routine waiting on this one goes on in the same frame, not a frame later.
+            var waiter = c.Waiter;
+            c.Waiter = null;
+            if (waiter is { IsDone: false, Wait: WaitKind.Routine } && ReferenceEquals(waiter.WaitObject, c)) Advance(waiter);
             return;
         }
         var t = _engine.Time;
@@ -159,10 +164,13 @@ internal sealed class Routines
             case Coroutine other:
                 c.Wait = WaitKind.Routine;
                 c.WaitObject = other;
+                if (!other.IsDone) other.Waiter = c;
                 break;
             case IEnumerator nested:
                 c.Wait = WaitKind.Routine;
-                c.WaitObject = Start(c.Owner, nested, null) ?? (object)DoneMarker;
+                var child = Start(c.Owner, nested, null) ?? DoneMarker;
+                c.WaitObject = child;
+                if (!child.IsDone) child.Waiter = c;
                 break;
             default:
                 // Anything else (a number, for instance) waits one frame.

@@ -62,13 +62,14 @@ internal sealed class Scheduler
 
     public void Run()
     {
-        double now = _engine.Time.TimeAsDouble;
+        var time = _engine.Time;
+        double now = time.TimeAsDouble;
         int end = _entries.Count;
         for (int i = 0; i < end; i++)
         {
             var e = _entries[i];
             // A repeating call catches up one firing per frame rather than bursting after a stall.
-            if (e.Cancelled || e.Due > now) continue;
+            if (e.Cancelled || !time.HasReached(e.Due)) continue;
             if (e.Rate >= 0f)
             {
                 e.Due += Math.Max(e.Rate, 1e-4f);

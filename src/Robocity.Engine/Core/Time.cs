@@ -44,12 +44,30 @@ public sealed class Time
 
     public float timeScale { get => TimeScale; set => TimeScale = value; }
 
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>The smallest physics step; a step of 0 would never use up the accumulated time.</summary>
+    public const float MinimumFixedDeltaTime = 0.0001f;
+
+    private float _fixedDeltaTime = 0.02f;
+    private float _maximumDeltaTime = 1f / 3f;
+
+    /// <summary>
+    /// Game seconds per physics step. Held at <see cref="MinimumFixedDeltaTime"/> or more: a pause that
+    /// scales the step with the time scale sets it to 0.
+    /// </summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = float.IsNaN(value) || value < MinimumFixedDeltaTime ? MinimumFixedDeltaTime : value;
+    }
 
     public float FixedTime => (float)_fixedTime;
 
     /// <summary>The longest real delta one frame may take; longer stalls are clamped.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = float.IsNaN(value) || value < MinimumFixedDeltaTime ? MinimumFixedDeltaTime : value;
+    }
 
     public int FrameCount { get; private set; }
 
@@ -59,6 +77,17 @@ public sealed class Time
     public int FixedStepsThisFrame { get; internal set; }
 
     internal double Accumulator;
+
+    // Frame deltas and delays are floats, so a clock stepped to a delay in equal frames can stop a
+    // hair short of it (five frames of 0.02f sum to less than 0.1f). Due times this close count as
+    // reached, so a timer fires on the frame whose time it names, not one frame late.
+    private const double DueTolerance = 1e-5;
+
+    /// <summary>Whether game time has reached a due time computed from float delays.</summary>
+    internal bool HasReached(double due) => _time >= due - DueTolerance;
+
+    /// <summary>Whether real time has reached a due time computed from float delays.</summary>
+    internal bool HasReachedUnscaled(double due) => _unscaled >= due - DueTolerance;
 
     internal void BeginFrame(float realDelta)
     {

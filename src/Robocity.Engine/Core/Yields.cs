@@ -57,6 +57,9 @@ public sealed class Coroutine : YieldInstruction
     internal object? WaitObject;
     internal int ResumeFrame;
 
+    /// <summary>The routine waiting for this one to finish, resumed when it does.</summary>
+    internal Coroutine? Waiter;
+
     public bool IsDone { get; internal set; }
 }
 

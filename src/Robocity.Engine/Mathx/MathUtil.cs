@@ -87,18 +87,14 @@ public static class MathUtil
         var f = Vector3.Transform(Vector3.UnitZ, q);
         var u = Vector3.Transform(Vector3.UnitY, q);
         var r = Vector3.Transform(Vector3.UnitX, q);
-        float pitch = MathF.Asin(Clamp(-f.Y, -1f, 1f));
-        float yaw, roll;
-        if (MathF.Abs(f.Y) < 0.99999f)
-        {
-            yaw = MathF.Atan2(f.X, f.Z);
-            roll = MathF.Atan2(r.Y, u.Y);
-        }
-        else
-        {
-            yaw = MathF.Atan2(-r.Z, r.X);
-            roll = 0f;
-        }
+        // atan2 rather than asin: asin loses most of its digits near ±90° pitch.
+        float cosPitch = MathF.Sqrt(r.Y * r.Y + u.Y * u.Y);
+        float pitch = MathF.Atan2(-f.Y, cosPitch);
+        // At gimbal lock yaw and roll turn about the same axis; the whole turn goes to yaw.
+        float roll = cosPitch > 1e-4f ? MathF.Atan2(r.Y, u.Y) : 0f;
+        // Yaw from the right and up axes with the roll taken out, exact at any pitch.
+        float cr = MathF.Cos(roll), sr = MathF.Sin(roll);
+        float yaw = MathF.Atan2(u.Z * sr - r.Z * cr, r.X * cr - u.X * sr);
         return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
     }
 

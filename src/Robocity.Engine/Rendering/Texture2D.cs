@@ -32,6 +32,9 @@ public sealed class Texture2D
 
     public int Version { get; private set; }
 
+    /// <summary>Set when this texture stands for a camera's render target; painters draw the live render then.</summary>
+    public RenderTarget? RenderSource { get; internal set; }
+
     /// <summary>Backend data (the uploaded texture); owned by the backend.</summary>
     public object? BackendHandle { get; set; }
 

@@ -159,8 +159,13 @@ public sealed class SceneManager
     private void Activate(LoadJob job)
     {
         var old = ActiveScene;
-        for (int i = old.Roots.Count - 1; i >= 0; i--)
-            if (i < old.Roots.Count) _engine.Destroyer.DestroyNow(old.Roots[i]);
+        // OnDestroy may leave objects behind (debris, effects) in the scene being unloaded; they go
+        // with it, within a few passes in case their own OnDestroy makes more.
+        for (int pass = 0; pass < 4 && old.Roots.Count > 0; pass++)
+            for (int i = old.Roots.Count - 1; i >= 0; i--)
+                if (i < old.Roots.Count) _engine.Destroyer.DestroyNow(old.Roots[i]);
+        if (old.Roots.Count > 0)
+            _engine.Log.Warning($"Objects kept being made while scene '{old.Name}' unloaded; {old.Roots.Count} left behind.");
         old.IsLoaded = false;
         _engine.Destroyer.Prune();
         SceneUnloaded?.Invoke(old);

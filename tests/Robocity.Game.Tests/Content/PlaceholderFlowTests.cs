@@ -23,7 +23,7 @@ public class PlaceholderFlowTests
         }
         Assert.Equal([SceneNames.Consent, SceneNames.Splash, SceneNames.Loading, SceneNames.MainMenu], visited);
         // Only the current screen is drawn: left screens took their overlay with them.
-        Assert.Single(f.Engine.Overlays.Items);
+        Assert.Single(f.Engine.Overlays.Items.OfType<PlaceholderScreen>());
         f.AssertNoErrors();
     }
 

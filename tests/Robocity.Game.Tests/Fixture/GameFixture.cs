@@ -146,12 +146,12 @@ public sealed class GameFixture : IDisposable
         ClickAt(centre);
     }
 
-    // ===== EXTENSION POINT: finding on-screen buttons =====
-    // Today only the placeholder screens have a button. When the UI toolkit lands, look up an active,
-    // interactable UI Button whose game object has this name and return the centre of its screen
-    // rectangle here; ClickButton and every test that uses it then work unchanged.
+    // A UI button of that name (active and interactable) is clicked at its centre; the placeholder
+    // screens draw their own button and are found by its name as well.
     private Vector2? FindButtonCentre(string objectName)
     {
+        var button = Engine.Ui.FindButton(objectName);
+        if (button is not null && Engine.Ui.TryGetClickPoint(button, out var point)) return point;
         if (objectName != PlaceholderScreen.ButtonName) return null;
         foreach (var screen in Engine.Scenes.FindObjectsOfType<PlaceholderScreen>())
             if (screen.IsActiveAndEnabled) return screen.ButtonRect.Center;

@@ -1,0 +1,17 @@
+namespace Robocity.Bench;
+
+/// <summary>A benchmark that can be run by name from the command line.</summary>
+internal sealed record NamedBenchmark(string Name, string Description, Func<BenchArgs, int> Run);
+
+/// <summary>Every benchmark the command line knows, one line each.</summary>
+internal static class BenchmarkRegistry
+{
+    public static readonly IReadOnlyList<NamedBenchmark> All =
+    [
+        new("core", "whole engine frame: 10 000 updating behaviours, 1 000 scheduled calls, 200 routines", CoreFrameBenchmark.Run),
+        new("nav", "navigation: agents re-planning across a city grid (--cell, --agents, --seconds)", static a => { NavBench.Run(a.Raw); return 0; }),
+    ];
+
+    public static NamedBenchmark? Find(string name)
+        => All.FirstOrDefault(b => string.Equals(b.Name, name, StringComparison.OrdinalIgnoreCase));
+}

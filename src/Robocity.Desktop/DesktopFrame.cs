@@ -1,0 +1,87 @@
+using Raylib_cs;
+using Robocity.Engine;
+
+namespace Robocity.Desktop;
+
+/// <summary>
+/// One presented frame: the cameras, the engine's overlays, the performance panel, then an
+/// optional screenshot taken before the buffers swap. Installed as the engine's renderer.
+/// </summary>
+internal sealed unsafe class DesktopFrame : IDisposable
+{
+    private readonly GpuResources _gpu;
+    private readonly FontChain _fonts;
+    private readonly SceneRenderer _scene;
+    private readonly RaylibPainter2D _painter;
+    private string? _capturePath;
+
+    public DesktopFrame(Log log)
+    {
+        _gpu = new GpuResources(log);
+        _fonts = new FontChain(log);
+        _scene = new SceneRenderer(_gpu);
+        _painter = new RaylibPainter2D(_gpu, _fonts);
+        if (!_scene.ShadersValid) log.Error("The scene shaders did not compile; 3D objects will not show.");
+    }
+
+    public PerformanceOverlay Performance { get; } = new();
+
+    public FrameStats Stats => _scene.Stats;
+
+    /// <summary>Paths of screenshots written so far, in order.</summary>
+    public List<string> Screenshots { get; } = new();
+
+    /// <summary>Save the next presented frame as a PNG here.</summary>
+    public void RequestScreenshot(string path) => _capturePath = path;
+
+    public bool ScreenshotPending => _capturePath is not null;
+
+    public void Render(GameEngine engine)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _scene.DrawCameras(engine);
+        _painter.ResetStats();
+        engine.Overlays.PaintAll(_painter, engine.Screen);
+        _painter.EndFrame();
+        Performance.Paint(_painter, engine, _scene.Stats);
+        if (_capturePath is { } path)
+        {
+            _capturePath = null;
+            Capture(engine.Log, path);
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _painter.Dispose();
+        _scene.Dispose();
+        _fonts.Dispose();
+        _gpu.Dispose();
+    }
+
+    private void Capture(Log log, string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok)
+            {
+                Screenshots.Add(full);
+                log.Info($"Screenshot saved to {full}");
+            }
+            else log.Warning($"Could not write the screenshot {full}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Warning($"Could not write the screenshot {path}: {e.Message}");
+        }
+    }
+}

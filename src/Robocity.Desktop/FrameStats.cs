@@ -1,0 +1,22 @@
+namespace Robocity.Desktop;
+
+/// <summary>What the last frame drew, for the performance overlay and measurements.</summary>
+public struct FrameStats
+{
+    /// <summary>Mesh draw calls, instanced batches counting once each.</summary>
+    public int DrawCalls;
+
+    /// <summary>Instanced batches among the draw calls.</summary>
+    public int InstancedBatches;
+
+    /// <summary>Renderers drawn inside instanced batches.</summary>
+    public int Instances;
+
+    /// <summary>Renderers that passed distance and frustum culling, summed over cameras.</summary>
+    public int VisibleRenderers;
+
+    /// <summary>Enabled renderers in the scene.</summary>
+    public int TotalRenderers;
+
+    public int Cameras;
+}

@@ -1,0 +1,162 @@
+using Raylib_cs;
+using EngineMesh = Robocity.Engine.Rendering.Mesh;
+using EngineTexture = Robocity.Engine.Rendering.Texture2D;
+using RenderTarget = Robocity.Engine.Rendering.RenderTarget;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Robocity.Desktop;
+
+/// <summary>
+/// GPU copies of engine meshes, textures and render targets, made on first use and refreshed when
+/// the engine object's version changes; all are released by <see cref="Dispose"/>.
+/// Pitfalls: engine triangles wind clockwise seen from the front while OpenGL keeps counter-clockwise
+/// fronts, so every triangle is uploaded with two corners swapped. Raylib indices are 16-bit, so
+/// bigger meshes are uploaded without an index list.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private readonly Dictionary<EngineMesh, (RlMesh Mesh, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (RlTexture Texture, int Version, byte[] Staging)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<EngineMesh> _badMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Engine.Log _log;
+
+    public GpuResources(Engine.Log log) => _log = log;
+
+    public int MeshCount => _meshes.Count;
+
+    public int TextureCount => _textures.Count;
+
+    /// <summary>The uploaded mesh, or false when the mesh is empty or broken (logged once).</summary>
+    public bool TryGetMesh(EngineMesh mesh, out RlMesh gpu)
+    {
+        if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        {
+            gpu = entry.Mesh;
+            return true;
+        }
+        gpu = default;
+        if (entry.Mesh.VaoId != 0)
+        {
+            Raylib.UnloadMesh(entry.Mesh);
+            _meshes.Remove(mesh);
+        }
+        if (!mesh.Validate(out var problem) || mesh.TriangleCount == 0)
+        {
+            if (_badMeshes.Add(mesh)) _log.Warning($"Not drawing {(problem.Length > 0 ? problem : $"mesh '{mesh.Name}' without triangles")}.");
+            return false;
+        }
+        _badMeshes.Remove(mesh);
+        gpu = Upload(mesh);
+        _meshes[mesh] = (gpu, mesh.Version);
+        return true;
+    }
+
+    /// <summary>The uploaded texture, re-uploaded after <see cref="EngineTexture.Apply"/>.</summary>
+    public RlTexture GetTexture(EngineTexture texture)
+    {
+        if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Texture;
+        var staging = entry.Staging ?? new byte[texture.Width * texture.Height * 4];
+        var pixels = texture.Pixels;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var c = pixels[i];
+            staging[i * 4] = c.R8;
+            staging[i * 4 + 1] = c.G8;
+            staging[i * 4 + 2] = c.B8;
+            staging[i * 4 + 3] = c.A8;
+        }
+        RlTexture gpu;
+        if (entry.Texture.Id != 0)
+        {
+            gpu = entry.Texture;
+            fixed (byte* p = staging) Raylib.UpdateTexture(gpu, p);
+            if (gpu.Mipmaps > 1) Raylib.GenTextureMipmaps(ref gpu);
+        }
+        else
+        {
+            fixed (byte* p = staging)
+            {
+                var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu = Raylib.LoadTextureFromImage(image);
+            }
+            if (texture.Repeat && texture.Bilinear) Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, !texture.Bilinear ? TextureFilter.Point : gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+        texture.BackendHandle = gpu;
+        _textures[texture] = (gpu, texture.Version, staging);
+        return gpu;
+    }
+
+    /// <summary>The GPU image of a render target, created at its size on first use.</summary>
+    public RenderTexture2D GetTarget(RenderTarget target)
+    {
+        if (_targets.TryGetValue(target, out var rt)) return rt;
+        rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        target.BackendHandle = rt;
+        _targets[target] = rt;
+        return rt;
+    }
+
+    public bool TryGetExistingTarget(RenderTarget target, out RenderTexture2D rt) => _targets.TryGetValue(target, out rt);
+
+    public void Dispose()
+    {
+        foreach (var (mesh, _) in _meshes.Values) Raylib.UnloadMesh(mesh);
+        foreach (var (tex, _, _) in _textures.Values) Raylib.UnloadTexture(tex);
+        foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+    }
+
+    private static RlMesh Upload(EngineMesh mesh)
+    {
+        bool indexed = mesh.VertexCount <= ushort.MaxValue;
+        int vertexCount = indexed ? mesh.VertexCount : mesh.Indices.Length;
+        var gpu = new RlMesh { VertexCount = vertexCount, TriangleCount = mesh.TriangleCount };
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        if (mesh.Colors is not null) gpu.AllocColors();
+        var v = gpu.VerticesAs<Vector3>();
+        var n = gpu.NormalsAs<Vector3>();
+        var uv = gpu.TexCoordsAs<Vector2>();
+        var col = mesh.Colors is not null ? gpu.ColorsAs<Raylib_cs.Color>() : default;
+        if (indexed)
+        {
+            mesh.Vertices.CopyTo(v);
+            mesh.Normals.CopyTo(n);
+            mesh.Uvs.CopyTo(uv);
+            if (mesh.Colors is not null)
+                for (int i = 0; i < mesh.Colors.Length; i++) col[i] = mesh.Colors[i].ToRaylib();
+            gpu.AllocIndices();
+            var idx = gpu.IndicesAs<ushort>();
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                idx[t] = (ushort)mesh.Indices[t];
+                idx[t + 1] = (ushort)mesh.Indices[t + 2];
+                idx[t + 2] = (ushort)mesh.Indices[t + 1];
+            }
+        }
+        else
+        {
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    int src = mesh.Indices[t + (k == 0 ? 0 : 3 - k)];
+                    v[t + k] = mesh.Vertices[src];
+                    n[t + k] = mesh.Normals[src];
+                    uv[t + k] = mesh.Uvs[src];
+                    if (mesh.Colors is not null) col[t + k] = mesh.Colors[src].ToRaylib();
+                }
+            }
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+}

@@ -1,0 +1,353 @@
+using Raylib_cs;
+using Robocity.Engine;
+using Robocity.Engine.Rendering;
+using Camera = Robocity.Engine.Rendering.Camera;
+using Color = Robocity.Engine.Rendering.Color;
+using EngineMaterial = Robocity.Engine.Rendering.Material;
+using EngineMesh = Robocity.Engine.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Robocity.Desktop;
+
+/// <summary>
+/// Draws every enabled camera's view: cameras with a render target first, then the screen cameras,
+/// each in depth order. Opaque untextured renderers that share a mesh are drawn in one instanced
+/// call; textured ones one by one; transparent ones last, far to near, without depth writes.
+/// Pitfalls: the engine's view and projection are left-handed with +X to the right, so they are fed
+/// to rlgl as they are (no mirroring) and the winding swap happens at mesh upload instead. rlgl
+/// batches 2D shapes, so the batch is flushed before the matrices change.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>Fewest renderers sharing a mesh that are drawn as one instanced batch.</summary>
+    public const int InstancingThreshold = 2;
+
+    private static readonly Color MissingMaterialColor = new(0.8f, 0.8f, 0.8f);
+
+    private readonly GpuResources _gpu;
+    private readonly Shader _litShader;
+    private readonly Shader _instancedShader;
+    private RlMaterial _litMaterial;
+    private RlMaterial _instancedMaterial;
+    private readonly RlTexture _whiteTexture;
+    private readonly ShadingLocations _litLocs;
+    private readonly ShadingLocations _instLocs;
+    private readonly int _texTransformLoc;
+    private readonly int _emissionLoc;
+
+    private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _visible = new();
+    private readonly List<MeshRenderer> _singles = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private readonly Dictionary<EngineMesh, Batch> _batches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Batch> _activeBatches = new();
+    private readonly FarFirst _farFirst = new();
+    private FrameStats _stats;
+
+    public SceneRenderer(GpuResources gpu)
+    {
+        _gpu = gpu;
+        _litShader = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, SceneShaders.LitFragment);
+        _instancedShader = Raylib.LoadShaderFromMemory(SceneShaders.InstancedVertex, SceneShaders.InstancedFragment);
+        _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
+        _litLocs = new ShadingLocations(_litShader);
+        _instLocs = new ShadingLocations(_instancedShader);
+        _texTransformLoc = Raylib.GetShaderLocation(_litShader, "texTransform");
+        _emissionLoc = Raylib.GetShaderLocation(_litShader, "emission");
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = _litShader;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader;
+        _whiteTexture = _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    /// <summary>True when both scene shaders compiled (the driver supports GLSL 330).</summary>
+    public bool ShadersValid => Raylib.IsShaderValid(_litShader) && Raylib.IsShaderValid(_instancedShader);
+
+    public FrameStats Stats => _stats;
+
+    /// <summary>Draws all cameras; call between BeginDrawing and EndDrawing.</summary>
+    public void DrawCameras(GameEngine engine)
+    {
+        var registry = engine.Rendering;
+        _stats = new FrameStats { TotalRenderers = registry.RendererCount };
+        registry.GetCamerasInDrawOrder(_cameras);
+        SetFrameUniforms(registry);
+        for (int i = 0; i < _cameras.Count; i++) if (_cameras[i].TargetTexture is not null) DrawCamera(registry, _cameras[i]);
+        for (int i = 0; i < _cameras.Count; i++) if (_cameras[i].TargetTexture is null) DrawCamera(registry, _cameras[i]);
+    }
+
+    public void Dispose()
+    {
+        // Both materials share raylib's default texture; unload only the shaders.
+        Raylib.UnloadShader(_litShader);
+        Raylib.UnloadShader(_instancedShader);
+    }
+
+    private void DrawCamera(RenderRegistry registry, Camera cam)
+    {
+        _stats.Cameras++;
+        var target = cam.TargetTexture;
+        int fbWidth, fbHeight;
+        if (target is not null)
+        {
+            Raylib.BeginTextureMode(_gpu.GetTarget(target));
+            fbWidth = target.Width;
+            fbHeight = target.Height;
+        }
+        else
+        {
+            fbWidth = Raylib.GetScreenWidth();
+            fbHeight = Raylib.GetScreenHeight();
+        }
+        var rect = cam.PixelRect;
+        int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
+
+        Raylib.BeginScissorMode(x, y, w, h);
+        Clear(cam, registry.Settings, x, y, w, h);
+        Raylib.EndScissorMode();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, fbHeight - y - h, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(cam.ProjectionMatrix.ToRaylib());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(cam.WorldToCameraMatrix.ToRaylib());
+        Rlgl.EnableDepthTest();
+
+        var eye = cam.Transform.Position;
+        _litLocs.SetEye(_litShader, eye);
+        _instLocs.SetEye(_instancedShader, eye);
+        registry.GatherVisible(cam, _visible);
+        _stats.VisibleRenderers += _visible.Count;
+        DrawVisible(eye);
+
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, fbWidth, fbHeight);
+        if (target is not null) Raylib.EndTextureMode();
+    }
+
+    private static void Clear(Camera cam, RenderSettings settings, int x, int y, int w, int h)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(settings.EffectiveSkyHorizon.ToRaylib());
+                DrawSky(cam, settings, x, y, w, h);
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(cam.BackgroundColor.ToRaylib());
+                break;
+            case CameraClearFlags.DepthOnly:
+                // glClear honours the colour mask, so this clears depth alone.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    /// <summary>A vertical gradient pinned to the horizon: top colour from 60° up, horizon colour at and below the horizon.</summary>
+    private static void DrawSky(Camera cam, RenderSettings settings, int x, int y, int w, int h)
+    {
+        var top = settings.EffectiveSkyTop.ToRaylib();
+        var horizon = settings.EffectiveSkyHorizon.ToRaylib();
+        var f = cam.Transform.Forward;
+        var flat = new Vector3(f.X, 0f, f.Z);
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            if (f.Y > 0f) Raylib.DrawRectangle(x, y, w, h, top);
+            return;
+        }
+        flat = Vector3.Normalize(flat);
+        var eye = cam.Transform.Position;
+        float far = cam.Orthographic ? cam.FarClipPlane * 0.5f : 1000f;
+        var horizonPoint = cam.WorldToScreenPoint(eye + flat * far);
+        var zenithPoint = cam.WorldToScreenPoint(eye + (flat * 0.5f + Vector3.UnitY * 0.866f) * far);
+        float hy = horizonPoint.Z > 0f ? horizonPoint.Y : (f.Y > 0f ? y + h : y);
+        float ty = zenithPoint.Z > 0f ? zenithPoint.Y : y - h;
+        if (cam.Orthographic) { hy = y + h; ty = y; }
+        hy = Math.Clamp(hy, y - 4f * h, y + 5f * h);
+        ty = Math.Clamp(ty, y - 4f * h, hy - 1f);
+        if (ty > y) Raylib.DrawRectangle(x, y, w, (int)MathF.Ceiling(ty - y), top);
+        Raylib.DrawRectangleGradientV(x, (int)ty, w, Math.Max(1, (int)(hy - ty)), top, horizon);
+    }
+
+    private void SetFrameUniforms(RenderRegistry registry)
+    {
+        var s = registry.Settings;
+        var sun = registry.Sun;
+        var dir = sun is null ? -Vector3.UnitY : MathUtil.NormalizeSafe(sun.Direction);
+        var light = sun is null ? Vector3.Zero : sun.Color.Rgb() * sun.Intensity;
+        var fog = s.Fog
+            ? s.FogMode == FogMode.ExponentialSquared ? new Vector3(1f, s.FogDensity, 0f) : new Vector3(2f, s.FogStartDistance, s.FogEndDistance)
+            : Vector3.Zero;
+        _litLocs.SetFrame(_litShader, dir, light, s.EffectiveAmbient.Rgb(), s.EffectiveFogColor.Rgb(), fog);
+        _instLocs.SetFrame(_instancedShader, dir, light, s.EffectiveAmbient.Rgb(), s.EffectiveFogColor.Rgb(), fog);
+    }
+
+    private void DrawVisible(Vector3 eye)
+    {
+        _singles.Clear();
+        _transparent.Clear();
+        for (int i = 0; i < _activeBatches.Count; i++) _activeBatches[i].Reset();
+        _activeBatches.Clear();
+
+        for (int i = 0; i < _visible.Count; i++)
+        {
+            var r = _visible[i];
+            var mesh = r.Mesh!;
+            var mat = r.SharedMaterial;
+            if (mat is { Transparent: true })
+            {
+                _transparent.Add((Vector3.DistanceSquared(eye, r.Bounds.Center), r));
+                continue;
+            }
+            if (mat?.Texture is not null)
+            {
+                _singles.Add(r);
+                continue;
+            }
+            if (!_batches.TryGetValue(mesh, out var batch))
+            {
+                batch = new Batch();
+                _batches[mesh] = batch;
+            }
+            if (batch.Count == 0) _activeBatches.Add(batch);
+            batch.Add(r);
+        }
+
+        for (int b = 0; b < _activeBatches.Count; b++)
+        {
+            var batch = _activeBatches[b];
+            var mesh = batch.Renderers[0].Mesh!;
+            if (!_gpu.TryGetMesh(mesh, out var gpu)) continue;
+            if (batch.Count < InstancingThreshold)
+            {
+                for (int k = 0; k < batch.Count; k++) DrawSingle(batch.Renderers[k], gpu);
+                continue;
+            }
+            batch.SortNearFirst(eye);
+            for (int k = 0; k < batch.Count; k++) batch.Transforms[k] = InstanceMatrix(batch.Renderers[k]);
+            fixed (Matrix4x4* p = batch.Transforms) Raylib.DrawMeshInstanced(gpu, _instancedMaterial, p, batch.Count);
+            _stats.DrawCalls++;
+            _stats.InstancedBatches++;
+            _stats.Instances += batch.Count;
+        }
+
+        for (int i = 0; i < _singles.Count; i++)
+            if (_gpu.TryGetMesh(_singles[i].Mesh!, out var gpu)) DrawSingle(_singles[i], gpu);
+
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(_farFirst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            var r = _transparent[i].Renderer;
+            if (_gpu.TryGetMesh(r.Mesh!, out var gpu)) DrawSingle(r, gpu);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawSingle(MeshRenderer r, RlMesh gpu)
+    {
+        var mat = r.SharedMaterial;
+        var color = mat?.Color ?? MissingMaterialColor;
+        var maps = _litMaterial.Maps;
+        maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+        maps[(int)MaterialMapIndex.Albedo].Texture = mat?.Texture is { } tex ? _gpu.GetTexture(tex) : _whiteTexture;
+        var scale = mat?.TextureScale ?? Vector2.One;
+        var offset = mat?.TextureOffset ?? Vector2.Zero;
+        var texTransform = new Vector4(scale.X, scale.Y, offset.X, offset.Y);
+        Raylib.SetShaderValue(_litShader, _texTransformLoc, &texTransform, ShaderUniformDataType.Vec4);
+        var emission = mat is { IsEmissive: true } ? new Vector4(mat.EmissionColor.Rgb(), 1f) : Vector4.Zero;
+        Raylib.SetShaderValue(_litShader, _emissionLoc, &emission, ShaderUniformDataType.Vec4);
+        Raylib.DrawMesh(gpu, _litMaterial, r.WorldMatrix.ToRaylib());
+        _stats.DrawCalls++;
+    }
+
+    private static Matrix4x4 InstanceMatrix(MeshRenderer r)
+    {
+        var m = r.WorldMatrix.ToRaylib();
+        var mat = r.SharedMaterial;
+        var c = mat?.Color ?? MissingMaterialColor;
+        bool unlit = mat is { IsEmissive: true };
+        if (unlit) c = new Color(MathF.Min(1f, c.R + mat!.EmissionColor.R), MathF.Min(1f, c.G + mat.EmissionColor.G), MathF.Min(1f, c.B + mat.EmissionColor.B));
+        m.M41 = c.R;
+        m.M42 = c.G;
+        m.M43 = c.B;
+        m.M44 = unlit ? 2f : 1f;
+        return m;
+    }
+
+    private sealed class Batch
+    {
+        public MeshRenderer[] Renderers = new MeshRenderer[16];
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public float[] Distances = new float[16];
+        public int Count;
+
+        /// <summary>Near objects first, so the depth test rejects hidden pixels before they are shaded.</summary>
+        public void SortNearFirst(Vector3 eye)
+        {
+            for (int i = 0; i < Count; i++) Distances[i] = Vector3.DistanceSquared(eye, Renderers[i].Bounds.Center);
+            Array.Sort(Distances, Renderers, 0, Count);
+        }
+
+        public void Reset()
+        {
+            Array.Clear(Renderers, 0, Count);
+            Count = 0;
+        }
+
+        public void Add(MeshRenderer r)
+        {
+            if (Count == Renderers.Length)
+            {
+                Array.Resize(ref Renderers, Count * 2);
+                Array.Resize(ref Transforms, Count * 2);
+                Array.Resize(ref Distances, Count * 2);
+            }
+            Renderers[Count++] = r;
+        }
+    }
+
+    private sealed class FarFirst : IComparer<(float Distance, MeshRenderer Renderer)>
+    {
+        public int Compare((float Distance, MeshRenderer Renderer) a, (float Distance, MeshRenderer Renderer) b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    /// <summary>Uniform locations of the shared lighting and fog code in one shader.</summary>
+    private readonly struct ShadingLocations
+    {
+        private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams;
+
+        public ShadingLocations(Shader s)
+        {
+            _lightDir = Raylib.GetShaderLocation(s, "lightDir");
+            _lightColor = Raylib.GetShaderLocation(s, "lightColor");
+            _ambient = Raylib.GetShaderLocation(s, "ambient");
+            _viewPos = Raylib.GetShaderLocation(s, "viewPos");
+            _fogColor = Raylib.GetShaderLocation(s, "fogColor");
+            _fogParams = Raylib.GetShaderLocation(s, "fogParams");
+        }
+
+        public void SetFrame(Shader s, Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 fogParams)
+        {
+            Raylib.SetShaderValue(s, _lightDir, &lightDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, _lightColor, &lightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, _ambient, &ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, _fogColor, &fogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, _fogParams, &fogParams, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetEye(Shader s, Vector3 eye) => Raylib.SetShaderValue(s, _viewPos, &eye, ShaderUniformDataType.Vec3);
+    }
+}

@@ -1,0 +1,125 @@
+namespace Robocity.Desktop;
+
+/// <summary>
+/// GLSL 330 sources for the lit scene: one shader for single draws (material uniforms) and one for
+/// instanced draws, where each instance's colour rides in the spare bottom row of its matrix and the
+/// last element says lit (1) or unlit (2). Both share the lighting and fog code.
+/// </summary>
+internal static class SceneShaders
+{
+    private const string Shading = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams; // x: 0 off, 1 exp², 2 linear; y: density or start; z: end
+
+        vec3 shade(vec3 base, vec3 normal, float unlit)
+        {
+            if (unlit > 0.5) return base;
+            vec3 n = normalize(normal);
+            float sun = max(dot(n, -lightDir), 0.0);
+            // Sky light from above, a little less from below, so faces read apart without a sun.
+            vec3 amb = ambient * (0.8 + 0.2 * n.y);
+            return base * (amb + lightColor * sun);
+        }
+
+        vec3 fog(vec3 c, vec3 worldPos)
+        {
+            if (fogParams.x < 0.5) return c;
+            float d = length(viewPos - worldPos);
+            float f;
+            if (fogParams.x < 1.5) { float k = fogParams.y * d; f = exp(-k * k); }
+            else f = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+            return mix(fogColor, c, f);
+        }
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 texTransform; // xy scale, zw offset
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec2 uv = vertexTexCoord * texTransform.xy + texTransform.zw;
+            // Engine textures keep row 0 at the top while v grows upwards.
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 emission; // rgb glow, a > 0.5: unlit
+        out vec4 finalColor;
+        """ + Shading + """
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 c = shade(base.rgb + emission.rgb * emission.a, fragNormal, emission.a);
+            finalColor = vec4(fog(c, fragPosition), base.a);
+        }
+        """;
+
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragUnlit;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec3 tint = vec3(m[0][3], m[1][3], m[2][3]);
+            fragUnlit = m[3][3] > 1.5 ? 1.0 : 0.0;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            fragColor = vec4(tint, 1.0) * vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string InstancedFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragUnlit;
+        out vec4 finalColor;
+        """ + Shading + """
+
+        void main()
+        {
+            finalColor = vec4(fog(shade(fragColor.rgb, fragNormal, fragUnlit), fragPosition), 1.0);
+        }
+        """;
+}

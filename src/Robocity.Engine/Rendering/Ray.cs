@@ -1,0 +1,17 @@
+namespace Robocity.Engine;
+
+/// <summary>A half-line from <see cref="Origin"/> along the unit <see cref="Direction"/>.</summary>
+public readonly record struct Ray
+{
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        Origin = origin;
+        Direction = MathUtil.NormalizeSafe(direction);
+    }
+
+    public Vector3 Origin { get; }
+
+    public Vector3 Direction { get; }
+
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
