@@ -87,6 +87,7 @@ public sealed class GameEngine : IDisposable
         _current = this;
 
         // Engine systems (physics, navigation, animation, audio, particles, UI) are created here, one line each.
+        AddSystem(Physics = new Physics.PhysicsWorld(this));
 
     }
 
@@ -106,6 +107,9 @@ public sealed class GameEngine : IDisposable
     public PreferenceStore Prefs { get; }
     public Application Application { get; }
     public Screen Screen { get; }
+
+    /// <summary>Rigid bodies, colliders, contacts and physics queries.</summary>
+    public Physics.PhysicsWorld Physics { get; }
 
     /// <summary>Flat layers the backend draws over the 3D view.</summary>
     public Rendering.OverlayList Overlays { get; } = new();
