@@ -29,8 +29,8 @@ public sealed class Collision
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
     /// <summary>
-    /// Velocity of the other body relative to this one, as both moved going into the step that made the contact
-    /// (before the contact changed them).
+    /// Velocity of the other body relative to this one, as both moved at the start of the step that made the
+    /// contact (what scripts last set or read; before that step's gravity, forces and the contact itself).
     /// </summary>
     public Vector3 RelativeVelocity { get; internal set; }
 

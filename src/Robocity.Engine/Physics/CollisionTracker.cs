@@ -7,7 +7,7 @@ namespace Robocity.Engine.Physics;
 /// <summary>
 /// Turns Jitter's arbiters into collision enter, stay and exit lists, one pair per two colliders.
 /// A pair touches when one of its contacts was pushed apart this step or is within <see cref="ContactOffset"/>.
-/// Relative velocities come from the velocities going into the step, so a hook sees the speed of the impact,
+/// Relative velocities come from the velocities at the start of the step, so a hook sees the speed of the impact,
 /// not what the solver left of it.
 /// Pitfalls: arbiters are recycled by Jitter, so nothing of one is kept; Jitter sends no end event when a shape or
 /// body is removed, so pairs are compared with the previous step instead; resting pairs stay while both bodies sleep.

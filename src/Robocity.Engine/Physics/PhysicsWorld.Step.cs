@@ -90,6 +90,7 @@ public sealed partial class PhysicsWorld
         ref var d = ref jb.Data;
         Vector3 velocity = d.Velocity;
         Vector3 spin = d.AngularVelocity;
+        rb.StepVelocity = velocity;
         if (rb.UseGravity) velocity += Gravity * dt;
         if (rb.HasPending)
         {
@@ -106,7 +107,6 @@ public sealed partial class PhysicsWorld
         spin = rb.Mask(spin, linear: false);
         d.Velocity = velocity;
         d.AngularVelocity = spin;
-        rb.StepVelocity = velocity;
     }
 
     /// <summary>Writes a moved dynamic body to its transform, and a kinematic body's move target.</summary>

@@ -46,7 +46,7 @@ public sealed class Rigidbody : Behaviour
     internal bool HasRotationTarget;
     internal Quaternion RotationTarget = Quaternion.Identity;
 
-    /// <summary>Linear velocity going into the last physics step (before contacts changed it).</summary>
+    /// <summary>Linear velocity at the start of the last physics step: as scripts last set or read it, before that step's gravity, forces and contacts.</summary>
     internal Vector3 StepVelocity;
 
     /// <summary>Mass in kilograms.</summary>
