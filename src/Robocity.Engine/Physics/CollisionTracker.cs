@@ -20,6 +20,9 @@ internal sealed class CollisionTracker
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly ContactPoint[] _scratch = new ContactPoint[4];
 
+    // Pairs that exited the step before; their hooks have run, so they can stand for new pairs.
+    private readonly List<ContactPair> _pool = new();
+
     public readonly List<ContactPair> Entered = new();
     public readonly List<ContactPair> Stayed = new();
     public readonly List<ContactPair> Exited = new();
@@ -28,6 +31,7 @@ internal sealed class CollisionTracker
 
     public void EndStep(List<Rigidbody> bodies, int stamp)
     {
+        _pool.AddRange(Exited);
         Entered.Clear();
         Stayed.Clear();
         Exited.Clear();
@@ -70,7 +74,9 @@ internal sealed class CollisionTracker
     private void Track(Arbiter arbiter, int stamp)
     {
         ref var data = ref arbiter.Handle.Data;
-        uint mask = data.UsageMask & ContactData.MaskContactAll;
+        // Low bits: contacts still valid after the step; high bits: contacts used in its solve. A sliding body's
+        // contacts may all be invalidated by the position update although they were just solved, so take both.
+        uint mask = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
         if (mask == 0) return;
         var body1 = arbiter.Body1;
         var body2 = arbiter.Body2;
@@ -102,7 +108,7 @@ internal sealed class CollisionTracker
         }
         else
         {
-            pair = c1.Id < c2.Id ? new ContactPair(key, c1, c2) : new ContactPair(key, c2, c1);
+            pair = ContactPair.Take(_pool, key, c1, c2);
             _pairs.Add(key, pair);
             Entered.Add(pair);
         }
@@ -115,13 +121,13 @@ internal sealed class CollisionTracker
         var vb = Velocity(pair.B);
         pair.ForA.RelativeVelocity = vb - va;
         pair.ForB.RelativeVelocity = va - vb;
-        pair.ForA.Contacts = Fill(pair.ForA.Contacts, count, flip: !aIsSecond);
-        pair.ForB.Contacts = Fill(pair.ForB.Contacts, count, flip: aIsSecond);
+        pair.ForA.Contacts = Fill(pair.ArraysA, count, flip: !aIsSecond);
+        pair.ForB.Contacts = Fill(pair.ArraysB, count, flip: aIsSecond);
     }
 
-    private ContactPoint[] Fill(ContactPoint[] existing, int count, bool flip)
+    private ContactPoint[] Fill(ContactPoint[]?[] arrays, int count, bool flip)
     {
-        var target = existing.Length == count ? existing : new ContactPoint[count];
+        var target = arrays[count] ??= new ContactPoint[count];
         for (int i = 0; i < count; i++)
         {
             var p = _scratch[i];

@@ -16,6 +16,9 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     private readonly List<(ColliderShape A, ColliderShape B)> _candidates = new();
     private readonly Dictionary<long, ContactPair> _pairs = new();
 
+    // Pairs that exited the step before; their hooks have run, so they can stand for new pairs.
+    private readonly List<ContactPair> _pool = new();
+
     public readonly List<ContactPair> Entered = new();
     public readonly List<ContactPair> Stayed = new();
     public readonly List<ContactPair> Exited = new();
@@ -35,6 +38,7 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
 
     public void EndStep(int stamp)
     {
+        _pool.AddRange(Exited);
         Entered.Clear();
         Stayed.Clear();
         Exited.Clear();
@@ -56,7 +60,7 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             }
             else if (Overlapping(sa, sb))
             {
-                pair = ca.Id < cb.Id ? new ContactPair(key, ca, cb) : new ContactPair(key, cb, ca);
+                pair = ContactPair.Take(_pool, key, ca, cb);
                 pair.Stamp = stamp;
                 pair.RememberBodies();
                 _pairs.Add(key, pair);
