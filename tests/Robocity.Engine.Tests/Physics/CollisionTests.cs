@@ -115,6 +115,25 @@ public class CollisionTests
     }
 
     [Fact]
+    public void A_body_sliding_along_the_ground_stays_in_contact()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var groundLog = ground.GameObject.AddComponent<ContactLog>();
+        var sled = f.DynamicBox("Sled", new Vector3(0f, 0.5f, 0f));
+        sled.Constraints = RigidbodyConstraints.FreezeRotation;
+        for (int i = 0; i < 100; i++)
+        {
+            sled.Velocity = sled.Velocity with { X = 0f, Z = 4f };
+            f.Step();
+        }
+        Assert.True(sled.Transform.Position.Z > 7f);
+        Assert.Equal(1, groundLog.Count("CollisionEnter", "Sled"));
+        Assert.Equal(0, groundLog.Count("CollisionExit"));
+        Assert.InRange(groundLog.Count("CollisionStay"), 95, 99);
+    }
+
+    [Fact]
     public void Kinematic_and_static_colliders_do_not_collide_with_each_other()
     {
         using var f = new PhysicsFixture();
