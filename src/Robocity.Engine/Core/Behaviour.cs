@@ -54,6 +54,7 @@ public abstract class Behaviour : Component
     public Scenes.SceneManager Scenes => Engine.Scenes;
     public Log Log => Engine.Log;
     public Platform.Application Application => Engine.Application;
+    public PhysicsWorld Physics => Engine.Physics;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -91,6 +91,7 @@ public sealed class GameEngine : IDisposable
         AddSystem(new Animation.AnimationSystem(this));
         AddSystem(Navigation = new Robocity.Engine.Navigation.NavigationSystem(this));
         AddSystem(Rendering = new Rendering.RenderRegistry(Log, Prefs));
+        AddSystem(Physics = new Physics.PhysicsWorld(this));
 
     }
 
@@ -117,6 +118,8 @@ public sealed class GameEngine : IDisposable
     public Robocity.Engine.Navigation.NavigationSystem Navigation { get; }
     /// <summary>Renderers, cameras, lights, the world's look and the quality level.</summary>
     public Rendering.RenderRegistry Rendering { get; }
+    /// <summary>Rigid bodies, colliders, contacts and physics queries.</summary>
+    public Physics.PhysicsWorld Physics { get; }
 
     /// <summary>Flat layers the backend draws over the 3D view.</summary>
     public Rendering.OverlayList Overlays { get; } = new();

@@ -266,8 +266,8 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        // Descendants are visited even when already dirty: their Version must change on every move of an ancestor.
         Version++;
-        if (_dirty) return;
         _dirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }

@@ -8,7 +8,7 @@ public class AllocationTests
     private sealed class Busy : Behaviour
     {
         private static readonly WaitForSeconds Pause = new(0.05f);
-        private static readonly WaitForFixedUpdate Physics = new();
+        private static readonly WaitForFixedUpdate PhysicsStep = new();
         private static readonly WaitForEndOfFrame FrameEnd = new();
 
         public float Sum;
@@ -32,7 +32,7 @@ public class AllocationTests
             {
                 yield return null;
                 yield return Pause;
-                yield return Physics;
+                yield return PhysicsStep;
                 yield return FrameEnd;
             }
         }

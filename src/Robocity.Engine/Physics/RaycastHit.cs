@@ -1,0 +1,9 @@
+namespace Robocity.Engine.Physics;
+
+/// <summary>Where a ray or sweep met a collider.</summary>
+public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
+{
+    public Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
+
+    public Transform? Transform => Collider?.Transform;
+}
