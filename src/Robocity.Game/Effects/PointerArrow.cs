@@ -11,9 +11,9 @@ public sealed class PointerArrow : Behaviour
     /// <summary>Turn rate in degrees per second.</summary>
     public float turnSpeed = 360f;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
-        if (target is null || target.IsDestroyed) return;
+        if (target == null) return;
         var dir = target.Position - Transform.Position;
         dir.Y = 0f;
         if (dir.LengthSquared() < 1e-4f) return;

@@ -8,7 +8,7 @@ public sealed class Checkpoint : Behaviour
 {
     public event Action<Checkpoint>? CheckpointActivated;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         Log.Info("Activate");
         CheckpointActivated?.Invoke(this);

@@ -11,7 +11,7 @@ public sealed class CheckpointController : Behaviour
     public Checkpoint? CurrentCheckpoint;
     public int CheckpointId;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         foreach (var c in CheckpointsList) c.GameObject.SetActive(false);
         CheckpointId = 0;

@@ -17,7 +17,7 @@ public sealed class CounnterEffect : Behaviour
     /// <summary>Invoked when a count ends.</summary>
     public Action? onCounterComplete;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         ScoreCounttext ??= GetComponent<Text>();
         counterSound ??= GetComponent<AudioSource>();

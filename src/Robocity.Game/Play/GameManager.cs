@@ -71,7 +71,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The corner map that follows the controlled form (a kit component).</summary>
     public MinimapCamera? minimap;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         vIndex = Prefs.GetInt(PrefKeys.VehicleIndex);
@@ -83,7 +83,7 @@ public sealed partial class GameManager : Behaviour
         SetGlobalVolume(0f);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         SanitiseStoredChoices();
         levelinc = levelinc + levelNo + 1;
@@ -149,7 +149,7 @@ public sealed partial class GameManager : Behaviour
 
     public void StartTimer() => timerRef.StartTimer(targetTime);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Application.CursorLocked) Application.CursorLocked = false;
     }

@@ -7,7 +7,7 @@ public sealed class LateStart : Behaviour
 {
     public GameObject source = null!;
 
-    protected internal override void OnEnable() => Invoke(nameof(loop), 2f);
+    protected override void OnEnable() => Invoke(nameof(loop), 2f);
 
     public void loop() => source.SetActive(true);
 }

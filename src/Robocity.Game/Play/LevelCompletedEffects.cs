@@ -14,12 +14,12 @@ public sealed class LevelCompletedEffects : Behaviour
     public GameObject LevelCompleted = null!;
     public int ran;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance == null) instance = this;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         foreach (var e in GoodEffect) e.SetActive(false);
         LevelCompleted.SetActive(false);

@@ -22,7 +22,7 @@ public sealed class LevelStats : Behaviour
     /// <summary>The objective text of free mode.</summary>
     public string freemode = string.Empty;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         mode = Prefs.GetInt(PrefKeys.Mode);
         if (mode == (int)GameMode.Free)
@@ -32,7 +32,7 @@ public sealed class LevelStats : Behaviour
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (showtext && mode != (int)GameMode.Free) GameManager.instance.ActivateObjectiveBox(message);
     }

@@ -11,7 +11,7 @@ public sealed class LevelUp : Behaviour
     public Text leveluptext = null!;
     public int levelno;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Invoke(nameof(showLevelUp), 2f);
         levelno = GameManager.instance.levelNo + 1;

@@ -22,9 +22,9 @@ public sealed class Timer : Behaviour
     public GameObject timerleftpanel = null!;
     public Text timelefttxt = null!;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void Start() => timerleftpanel.SetActive(false);
+    protected override void Start() => timerleftpanel.SetActive(false);
 
     public void StartTimer(float from)
     {
@@ -33,7 +33,7 @@ public sealed class Timer : Behaviour
         timeSlider.MaxValue = from;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (stop) return;
         timeLeft -= Time.DeltaTime;

@@ -16,14 +16,14 @@ public sealed class TimerUI : Behaviour
     public Text timertxt = null!;
     public int addd;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance == null) instance = this;
     }
 
-    protected internal override void Start() => addd = 0;
+    protected override void Start() => addd = 0;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         int whole = (int)myTime;
         int m = whole / 60;

@@ -10,7 +10,7 @@ public sealed class TotalKilledImages : Behaviour
     public List<Texture2D> totalKilled = new();
     public int levelvalue;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         levelvalue = Prefs.GetInt(PrefKeys.Level);
         int picture = levelvalue switch

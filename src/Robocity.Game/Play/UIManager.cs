@@ -3,6 +3,7 @@ using System.Globalization;
 using Robocity.Engine;
 using Robocity.Engine.Audio;
 using Robocity.Engine.UI;
+using Robocity.Game.Content;
 using Robocity.Game.Settings;
 using Robocity.Kits.Analytics;
 using Robocity.Kits.Weapons;
@@ -60,7 +61,7 @@ public sealed class UIManager : Behaviour
 
     private readonly List<AudioSource> _sources = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         mode = ReadMode();
         Time.TimeScale = 1f;
@@ -69,7 +70,7 @@ public sealed class UIManager : Behaviour
         UpdateDiamond();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         mode = ReadMode();
         GameManager.instance.bars.SetActive(false);
@@ -83,7 +84,7 @@ public sealed class UIManager : Behaviour
     public void AddToReward(int enemyPoints, int spawnvalue)
     {
         Invoke(nameof(VoiceOverSOunds), 1f);
-        playerPreferenceManagerScript.instance.SetTotalGolds(enemyPoints);
+        playerPreferenceManagerScript.instance!.SetTotalGolds(enemyPoints);
         currentPoints += enemyPoints;
         ShowLevelPoints();
         StartCoroutine(SpawnEnemy(spawnvalue));
@@ -93,7 +94,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Any other reward: points with the count-up effect.</summary>
     public void AddToReward(int enemyPoints)
     {
-        playerPreferenceManagerScript.instance.SetTotalGolds(enemyPoints);
+        playerPreferenceManagerScript.instance!.SetTotalGolds(enemyPoints);
         currentPoints += enemyPoints;
         coinAddedeffect.StartCounnterEffect(currentPoints);
         ShowLevelPoints();
@@ -278,5 +279,5 @@ public sealed class UIManager : Behaviour
     }
 
     public void UpdateDiamond()
-        => diamondtext.Content = playerPreferenceManagerScript.instance.GetTotalDiamond().ToString(CultureInfo.InvariantCulture);
+        => diamondtext.Content = playerPreferenceManagerScript.instance!.GetTotalDiamond().ToString(CultureInfo.InvariantCulture);
 }

@@ -9,7 +9,7 @@ public sealed class VictoryPlayer : Behaviour
     public int mode;
     public List<GameObject> player = new();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         mode = Prefs.GetInt(PrefKeys.Mode);
         vIndex = Prefs.GetInt(PrefKeys.VehicleIndex);

@@ -6,7 +6,7 @@ namespace Robocity.Game.Play;
 /// <summary>Diagnostic: logs when its collider touches the finish or an enemy.</summary>
 public sealed class collision : Behaviour
 {
-    protected internal override void OnCollisionEnter(Collision c)
+    protected override void OnCollisionEnter(Collision c)
     {
         if (c.GameObject.CompareTag("finish")) Log.Info("Levelcomplete");
         else if (c.GameObject.CompareTag("enem")) Log.Info("game over");

@@ -6,7 +6,7 @@ namespace Robocity.Game.Play;
 /// <summary>Clears enemies and their bullets out of the completion barrier's way.</summary>
 public sealed class levelcompleteenemyhide : Behaviour
 {
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Enemy") || other.CompareTag("FlyingBullet")) other.GameObject.SetActive(false);
     }
