@@ -87,6 +87,8 @@ public sealed class GameEngine : IDisposable
         _current = this;
 
         // Engine systems (physics, navigation, animation, audio, particles, UI) are created here, one line each.
+        AddSystem(Audio = new Audio.AudioSystem(this));
+        AddSystem(Particles = new Particles.ParticleSystems(this));
 
     }
 
@@ -106,6 +108,12 @@ public sealed class GameEngine : IDisposable
     public PreferenceStore Prefs { get; }
     public Application Application { get; }
     public Screen Screen { get; }
+
+    /// <summary>Sound sources, the listener volume and the audio backend.</summary>
+    public Audio.AudioSystem Audio { get; }
+
+    /// <summary>Every enabled particle system, stepped after Update.</summary>
+    public Particles.ParticleSystems Particles { get; }
 
     /// <summary>Flat layers the backend draws over the 3D view.</summary>
     public Rendering.OverlayList Overlays { get; } = new();
