@@ -23,7 +23,7 @@ public sealed class Synth
     public int SampleRate { get; }
 
     /// <summary>Number of frames in that many seconds.</summary>
-    public int Frames(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds * SampleRate));
+    public int Frames(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds * SampleRate - 0.001f));
 
     /// <summary>A silent buffer of that length.</summary>
     public float[] Silence(float seconds) => new float[Frames(seconds)];

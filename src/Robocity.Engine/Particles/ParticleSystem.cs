@@ -248,8 +248,15 @@ public sealed class ParticleSystem : Behaviour
         while (remaining > 0f)
         {
             float start = _time;
-            float end = MathF.Min(duration, start + remaining);
-            remaining -= end - start;
+            float end = start + remaining;
+            // Consume the whole rest unless the cycle ends first: float residues must not loop forever.
+            if (end >= duration)
+            {
+                end = duration;
+                remaining -= duration - start;
+                if (remaining < 1e-6f) remaining = 0f;
+            }
+            else remaining = 0f;
             for (int b = 0; b < Bursts.Count; b++)
             {
                 var burst = Bursts[b];
