@@ -79,7 +79,7 @@ internal static class EffectRecipes
     {
         var b = s.Silence(2.2f);
         // Noise whose hold rate falls from hiss to rumble, darkened as it dies: the boom's tail.
-        s.Add(b, new Tone(Waveform.Noise, 6000, 0.3f, new Envelope(0.004f, 1.3f, 0f, 0.5f)).SweepTo(250), 0f);
+        s.Add(b, new Tone(Waveform.Noise, 6000, 1.2f, new Envelope(0.004f, 0.25f, 0.45f, 0.8f)).SweepTo(200), 0f);
         s.LowPass(b, 5000, 250, 0.9f);
         s.Add(b, new Tone(Waveform.Sine, 75, 0.05f, Envelope.Pluck(0.9f, 0.3f), 1.1f).SweepTo(28), 0f);
         Synth.SoftClip(b, 2.5f);

@@ -3,6 +3,7 @@ namespace Robocity.Engine.Audio;
 /// <summary>
 /// An attack-decay-sustain-release amplitude shape. A note holds for its gate time (attack, decay,
 /// then the sustain level) and then fades from wherever it was to exactly zero over the release.
+/// With no sustain the shape is a strike: it always rings through its whole decay, however short the gate.
 /// </summary>
 public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
@@ -16,6 +17,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     public float Level(float t, float gate)
     {
         if (t < 0f) return 0f;
+        gate = EffectiveGate(gate);
         if (t < gate) return HeldLevel(t);
         if (Release <= 0f) return 0f;
         float r = (t - gate) / Release;
@@ -23,6 +25,9 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
         float k = 1f - r;
         return HeldLevel(gate) * k * k;
     }
+
+    /// <summary>The gate a note really holds for: a strike (no sustain) lasts at least its attack and decay.</summary>
+    public float EffectiveGate(float gate) => Sustain <= 0f ? MathF.Max(gate, Attack + Decay) : MathF.Max(0f, gate);
 
     private float HeldLevel(float t)
     {

@@ -42,56 +42,70 @@ public sealed class Synth
         int start = (int)MathF.Round(at * SampleRate);
         int frames = Frames(tone.TotalLength);
         if (start >= target.Length || start + frames <= 0) return;
+        // Everything the loop reads is copied to locals: reading properties of an `in` struct
+        // per sample would copy the whole tone each time.
         float dt = 1f / SampleRate;
         float gate = MathF.Max(0f, tone.Duration);
         float f0 = MathF.Max(0f, tone.Frequency);
         float f1 = MathF.Max(0f, tone.EndFrequency);
         bool sweep = f0 != f1 && gate > 0f;
         bool exponential = tone.ExponentialSweep && f0 > 0f && f1 > 0f;
-        float ratio = exponential ? f1 / f0 : 1f;
-        double phase = 0.0;
-        float held = 0f, previous = 0f;
+        float logRatio = exponential ? MathF.Log2(f1 / f0) : 0f;
+        float vibrato = tone.VibratoDepth / 12f;
+        float vibratoRate = MathF.Tau * tone.VibratoRate;
+        float duty = tone.Duty;
+        float volume = tone.Volume;
+        var wave = tone.Wave;
         var env = tone.Envelope;
-        for (int i = 0; i < frames; i++)
+        bool whiteNoise = wave == Waveform.Noise && (f0 <= 0f || f0 >= SampleRate) && !sweep;
+        int end = Math.Min(frames, target.Length - start);
+        float phase = 0f, held = 0f, previous = 0f;
+        for (int i = 0; i < end; i++)
         {
-            int j = start + i;
             float t = i * dt;
             float freq = f0;
             if (sweep)
             {
                 float u = t >= gate ? 1f : t / gate;
-                freq = exponential ? f0 * MathF.Pow(ratio, u) : f0 + (f1 - f0) * u;
+                freq = exponential ? f0 * MathF.Pow(2f, logRatio * u) : f0 + (f1 - f0) * u;
             }
-            if (tone.VibratoDepth != 0f) freq *= MathF.Pow(2f, tone.VibratoDepth / 12f * MathF.Sin(MathF.Tau * tone.VibratoRate * t));
+            if (vibrato != 0f) freq *= MathF.Pow(2f, vibrato * MathF.Sin(vibratoRate * t));
 
             float sample;
-            if (tone.Wave == Waveform.Noise)
+            if (wave == Waveform.Noise)
             {
-                // Sample-and-hold noise: a low hold rate gives rumble, a high one hiss.
-                double before = phase;
-                phase += freq <= 0f ? 1.0 : freq * dt;
-                if (freq <= 0f || freq >= SampleRate || (int)phase != (int)before)
+                if (whiteNoise || freq <= 0f || freq >= SampleRate)
                 {
-                    previous = held;
-                    held = NextNoise();
+                    sample = NextNoise();
                 }
-                float frac = freq <= 0f || freq >= SampleRate ? 1f : (float)(phase - Math.Floor(phase));
-                sample = previous + (held - previous) * frac;
+                else
+                {
+                    // Sample-and-hold noise, interpolated: a low hold rate gives rumble, a high one hiss.
+                    phase += freq * dt;
+                    if (phase >= 1f || i == 0)
+                    {
+                        phase -= (int)phase;
+                        previous = held;
+                        held = NextNoise();
+                    }
+                    sample = previous + (held - previous) * phase;
+                }
             }
             else
             {
-                float p = (float)(phase - Math.Floor(phase));
-                sample = tone.Wave switch
+                float p = phase;
+                sample = wave switch
                 {
                     Waveform.Sine => MathF.Sin(MathF.Tau * p),
-                    Waveform.Square => p < tone.Duty ? 1f : -1f,
+                    Waveform.Square => p < duty ? 1f : -1f,
                     Waveform.Saw => 2f * p - 1f,
                     _ => p < 0.5f ? 4f * p - 1f : 3f - 4f * p,
                 };
                 phase += freq * dt;
+                phase -= (int)phase;
             }
-            if (j < 0 || j >= target.Length) continue;
-            target[j] += sample * env.Level(t, gate) * tone.Volume;
+            int j = start + i;
+            if (j >= 0) target[j] += sample * env.Level(t, gate) * volume;
         }
     }
 
@@ -103,7 +117,7 @@ public sealed class Synth
     {
         if (pitchHz.Length == 0) return;
         int start = (int)MathF.Round(at * SampleRate);
-        int frames = Frames(duration + MathF.Max(0f, envelope.Release));
+        int frames = Frames(envelope.EffectiveGate(duration) + MathF.Max(0f, envelope.Release));
         float dt = 1f / SampleRate;
         double phase = 0.0;
         for (int i = 0; i < frames; i++)

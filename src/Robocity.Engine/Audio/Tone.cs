@@ -53,8 +53,8 @@ public record struct Tone
     /// <summary>Vibrato speed in Hz.</summary>
     public float VibratoRate { get; set; } = 5f;
 
-    /// <summary>Gate plus release, in seconds.</summary>
-    public readonly float TotalLength => Duration + MathF.Max(0f, Envelope.Release);
+    /// <summary>Gate (at least the whole decay of a strike) plus release, in seconds.</summary>
+    public readonly float TotalLength => Envelope.EffectiveGate(Duration) + MathF.Max(0f, Envelope.Release);
 
     /// <summary>The same note swept to another pitch.</summary>
     public readonly Tone SweepTo(float endFrequency, bool exponential = true) => this with { EndFrequency = endFrequency, ExponentialSweep = exponential };
