@@ -269,6 +269,25 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_new_backend_takes_over_the_sounding_voices_and_the_old_one_is_released()
+    {
+        var s = Source();
+        s.Loop = true;
+        s.Volume = 0.5f;
+        s.Play();
+        var old = Backend;
+
+        var next = new NullAudioBackend(_engine.Time);
+        _engine.Audio.SetBackend(next);
+
+        Assert.Empty(old.Voices);
+        var voice = Assert.Single(next.Voices).Value;
+        Assert.Equal(("one-second", 0.5f, true), (voice.Clip.Name, voice.Volume, voice.Loop));
+        s.Stop();
+        Assert.Empty(next.Voices);
+    }
+
+    [Fact]
     public void Keeping_voices_in_step_allocates_nothing()
     {
         var music = Source("music");

@@ -59,6 +59,17 @@ public class SynthTests
     }
 
     [Fact]
+    public void A_strike_rings_through_its_decay_however_short_the_gate()
+    {
+        var strike = Envelope.Pluck(0.3f, 0.1f);
+        var tone = new Tone(Waveform.Sine, 200, 0.01f, strike);
+
+        Assert.True(strike.Level(0.2f, 0.01f) > 0.3f);
+        Assert.Equal(0.402f, tone.TotalLength, 4); // 2 ms attack, 300 ms decay, 100 ms release
+        Assert.Equal(new Synth(Rate).Frames(0.402f), new Synth(Rate).Render(tone).Length);
+    }
+
+    [Fact]
     public void A_rendered_note_peaks_at_its_volume_after_the_attack_and_ends_in_silence()
     {
         var synth = new Synth(Rate);
