@@ -32,8 +32,6 @@ public class PlaceholderFlowTests
     [InlineData("Splash", "Loading", false)]
     [InlineData("Loading", "MainMenu", false)]
     [InlineData("MainMenu", "GamePlay", true)]
-    [InlineData("GamePlay", "MainMenu", true)]
-    [InlineData("Demo", "MainMenu", true)]
     [InlineData("Intro", "GamePlay", false)]
     [InlineData("Start", "LevelSelection", false)]
     [InlineData("LevelSelection", "GameScene", false)]

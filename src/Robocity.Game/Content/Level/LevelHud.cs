@@ -12,6 +12,18 @@ namespace Robocity.Game.Content.Level;
 /// </summary>
 public sealed class LevelHud
 {
+    /// <summary>
+    /// Places an element at a preset point with an offset measured inward from that point (toward the
+    /// parent's centre), which reads more naturally for HUD corners than signed offsets.
+    /// </summary>
+    private static RectTransform Pin(RectTransform rt, AnchorPreset preset, Vector2 inward, Vector2 size)
+    {
+        var (min, max) = RectTransform.AnchorsOf(preset);
+        float sx = min.X == max.X && min.X >= 1f ? -1f : 1f;
+        float sy = min.Y == max.Y && min.Y >= 1f ? -1f : 1f;
+        return rt.Place(preset, new Vector2(inward.X * sx, inward.Y * sy), size);
+    }
+
     public static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.82f);
     public static readonly Color Accent = Color.FromHex("#F28C28");
     public static readonly Color Good = Color.FromHex("#38C172");
@@ -91,61 +103,61 @@ public sealed class LevelHud
 
         GeneralUI = UiFactory.CreateRect(root, "GeneralUI").Stretch().GameObject;
 
-        Bars = UiFactory.CreateRect(GeneralUI.Transform, "Bars", new Vector2(520, 90)).Place(AnchorPreset.TopLeft, new Vector2(30, 30), new Vector2(520, 90)).GameObject;
+        Bars = Pin(UiFactory.CreateRect(GeneralUI.Transform, "Bars", new Vector2(520, 90)), AnchorPreset.TopLeft, new Vector2(30, 30), new Vector2(520, 90)).GameObject;
         UiFactory.CreatePanel(Bars.Transform, "Back", Panel).CornerRadius = 14f;
         var hpLabel = UiFactory.CreateText(Bars.Transform, "HealthLabel", "HEALTH", 26f, TextAnchor.MiddleLeft, new Vector2(200, 30));
-        hpLabel.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(18, 8), new Vector2(200, 30));
+        Pin(hpLabel.RectTransform, AnchorPreset.TopLeft, new Vector2(18, 8), new Vector2(200, 30));
         HealthSlider = UiFactory.CreateSlider(Bars.Transform, "HealthSlider", 0f, 1000f, 1000f, new Vector2(480, 30), withHandle: false);
-        HealthSlider.RectTransform.Place(AnchorPreset.BottomLeft, new Vector2(18, 14), new Vector2(484, 30));
+        Pin(HealthSlider.RectTransform, AnchorPreset.BottomLeft, new Vector2(18, 14), new Vector2(484, 30));
         HealthSlider.Interactable = false;
         ((Image)HealthSlider.FillRect!.GetComponent<Image>()!).Color = Good;
 
-        LevelBar = UiFactory.CreateRect(GeneralUI.Transform, "LevelBar").Place(AnchorPreset.Top, new Vector2(0, 24), new Vector2(560, 120)).GameObject;
+        LevelBar = Pin(UiFactory.CreateRect(GeneralUI.Transform, "LevelBar"), AnchorPreset.Top, new Vector2(0, 24), new Vector2(560, 120)).GameObject;
         UiFactory.CreatePanel(LevelBar.Transform, "Back", Panel).CornerRadius = 14f;
         var ptsLabel = UiFactory.CreateText(LevelBar.Transform, "PointsLabel", "POINTS", 24f, TextAnchor.MiddleLeft, new Vector2(160, 36));
-        ptsLabel.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(20, 10), new Vector2(160, 36));
+        Pin(ptsLabel.RectTransform, AnchorPreset.TopLeft, new Vector2(20, 10), new Vector2(160, 36));
         GainedPoints = UiFactory.CreateText(LevelBar.Transform, "gainedPTS", "0", 40f, TextAnchor.MiddleRight, new Vector2(170, 44));
-        GainedPoints.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(150, 6), new Vector2(170, 44));
+        Pin(GainedPoints.RectTransform, AnchorPreset.TopLeft, new Vector2(150, 6), new Vector2(170, 44));
         GainedPoints.Color = Accent;
         var slash = UiFactory.CreateText(LevelBar.Transform, "Slash", "/", 36f, TextAnchor.MiddleCenter, new Vector2(30, 44));
-        slash.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(322, 6), new Vector2(30, 44));
+        Pin(slash.RectTransform, AnchorPreset.TopLeft, new Vector2(322, 6), new Vector2(30, 44));
         TotalPoints = UiFactory.CreateText(LevelBar.Transform, "totalPTS", "0", 34f, TextAnchor.MiddleLeft, new Vector2(190, 44));
-        TotalPoints.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(352, 8), new Vector2(190, 44));
+        Pin(TotalPoints.RectTransform, AnchorPreset.TopLeft, new Vector2(352, 8), new Vector2(190, 44));
         CountUpText = GainedPoints;
         TimeSlider = UiFactory.CreateSlider(LevelBar.Transform, "TimeSlider", 0f, 180f, 180f, new Vector2(520, 26), withHandle: false);
-        TimeSlider.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 16), new Vector2(520, 26));
+        Pin(TimeSlider.RectTransform, AnchorPreset.Bottom, new Vector2(0, 16), new Vector2(520, 26));
         TimeSlider.Interactable = false;
         ((Image)TimeSlider.FillRect!.GetComponent<Image>()!).Color = Cool;
 
-        FreeModeBar = UiFactory.CreateRect(GeneralUI.Transform, "FreeModeBar").Place(AnchorPreset.Top, new Vector2(0, 24), new Vector2(420, 80)).GameObject;
+        FreeModeBar = Pin(UiFactory.CreateRect(GeneralUI.Transform, "FreeModeBar"), AnchorPreset.Top, new Vector2(0, 24), new Vector2(420, 80)).GameObject;
         UiFactory.CreatePanel(FreeModeBar.Transform, "Back", Panel).CornerRadius = 14f;
         FreeModePoints = UiFactory.CreateText(FreeModeBar.Transform, "freemodePTS", "0", 44f);
         FreeModePoints.RectTransform.Stretch(6f);
         FreeModePoints.Color = Accent;
         FreeModeBar.SetActive(false);
 
-        LevelNumber = UiFactory.CreateRect(GeneralUI.Transform, "LevelNo").Place(AnchorPreset.TopLeft, new Vector2(30, 130), new Vector2(240, 60)).GameObject;
+        LevelNumber = Pin(UiFactory.CreateRect(GeneralUI.Transform, "LevelNo"), AnchorPreset.TopLeft, new Vector2(30, 130), new Vector2(240, 60)).GameObject;
         UiFactory.CreatePanel(LevelNumber.Transform, "Back", Panel).CornerRadius = 12f;
         var lvlLabel = UiFactory.CreateText(LevelNumber.Transform, "Label", "LEVEL", 26f, TextAnchor.MiddleLeft, new Vector2(120, 50));
-        lvlLabel.RectTransform.Place(AnchorPreset.Left, new Vector2(16, 0), new Vector2(120, 50));
+        Pin(lvlLabel.RectTransform, AnchorPreset.Left, new Vector2(16, 0), new Vector2(120, 50));
         LevelNumberText = UiFactory.CreateText(LevelNumber.Transform, "Levelno", "1", 38f, TextAnchor.MiddleRight, new Vector2(90, 50));
-        LevelNumberText.RectTransform.Place(AnchorPreset.Right, new Vector2(16, 0), new Vector2(90, 50));
+        Pin(LevelNumberText.RectTransform, AnchorPreset.Right, new Vector2(16, 0), new Vector2(90, 50));
 
-        var diamonds = UiFactory.CreateRect(GeneralUI.Transform, "Diamonds").Place(AnchorPreset.TopRight, new Vector2(130, 30), new Vector2(200, 60));
+        var diamonds = Pin(UiFactory.CreateRect(GeneralUI.Transform, "Diamonds"), AnchorPreset.TopRight, new Vector2(130, 30), new Vector2(200, 60));
         UiFactory.CreatePanel(diamonds.Transform, "Back", Panel).CornerRadius = 12f;
         var gem = UiFactory.CreateImage(diamonds.Transform, "Gem", Color.FromHex("#6EE7F9"), new Vector2(34, 34));
-        gem.RectTransform.Place(AnchorPreset.Left, new Vector2(14, 0), new Vector2(34, 34));
+        Pin(gem.RectTransform, AnchorPreset.Left, new Vector2(14, 0), new Vector2(34, 34));
         gem.CornerRadius = 6f;
         DiamondText = UiFactory.CreateText(diamonds.Transform, "diamondtext", "0", 34f, TextAnchor.MiddleRight, new Vector2(120, 50));
-        DiamondText.RectTransform.Place(AnchorPreset.Right, new Vector2(16, 0), new Vector2(120, 50));
+        Pin(DiamondText.RectTransform, AnchorPreset.Right, new Vector2(16, 0), new Vector2(120, 50));
 
         PauseButton = UiFactory.CreateButton(GeneralUI.Transform, "PauseButton", "II", new Vector2(80, 60), Panel, 34f);
-        PauseButton.RectTransform.Place(AnchorPreset.TopRight, new Vector2(30, 30), new Vector2(80, 60));
+        Pin(PauseButton.RectTransform, AnchorPreset.TopRight, new Vector2(30, 30), new Vector2(80, 60));
         PauseButton.KeyBinding = KeyCode.P;
 
-        MinimapArea = UiFactory.CreateRect(GeneralUI.Transform, "Minimap").Place(AnchorPreset.TopRight, new Vector2(30, 110), new Vector2(300, 300));
+        MinimapArea = Pin(UiFactory.CreateRect(GeneralUI.Transform, "Minimap"), AnchorPreset.TopRight, new Vector2(30, 110), new Vector2(300, 300));
 
-        TimerLeftPanel = UiFactory.CreateRect(root, "TimerLeftPanel").Place(AnchorPreset.Top, new Vector2(0, 160), new Vector2(200, 110)).GameObject;
+        TimerLeftPanel = Pin(UiFactory.CreateRect(root, "TimerLeftPanel"), AnchorPreset.Top, new Vector2(0, 160), new Vector2(200, 110)).GameObject;
         UiFactory.CreatePanel(TimerLeftPanel.Transform, "Back", new Color(0.5f, 0.05f, 0.05f, 0.75f)).CornerRadius = 16f;
         TimeLeftText = UiFactory.CreateText(TimerLeftPanel.Transform, "timelefttxt", "30", 72f);
         TimeLeftText.RectTransform.Stretch(4f);
@@ -154,12 +166,12 @@ public sealed class LevelHud
         StarsNotice = Notice(root, "StarsNotice", "★ STAR COLLECTED");
         DiamondsNotice = Notice(root, "DiamondsNotice", "◆ DIAMOND COLLECTED");
 
-        JoyStick = UiFactory.CreateRect(root, "JoyStick").Place(AnchorPreset.BottomLeft, new Vector2(60, 60), new Vector2(300, 300)).GameObject;
+        JoyStick = Pin(UiFactory.CreateRect(root, "JoyStick"), AnchorPreset.BottomLeft, new Vector2(60, 60), new Vector2(300, 300)).GameObject;
     }
 
     private static GameObject Notice(Transform parent, string name, string text)
     {
-        var n = UiFactory.CreateRect(parent, name).Place(AnchorPreset.Center, new Vector2(0, 200), new Vector2(520, 80));
+        var n = Pin(UiFactory.CreateRect(parent, name), AnchorPreset.Center, new Vector2(0, 200), new Vector2(520, 80));
         UiFactory.CreatePanel(n.Transform, "Back", Panel).CornerRadius = 16f;
         var t = UiFactory.CreateText(n.Transform, "Text", text, 40f);
         t.RectTransform.Stretch(4f);
@@ -172,7 +184,7 @@ public sealed class LevelHud
     public static Button ActionButton(Transform parent, string name, string label, Vector2 offsetFromBottomRight, KeyCode key, Color? color = null, float size = 130f)
     {
         var b = UiFactory.CreateButton(parent, name, label, new Vector2(size, size), color ?? new Color(0.15f, 0.2f, 0.3f, 0.85f), 28f);
-        b.RectTransform.Place(AnchorPreset.BottomRight, offsetFromBottomRight, new Vector2(size, size));
+        Pin(b.RectTransform, AnchorPreset.BottomRight, offsetFromBottomRight, new Vector2(size, size));
         ((Image)b.TargetGraphic!).CornerRadius = size / 2f;
         b.KeyBinding = key;
         return b;
@@ -186,7 +198,7 @@ public sealed class LevelHud
         RobotControls = UiFactory.CreateRect(PlayerControls.Transform, "RobotControls").Stretch().GameObject;
         CrocControls = UiFactory.CreateRect(PlayerControls.Transform, "CrocControls").Stretch().GameObject;
         CrocControls.SetActive(false);
-        var transforms = UiFactory.CreateRect(PlayerControls.Transform, "TransformationButtons").Place(AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 420)).GameObject;
+        var transforms = Pin(UiFactory.CreateRect(PlayerControls.Transform, "TransformationButtons"), AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 420)).GameObject;
         TransformationButtons.Add(TransformButton(transforms.Transform, "ToBeast", "BEAST", 0, KeyCode.Alpha1));
         TransformationButtons.Add(TransformButton(transforms.Transform, "ToCar", "CAR", 1, KeyCode.Alpha2));
         TransformationButtons.Add(TransformButton(transforms.Transform, "ToDragon", "DRAGON", 2, KeyCode.Alpha3));
@@ -195,7 +207,7 @@ public sealed class LevelHud
     private static GameObject TransformButton(Transform parent, string name, string label, int slot, KeyCode key)
     {
         var b = UiFactory.CreateButton(parent, name, label, new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
-        b.RectTransform.Place(AnchorPreset.Top, new Vector2(0, slot * 140f), new Vector2(150, 120));
+        Pin(b.RectTransform, AnchorPreset.Top, new Vector2(0, slot * 140f), new Vector2(150, 120));
         b.KeyBinding = key;
         return b.GameObject;
     }
@@ -204,7 +216,7 @@ public sealed class LevelHud
     {
         TigerCanvas = UiFactory.CreateCanvas("TigerCanvas", 1);
         var back = UiFactory.CreateButton(TigerCanvas.Transform, "BeastToRobot", "ROBOT", new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
-        back.RectTransform.Place(AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 120));
+        Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 120));
         back.KeyBinding = KeyCode.Alpha1;
         TigerCanvas.GameObject.SetActive(false);
     }
@@ -213,7 +225,7 @@ public sealed class LevelHud
     {
         CarCanvas = UiFactory.CreateCanvas("CarCanvas", 1);
         var back = UiFactory.CreateButton(CarCanvas.Transform, "CarToRobot", "ROBOT", new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
-        back.RectTransform.Place(AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 120));
+        Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 120));
         back.KeyBinding = KeyCode.Alpha2;
         CarCanvas.GameObject.SetActive(false);
     }
@@ -222,7 +234,7 @@ public sealed class LevelHud
     {
         DragonCanvas = UiFactory.CreateCanvas("DragonCanvas", 1);
         var back = UiFactory.CreateButton(DragonCanvas.Transform, "DragonToRobot", "ROBOT", new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
-        back.RectTransform.Place(AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 120));
+        Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 120));
         back.KeyBinding = KeyCode.Alpha3;
         DragonCanvas.GameObject.SetActive(false);
     }
@@ -232,15 +244,15 @@ public sealed class LevelHud
         ScreensCanvas = UiFactory.CreateCanvas("ScreensCanvas", 10);
         var root = ScreensCanvas.Transform;
 
-        ObjectivePanel = UiFactory.CreateRect(root, "Levelinfopanel").Place(AnchorPreset.Center, new Vector2(0, 40), new Vector2(1100, 420)).GameObject;
+        ObjectivePanel = Pin(UiFactory.CreateRect(root, "Levelinfopanel"), AnchorPreset.Center, new Vector2(0, 40), new Vector2(1100, 420)).GameObject;
         UiFactory.CreatePanel(ObjectivePanel.Transform, "Back", Panel).CornerRadius = 24f;
         var title = UiFactory.CreateText(ObjectivePanel.Transform, "Title", "MISSION", 48f, TextAnchor.MiddleCenter, new Vector2(600, 70));
-        title.RectTransform.Place(AnchorPreset.Top, new Vector2(0, 20), new Vector2(600, 70));
+        Pin(title.RectTransform, AnchorPreset.Top, new Vector2(0, 20), new Vector2(600, 70));
         title.Color = Accent;
         ObjectiveText = UiFactory.CreateText(ObjectivePanel.Transform, "Levelinfopaneltext", string.Empty, 36f, TextAnchor.UpperLeft, new Vector2(1000, 220));
-        ObjectiveText.RectTransform.Place(AnchorPreset.Top, new Vector2(0, 100), new Vector2(1000, 200));
+        Pin(ObjectiveText.RectTransform, AnchorPreset.Top, new Vector2(0, 100), new Vector2(1000, 200));
         ObjectiveClose = UiFactory.CreateButton(ObjectivePanel.Transform, "CloseObjective", "GO!", new Vector2(260, 90), Good, 40f);
-        ObjectiveClose.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 24), new Vector2(260, 90));
+        Pin(ObjectiveClose.RectTransform, AnchorPreset.Bottom, new Vector2(0, 24), new Vector2(260, 90));
         ObjectiveClose.KeyBinding = KeyCode.Return;
         ObjectivePanel.SetActive(false);
 
@@ -251,13 +263,13 @@ public sealed class LevelHud
 
         WinDialog = Dialog(root, "WinDialouge", "LEVEL COMPLETE", Good);
         VictoryView = UiFactory.CreateImage(WinDialog.Transform, "VictoryView", Color.White, new Vector2(360, 300));
-        VictoryView.RectTransform.Place(AnchorPreset.Left, new Vector2(60, 30), new Vector2(360, 300));
+        Pin(VictoryView.RectTransform, AnchorPreset.Left, new Vector2(60, 30), new Vector2(360, 300));
         VictoryView.CornerRadius = 16f;
         KillPoints = Figure(WinDialog.Transform, "killpointttext", "Enemies destroyed", 0);
         LevelCompletePoints = Figure(WinDialog.Transform, "levelcompletepointtext", "Level bonus", 1);
         TotalPointsWon = Figure(WinDialog.Transform, "totalpointtext", "Total", 2);
         TotalPointsWon.Color = Accent;
-        LevelUpBadge = UiFactory.CreateRect(WinDialog.Transform, "LevelUp").Place(AnchorPreset.TopRight, new Vector2(40, 110), new Vector2(220, 70)).GameObject;
+        LevelUpBadge = Pin(UiFactory.CreateRect(WinDialog.Transform, "LevelUp"), AnchorPreset.TopRight, new Vector2(40, 110), new Vector2(220, 70)).GameObject;
         UiFactory.CreatePanel(LevelUpBadge.Transform, "Back", Accent).CornerRadius = 14f;
         LevelUpText = UiFactory.CreateText(LevelUpBadge.Transform, "leveluptext", "1", 40f);
         LevelUpText.RectTransform.Stretch(4f);
@@ -270,7 +282,7 @@ public sealed class LevelHud
         RestartButtons.Add(DialogButton(LoseDialog.Transform, "Restart", "RETRY", -170, Good, KeyCode.R));
         MenuButtons.Add(DialogButton(LoseDialog.Transform, "Menu", "MENU", 170, Cool, KeyCode.M));
 
-        VictoryBanner = UiFactory.CreateRect(root, "victoryImg").Place(AnchorPreset.Center, new Vector2(0, 0), new Vector2(900, 200)).GameObject;
+        VictoryBanner = Pin(UiFactory.CreateRect(root, "victoryImg"), AnchorPreset.Center, new Vector2(0, 0), new Vector2(900, 200)).GameObject;
         UiFactory.CreatePanel(VictoryBanner.Transform, "Back", new Color(0.1f, 0.5f, 0.2f, 0.85f)).CornerRadius = 30f;
         var banner = UiFactory.CreateText(VictoryBanner.Transform, "Text", "VICTORY!", 110f);
         banner.RectTransform.Stretch(4f);
@@ -279,9 +291,9 @@ public sealed class LevelHud
 
         LoadingDialog = UiFactory.CreatePanel(root, "LoadingDialouge", new Color(0.03f, 0.04f, 0.07f, 1f)).GameObject;
         var loadText = UiFactory.CreateText(LoadingDialog.Transform, "Text", "LOADING…", 64f, TextAnchor.MiddleCenter, new Vector2(800, 100));
-        loadText.RectTransform.Place(AnchorPreset.Center, new Vector2(0, 60), new Vector2(800, 100));
+        Pin(loadText.RectTransform, AnchorPreset.Center, new Vector2(0, 60), new Vector2(800, 100));
         var track = UiFactory.CreateImage(LoadingDialog.Transform, "Track", UiFactory.TrackColor, new Vector2(900, 36));
-        track.RectTransform.Place(AnchorPreset.Center, new Vector2(0, -60), new Vector2(900, 36));
+        Pin(track.RectTransform, AnchorPreset.Center, new Vector2(0, -60), new Vector2(900, 36));
         track.CornerRadius = 10f;
         LoadingBar = UiFactory.CreateFilledImage(track.Transform, "Bar", Accent, FillMethod.Horizontal, default, 0f);
         LoadingBar.RectTransform.Stretch(4f);
@@ -293,10 +305,10 @@ public sealed class LevelHud
     {
         var d = UiFactory.CreatePanel(parent, name, new Color(0f, 0f, 0f, 0.55f)).GameObject;
         var box = UiFactory.CreateImage(d.Transform, "Box", Panel, new Vector2(1200, 720));
-        box.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(1200, 720));
+        Pin(box.RectTransform, AnchorPreset.Center, Vector2.Zero, new Vector2(1200, 720));
         box.CornerRadius = 28f;
         var t = UiFactory.CreateText(d.Transform, "Title", title, 76f, TextAnchor.MiddleCenter, new Vector2(1000, 110));
-        t.RectTransform.Place(AnchorPreset.Center, new Vector2(0, 270), new Vector2(1000, 110));
+        Pin(t.RectTransform, AnchorPreset.Center, new Vector2(0, 270), new Vector2(1000, 110));
         t.Color = titleColor;
         d.SetActive(false);
         return d;
@@ -305,7 +317,7 @@ public sealed class LevelHud
     private static Button DialogButton(Transform dialog, string name, string label, float x, Color color, KeyCode key)
     {
         var b = UiFactory.CreateButton(dialog, name, label, new Vector2(300, 100), color, 40f);
-        b.RectTransform.Place(AnchorPreset.Center, new Vector2(x, -260), new Vector2(300, 100));
+        Pin(b.RectTransform, AnchorPreset.Center, new Vector2(x, -260), new Vector2(300, 100));
         if (key != KeyCode.None) b.KeyBinding = key;
         return b;
     }
@@ -314,9 +326,9 @@ public sealed class LevelHud
     {
         float y = 120 - row * 90;
         var l = UiFactory.CreateText(dialog, name + "Label", label, 38f, TextAnchor.MiddleLeft, new Vector2(420, 70));
-        l.RectTransform.Place(AnchorPreset.Center, new Vector2(110, y), new Vector2(420, 70));
+        Pin(l.RectTransform, AnchorPreset.Center, new Vector2(110, y), new Vector2(420, 70));
         var v = UiFactory.CreateText(dialog, name, "0", 48f, TextAnchor.MiddleRight, new Vector2(240, 70));
-        v.RectTransform.Place(AnchorPreset.Center, new Vector2(420, y), new Vector2(240, 70));
+        Pin(v.RectTransform, AnchorPreset.Center, new Vector2(420, y), new Vector2(240, 70));
         return v;
     }
 }

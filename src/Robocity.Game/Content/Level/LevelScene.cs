@@ -6,6 +6,7 @@ using Robocity.Engine.UI;
 using Robocity.Game.Content.City;
 using Robocity.Game.Play;
 using Robocity.Game.Settings;
+using Timer = Robocity.Game.Play.Timer;
 
 namespace Robocity.Game.Content.Level;
 
