@@ -1,5 +1,6 @@
 using System.Globalization;
 using Robocity.Engine;
+using Robocity.Engine.Platform;
 
 namespace Robocity.Kits.Ads;
 
@@ -175,11 +176,12 @@ public sealed class RewardBasedVideoAd
         if (_phase == ShowPhase.Rewarded && (now + Epsilon >= _closeAt || _closeRequested)) CloseNow();
     }
 
-    private static string? DrawFailure(AdNetworkSettings settings, string unitId)
+    private string? DrawFailure(AdNetworkSettings settings, string unitId)
     {
         if (settings.ForceFailure) return settings.ForcedFailureMessage;
         if (unitId.Length == 0) return "Invalid request: the ad unit id is empty";
-        if (!Toasts.AdUtility.instance.IsInternetAvailable()) return "Network error";
+        // The engine's own reachability, not a process-wide switch, so parallel engines stay apart.
+        if (_network.Engine.Application.InternetReachability == NetworkReachability.NotReachable) return "Network error";
         return null;
     }
 

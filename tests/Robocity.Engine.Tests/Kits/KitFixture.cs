@@ -1,5 +1,6 @@
 using System.Numerics;
 using Robocity.Engine.Input;
+using Robocity.Engine.Platform;
 using Robocity.Engine.UI;
 
 namespace Robocity.Engine.Tests.Kits;
@@ -9,9 +10,9 @@ internal sealed class KitFixture : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public KitFixture(int width = 1920, int height = 1080, bool constantPixels = true)
+    public KitFixture(int width = 1920, int height = 1080, bool constantPixels = true, IPlatformBackend? platform = null)
     {
-        Engine = new GameEngine(new EngineOptions { CaptureLog = true, ScreenWidth = width, ScreenHeight = height, Seed = 7 });
+        Engine = new GameEngine(new EngineOptions { CaptureLog = true, ScreenWidth = width, ScreenHeight = height, Seed = 7, Platform = platform });
         Canvas = UiFactory.CreateCanvas("Canvas");
         if (constantPixels) Canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         Engine.Frame(Dt); // first layout

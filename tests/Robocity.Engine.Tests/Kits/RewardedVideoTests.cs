@@ -1,3 +1,4 @@
+using Robocity.Engine.Platform;
 using Robocity.Engine.UI;
 using Robocity.Kits.Ads;
 
@@ -8,11 +9,12 @@ public class RewardedVideoTests
     /// <summary>An engine with the network set to known timings and every event written to a list.</summary>
     private sealed class AdFixture : IDisposable
     {
-        public readonly KitFixture F = new();
+        public readonly KitFixture F;
         public readonly List<string> Events = new();
 
-        public AdFixture()
+        public AdFixture(bool offline = false)
         {
+            F = new KitFixture(platform: new NullPlatformBackend { InternetReachability = offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork });
             Settings.LoadLatencySeconds = 1f;
             Settings.VideoLengthSeconds = 3f;
             Settings.EndCardSeconds = 0.5f;
@@ -60,17 +62,18 @@ public class RewardedVideoTests
         Assert.Equal(frozenAt, a.F.Engine.Time.Now);
     }
 
-    public static TheoryData<float, bool, string> Failures => new()
+    public static TheoryData<float, bool, bool, string> Failures => new()
     {
-        { 0f, false, "failed:No fill" },
-        { 1f, true, "failed:Internal error" },
+        { 0f, false, false, "failed:No fill" },
+        { 1f, true, false, "failed:Internal error" },
+        { 1f, false, true, "failed:Network error" },
     };
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void Load_fails_with_a_message_for_no_fill_or_forced_failure(float fillRate, bool force, string expected)
+    public void Load_fails_with_a_message_for_no_fill_forced_failure_or_no_internet(float fillRate, bool force, bool offline, string expected)
     {
-        using var a = new AdFixture();
+        using var a = new AdFixture(offline);
         a.Settings.FillRate = fillRate;
         a.Settings.ForceFailure = force;
         a.LoadAndWait();
