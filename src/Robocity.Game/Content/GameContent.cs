@@ -38,5 +38,8 @@ public static class GameContent
         PlaceholderScreen.Scene(SceneNames.Start, next: SceneNames.LevelSelection),
         PlaceholderScreen.Scene(SceneNames.LevelSelection, next: SceneNames.GameScene),
         PlaceholderScreen.Scene(SceneNames.GameScene, next: SceneNames.Start, carriesStore: true),
+
+        // Sandboxes of the engine and the kits, reached with --scene; no screen of the game leads there.
+        Kits.KitSandboxes.TouchAndAdsScene(),
     ];
 }
