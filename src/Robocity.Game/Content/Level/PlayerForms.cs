@@ -1,4 +1,5 @@
 using Robocity.Engine;
+using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content.City;
 
@@ -83,6 +84,14 @@ public sealed class PlayerForms
         Prim.Empty("AimPoint", go.Transform, new Vector3(0, size.Y * 0.7f, 0));
         Prim.Box("Body", go.Transform, new Vector3(0, size.Y / 2f, 0), size, color);
         Prim.Empty("HitPoint", go.Transform, new Vector3(0, size.Y * 0.6f, 0));
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = 80f;
+        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = MathF.Min(size.X, size.Z) / 2f;
+        capsule.Height = MathF.Max(size.Y, capsule.Radius * 2f);
+        capsule.Center = new Vector3(0, size.Y / 2f, 0);
+        go.Tag = "Player";
         go.SetActive(false);
         return go;
     }
