@@ -31,7 +31,7 @@ public static class GameContent
         PlaceholderScreen.Scene(SceneNames.Consent, next: SceneNames.Splash, carriesStore: true),
         PlaceholderScreen.Scene(SceneNames.Splash, next: SceneNames.Loading),
         PlaceholderScreen.Scene(SceneNames.Loading, next: SceneNames.MainMenu),
-        PlaceholderScreen.Scene(SceneNames.MainMenu, next: SceneNames.GamePlay, carriesStore: true),
+        Menu.StandInMenu.Definition(),
         Level.LevelScene.Definition(SceneNames.GamePlay, demo: false),
         Level.LevelScene.Definition(SceneNames.Demo, demo: true),
         PlaceholderScreen.Scene(SceneNames.Intro, next: SceneNames.GamePlay),

@@ -118,7 +118,7 @@ public sealed class CityBuilder
             {
                 Color = Color.White,
                 Texture = TextureFactory.BuildingWindows(128, 4, 8, wall, night ? Color.FromHex("#FFD98A") : Color.FromHex("#9FC3E0"), wall * 0.55f, night ? 0.4f : 0.2f, (uint)(k + 1)),
-                TextureScale = new Vector2(1, 1),
+                TextureScale = new Vector2(2, 3),
             };
         }
         float b = _layout.BlockSize;
