@@ -166,6 +166,7 @@ public static class LevelScene
         ui.totalPTS = hud.TotalPoints;
         ui.players = forms.AllForms();
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
+        ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
     }
 
     private static void WireTimer(Timer timer, LevelHud hud)
