@@ -186,15 +186,15 @@ public static class BeastForms
         return b.Build();
     }
 
-    private static AnimationClip Claw(RigInfo rig) => new PoseClipBuilder("Claw", 2.1f, false, rig)
+    private static AnimationClip Claw(RigInfo rig) => new PoseClipBuilder("Claw", 1.95f, false, rig)
         .Key(0f, p => p)
         .Key(0.3f, p => p.R(Body, -18f).Up(Body, 0.18f).R(LegFR, -115f, 0f, -10f).R(KneeFR, 55f).R(LegFL, -25f).R(LegBL, 18f).R(LegBR, 18f)
             .R(KneeBL, 12f).R(KneeBR, 12f).R(Neck, 10f).R(Head, 8f).R(Tail, 30f))
         .Key(0.55f, p => p.R(Body, 6f).Up(Body, -0.08f).R(LegFR, -25f, 0f, 18f).R(KneeFR, 8f).R(LegFL, -10f).R(Neck, 18f).R(Head, 4f).R(Jaw, 18f).R(Tail, 15f))
         .Key(0.85f, p => p.R(Body, 4f).Up(Body, -0.1f).R(LegFL, -95f, 0f, 12f).R(KneeFL, 50f).R(LegFR, -15f).R(Neck, 12f).R(Jaw, 12f))
         .Key(1.15f, p => p.R(Body, 8f).Up(Body, -0.12f).R(LegFL, -20f, 0f, -18f).R(KneeFL, 8f).R(LegFR, -10f).R(Neck, 18f).R(Jaw, 20f))
-        .Key(1.5f, p => p.R(Body, 5f).Up(Body, -0.08f).R(Neck, 10f).R(Jaw, 6f))
-        .Key(2.1f, p => p)
+        .Key(1.45f, p => p.R(Body, 5f).Up(Body, -0.08f).R(Neck, 10f).R(Jaw, 6f))
+        .Key(1.95f, p => p)
         .Event(0.55f, N.Events.RoarSound)
         .Build();
 
@@ -202,15 +202,15 @@ public static class BeastForms
     {
         KeyPose Up(KeyPose p, float shake) => p.R(Body, -9f).Up(Body, 0.05f).R(Neck, -32f).R(Head, -16f, shake).R(Jaw, 40f)
             .R(LegFL, -12f).R(LegFR, -12f).R(KneeFL, 4f).R(KneeFR, 4f).R(Tail, 55f).R(TailTip, 10f);
-        return new PoseClipBuilder("Roar", 2.4f, false, rig)
+        return new PoseClipBuilder("Roar", 2.25f, false, rig)
             .Key(0f, p => p)
             .Key(0.25f, p => p.R(Neck, 12f).R(Head, 10f).R(Body, 4f).Up(Body, -0.06f))
             .Key(0.5f, p => Up(p, 0f))
             .Key(0.8f, p => Up(p, 12f))
             .Key(1.1f, p => Up(p, -12f))
             .Key(1.4f, p => Up(p, 8f))
-            .Key(1.8f, p => Up(p, 0f).R(Jaw, 28f))
-            .Key(2.4f, p => p)
+            .Key(1.7f, p => Up(p, 0f).R(Jaw, 28f))
+            .Key(2.25f, p => p)
             .Event(0.5f, N.Events.DragonRoar)
             .Build();
     }

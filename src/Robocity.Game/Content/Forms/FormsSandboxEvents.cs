@@ -60,6 +60,6 @@ public sealed class FormsSandboxEvents : Behaviour
     private void Count(string name)
     {
         _counts[name] = _counts.GetValueOrDefault(name) + 1;
-        if (Received.Count < 256) Received.Add(name);
+        if (Received.Count < 4096) Received.Add(name);
     }
 }

@@ -9,7 +9,7 @@ namespace Robocity.Game.Content.Forms;
 /// buttons unlock (when the attack layer's weight drops to 0), so nothing snaps. Style 1 brawls
 /// (punches, a roundhouse kick, a staff spin ending in a jump-stomp, an overhead staff strike);
 /// style 2 channels (an uppercut, a spinning aura kick, a jump-stomp, a thunder hammer).
-/// The jump-stomps fire "JumpStart" 2.5 s before their attack unlocks, so the lock it starts ends
+/// Each clip is at least a fade shorter than its lock. The jump-stomps fire "JumpStart" 2.5 s before their attack unlocks, so the lock it starts ends
 /// with the attack's own, and the shock wave at landing.
 /// </summary>
 internal static class RobotAttackClips
@@ -26,23 +26,23 @@ internal static class RobotAttackClips
     private static KeyPose Tuck(KeyPose p, float lift) => p
         .R(HipL, -80f).R(HipR, -80f).R(KneeL, 110f).R(KneeR, 110f).Up(Hips, lift);
 
-    public static AnimationClip PunchCombo(RigInfo rig) => new PoseClipBuilder("Attack1_Style1", 1.3f, false, rig)
+    public static AnimationClip PunchCombo(RigInfo rig) => new PoseClipBuilder("Attack1_Style1", 1.2f, false, rig)
         .Key(0f, p => p)
         .Key(0.15f, p => Guard(p).R(Torso, 0f, -15f))
         .Key(0.35f, p => Guard(p).R(ShoulderR, -92f, 0f, 4f).R(ElbowR, -4f).R(Torso, 6f, 22f).R(HipL, -22f).R(KneeL, 24f))
         .Key(0.55f, p => Guard(p).R(Torso, 0f, 0f))
         .Key(0.78f, p => Guard(p).R(ShoulderL, -92f, 0f, -14f).R(ElbowL, -8f).R(Torso, 6f, -28f).R(HipR, -22f).R(KneeR, 24f))
-        .Key(1.0f, Guard)
-        .Key(1.3f, p => p)
+        .Key(0.95f, Guard)
+        .Key(1.2f, p => p)
         .Build();
 
-    public static AnimationClip RoundhouseKick(RigInfo rig) => new PoseClipBuilder("Attack2_Style1", 1.7f, false, rig)
+    public static AnimationClip RoundhouseKick(RigInfo rig) => new PoseClipBuilder("Attack2_Style1", 1.6f, false, rig)
         .Key(0f, p => p)
         .Key(0.3f, p => Guard(p).R(HipR, -70f, 0f, 10f).R(KneeR, 95f).R(Hips, 0f, 25f).R(Torso, -4f))
         .Key(0.6f, p => Guard(p).R(HipR, -88f, 0f, 25f).R(KneeR, 4f).R(AnkleR, 30f).R(Hips, 0f, 45f).R(Torso, -16f, -10f).R(KneeL, 18f))
         .Key(0.95f, p => Guard(p).R(HipR, -86f, 0f, 25f).R(KneeR, 6f).R(AnkleR, 30f).R(Hips, 0f, 45f).R(Torso, -16f, -10f).R(KneeL, 18f))
-        .Key(1.25f, p => Guard(p).R(HipR, -60f).R(KneeR, 85f).R(Hips, 0f, 15f))
-        .Key(1.7f, p => p)
+        .Key(1.22f, p => Guard(p).R(HipR, -60f).R(KneeR, 85f).R(Hips, 0f, 15f))
+        .Key(1.6f, p => p)
         .Build();
 
     public static AnimationClip StaffSpinStomp(RigInfo rig) => new PoseClipBuilder("Attack3_Style1", 3.8f, false, rig)
@@ -64,7 +64,7 @@ internal static class RobotAttackClips
         .Event(2.5f, Ev.StickEffectDamage)
         .Build();
 
-    public static AnimationClip OverheadStrike(RigInfo rig) => new PoseClipBuilder("Attack4_Style1", 2.2f, false, rig)
+    public static AnimationClip OverheadStrike(RigInfo rig) => new PoseClipBuilder("Attack4_Style1", 2.1f, false, rig)
         .Key(0f, p => p)
         .Key(0.5f, p => p.R(ShoulderL, -170f, 0f, -10f).R(ShoulderR, -170f, 0f, 10f).R(ElbowL, -35f).R(ElbowR, -35f).R(Torso, -16f).R(Head, -10f)
             .R(HipR, -20f).R(KneeR, 20f))
@@ -72,21 +72,21 @@ internal static class RobotAttackClips
             .R(HipR, -45f).R(KneeR, 55f).R(KneeL, 25f).R(HipL, 10f).Up(Hips, -0.18f))
         .Key(1.3f, p => p.R(ShoulderL, -65f, 0f, 8f).R(ShoulderR, -65f, 0f, -8f).R(ElbowL, -5f).R(ElbowR, -5f).R(Torso, 28f)
             .R(HipR, -45f).R(KneeR, 55f).R(KneeL, 25f).R(HipL, 10f).Up(Hips, -0.18f))
+        .Key(2.0f, p => p)
         .Key(2.1f, p => p)
-        .Key(2.2f, p => p)
         .Event(0.8f, Ev.KingeffectTrue)
         .Build();
 
-    public static AnimationClip Uppercut(RigInfo rig) => new PoseClipBuilder("Attack1_Style2", 1.4f, false, rig)
+    public static AnimationClip Uppercut(RigInfo rig) => new PoseClipBuilder("Attack1_Style2", 1.3f, false, rig)
         .Key(0f, p => p)
         .Key(0.22f, p => Guard(p).R(ShoulderR, 30f, 0f, 10f).R(ElbowR, -110f).R(Torso, 12f, -22f).R(KneeL, 30f).R(KneeR, 30f).Up(Hips, -0.1f))
         .Key(0.5f, p => Guard(p).R(ShoulderR, -165f, 0f, 8f).R(ElbowR, -25f).R(Torso, -12f, 18f).Up(Hips, 0.08f))
         .Key(0.85f, p => Guard(p).R(ShoulderR, -160f, 0f, 8f).R(ElbowR, -25f).R(Torso, -10f, 15f))
-        .Key(1.35f, p => p)
-        .Key(1.4f, p => p)
+        .Key(1.25f, p => p)
+        .Key(1.3f, p => p)
         .Build();
 
-    public static AnimationClip AuraSpinKick(RigInfo rig) => new PoseClipBuilder("Attack2_Style2", 3.3f, false, rig)
+    public static AnimationClip AuraSpinKick(RigInfo rig) => new PoseClipBuilder("Attack2_Style2", 3.2f, false, rig)
         .Key(0f, p => p)
         .Key(0.3f, p => p.R(ShoulderL, 10f, 0f, -60f).R(ShoulderR, 10f, 0f, 60f).R(Head, -15f))
         .Key(0.6f, p => p.R(ShoulderL, 0f, 0f, -135f).R(ShoulderR, 0f, 0f, 135f).R(Torso, -10f).R(Head, -25f).Up(Hips, 0.05f))
@@ -96,19 +96,19 @@ internal static class RobotAttackClips
         .Key(1.75f, p => p.R(ShoulderL, 0f, 0f, -90f).R(ShoulderR, 0f, 0f, 90f).R(HipR, -80f).R(KneeR, 10f).R(Hips, 0f, 270f))
         .Key(2.0f, p => p.R(ShoulderL, 0f, 0f, -90f).R(ShoulderR, 0f, 0f, 90f).R(HipR, -80f).R(KneeR, 10f).R(Hips, 0f, 360f))
         .Key(2.4f, p => Guard(p).R(Hips, 0f, 360f))
+        .Key(3.1f, p => p.R(Hips, 0f, 360f))
         .Key(3.2f, p => p.R(Hips, 0f, 360f))
-        .Key(3.3f, p => p.R(Hips, 0f, 360f))
         .Build();
 
-    public static AnimationClip JumpStomp(RigInfo rig) => new PoseClipBuilder("Attack3_Style2", 3.3f, false, rig)
+    public static AnimationClip JumpStomp(RigInfo rig) => new PoseClipBuilder("Attack3_Style2", 3.2f, false, rig)
         .Key(0f, p => p)
         .Key(0.55f, p => Crouch(p, 0.8f).R(ShoulderL, 45f, 0f, -25f).R(ShoulderR, 45f, 0f, 25f))
         .Key(1.0f, p => p.R(ShoulderL, -160f).R(ShoulderR, -160f).R(Torso, -6f).Up(Hips, 0.3f))
         .Key(1.3f, p => Tuck(p, 1.3f).R(ShoulderL, -170f).R(ShoulderR, -170f))
         .Key(1.6f, p => Crouch(p, 1f).R(Torso, 36f).R(ShoulderL, -40f, 0f, -20f).R(ShoulderR, -40f, 0f, 20f).R(ElbowL, -10f).R(ElbowR, -10f))
         .Key(2.2f, p => Crouch(p, 0.9f).R(Torso, 32f).R(ShoulderL, -40f, 0f, -20f).R(ShoulderR, -40f, 0f, 20f))
+        .Key(3.1f, p => p)
         .Key(3.2f, p => p)
-        .Key(3.3f, p => p)
         .Event(1.0f, Ev.JumpStart)
         .Event(1.6f, Ev.StickEffectDamage)
         .Build();

@@ -34,6 +34,9 @@ public sealed class SandboxCycler : Behaviour
 
     public int StepIndex { get; private set; } = -1;
 
+    /// <summary>Steps applied since the start (the index wraps, this does not).</summary>
+    public int StepsTaken { get; private set; }
+
     public string StepLabel => StepIndex >= 0 && StepIndex < Steps.Count ? Steps[StepIndex].Label : string.Empty;
 
     protected override void Start()
@@ -60,6 +63,7 @@ public sealed class SandboxCycler : Behaviour
         {
             _clock = 0f;
             StepIndex = (StepIndex + 1) % Steps.Count;
+            StepsTaken++;
             if (_animator is not null) Steps[StepIndex].Apply(_animator);
         }
         if (Kind == FormKind.Car) DriveWheels(dt);
