@@ -11,6 +11,8 @@ public sealed class SandboxLabels : Behaviour, IOverlay
     private static readonly Color NameColor = Color.FromHex("#F4F7FA");
     private static readonly Color StepColor = Color.FromHex("#FFC857");
     private readonly List<SandboxCycler> _forms = new();
+    private string _titleFor = "\0";
+    private string _title = string.Empty;
 
     public SandboxCamera? Camera { get; set; }
 
@@ -38,9 +40,14 @@ public sealed class SandboxLabels : Behaviour, IOverlay
             Label(painter, f.Label, new Vector2(p.X, p.Y + size * 0.6f), size, NameColor);
             Label(painter, f.StepLabel, new Vector2(p.X, p.Y + size * 1.9f), size * 0.9f, StepColor);
         }
-        string title = (Camera?.Title ?? string.Empty) + "    ← → groups  •  0 overview  •  ↑ ↓ zoom";
+        var station = Camera?.Title ?? string.Empty;
+        if (!ReferenceEquals(station, _titleFor))
+        {
+            _titleFor = station;
+            _title = station + "    ← → groups  •  0 overview  •  ↑ ↓ zoom";
+        }
         painter.FillRect(new Rect(0f, 0f, screen.Width, size * 2f), Shade);
-        painter.DrawText(title, new Vector2(size * 0.8f, size * 0.45f), size * 1.05f, NameColor);
+        painter.DrawText(_title, new Vector2(size * 0.8f, size * 0.45f), size * 1.05f, NameColor);
     }
 
     private static void Label(IPainter2D painter, string text, Vector2 centre, float size, Color color)
