@@ -20,6 +20,7 @@ public class Projectile : Behaviour
     // Rays that meet the owner are re-cast from just past it, a few times at most.
     private const int MaxOwnerSkips = 4;
     private const float SkipDistance = 1e-3f;
+    private const float CastSkin = 0.01f;
 
     private readonly DamagePack _pack = new();
     private readonly List<Collider> _overlaps = new();
@@ -198,6 +199,9 @@ public class Projectile : Behaviour
     private bool CastAhead(Vector3 from, Vector3 direction, float distance, out RaycastHit hit)
     {
         var physics = Engine.Physics;
+        // Start a little behind: a shot that stopped exactly on a surface would otherwise start "inside" it.
+        from -= direction * CastSkin;
+        distance += CastSkin;
         for (int i = 0; i <= MaxOwnerSkips; i++)
         {
             if (!physics.Raycast(from, direction, out hit, distance, HitTriggers)) return false;

@@ -166,14 +166,16 @@ public class Weapon : Behaviour
 
     /// <summary>
     /// The object the projectiles belong to: <see cref="Owner"/> if set, else the controller's owner, else the
-    /// object of the nearest rigid body above the weapon (the body that carries it), else the weapon's object.
+    /// object of the nearest rigid body above the weapon (the body that carries it), else the controller's object,
+    /// else the weapon's object.
     /// </summary>
     public GameObject ResolveOwner()
     {
         if (Owner != null) return Owner;
         if (Controller != null && Controller.Owner != null) return Controller.Owner;
         var body = GetComponentInParent<Rigidbody>();
-        return body != null ? body.GameObject : GameObject;
+        if (body != null) return body.GameObject;
+        return Controller != null ? Controller.GameObject : GameObject;
     }
 
     protected override void Update()

@@ -28,10 +28,18 @@ public sealed class WeaponMover : Behaviour
     /// <summary>Lets go of the trigger.</summary>
     public void Release() => _firing = false;
 
-    protected override void Awake()
+    protected override void Awake() => FindController();
+
+    // Looked for again at Start: a controller added after the mover is there by then.
+    protected override void Start()
+    {
+        FindController();
+        if (Controller == null) Log.Warning($"WeaponMover '{Name}' has no weapon controller; firing does nothing.");
+    }
+
+    private void FindController()
     {
         if (Controller == null) Controller = GameObject.GetComponentInChildren<WeaponController>(includeInactive: true);
-        if (Controller == null) Log.Warning($"WeaponMover '{Name}' has no weapon controller; firing does nothing.");
     }
 
     protected override void Update()
