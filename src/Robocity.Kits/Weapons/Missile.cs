@@ -75,10 +75,9 @@ public class Missile : Projectile
         var axis = Vector3.Cross(current, want);
         if (axis.LengthSquared() < 1e-12f)
         {
-            // Straight behind: any turn away is as good; prefer a turn about the vertical.
-            axis = MathF.Abs(current.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
-            axis = Vector3.Normalize(Vector3.Cross(Vector3.Cross(current, axis), current));
-            axis = Vector3.Cross(current, axis);
+            // Straight behind: any turn away is as good; prefer one about the vertical (made perpendicular to the flight).
+            var helper = MathF.Abs(current.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
+            axis = helper - current * Vector3.Dot(helper, current);
         }
         axis = Vector3.Normalize(axis);
         return Vector3.Normalize(Vector3.Transform(current, Quaternion.CreateFromAxisAngle(axis, max)));
