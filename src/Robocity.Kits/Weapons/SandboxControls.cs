@@ -17,14 +17,14 @@ public sealed class SandboxControls : Behaviour, IOverlay
     private static readonly Color Text = Color.FromHex("#E8EEF5");
     private static readonly Color Dim = Color.FromHex("#9AA6B4");
 
-    private static readonly string[] Help =
+    private static readonly (string Key, string Action)[] Help =
     [
-        "Space (hold)  fire the turret",
-        "1 / 2         machine gun / explosive cannon",
-        "R             reload",
-        "T             next target for the turret",
-        "F (hold)      launch missiles",
-        "H             homing (Seeker) on / off",
+        ("Space (hold)", "fire the turret"),
+        ("1 / 2", "machine gun / explosive cannon"),
+        ("R", "reload"),
+        ("T", "next target for the turret"),
+        ("F (hold)", "launch missiles"),
+        ("H", "homing (Seeker) on / off"),
     ];
 
     private static readonly KeyCode[] ControlKeys = [KeyCode.Space, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.R, KeyCode.T, KeyCode.F, KeyCode.H];
@@ -113,8 +113,11 @@ public sealed class SandboxControls : Behaviour, IOverlay
             if (TurretAim != null && atCrates) TurretAim.Target = CratePile;
             else if (phase >= 3f && _lastDemoCycle != cycle)
             {
+                // Back to the gun, topped up for the next burst.
                 _lastDemoCycle = cycle;
                 AimAt(_targetIndex + 1);
+                TurretWeapons.SwitchWeapon(0);
+                if (TurretWeapons.Current is { Ammo: < 12 }) TurretWeapons.Reload();
             }
         }
         if (MissileLauncher != null && phase is >= 1.5f and < 1.6f) MissileLauncher.TryLaunch();
@@ -141,7 +144,11 @@ public sealed class SandboxControls : Behaviour, IOverlay
         var at = new Vector2(panel.X + size, panel.Y + size * 0.6f);
         painter.DrawText("Weapon sandbox", at, size * 1.2f, Heading);
         at.Y += line * 1.5f;
-        for (int i = 0; i < Help.Length; i++, at.Y += line) painter.DrawText(Help[i], at, size, Text);
+        for (int i = 0; i < Help.Length; i++, at.Y += line)
+        {
+            painter.DrawText(Help[i].Key, at, size, Heading);
+            painter.DrawText(Help[i].Action, at + new Vector2(size * 7f, 0f), size, Text);
+        }
         at.Y += line * 0.5f;
         for (int i = 0; i < _status.Count; i++, at.Y += line) painter.DrawText(_status[i], at, size, i == 0 && Demo ? Heading : Dim);
     }

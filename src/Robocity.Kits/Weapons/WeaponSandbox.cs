@@ -32,8 +32,8 @@ public static class WeaponSandbox
     public static void Build(Scene scene)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 9f, -17f);
-        camera.Transform.LookAt(new Vector3(0f, 1f, 9f));
+        camera.Transform.Position = new Vector3(0f, 7f, -14f);
+        camera.Transform.LookAt(new Vector3(0f, 1f, 8f));
         camera.FieldOfView = 55f;
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = MathUtil.Euler(50f, -35f, 0f);
@@ -80,7 +80,7 @@ public static class WeaponSandbox
         gun.Spread = 1.2f;
         gun.MagazineSize = gun.Ammo = 24;
         gun.ReserveAmmo = 240;
-        gun.ReloadTime = 1.2f;
+        gun.ReloadTime = 0.9f;
 
         var cannon = Barrel(head.Transform, "Cannon", new Vector3(-0.2f, 0f, 0.6f), 0.3f, 1.1f);
         cannon.WeaponName = "Explosive cannon";
