@@ -91,7 +91,7 @@ public class Weapon : Behaviour
     /// <summary>When a shot was asked for with nothing left to fire (a dry click).</summary>
     public event Action<Weapon>? OnEmpty;
 
-    /// <summary>Each projectile launched, after it got its speed, damage and owner (null when the template has no <see cref="Projectile"/>).</summary>
+    /// <summary>Each copy launched, after a <see cref="Projectile"/> on it got its speed, damage and owner.</summary>
     public event Action<Weapon, GameObject>? OnProjectileLaunched;
 
     /// <summary>Total shots fired since the weapon was made.</summary>

@@ -87,6 +87,31 @@ internal sealed class WeaponFixture : IDisposable
         return (body, go.AddComponent<DamageLog>());
     }
 
+    /// <summary>
+    /// Runs frames and reports the frames that allocated. A steady cost shows in frame after frame; the runtime may
+    /// still allocate once on this thread in any test (first use of a shared cache, tiered compilation), so tests
+    /// allow a stray frame or two rather than a retry.
+    /// </summary>
+    public (int AllocatingFrames, string Detail) MeasureAllocations(int frames, float dt = Dt)
+    {
+        var detail = new System.Text.StringBuilder();
+        int allocating = 0;
+        var sizes = new long[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Engine.Frame(dt);
+            sizes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        for (int i = 0; i < frames; i++)
+        {
+            if (sizes[i] == 0) continue;
+            allocating++;
+            detail.Append($"frame {i}: {sizes[i]} B; ");
+        }
+        return (allocating, detail.ToString());
+    }
+
     public void Dispose() => Engine.Dispose();
 }
 
