@@ -92,6 +92,8 @@ public sealed class GameEngine : IDisposable
         AddSystem(Navigation = new Robocity.Engine.Navigation.NavigationSystem(this));
         AddSystem(Rendering = new Rendering.RenderRegistry(Log, Prefs));
         AddSystem(Physics = new Physics.PhysicsWorld(this));
+        AddSystem(Audio = new Audio.AudioSystem(this));
+        AddSystem(Particles = new Particles.ParticleSystems(this));
 
     }
 
@@ -120,6 +122,11 @@ public sealed class GameEngine : IDisposable
     public Rendering.RenderRegistry Rendering { get; }
     /// <summary>Rigid bodies, colliders, contacts and physics queries.</summary>
     public Physics.PhysicsWorld Physics { get; }
+    /// <summary>Sound sources, the listener volume and the audio backend.</summary>
+    public Audio.AudioSystem Audio { get; }
+
+    /// <summary>Every enabled particle system, stepped after Update.</summary>
+    public Particles.ParticleSystems Particles { get; }
 
     /// <summary>Flat layers the backend draws over the 3D view.</summary>
     public Rendering.OverlayList Overlays { get; } = new();

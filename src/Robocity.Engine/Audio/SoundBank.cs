@@ -1,0 +1,80 @@
+namespace Robocity.Engine.Audio;
+
+/// <summary>
+/// The game's sounds, made by the synthesiser on first request and kept. Each sound has its own
+/// seed, so a clip is the same whichever order sounds are asked for in, and the cache can be
+/// shared by every engine of the process (<see cref="Shared"/>). Thread-safe.
+/// </summary>
+public sealed class SoundBank
+{
+    private static readonly Lazy<SoundBank> SharedBank = new(() => new SoundBank());
+
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly Lock _lock = new();
+
+    public SoundBank(int sampleRate = 44100) => SampleRate = sampleRate;
+
+    /// <summary>One bank for the whole process; clips are immutable, so sharing is safe.</summary>
+    public static SoundBank Shared => SharedBank.Value;
+
+    public int SampleRate { get; }
+
+    /// <summary>Names this bank can make.</summary>
+    public static IReadOnlyList<string> Names => SoundNames.All;
+
+    /// <summary>The named sound, made now if it was not yet; null for an unknown name.</summary>
+    public AudioClip? Get(string name)
+    {
+        lock (_lock)
+        {
+            if (_clips.TryGetValue(name, out var cached)) return cached;
+        }
+        var made = Make(name);
+        if (made is null) return null;
+        lock (_lock)
+        {
+            // Another thread may have made it meanwhile; keep the first so references stay stable.
+            if (_clips.TryGetValue(name, out var cached)) return cached;
+            _clips[name] = made;
+            return made;
+        }
+    }
+
+    public bool Contains(string name) => SoundNames.All.Contains(name);
+
+    /// <summary>Makes every sound now (spread over the cores) so nothing is generated mid-game.</summary>
+    public void WarmUp() => Parallel.ForEach(SoundNames.All, n => Get(n));
+
+    private AudioClip? Make(string name)
+    {
+        // A stable per-name seed (string.GetHashCode is randomised per process).
+        uint seed = 2166136261u;
+        foreach (char c in name) seed = (seed ^ c) * 16777619u;
+        var synth = new Synth(SampleRate, seed);
+        float[]? samples = name switch
+        {
+            SoundNames.Footstep => EffectRecipes.Footstep(synth),
+            SoundNames.Punch => EffectRecipes.Punch(synth),
+            SoundNames.Kick => EffectRecipes.Kick(synth),
+            SoundNames.Laser => EffectRecipes.Laser(synth),
+            SoundNames.Gun => EffectRecipes.Gun(synth),
+            SoundNames.Rocket => EffectRecipes.Rocket(synth),
+            SoundNames.Explosion => EffectRecipes.Explosion(synth),
+            SoundNames.Roar => EffectRecipes.Roar(synth),
+            SoundNames.Engine => EffectRecipes.Engine(synth),
+            SoundNames.Nitro => EffectRecipes.Nitro(synth),
+            SoundNames.Click => EffectRecipes.Click(synth),
+            SoundNames.Coin => EffectRecipes.Coin(synth),
+            SoundNames.Victory => StingerRecipes.Victory(synth),
+            SoundNames.Defeat => StingerRecipes.Defeat(synth),
+            SoundNames.VoiceYeah => StingerRecipes.Voice(synth, [300, 450, 700, 750], [2300, 2000, 1500, 1250], [170, 210, 230, 180], 0.42f, breath: 0.04f),
+            SoundNames.VoiceGo => StingerRecipes.Voice(synth, [250, 500, 480, 420], [1800, 900, 820, 780], [230, 220, 190, 150], 0.36f, breath: 0.02f, burst: 0.025f),
+            SoundNames.VoiceWow => StingerRecipes.Voice(synth, [320, 600, 760, 650, 330], [750, 1000, 1250, 1000, 720], [150, 200, 250, 220, 140], 0.55f, breath: 0.03f),
+            SoundNames.VoiceHa => StingerRecipes.Voice(synth, [700, 760, 740], [1150, 1250, 1200], [240, 220, 180], 0.24f, breath: 0.3f),
+            SoundNames.MenuMusic => MusicRecipes.Menu(synth),
+            SoundNames.LevelMusic => MusicRecipes.Level(synth),
+            _ => null,
+        };
+        return samples is null ? null : synth.ToClip(name, samples);
+    }
+}
