@@ -65,6 +65,7 @@ public static class LevelScene
         WireUIManager(ui, hud, forms);
         WireTimer(timer, hud);
         WireButtons(hud, gm, ui);
+        AttackButtons.Build(hud, forms, robot);
         if (demo) DemoTutorial.Build(city, forms);
 
         var built = new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms };

@@ -5,6 +5,7 @@ using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content.City;
 using Robocity.Game.Content.Forms;
+using Robocity.Game.Player;
 
 namespace Robocity.Game.Content.Level;
 
@@ -16,6 +17,9 @@ public sealed class PlayerForms
 {
     public List<GameObject> Robots { get; } = new();
     public List<GameObject> Beasts { get; } = new();
+
+    /// <summary>Each robot's attacks (hit volumes, gun, effects, controls), by robot index.</summary>
+    public List<RobotAttackRig> AttackRigs { get; } = new();
     public GameObject Car { get; private set; } = null!;
     public GameObject Dragon { get; private set; } = null!;
     public GameObject BeastTransformation { get; private set; } = null!;
@@ -47,6 +51,7 @@ public sealed class PlayerForms
         for (int i = 0; i < RobotForms.Prefabs.Count; i++)
         {
             f.Robots.Add(Form(RobotForms.Prefabs[i], root.Transform, radius: 0.6f, height: 2.6f));
+            f.AttackRigs.Add(RobotAttackRig.Attach(f.Robots[i], i));
             f.Beasts.Add(Form(BeastForms.Prefabs[i], root.Transform, radius: 0.8f, height: 1.8f));
         }
         // One car and one dragon serve every robot, painted in the chosen robot's colours.
@@ -57,6 +62,7 @@ public sealed class PlayerForms
         f.JetTransformation = Hidden(TransformationEffects.Jet.Instantiate(root.Transform));
 
         f.MainCamera = CameraObject("MainCamera", true);
+        f.MainCamera.AddComponent<ShakeObject>();
         f.TigerCamera = CameraObject("TigerCamera", false);
         f.CarCamera = CameraObject("CarCamera", false);
         f.DragonCamera = CameraObject("DragonCamera", false);

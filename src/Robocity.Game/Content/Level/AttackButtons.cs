@@ -1,0 +1,125 @@
+using Robocity.Engine;
+using Robocity.Engine.Input;
+using Robocity.Engine.Rendering;
+using Robocity.Engine.UI;
+using Robocity.Game.Content.Forms;
+using Robocity.Game.Player;
+using Robocity.Kits.TouchInput;
+
+namespace Robocity.Game.Content.Level;
+
+/// <summary>
+/// The robot's attack buttons in the bottom-right corner of its control set: four attacks round a
+/// large fire button. Each attack button calls the playing robot's <c>Attack_N_Anim</c> with that
+/// robot's style (robot 0 brawls in style 1, the others fight in style 2), and the attack buttons
+/// are the ones an attack locks (<see cref="PlayerShootingControls.btninteract"/> of every robot).
+/// Keys: J, K, L, U for the attacks (gamepad X, Y, B, RB); the gun fires while the fire button,
+/// Space, the gamepad's right trigger or a left click away from the interface is held.
+/// </summary>
+public sealed class AttackButtons
+{
+    public const string FireButtonName = "FireButton";
+
+    /// <summary>Attack button object names, by attack (1 to 4).</summary>
+    public static IReadOnlyList<string> ButtonNames { get; } = ["Attack1Button", "Attack2Button", "Attack3Button", "Attack4Button"];
+
+    /// <summary>Keyboard keys of the attacks.</summary>
+    public static IReadOnlyList<KeyCode> Keys { get; } = [KeyCode.J, KeyCode.K, KeyCode.L, KeyCode.U];
+
+    /// <summary>Gamepad buttons of the attacks (X, Y, B, right shoulder).</summary>
+    public static IReadOnlyList<KeyCode> PadKeys { get; } = [KeyCode.JoystickButton2, KeyCode.JoystickButton3, KeyCode.JoystickButton1, KeyCode.JoystickButton5];
+
+    public const KeyCode FireKey = KeyCode.Space;
+    public const KeyCode FirePadKey = KeyCode.JoystickRightTrigger;
+
+    private static readonly string[][] Labels =
+    [
+        ["PUNCH", "KICK", "SPIN", "SMASH"],
+        ["UPPER", "AURA", "STOMP", "THUNDER"],
+    ];
+
+    // Centres measured inward from the bottom-right corner (reference pixels), kept below the
+    // transformation buttons on the right edge.
+    private static readonly Vector2[] Centres = [new(345f, 95f), new(320f, 245f), new(200f, 320f), new(490f, 165f)];
+    private static readonly Vector2 FireCentre = new(135f, 135f);
+    private const float AttackSize = 130f;
+    private const float FireSize = 190f;
+
+    private static readonly Color AttackColor = new(0.55f, 0.12f, 0.12f, 0.88f);
+    private static readonly Color FireColor = new(0.85f, 0.45f, 0.08f, 0.9f);
+
+    private AttackButtons(List<Button> attacks, TouchButton fire, GunTrigger trigger, int style, PlayerShootingControls controls)
+    {
+        Attacks = attacks;
+        Fire = fire;
+        Trigger = trigger;
+        Style = style;
+        Controls = controls;
+    }
+
+    /// <summary>The attack buttons, attack 1 first.</summary>
+    public IReadOnlyList<Button> Attacks { get; }
+
+    public TouchButton Fire { get; }
+
+    public GunTrigger Trigger { get; }
+
+    /// <summary>The style every attack button passes (1 or 2).</summary>
+    public int Style { get; }
+
+    /// <summary>The robot the buttons work.</summary>
+    public PlayerShootingControls Controls { get; }
+
+    /// <summary>Builds the buttons under the robot's control set and binds them to robot <paramref name="robot"/>.</summary>
+    public static AttackButtons Build(LevelHud hud, PlayerForms forms, int robot)
+    {
+        int index = Math.Clamp(robot, 0, forms.AttackRigs.Count - 1);
+        var controls = forms.AttackRigs[index].Controls;
+        int style = RobotForms.DefaultAttackStyle[Math.Clamp(index, 0, RobotForms.DefaultAttackStyle.Count - 1)];
+        var parent = hud.RobotControls.Transform;
+
+        var attacks = new List<Button>(4);
+        var images = new List<Image>(4);
+        for (int i = 0; i < 4; i++)
+        {
+            var b = LevelHud.ActionButton(parent, ButtonNames[i], Labels[style - 1][i], Centres[i] - new Vector2(AttackSize / 2f), Keys[i], AttackColor, AttackSize);
+            b.GameObject.AddComponent<SecondKeyBinding>().Key = PadKeys[i];
+            PadHint(b.Transform, PadKeys[i], AttackSize);
+            int attack = i + 1;
+            b.OnClick.AddListener(() => Attack(controls, attack, style));
+            attacks.Add(b);
+            images.Add((Image)b.TargetGraphic!);
+        }
+        foreach (var rig in forms.AttackRigs) rig.Controls.btninteract = [.. images];
+
+        var fire = TouchInputFactory.CreateButton(parent, FireButtonName, "FIRE", FireKey, FireSize, FireColor);
+        var inward = FireCentre - new Vector2(FireSize / 2f);
+        fire.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-inward.X, inward.Y), new Vector2(FireSize));
+        PadHint(fire.Transform, FirePadKey, FireSize);
+        var trigger = fire.GameObject.AddComponent<GunTrigger>();
+        trigger.Controls = controls;
+        trigger.Button = fire;
+        trigger.GamepadKey = FirePadKey;
+        return new AttackButtons(attacks, fire, trigger, style, controls);
+    }
+
+    private static void Attack(PlayerShootingControls controls, int attack, int style)
+    {
+        if (controls == null) return;
+        switch (attack)
+        {
+            case 1: controls.Attack_1_Anim(style); break;
+            case 2: controls.Attack_2_Anim(style); break;
+            case 3: controls.Attack_3_Anim(style); break;
+            default: controls.Attack_4_Anim(style); break;
+        }
+    }
+
+    // The gamepad button's name under the label, beside the keyboard hint in the corner.
+    private static void PadHint(Transform button, KeyCode key, float size)
+    {
+        var hint = UiFactory.CreateText(button, "PadHint", "(" + KeyNames.Short(key) + ")", 20f, TextAnchor.MiddleCenter, new Vector2(size, 26f));
+        hint.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0f, size * 0.12f), new Vector2(size, 26f));
+        hint.Color = new Color(1f, 1f, 1f, 0.6f);
+    }
+}
