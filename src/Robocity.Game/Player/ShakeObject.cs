@@ -14,6 +14,7 @@ namespace Robocity.Game.Player;
 public sealed class ShakeObject : Behaviour
 {
     private Vector3 _applied;
+    private Vector3 _base;
     private Vector3 _leftAt;
     private float _duration;
 
@@ -36,23 +37,25 @@ public sealed class ShakeObject : Behaviour
     protected override void LateUpdate()
     {
         var t = Transform;
-        if (_applied != Vector3.Zero && t.Position == _leftAt) t.Position -= _applied;
+        // Where the camera would be without the shake (kept exactly, so it comes back to the same point).
+        var rest = _applied != Vector3.Zero && t.Position == _leftAt ? _base : t.Position;
         _applied = Vector3.Zero;
         if (shakeTimer >= 0f)
         {
             float fade = _duration > 0f ? MathUtil.Clamp01(shakeTimer / _duration) : 0f;
             var p = Engine.CosmeticRandom.InsideUnitCircle * (shakeAmount * fade);
             _applied = t.Right * p.X + t.Up * p.Y;
-            if (_applied != Vector3.Zero) t.Position += _applied;
             shakeTimer -= Time.DeltaTime;
         }
+        if (t.Position != rest + _applied) t.Position = rest + _applied;
+        _base = rest;
         _leftAt = t.Position;
     }
 
     protected override void OnDisable()
     {
         // A camera switched off mid-shake comes back at rest.
-        if (_applied != Vector3.Zero && Transform.Position == _leftAt) Transform.Position -= _applied;
+        if (_applied != Vector3.Zero && Transform.Position == _leftAt) Transform.Position = _base;
         _applied = Vector3.Zero;
         shakeTimer = -1f;
     }
