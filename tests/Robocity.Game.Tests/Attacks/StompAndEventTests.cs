@@ -209,4 +209,28 @@ public sealed class StompAndEventTests
         Assert.Equal(0f, r.Animator.GetLayerWeight(N.Layers.Attack));
         Assert.Equal(Animator.StringToHash(N.States.Empty), r.Animator.GetCurrentAnimatorStateInfo(N.Layers.Attack).ShortNameHash);
     }
+
+    [Fact]
+    public void The_gun_arm_comes_up_while_firing_at_rest_and_never_cuts_into_an_attack()
+    {
+        using var r = new AttackRigFixture();
+        bool InState(string state) => r.Animator.GetCurrentAnimatorStateInfo(N.Layers.Attack).IsName(state) && !r.Animator.IsInTransition(N.Layers.Attack);
+        r.Controls.SetLayerWeight();
+        r.Controls.Fireup();
+        r.Step(0.3f);
+        Assert.True(InState(N.States.GunAim));
+        Assert.Equal(1f, r.Animator.GetLayerWeight(N.Layers.Attack));
+        r.Controls.FireDown();
+        r.Step(0.3f);
+        Assert.True(InState(N.States.Empty));
+
+        r.Controls.Attack_1_Anim(1);
+        r.Step(0.3f);
+        r.Controls.Fireup();
+        r.Step(0.3f);
+        Assert.True(InState("Attack1_Style1"));
+        r.Step(1.2f); // the punch is over; the gun is still held
+        Assert.True(InState(N.States.GunAim));
+        r.Controls.FireDown();
+    }
 }

@@ -43,15 +43,26 @@ public sealed class RobotAttackEffects
     private static GameObject ShockWaveEffect(Transform root)
     {
         var wave = Effect("StompShockWave", root, new Vector3(0f, 0.06f, 0f));
-        var ring = Glow("Ring", wave.Transform, PrimitiveMeshes.Cylinder, Vector3.Zero, new Vector3(1f, 0.03f, 1f), ShockColor);
-        var grow = ring.GameObject.AddComponent<ShockRing>();
-        grow.Ring = ring;
+        // A band of short segments round a circle one unit across; the wave stretches it outward.
+        var ring = new GameObject("Ring", wave.Transform);
+        var band = new Material("ShockRing") { Color = ShockColor, EmissionColor = ShockColor.WithAlpha(1f), Transparent = true };
+        const int Segments = 32;
+        for (int i = 0; i < Segments; i++)
+        {
+            float angle = i * 360f / Segments;
+            var segment = Glow("Segment" + i, ring.Transform, PrimitiveMeshes.Cube, Vector3.Zero, new Vector3(0.1f, 0.12f, 0.05f), ShockColor);
+            segment.SharedMaterial = band;
+            segment.Transform.LocalRotation = MathUtil.Euler(0f, angle, 0f);
+            segment.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0f, 0.5f), segment.Transform.LocalRotation);
+        }
+        var grow = ring.AddComponent<ShockRing>();
+        grow.Fade = band;
         grow.StartSize = 1.5f;
         grow.EndSize = 2f * 30f;
         grow.Duration = 0.9f;
         var inner = Glow("Flash", wave.Transform, PrimitiveMeshes.Sphere, new Vector3(0f, 0.4f, 0f), new Vector3(2.4f, 0.8f, 2.4f), ShockColor.WithAlpha(0.6f));
         var pop = inner.GameObject.AddComponent<ShockRing>();
-        pop.Ring = inner;
+        pop.Fade = inner.SharedMaterial;
         pop.StartSize = 2f;
         pop.EndSize = 9f;
         pop.Duration = 0.35f;

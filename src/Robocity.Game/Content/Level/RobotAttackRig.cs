@@ -103,6 +103,9 @@ public sealed class RobotAttackRig
         c.attack_2_Collider = [.. feet];
         c.attack_3_Collider = [.. fists];
         c.bullet = gun.Mover;
+        var pose = robotForm.AddComponent<RobotGunPose>();
+        pose.Animator = c.anim;
+        pose.Gun = gun.Mover;
         WireSounds(robotForm, c);
         return new RobotAttackRig(c, strike, feet, fists, effects, gun);
     }

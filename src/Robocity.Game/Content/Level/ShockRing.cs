@@ -22,8 +22,8 @@ public sealed class ShockRing : Behaviour
     /// <summary>Seconds the wave takes to reach <see cref="EndSize"/> and vanish.</summary>
     public float Duration { get; set; } = 0.9f;
 
-    /// <summary>The ring's renderer; its material is faded (an instance of its own).</summary>
-    public MeshRenderer? Ring { get; set; }
+    /// <summary>The material faded out as the wave spreads (shared by the ring's pieces, owned by the ring).</summary>
+    public Material? Fade { get; set; }
 
     protected override void OnEnable()
     {
@@ -44,8 +44,8 @@ public sealed class ShockRing : Behaviour
         float size = StartSize + (EndSize - StartSize) * eased;
         var s = Transform.LocalScale;
         Transform.LocalScale = new Vector3(size, s.Y, size);
-        if (Ring == null) return;
-        var material = Ring.Material;
+        var material = Fade;
+        if (material is null) return;
         if (!_hasColor)
         {
             _color = material.Color;
