@@ -61,7 +61,10 @@ public sealed class MinimapView : Behaviour
         ArgumentNullException.ThrowIfNull(camera);
         var o = options ?? new MinimapViewOptions();
         var root = UiFactory.CreateRect(canvas.Transform, "Minimap");
-        root.Place(o.Corner, new Vector2(o.Margin, o.Margin), new Vector2(o.Size, o.Size));
+        var (anchor, _) = RectTransform.AnchorsOf(o.Corner);
+        // Inward from the corner: positions are y-up, so right and top edges take negative offsets.
+        var inward = new Vector2(anchor.X >= 1f ? -1f : anchor.X <= 0f ? 1f : 0f, anchor.Y >= 1f ? -1f : anchor.Y <= 0f ? 1f : 0f);
+        root.Place(o.Corner, inward * o.Margin, new Vector2(o.Size, o.Size));
         var view = root.GameObject.AddComponent<MinimapView>();
         view.Source = camera;
         view.Shape = o.Shape;

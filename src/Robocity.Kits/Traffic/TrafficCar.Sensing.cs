@@ -29,8 +29,11 @@ public sealed partial class TrafficCar
         IsWaitingAtJunction = !_granted;
     }
 
-    /// <summary>Free road ahead of the front bumper, after the gap to keep, limited by the probes' reach.</summary>
-    private float MeasureFreeDistance()
+    /// <summary>
+    /// Free road ahead of the front bumper, after the gap to keep, limited by the probes' reach; <paramref name="onLanes"/>
+    /// leaves out obstacles, which the car may still run into when they appear too close to stop for.
+    /// </summary>
+    private float MeasureFreeDistance(out float onLanes)
     {
         var lane = Lane!;
         float free = MaxProbeDistance;
@@ -38,8 +41,8 @@ public sealed partial class TrafficCar
         if (NextLane is null) free = MathF.Min(free, toEnd);
         else if (NextLane.IsConnector && !_granted) free = MathF.Min(free, toEnd - StopLineMargin);
         free = MathF.Min(free, GapToCarAhead());
-        free = MathF.Min(free, GapToObstacle());
-        return free;
+        onLanes = free;
+        return MathF.Min(free, GapToObstacle());
     }
 
     /// <summary>The highest speed that still allows slowing to the next lane's limit before reaching it.</summary>

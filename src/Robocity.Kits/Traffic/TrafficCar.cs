@@ -152,7 +152,7 @@ public sealed partial class TrafficCar : Behaviour
         if (dt <= 0f) return;
 
         RequestCrossing();
-        float free = MeasureFreeDistance();
+        float free = MeasureFreeDistance(out float onLanes);
         FreeDistance = free;
         float target = IsHeld ? 0f : MathF.Min(MaxSpeed, SpeedLimitAhead());
         target = MathF.Min(target, MathF.Sqrt(2f * Braking * MathF.Max(0f, free)));
@@ -164,7 +164,8 @@ public sealed partial class TrafficCar : Behaviour
             Speed = MathF.Max(target, Speed - Math.Clamp(needed, Braking, EmergencyBraking) * dt);
         }
         float step = Speed * dt;
-        if (step > 0f) Advance(MathF.Min(step, MathF.Max(0f, free + MinGap * 0.5f)));
+        // Cars never drive into each other or past a red stop line; an obstacle that appears too close gets rammed.
+        if (step > 0f) Advance(MathF.Min(step, MathF.Max(0f, onLanes + MinGap * 0.5f)));
         WritePose();
     }
 
