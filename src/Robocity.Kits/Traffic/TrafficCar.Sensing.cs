@@ -63,19 +63,19 @@ public sealed partial class TrafficCar
         if (connector.Next.Count == 0) return true;
         var exit = connector.Next[0];
         float tail = exit.Length;
-        for (int i = 0; i < exit.Cars.Count; i++)
+        for (int i = 0; i < exit.CarList.Count; i++)
         {
-            var c = exit.Cars[i];
+            var c = exit.CarList[i];
             if (!ReferenceEquals(c, this)) tail = MathF.Min(tail, c.DistanceOnLane - c.Length * 0.5f + c.Speed * 1.5f); // a moving car makes room
         }
         int crossing = 0;
-        for (int i = 0; i < exit.Previous.Count; i++) crossing += exit.Previous[i].Cars.Count;
+        for (int i = 0; i < exit.Previous.Count; i++) crossing += exit.Previous[i].CarList.Count;
         return tail >= (crossing + 1) * (Length + MinGap);
     }
 
     private bool HasCarAheadOnLane()
     {
-        var cars = Lane!.Cars;
+        var cars = Lane!.CarList;
         for (int i = 0; i < cars.Count; i++)
             if (!ReferenceEquals(cars[i], this) && cars[i].DistanceOnLane > DistanceOnLane) return true;
         return false;
@@ -90,14 +90,14 @@ public sealed partial class TrafficCar
         {
             if (hop == 1 && lane.IsConnector && !_granted) break;
             float from = hop == 0 ? DistanceOnLane : float.NegativeInfinity;
-            var leader = NearestAhead(lane.Cars, from, float.PositiveInfinity);
+            var leader = NearestAhead(lane.CarList, from, float.PositiveInfinity);
             if (lane.IsConnector && lane.Previous.Count > 0)
             {
                 var siblings = lane.Previous[0].Next;
                 for (int k = 0; k < siblings.Count; k++)
                 {
                     if (ReferenceEquals(siblings[k], lane)) continue;
-                    var other = NearestAhead(siblings[k].Cars, from, SharedStretch);
+                    var other = NearestAhead(siblings[k].CarList, from, SharedStretch);
                     if (other is not null && (leader is null || other.DistanceOnLane < leader.DistanceOnLane)) leader = other;
                 }
             }

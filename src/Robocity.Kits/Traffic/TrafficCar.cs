@@ -109,7 +109,7 @@ public sealed partial class TrafficCar : Behaviour
         Network = lane.Network;
         Lane = lane;
         DistanceOnLane = Math.Clamp(distance, 0f, lane.Length);
-        lane.Cars.Add(this);
+        lane.CarList.Add(this);
         NextLane = Network.ChooseNext(lane);
         Speed = MathF.Max(0f, speed);
         State = TrafficCarState.Driving;
@@ -220,10 +220,10 @@ public sealed partial class TrafficCar : Behaviour
     private void MoveOnto(TrafficLane next)
     {
         var old = Lane!;
-        old.Cars.Remove(this);
+        old.CarList.Remove(this);
         if (old.IsConnector) old.Junction!.Release(this);
         Lane = next;
-        next.Cars.Add(this);
+        next.CarList.Add(this);
         // Permission to cross belongs to the connector just entered; the next junction is asked anew.
         if (!next.IsConnector) _granted = false;
         NextLane = Network!.ChooseNext(next);
@@ -246,7 +246,7 @@ public sealed partial class TrafficCar : Behaviour
     {
         if (Lane is not null)
         {
-            Lane.Cars.Remove(this);
+            Lane.CarList.Remove(this);
             Lane.Junction?.Release(this);
         }
         NextLane?.Junction?.Release(this);

@@ -15,7 +15,7 @@ public sealed class TrafficLane
     private readonly float[] _cumulative;
     private readonly List<TrafficLane> _next = new(3);
     private readonly List<TrafficLane> _previous = new(3);
-    internal readonly List<TrafficCar> Cars = new(4);
+    internal readonly List<TrafficCar> CarList = new(4);
 
     internal TrafficLane(TrafficNetwork network, int id, IReadOnlyList<Vector3> points, TrafficTurn turn)
     {
@@ -69,7 +69,10 @@ public sealed class TrafficLane
     public IReadOnlyList<TrafficLane> Previous => _previous;
 
     /// <summary>Cars currently driving on this lane.</summary>
-    public int CarCount => Cars.Count;
+    public int CarCount => CarList.Count;
+
+    /// <summary>The cars on this lane, in no particular order.</summary>
+    public IReadOnlyList<TrafficCar> Cars => CarList;
 
     /// <summary>The point at <paramref name="distance"/> along the lane (clamped to its ends).</summary>
     public Vector3 PointAt(float distance)

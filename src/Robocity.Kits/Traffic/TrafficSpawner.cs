@@ -141,7 +141,7 @@ public sealed class TrafficSpawner : Behaviour
         distance = lane.Length <= 2f * margin ? lane.Length * 0.5f : random.Range(margin, lane.Length - margin);
         float d2 = FlatDistanceSquared(lane.PointAt(distance), focus);
         if (d2 < minDistance * minDistance || d2 > SpawnRadius * SpawnRadius) return false;
-        var cars = lane.Cars;
+        var cars = lane.CarList;
         for (int i = 0; i < cars.Count; i++) if (MathF.Abs(cars[i].DistanceOnLane - distance) < SpawnSpacing) return false;
         return true;
     }
