@@ -1,6 +1,8 @@
 using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Physics;
+using Robocity.Engine.Rendering;
+using Robocity.Kits.Minimap;
 
 namespace Robocity.Kits.Traffic;
 
@@ -18,6 +20,7 @@ public sealed partial class TrafficCar : Behaviour
 {
     private const float DisplacedDistance = 0.5f;
 
+    private readonly List<MeshRenderer> _renderers = new(8);
     private Rigidbody? _body;
     private Vector3 _placedAt;
     private bool _granted;
@@ -106,6 +109,7 @@ public sealed partial class TrafficCar : Behaviour
         Detach();
         EnsureBody();
         if (_body is { IsKinematic: false }) _body.IsKinematic = true;
+        if (State == TrafficCarState.Parked) SetVisible(true);
         Network = lane.Network;
         Lane = lane;
         DistanceOnLane = Math.Clamp(distance, 0f, lane.Length);
@@ -116,14 +120,19 @@ public sealed partial class TrafficCar : Behaviour
         WritePose();
     }
 
-    /// <summary>Takes the car off the road and hides it at <paramref name="position"/> (a spare).</summary>
+    /// <summary>
+    /// Takes the car off the road and leaves it, unseen, at <paramref name="position"/> (a spare). The object stays
+    /// active so that bringing it back costs nothing; only its renderers are switched off.
+    /// </summary>
     public void Park(Vector3 position)
     {
         Detach();
+        EnsureBody();
+        if (_body is { IsKinematic: false }) _body.IsKinematic = true;
         State = TrafficCarState.Parked;
         Transform.Position = position;
         _placedAt = position;
-        GameObject.SetActive(false);
+        SetVisible(false);
     }
 
     /// <summary>Takes the car off the road where it is; it stands still until placed again.</summary>
@@ -187,6 +196,20 @@ public sealed partial class TrafficCar : Behaviour
             var box = GameObject.AddComponent<BoxCollider>();
             box.Size = new Vector3(2f, 1.5f, Length);
             box.Center = new Vector3(0f, 0.75f, 0f);
+        }
+    }
+
+    private void SetVisible(bool visible)
+    {
+        _renderers.Clear();
+        GameObject.GetComponentsInChildren(_renderers, includeInactive: true);
+        for (int i = 0; i < _renderers.Count; i++) _renderers[i].Enabled = visible;
+        _renderers.Clear();
+        // A spare has no place on the minimap either.
+        if (GetComponent<MinimapMarker>() is { } marker)
+        {
+            if (visible) marker.Show();
+            else marker.Hide();
         }
     }
 

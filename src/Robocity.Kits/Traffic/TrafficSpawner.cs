@@ -6,8 +6,8 @@ namespace Robocity.Kits.Traffic;
 /// <summary>
 /// Keeps <see cref="CarCount"/> cars driving on the lanes around <see cref="Focus"/> (the player): cars that fall
 /// farther behind than <see cref="DespawnRadius"/> are taken off and placed again ahead of the player's view, out of
-/// sight but within <see cref="SpawnRadius"/>. Spare cars wait, hidden, at <see cref="ParkingPosition"/>; a car that
-/// someone moves there (a wreck being recycled) becomes a spare too, and a car that is hidden counts as one.
+/// sight but within <see cref="SpawnRadius"/>. Spare cars wait, unseen, at <see cref="ParkingPosition"/>; a car that
+/// someone moves there (a wreck being recycled) becomes a spare too, and so does a car whose object was hidden.
 /// Pitfalls: the spawner owns the cars it makes; destroyed cars are replaced from <see cref="CarPrefab"/>. The first
 /// fill places cars anywhere in reach, later ones only beyond <see cref="MinSpawnDistance"/> so they do not pop up in
 /// front of the player.

@@ -84,7 +84,7 @@ public class TrafficSpawnerTests
         foreach (var c in spawner.Cars.Where(c => c.State == TrafficCarState.Parked))
         {
             Assert.Equal(Parking, c.Transform.Position);
-            Assert.False(c.GameObject.ActiveSelf);
+            Assert.All(c.GetComponentsInChildren<Robocity.Engine.Rendering.MeshRenderer>(), r => Assert.False(r.Enabled));
             Assert.Null(c.Lane);
         }
         Assert.Equal(4, spawner.Network!.Lanes.Sum(l => l.CarCount));
@@ -93,7 +93,7 @@ public class TrafficSpawnerTests
         f.Seconds(3f);
         Assert.Equal(10, spawner.ActiveCount);
         Assert.Equal(10, spawner.Cars.Count);
-        Assert.All(spawner.Cars, c => Assert.True(c.GameObject.ActiveSelf));
+        Assert.All(spawner.Cars.SelectMany(c => c.GetComponentsInChildren<Robocity.Engine.Rendering.MeshRenderer>()), r => Assert.True(r.Enabled));
     }
 
     [Fact]
