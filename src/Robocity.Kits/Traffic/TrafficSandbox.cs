@@ -64,7 +64,10 @@ public static class TrafficSandbox
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>().FieldOfView = 60f;
         camera.Transform.Position = player.Transform.Position + new Vector3(0f, 7f, -14f);
-        camera.AddComponent<SandboxFollowCamera>().Target = player.Transform;
+        var follow = camera.AddComponent<SandboxFollowCamera>();
+        follow.Target = player.Transform;
+        follow.Height = 10f;
+        follow.Distance = 18f;
 
         var minimapCamera = new GameObject("Minimap Camera").AddComponent<MinimapCamera>();
         minimapCamera.ViewRadius = 60f;
@@ -122,8 +125,8 @@ public static class TrafficSandbox
     private static GameObject BuildPlayer(TrafficNetwork network)
     {
         var player = new GameObject("Player") { Tag = "Player" };
-        // On the kerb of the first street, looking along it.
-        var lane = network.StreetLanes[0];
+        // On the kerb of a street inside the city, looking along it.
+        var lane = network.FindNearestLane(new Vector3(-10f, 0f, -(BlockSize + StreetWidth) * 0.5f), out _, out _) ?? network.StreetLanes[0];
         var along = Vector3.Normalize(lane.End - lane.Start);
         player.Transform.SetPositionAndRotation(lane.PointAt(lane.Length * 0.3f) + TrafficNetwork.RightOf(along) * 4f + new Vector3(0f, 1.2f, 0f), MathUtil.LookRotation(along));
         var capsule = player.AddComponent<CapsuleCollider>();

@@ -18,6 +18,7 @@ public sealed class TrafficSpawner : Behaviour
     private int _active;
     private bool _filled;
     private bool _templateBroken;
+    private bool _warnedNoRoads;
 
     /// <summary>The roads to fill.</summary>
     public TrafficNetwork? Network { get; set; }
@@ -78,7 +79,12 @@ public sealed class TrafficSpawner : Behaviour
 
     protected override void Update()
     {
-        if (Network is null || Network.StreetLanes.Count == 0) return;
+        if (Network is null || Network.StreetLanes.Count == 0)
+        {
+            if (!_warnedNoRoads) Log.Warning($"Traffic spawner '{Name}' has no roads to fill; it places no cars.");
+            _warnedNoRoads = true;
+            return;
+        }
         var focus = Focus != null ? Focus!.Position : Transform.Position;
         float despawn2 = DespawnRadius * DespawnRadius, parking2 = ParkingRadius * ParkingRadius;
         _active = 0;
