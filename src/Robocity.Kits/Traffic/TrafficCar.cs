@@ -142,6 +142,9 @@ public sealed partial class TrafficCar : Behaviour
         State = TrafficCarState.Idle;
     }
 
+    /// <summary>The by-name message damage receivers send when the car is wrecked: it stops where it is, off the road.</summary>
+    public void OnDead() => LeaveRoad();
+
     protected override void Awake() => EnsureBody();
 
     protected override void Update()

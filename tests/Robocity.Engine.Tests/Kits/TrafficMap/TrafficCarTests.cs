@@ -113,17 +113,23 @@ public class TrafficCarTests
     }
 
     [Fact]
-    public void A_car_off_the_road_is_an_obstacle_but_driving_cars_on_other_lanes_are_not()
+    public void A_wrecked_car_told_OnDead_stops_off_the_road_and_blocks_the_cars_behind()
     {
         using var f = new TrafficFixture();
         var lane = TrafficFixture.Straight();
-        var car = f.Car(lane, 5f, speed: 11f);
-        var wreck = f.Car(lane, 50f, name: "wreck");
-        wreck.LeaveRoad();
+        var wreck = f.Car(lane, 40f, speed: 8f, name: "wreck");
+        var behind = f.Car(lane, 10f, speed: 8f, name: "behind");
+        f.Frames(10);
 
-        Assert.True(f.RunUntil(() => car.Speed == 0f, 10f), "drove into the wreck");
-        Assert.Same(wreck.GetComponent<BoxCollider>(), car.Obstacle);
-        Assert.True(TrafficFixture.Gap(car, wreck) > 0.5f);
+        wreck.GameObject.SendMessage("OnDead", null, requireReceiver: true);
+        var at = wreck.Transform.Position;
+        f.Seconds(6f);
+
+        Assert.Equal(TrafficCarState.Idle, wreck.State);
+        Assert.Equal(at, wreck.Transform.Position);
+        Assert.Equal(0f, behind.Speed);
+        Assert.Same(wreck.GetComponent<BoxCollider>(), behind.Obstacle);
+        Assert.True(TrafficFixture.Gap(behind, wreck) > 0.5f, $"stopped {TrafficFixture.Gap(behind, wreck):0.00} behind");
     }
 
     [Fact]
