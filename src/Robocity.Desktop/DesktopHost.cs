@@ -73,6 +73,9 @@ public static class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Without an audio device the backend stays silent; the game runs the same.
+        engine.Audio.SetBackend(new Audio.RaylibAudioBackend(engine.Log));
+        Engine.Audio.SoundBank.Shared.WarmUp();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var previousRenderer = engine.Renderer;

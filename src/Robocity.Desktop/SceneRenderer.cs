@@ -44,6 +44,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<EngineMesh, Batch> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> _activeBatches = new();
     private readonly FarFirst _farFirst = new();
+    private readonly Particles.RaylibParticleDrawer _particleDrawer = new();
+    private Engine.Particles.ParticleSystems? _particleSource;
     private FrameStats _stats;
 
     public SceneRenderer(GpuResources gpu)
@@ -74,6 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var registry = engine.Rendering;
         _stats = new FrameStats { TotalRenderers = registry.RendererCount };
         registry.GetCamerasInDrawOrder(_cameras);
+        _particleSource = engine.Particles;
         SetFrameUniforms(registry);
         for (int i = 0; i < _cameras.Count; i++) if (_cameras[i].TargetTexture is not null) DrawCamera(registry, _cameras[i]);
         for (int i = 0; i < _cameras.Count; i++) if (_cameras[i].TargetTexture is null) DrawCamera(registry, _cameras[i]);
@@ -81,6 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _particleDrawer.Dispose();
         // Both materials share raylib's default texture; unload only the shaders.
         Raylib.UnloadShader(_litShader);
         Raylib.UnloadShader(_instancedShader);
@@ -126,6 +130,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         registry.GatherVisible(cam, _visible);
         _stats.VisibleRenderers += _visible.Count;
         DrawVisible(eye);
+        // Effects after the opaque world; map views skip them.
+        if (target is null && _particleSource is not null) _particleDrawer.Draw(_particleSource, eye);
 
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, fbWidth, fbHeight);

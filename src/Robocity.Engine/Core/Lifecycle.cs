@@ -154,7 +154,7 @@ internal sealed class Lifecycle
     private void Register(Behaviour b)
     {
         var hooks = HookTable.For(b.GetType());
-        // Bit tests rather than Enum.HasFlag, which boxes in unoptimised builds.
+        // Bit tests, not Enum.HasFlag: unoptimised builds box both operands on every activation.
         if ((hooks & Hooks.Update) != 0) Updates.Add(b);
         if ((hooks & Hooks.FixedUpdate) != 0) FixedUpdates.Add(b);
         if ((hooks & Hooks.LateUpdate) != 0) LateUpdates.Add(b);

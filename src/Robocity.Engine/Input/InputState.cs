@@ -17,6 +17,8 @@ public sealed class InputState
     private readonly bool[] _before = new bool[(int)KeyCode.Count];
     private readonly bool[] _releaseNext = new bool[(int)KeyCode.Count];
     private readonly float[] _pad = new float[(int)GamepadAxis.Count];
+    private readonly int[] _virtualKeyHolds = new int[(int)KeyCode.Count];
+    private readonly bool[] _virtualKeyLatch = new bool[(int)KeyCode.Count];
     private readonly Dictionary<string, float> _virtual = new(StringComparer.Ordinal);
     private Vector2 _mouse;
     private Vector2 _mouseBefore;
@@ -82,11 +84,41 @@ public sealed class InputState
 
     public float GetVirtualAxis(string axis) => _virtual.TryGetValue(axis, out var v) ? v : 0f;
 
+    // Virtual keys: on-screen buttons hold keys here, apart from the raw state the backend rewrites
+    // every frame from the real keyboard; both are OR-ed together when the frame begins.
+
+    /// <summary>
+    /// Holds a key down on behalf of an on-screen control until <see cref="ReleaseVirtualKey"/>.
+    /// Holds are counted, so two controls bound to one key keep it down until both let go; a hold
+    /// released before the next frame still shows as pressed for one frame.
+    /// </summary>
+    public void HoldVirtualKey(KeyCode key)
+    {
+        if (key <= KeyCode.None || key >= KeyCode.Count) return;
+        _virtualKeyHolds[(int)key]++;
+        _virtualKeyLatch[(int)key] = true;
+    }
+
+    /// <summary>Ends one hold of <see cref="HoldVirtualKey"/>; extra releases are ignored.</summary>
+    public void ReleaseVirtualKey(KeyCode key)
+    {
+        if (key <= KeyCode.None || key >= KeyCode.Count) return;
+        if (_virtualKeyHolds[(int)key] > 0) _virtualKeyHolds[(int)key]--;
+    }
+
+    /// <summary>True while some on-screen control holds the key.</summary>
+    public bool IsVirtualKeyHeld(KeyCode key) => key > KeyCode.None && key < KeyCode.Count && _virtualKeyHolds[(int)key] > 0;
+
     /// <summary>Called once per frame before the game's hooks.</summary>
     public void BeginFrame(float unscaledDelta)
     {
         Array.Copy(_now, _before, _now.Length);
         Array.Copy(_raw, _now, _raw.Length);
+        for (int i = 0; i < _now.Length; i++)
+        {
+            if (_virtualKeyHolds[i] > 0 || _virtualKeyLatch[i]) _now[i] = true;
+            _virtualKeyLatch[i] = false;
+        }
         for (int i = 0; i < _releaseNext.Length; i++)
         {
             if (!_releaseNext[i]) continue;

@@ -117,7 +117,8 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// Pins the element to a corner, edge or the centre of its parent: anchors and pivot go to that
-    /// point, so <paramref name="position"/> is measured inward from it (y up) and
+    /// point, so <paramref name="position"/> is the offset from it (x right, y up: use negative values to
+    /// move in from a right or top edge) and
     /// <paramref name="size"/> is the size. On stretched axes the size is added to the parent's
     /// extent (use a negative value for margins).
     /// </summary>

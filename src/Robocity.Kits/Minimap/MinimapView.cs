@@ -65,6 +65,19 @@ public sealed class MinimapView : Behaviour
         // Inward from the corner: positions are y-up, so right and top edges take negative offsets.
         var inward = new Vector2(anchor.X >= 1f ? -1f : anchor.X <= 0f ? 1f : 0f, anchor.Y >= 1f ? -1f : anchor.Y <= 0f ? 1f : 0f);
         root.Place(o.Corner, inward * o.Margin, new Vector2(o.Size, o.Size));
+        return Fill(root, camera, o);
+    }
+
+    /// <summary>Builds the view of <paramref name="camera"/> into an area laid out elsewhere (a HUD's minimap slot), filling it.</summary>
+    public static MinimapView CreateIn(RectTransform area, MinimapCamera camera, MinimapViewOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        ArgumentNullException.ThrowIfNull(camera);
+        return Fill(area, camera, options ?? new MinimapViewOptions());
+    }
+
+    private static MinimapView Fill(RectTransform root, MinimapCamera camera, MinimapViewOptions o)
+    {
         var view = root.GameObject.AddComponent<MinimapView>();
         view.Source = camera;
         view.Shape = o.Shape;

@@ -23,16 +23,22 @@ public class PerFrameAllocationTests
         f.Frame(3);
         ui.Paint(painter, f.Engine.Screen);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        // The measured pass repeats a warm-up pass, so first-time caches (hover tints, text layouts) are
+        // already filled and only steady frames are counted.
+        long before = 0;
+        for (int pass = 0; pass < 2; pass++)
         {
-            f.Input.SetMousePosition(new Vector2(700 + i, 400));
-            f.Input.BeginFrame(UiFixture.Dt);
-            health.FillAmount = i / 100f;
-            ui.AfterLateUpdate();
-            ui.Paint(painter, f.Engine.Screen);
-            _ = ui.IsPointerOverUi;
-            f.Input.EndFrame();
+            if (pass == 1) before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                f.Input.SetMousePosition(new Vector2(700 + i, 400));
+                f.Input.BeginFrame(UiFixture.Dt);
+                health.FillAmount = i / 100f;
+                ui.AfterLateUpdate();
+                ui.Paint(painter, f.Engine.Screen);
+                _ = ui.IsPointerOverUi;
+                f.Input.EndFrame();
+            }
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);

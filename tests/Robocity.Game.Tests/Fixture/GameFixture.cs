@@ -151,6 +151,8 @@ public sealed class GameFixture : IDisposable
     private Vector2? FindButtonCentre(string objectName)
     {
         var button = Engine.Ui.FindButton(objectName);
+        // A panel shown this frame is laid out at the end of it: let the player see it first.
+        if (button is not null && !button.RectTransform.IsLaidOut) Frame();
         if (button is not null && Engine.Ui.TryGetClickPoint(button, out var point)) return point;
         if (objectName != PlaceholderScreen.ButtonName) return null;
         foreach (var screen in Engine.Scenes.FindObjectsOfType<PlaceholderScreen>())

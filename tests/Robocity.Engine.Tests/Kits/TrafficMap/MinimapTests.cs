@@ -213,6 +213,20 @@ public class MinimapTests
     }
 
     [Fact]
+    public void A_view_built_into_a_hud_slot_fills_it()
+    {
+        using var f = new MapFixture();
+        var slot = UiFactory.CreateRect(f.Canvas.Transform, "slot").Place(AnchorPreset.BottomLeft, new Vector2(100f, 100f), new Vector2(200f, 200f));
+        var view = MinimapView.CreateIn(slot, f.Camera, new MinimapViewOptions { RimWidth = 0f });
+        var marker = f.Marker(new Vector3(0f, 0f, 20f));
+        f.Frame();
+
+        Assert.Same(slot.GameObject, view.GameObject);
+        Assert.True(view.TryGetIconPoint(marker, out var p));
+        Near(new Vector2(100f + 100f, 1080f - 100f - 100f - 50f), p);
+    }
+
+    [Fact]
     public void The_view_paints_plate_map_icons_arrow_and_rim_and_never_blocks_the_pointer()
     {
         using var f = new MapFixture();

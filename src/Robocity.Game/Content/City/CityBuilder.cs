@@ -1,0 +1,191 @@
+using Robocity.Engine;
+using Robocity.Engine.Rendering;
+
+namespace Robocity.Game.Content.City;
+
+/// <summary>
+/// Builds the city shared by the level scenes: ground, streets with markings, blocks of buildings,
+/// sidewalks, street lights, parked cars, and the named point parents the level behaviours read
+/// ("playerPosition", "spawnPoints", "CarSpawnAi"). Buildings are static solid boxes, so they block
+/// navigation and stop bodies; everything visual shares a few materials so it draws in batches.
+/// </summary>
+public sealed class CityBuilder
+{
+    private static readonly Color[] BuildingPalette =
+    [
+        Color.FromHex("#5A6B86"), Color.FromHex("#6E7FA0"), Color.FromHex("#49566E"), Color.FromHex("#7C8AA6"),
+        Color.FromHex("#8A7F74"), Color.FromHex("#5F7A82"), Color.FromHex("#6B6483"), Color.FromHex("#3F4A5E"),
+    ];
+
+    private readonly CityLayout _layout;
+    private readonly GameRandom _random;
+
+    public CityBuilder(CityLayout layout, ulong seed = 7)
+    {
+        _layout = layout;
+        _random = new GameRandom(seed);
+    }
+
+    public CityLayout Layout => _layout;
+
+    /// <summary>The objects made, for the scene builders to wire.</summary>
+    public sealed class Result
+    {
+        public required GameObject Root { get; init; }
+        public required GameObject PlayerPositions { get; init; }
+        public required GameObject SpawnPoints { get; init; }
+        public required List<GameObject> FlyingPoints { get; init; }
+    }
+
+    public Result Build(bool night = true)
+    {
+        var root = new GameObject("City");
+        var statics = new GameObject("Static", root.Transform);
+        BuildGround(statics.Transform);
+        BuildStreets(statics.Transform);
+        BuildBlocks(statics.Transform, night);
+        BuildStreetLights(statics.Transform);
+        BuildParkedCars(statics.Transform);
+
+        var players = new GameObject("playerPosition", root.Transform);
+        int n = 0;
+        foreach (var p in _layout.StartPoints()) Prim.Empty("Start" + n++, players.Transform, p + new Vector3(0, 0.1f, 0));
+
+        var spawns = new GameObject("spawnPoints", root.Transform);
+        n = 0;
+        foreach (var p in _layout.SpawnPoints()) Prim.Empty("Spawn" + n++, spawns.Transform, p + new Vector3(0, 0.1f, 0));
+
+        var flying = new GameObject("CarSpawnAi", root.Transform);
+        var flyingPoints = new List<GameObject>();
+        n = 0;
+        foreach (var p in _layout.FlyingPoints()) flyingPoints.Add(Prim.Empty("Flying" + n++, flying.Transform, p, MathUtil.LookRotation(-p with { Y = 0 })));
+
+        return new Result { Root = root, PlayerPositions = players, SpawnPoints = spawns, FlyingPoints = flyingPoints };
+    }
+
+    private void BuildGround(Transform parent)
+    {
+        float e = _layout.Extent;
+        var road = new Material("asphalt")
+        {
+            Color = Color.FromHex("#2E3138"),
+            Texture = TextureFactory.Noise(64, 8, Color.FromHex("#34373F"), Color.FromHex("#2A2C33")),
+            TextureScale = new Vector2(e / 8f, e / 8f),
+        };
+        // One solid slab under everything; the streets are its visible top.
+        Prim.Box("Ground", parent, new Vector3(0, -0.5f, 0), new Vector3(e + 200f, 1f, e + 200f), road, solid: true, isStatic: true);
+        // The world beyond the city: dark fields fading into the fog.
+        Prim.Box("Outskirts", parent, new Vector3(0, -0.55f, 0), new Vector3(e + 1200f, 1f, e + 1200f), Color.FromHex("#1E2A22"), isStatic: true);
+    }
+
+    private void BuildStreets(Transform parent)
+    {
+        var marking = Prim.Mat(Color.FromHex("#D8D2B0"));
+        float e = _layout.Extent;
+        const float dash = 3f, gap = 4f;
+        for (int i = 0; i < _layout.StreetCount; i++)
+        {
+            float c = _layout.StreetCentre(i);
+            for (float t = -e / 2f + _layout.StreetWidth; t < e / 2f - _layout.StreetWidth; t += dash + gap)
+            {
+                if (IsCrossing(t)) continue;
+                Prim.Box("Mark", parent, new Vector3(c, 0.02f, t), new Vector3(0.25f, 0.04f, dash), marking, isStatic: true);
+                Prim.Box("Mark", parent, new Vector3(t, 0.02f, c), new Vector3(dash, 0.04f, 0.25f), marking, isStatic: true);
+            }
+        }
+    }
+
+    private bool IsCrossing(float t)
+    {
+        for (int i = 0; i < _layout.StreetCount; i++)
+            if (MathF.Abs(t - _layout.StreetCentre(i)) < _layout.StreetWidth * 0.6f) return true;
+        return false;
+    }
+
+    private void BuildBlocks(Transform parent, bool night)
+    {
+        var sidewalk = new Material("sidewalk")
+        {
+            Color = Color.FromHex("#8C8F96"),
+            Texture = TextureFactory.SidewalkTiles(64, 4, Color.FromHex("#9A9DA4"), Color.FromHex("#6F7278")),
+            TextureScale = new Vector2(8, 8),
+        };
+        var windowTextures = new Material[BuildingPalette.Length];
+        for (int k = 0; k < windowTextures.Length; k++)
+        {
+            var wall = BuildingPalette[k];
+            windowTextures[k] = new Material("building" + k)
+            {
+                Color = Color.White,
+                Texture = TextureFactory.BuildingWindows(128, 4, 8, wall, night ? Color.FromHex("#FFD98A") : Color.FromHex("#9FC3E0"), wall * 0.55f, night ? 0.4f : 0.2f, (uint)(k + 1)),
+                TextureScale = new Vector2(2, 3),
+            };
+        }
+        float b = _layout.BlockSize;
+        for (int bx = 0; bx < _layout.Blocks; bx++)
+        {
+            for (int bz = 0; bz < _layout.Blocks; bz++)
+            {
+                var centre = _layout.BlockCentre(bx, bz);
+                var block = new GameObject($"Block{bx}_{bz}", parent);
+                block.Transform.LocalPosition = centre;
+                Prim.Box("Sidewalk", block.Transform, new Vector3(0, 0.12f, 0), new Vector3(b, 0.24f, b), sidewalk, solid: true, isStatic: true);
+                // Two by two lots; some lots hold one tall tower across two lots.
+                float lot = (b - 6f) / 2f;
+                for (int lx = 0; lx < 2; lx++)
+                {
+                    for (int lz = 0; lz < 2; lz++)
+                    {
+                        float h = _random.Range(8f, 22f) * (_random.Chance(0.2f) ? 2.6f : 1f);
+                        float w = lot * _random.Range(0.75f, 0.95f);
+                        float d = lot * _random.Range(0.75f, 0.95f);
+                        var pos = new Vector3((lx - 0.5f) * (lot + 2f), h / 2f + 0.24f, (lz - 0.5f) * (lot + 2f));
+                        var mat = windowTextures[_random.Range(0, windowTextures.Length)];
+                        var building = Prim.Box("Building", block.Transform, pos, new Vector3(w, h, d), mat, solid: true, isStatic: true);
+                        building.Tag = "Building";
+                        Prim.Box("Roof", block.Transform, pos + new Vector3(0, h / 2f + 0.3f, 0), new Vector3(w * 0.9f, 0.6f, d * 0.9f), Color.FromHex("#2B2F3A"), isStatic: true);
+                    }
+                }
+            }
+        }
+    }
+
+    private void BuildStreetLights(Transform parent)
+    {
+        var pole = Prim.Mat(Color.FromHex("#3A3D44"));
+        var lamp = Prim.Glow(Color.FromHex("#FFE6A8"));
+        for (int i = 0; i < _layout.StreetCount; i++)
+        {
+            for (int j = 0; j < _layout.StreetCount; j++)
+            {
+                var c = _layout.Crossing(i, j);
+                var corner = c + new Vector3(_layout.StreetWidth / 2f + 0.8f, 0, _layout.StreetWidth / 2f + 0.8f);
+                var light = new GameObject("StreetLight", parent);
+                light.Transform.LocalPosition = corner;
+                Prim.Box("Pole", light.Transform, new Vector3(0, 3f, 0), new Vector3(0.25f, 6f, 0.25f), pole, isStatic: true);
+                Prim.Box("Lamp", light.Transform, new Vector3(-0.6f, 6f, -0.6f), new Vector3(0.9f, 0.3f, 0.9f), lamp, isStatic: true);
+            }
+        }
+    }
+
+    private void BuildParkedCars(Transform parent)
+    {
+        Color[] paints = [Color.FromHex("#B23A3A"), Color.FromHex("#2F6DB5"), Color.FromHex("#E0B43A"), Color.FromHex("#DDDDDD"), Color.FromHex("#3A9A5B")];
+        var glass = Prim.Mat(Color.FromHex("#1C2630"));
+        for (int k = 0; k < 40; k++)
+        {
+            int street = _random.Range(0, _layout.StreetCount);
+            int block = _random.Range(0, _layout.Blocks);
+            bool alongX = _random.Chance(0.5f);
+            float c = _layout.StreetCentre(street) + (_random.Chance(0.5f) ? 1f : -1f) * (_layout.StreetWidth / 2f - 1.4f);
+            float t = _layout.BlockCentre(block, block).X + _random.Range(-12f, 12f);
+            var pos = alongX ? new Vector3(t, 0, c) : new Vector3(c, 0, t);
+            var car = new GameObject("ParkedCar", parent);
+            car.Transform.LocalPosition = pos;
+            car.Transform.LocalRotation = MathUtil.Euler(0, alongX ? 90f : 0f, 0);
+            var paint = Prim.Mat(paints[_random.Range(0, paints.Length)]);
+            Prim.Box("Body", car.Transform, new Vector3(0, 0.6f, 0), new Vector3(1.8f, 0.7f, 4.2f), paint, solid: true, isStatic: true);
+            Prim.Box("Cabin", car.Transform, new Vector3(0, 1.2f, -0.2f), new Vector3(1.6f, 0.55f, 2.2f), glass, isStatic: true);
+        }
+    }
+}

@@ -1,0 +1,212 @@
+using System.Globalization;
+using Robocity.Engine;
+using Robocity.Engine.Audio;
+using Robocity.Engine.Rendering;
+using Robocity.Engine.Scenes;
+using Robocity.Engine.UI;
+using Robocity.Game.Content.City;
+using Robocity.Game.Content.Forms;
+using Robocity.Game.Play;
+using Robocity.Game.Settings;
+using Timer = Robocity.Game.Play.Timer;
+
+namespace Robocity.Game.Content.Level;
+
+/// <summary>
+/// Builds a level scene ("GamePlay", "Demo"): the city, the managers, the player's forms and
+/// cameras, the 50 level objects and the interface, wired the way the level behaviours expect.
+/// Order matters: the store first (others read it when they wake), then the UI manager before the
+/// game manager, so that the UI manager's start (which hides the controls) runs before the game
+/// manager's (which shows them).
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>Objects that tests and other builders reach after a build.</summary>
+    public sealed class Built
+    {
+        public required GameManager GameManager { get; init; }
+        public required UIManager UIManager { get; init; }
+        public required Timer Timer { get; init; }
+        public required LevelHud Hud { get; init; }
+        public required CityBuilder.Result City { get; init; }
+        public required PlayerForms Forms { get; init; }
+    }
+
+    [ThreadStatic] private static Built? _last;
+
+    /// <summary>What the last build on this thread made (tests read it).</summary>
+    public static Built? Last => _last;
+
+    public static SceneDefinition Definition(string name, bool demo)
+        => new(name, scene => Build(scene, demo));
+
+    public static Built Build(Scene scene, bool demo)
+    {
+        _ = scene;
+        var engine = GameEngine.Current!;
+        SetLook(engine);
+
+        new GameObject("PreferenceStore").AddComponent<playerPreferenceManagerScript>();
+        var uiObject = new GameObject("UIManager");
+        var ui = uiObject.AddComponent<UIManager>();
+        var gmObject = new GameObject("GameManager");
+        var gm = gmObject.AddComponent<GameManager>();
+        var timer = new GameObject("Timer").AddComponent<Timer>();
+
+        var city = new CityBuilder(new CityLayout()).Build(night: true);
+        var hud = LevelHud.Build();
+        // The car and the dragon are painted for the stored robot (a bad index falls back quietly here;
+        // the game manager reports it).
+        int robot = Math.Clamp(engine.Prefs.GetInt(PrefKeys.VehicleIndex), 0, RobotForms.Prefabs.Count - 1);
+        var forms = PlayerForms.Build(city, robot);
+        var levels = BuildLevels();
+
+        WireGameManager(gm, hud, forms, city, levels, timer);
+        WireUIManager(ui, hud, forms);
+        WireTimer(timer, hud);
+        WireButtons(hud, gm, ui);
+        if (demo) DemoTutorial.Build(city, forms);
+
+        var built = new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms };
+        _last = built;
+        return built;
+    }
+
+    private static void SetLook(GameEngine engine)
+    {
+        var s = engine.Rendering.Settings;
+        s.SkyTopColor = Color.FromHex("#0B1026");
+        s.SkyHorizonColor = Color.FromHex("#3B4A78");
+        s.AmbientColor = Color.FromHex("#5A6485");
+        s.Fog = true;
+        s.FogDensity = 0.0075f;
+        s.Skybox = new Material("sky");
+        s.Skybox.SetFloat(RenderSettings.ExposureParameter, 1f);
+        var sun = new GameObject("Moonlight").AddComponent<Light>();
+        sun.Color = Color.FromHex("#C9D6FF");
+        sun.Intensity = 0.9f;
+        sun.Transform.Rotation = MathUtil.Euler(50f, -35f, 0f);
+    }
+
+    private static GameObject BuildLevels()
+    {
+        var levels = new GameObject("Levels");
+        for (int i = 0; i < LevelCatalog.Count; i++)
+        {
+            var level = new GameObject("Level" + (i + 1).ToString(CultureInfo.InvariantCulture), levels.Transform);
+            var stats = level.AddComponent<LevelStats>();
+            stats.time = LevelCatalog.TimeLimit(i);
+            stats.pointsToWin = LevelCatalog.PointsToWin(i);
+            stats.showtext = LevelCatalog.ShowText(i);
+            stats.message = LevelCatalog.Message(i);
+            stats.freemode = LevelCatalog.FreeModeText;
+            level.SetActive(false);
+        }
+        return levels;
+    }
+
+    private static void WireGameManager(GameManager gm, LevelHud hud, PlayerForms forms, CityBuilder.Result city, GameObject levels, Timer timer)
+    {
+        gm.bars = hud.Bars;
+        gm.joyStick = hud.JoyStick;
+        gm.canvas = [hud.RobotCanvas.GameObject, hud.CommonCanvas.GameObject];
+        gm.generalUI = hud.GeneralUI;
+        gm.car_Canvas = hud.CarCanvas.GameObject;
+        gm.dragon_Canvas = hud.DragonCanvas.GameObject;
+        gm.Tiger_Canvas = [hud.TigerCanvas.GameObject];
+        gm.mainCamera = forms.MainCamera;
+        gm.tiger_Camera = forms.TigerCamera;
+        gm.car_Camera = forms.CarCamera;
+        gm.dragon_Camera = forms.DragonCamera;
+        gm.robotPlayer = forms.Robots;
+        gm.carPlayer = forms.Car;
+        gm.tigerPlayer = forms.Beasts;
+        gm.dragonPlayer = forms.Dragon;
+        gm.bus_Transformation = forms.BeastTransformation;
+        gm.car_Transformation = forms.CarTransformation;
+        gm.Jet_Transformation = forms.JetTransformation;
+        gm.blast = forms.Blast;
+        gm.Levels = levels;
+        gm.playerPosition = city.PlayerPositions;
+        gm.HealthSlider = hud.HealthSlider;
+        gm.playerHealth = 1000f;
+        gm.timerRef = timer;
+        gm.Levelno = hud.LevelNumberText;
+        gm.levelinc = 0;
+        gm.Levelinfopanel = hud.ObjectivePanel;
+        gm.Levelinfopaneltext = hud.ObjectiveText;
+        gm.levelbar = hud.LevelBar;
+        gm.freemodebar = hud.FreeModeBar;
+        gm.levelno = hud.LevelNumber;
+        gm.playerhit = forms.PlayerHit;
+        gm.spawnPoints = city.SpawnPoints;
+        gm.CarSpawnAi = city.FlyingPoints;
+        gm.alwaysActiveEnemies = 4;
+    }
+
+    private static void WireUIManager(UIManager ui, LevelHud hud, PlayerForms forms)
+    {
+        ui.playerControls = hud.PlayerControls;
+        ui.Controls = [hud.RobotControls, hud.CrocControls];
+        ui.PauseDialouge = hud.PauseDialog;
+        ui.LoadingDialouge = hud.LoadingDialog;
+        ui.WinDialouge = hud.WinDialog;
+        ui.LoseDialouge = hud.LoseDialog;
+        ui.Next = hud.NextButton;
+        ui.winAud = forms.WinSound;
+        ui.loseAud = forms.LoseSound;
+        ui._stars = hud.StarsNotice;
+        ui._diamonds = hud.DiamondsNotice;
+        ui.diamondtext = hud.DiamondText;
+        ui.victoryImg = hud.VictoryBanner;
+        ui.hidecanvas = [hud.RobotCanvas.GameObject, hud.CommonCanvas.GameObject];
+        ui.killpointttext = hud.KillPoints;
+        ui.levelcompletepointtext = hud.LevelCompletePoints;
+        ui.totalpointtext = hud.TotalPointsWon;
+        ui.levelcompletehurdle = forms.CompletionBarrier;
+        ui.coinAddedeffect = hud.CountUpText.GameObject.AddComponent<CounnterEffect>();
+        ui.hidetransformationBtn = hud.TransformationButtons;
+        ui.gainedPTS = hud.GainedPoints;
+        ui.freemodePTS = hud.FreeModePoints;
+        ui.totalPTS = hud.TotalPoints;
+        ui.players = forms.AllForms();
+        hud.VictoryView.Sprite = forms.Victory.Picture.Texture;
+        var music = ui.GameObject.AddComponent<AudioSource>();
+        music.Clip = SoundBank.Shared.Get(SoundNames.LevelMusic);
+        music.Loop = true;
+        music.Volume = 0.45f;
+        music.PlayOnAwake = true;
+        ui.stopAudios = [music];
+        foreach (var name in SoundNames.Voices) ui.voiceover.Add(SoundBank.Shared.Get(name)!);
+        var typing = hud.ObjectiveText.GameObject.AddComponent<AudioSource>();
+        typing.Clip = SoundBank.Shared.Get(SoundNames.Click);
+        typing.Volume = 0.35f;
+        hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
+        ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
+    }
+
+    private static void WireTimer(Timer timer, LevelHud hud)
+    {
+        timer.timeSlider = hud.TimeSlider;
+        timer.timerleftpanel = hud.TimerLeftPanel;
+        timer.timelefttxt = hud.TimeLeftText;
+    }
+
+    private static void WireButtons(LevelHud hud, GameManager gm, UIManager ui)
+    {
+        hud.ObjectiveClose.OnClick.AddListener(gm.HideInfoPanel);
+        hud.PauseButton.OnClick.AddListener(ui.Pause);
+        hud.ResumeButton.OnClick.AddListener(ui.Resume);
+        foreach (var b in hud.RestartButtons) b.OnClick.AddListener(ui.Restart);
+        foreach (var b in hud.MenuButtons) b.OnClick.AddListener(ui.Menu);
+        hud.NextButton.GetComponent<Button>()!.OnClick.AddListener(ui.NextLevel);
+        Wire(hud.TransformationButtons[0], () => gm.Transformation(0));
+        Wire(hud.TransformationButtons[1], () => gm.Transformation(2));
+        Wire(hud.TransformationButtons[2], () => gm.Transformation(4));
+        Wire(hud.TigerCanvas.Transform.Find("BeastToRobot")!.GameObject, () => gm.Transformation(1));
+        Wire(hud.CarCanvas.Transform.Find("CarToRobot")!.GameObject, () => gm.Transformation(3));
+        Wire(hud.DragonCanvas.Transform.Find("DragonToRobot")!.GameObject, () => gm.Transformation(5));
+
+        static void Wire(GameObject button, Action action) => button.GetComponent<Button>()!.OnClick.AddListener(action);
+    }
+}

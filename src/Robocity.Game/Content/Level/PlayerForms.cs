@@ -1,0 +1,131 @@
+using Robocity.Engine;
+using Robocity.Engine.Audio;
+using Robocity.Engine.Particles;
+using Robocity.Engine.Physics;
+using Robocity.Engine.Rendering;
+using Robocity.Game.Content.City;
+using Robocity.Game.Content.Forms;
+
+namespace Robocity.Game.Content.Level;
+
+/// <summary>
+/// The player's forms in a level (a robot and a beast per robot index, one car, one dragon), the
+/// transformation effects between them, their cameras and the player-side effect objects.
+/// </summary>
+public sealed class PlayerForms
+{
+    public List<GameObject> Robots { get; } = new();
+    public List<GameObject> Beasts { get; } = new();
+    public GameObject Car { get; private set; } = null!;
+    public GameObject Dragon { get; private set; } = null!;
+    public GameObject BeastTransformation { get; private set; } = null!;
+    public GameObject CarTransformation { get; private set; } = null!;
+    public GameObject JetTransformation { get; private set; } = null!;
+    public GameObject MainCamera { get; private set; } = null!;
+    public GameObject TigerCamera { get; private set; } = null!;
+    public GameObject CarCamera { get; private set; } = null!;
+    public GameObject DragonCamera { get; private set; } = null!;
+    public GameObject PlayerHit { get; private set; } = null!;
+    public GameObject WinSound { get; private set; } = null!;
+    public GameObject LoseSound { get; private set; } = null!;
+    public GameObject CompletionBarrier { get; private set; } = null!;
+    public Prefab Blast { get; private set; } = null!;
+
+    public List<GameObject> AllForms()
+    {
+        var all = new List<GameObject>(Robots);
+        all.AddRange(Beasts);
+        all.Add(Car);
+        all.Add(Dragon);
+        return all;
+    }
+
+    public static PlayerForms Build(CityBuilder.Result city, int robotSkin)
+    {
+        var f = new PlayerForms();
+        var root = new GameObject("Player");
+        for (int i = 0; i < RobotForms.Prefabs.Count; i++)
+        {
+            f.Robots.Add(Form(RobotForms.Prefabs[i], root.Transform, radius: 0.6f, height: 2.6f));
+            f.Beasts.Add(Form(BeastForms.Prefabs[i], root.Transform, radius: 0.8f, height: 1.8f));
+        }
+        // One car and one dragon serve every robot, painted in the chosen robot's colours.
+        f.Car = Form(CarForm.Prefabs[robotSkin], root.Transform, radius: 1.1f, height: 2.2f);
+        f.Dragon = Form(DragonForm.Prefabs[robotSkin], root.Transform, radius: 1.2f, height: 3f);
+        f.BeastTransformation = Hidden(TransformationEffects.Bus.Instantiate(root.Transform));
+        f.CarTransformation = Hidden(TransformationEffects.Car.Instantiate(root.Transform));
+        f.JetTransformation = Hidden(TransformationEffects.Jet.Instantiate(root.Transform));
+
+        f.MainCamera = CameraObject("MainCamera", true);
+        f.TigerCamera = CameraObject("TigerCamera", false);
+        f.CarCamera = CameraObject("CarCamera", false);
+        f.DragonCamera = CameraObject("DragonCamera", false);
+
+        f.PlayerHit = Prim.Part("playerhit", null, PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Prim.Glow(new Color(1f, 0.2f, 0.1f, 0.6f)));
+        f.PlayerHit.SetActive(false);
+        f.WinSound = SoundObject("winAud", SoundNames.Victory);
+        f.Victory = VictoryStage.Build(f.WinSound.Transform);
+        f.LoseSound = SoundObject("loseAud", SoundNames.Defeat);
+        f.CompletionBarrier = new GameObject("levelcompletehurdle");
+        Prim.Box("Glow", f.CompletionBarrier.Transform, new Vector3(0, 0.05f, 0), new Vector3(30, 0.1f, 30), Prim.Glow(new Color(0.3f, 1f, 0.5f, 0.5f)));
+        f.CompletionBarrier.SetActive(false);
+        f.Blast = new Prefab("blast", () =>
+        {
+            var b = new GameObject("blast");
+            ParticlePresets.Explosion(b, 2f);
+            var boom = b.AddComponent<AudioSource>();
+            boom.Clip = SoundBank.Shared.Get(SoundNames.Explosion);
+            boom.PlayOnAwake = true;
+            return b;
+        });
+        _ = city;
+        return f;
+    }
+
+    /// <summary>The victory models and the camera that shows them on the win screen.</summary>
+    public VictoryStage Victory { get; private set; } = null!;
+
+    private static GameObject Form(Prefab template, Transform parent, float radius, float height)
+    {
+        var go = template.Instantiate(parent);
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = 80f;
+        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = MathF.Max(height, radius * 2f);
+        capsule.Center = new Vector3(0, capsule.Height / 2f, 0);
+        go.Tag = "Player";
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject Hidden(GameObject go)
+    {
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject SoundObject(string name, string sound)
+    {
+        var go = new GameObject(name);
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = SoundBank.Shared.Get(sound);
+        source.PlayOnAwake = true;
+        source.IgnoreListenerVolume = true; // the level sets the global volume to 0 as it ends
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject CameraObject(string name, bool active)
+    {
+        var go = new GameObject(name);
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.FarClipPlane = 600f;
+        if (name == "MainCamera") go.Tag = "MainCamera";
+        go.Transform.Position = new Vector3(0, 8, -12);
+        go.SetActive(active);
+        return go;
+    }
+}

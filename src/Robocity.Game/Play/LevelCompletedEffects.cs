@@ -1,0 +1,36 @@
+using Robocity.Engine;
+
+namespace Robocity.Game.Play;
+
+/// <summary>Celebration effects of the victory screen; one is chosen per level.</summary>
+public sealed class LevelCompletedEffects : Behaviour
+{
+    [ThreadStatic] private static LevelCompletedEffects? _instance;
+
+    /// <summary>The first LevelCompletedEffects created while none is alive.</summary>
+    public static LevelCompletedEffects? instance { get => _instance; set => _instance = value; }
+
+    public List<GameObject> GoodEffect = new();
+    public GameObject LevelCompleted = null!;
+    public int ran;
+
+    protected override void Awake()
+    {
+        if (instance == null) instance = this;
+    }
+
+    protected override void Start()
+    {
+        foreach (var e in GoodEffect) e.SetActive(false);
+        LevelCompleted.SetActive(false);
+        ran = Random.Range(0, GoodEffect.Count);
+    }
+
+    public void showEffect()
+    {
+        Log.Info("Random " + ran.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GoodEffect[ran].SetActive(true);
+    }
+
+    public void ShowCompleteEffect() => LevelCompleted.SetActive(true);
+}

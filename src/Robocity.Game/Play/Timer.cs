@@ -1,0 +1,55 @@
+using System.Globalization;
+using Robocity.Engine;
+using Robocity.Engine.UI;
+
+namespace Robocity.Game.Play;
+
+/// <summary>Counts the level's time limit down in game time; below zero the level is lost.</summary>
+public sealed class Timer : Behaviour
+{
+    // One per thread: parallel test runs each drive their own engine.
+    [ThreadStatic] private static Timer? _instance;
+
+    /// <summary>The Timer of the running scene (the newest one created).</summary>
+    public static Timer instance { get => _instance!; set => _instance = value; }
+
+    public float timeLeft = 1000f;
+    public bool stop = true;
+    public Slider timeSlider = null!;
+    public float minutes;
+    public float seconds;
+    public float totalTime;
+    public GameObject timerleftpanel = null!;
+    public Text timelefttxt = null!;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => timerleftpanel.SetActive(false);
+
+    public void StartTimer(float from)
+    {
+        stop = false;
+        timeLeft = totalTime = from;
+        timeSlider.MaxValue = from;
+    }
+
+    protected override void Update()
+    {
+        if (stop) return;
+        timeLeft -= Time.DeltaTime;
+        minutes = MathF.Floor(timeLeft / 60f);
+        seconds = MathF.Min(MathF.Floor(timeLeft % 60f), 59f);
+        if (timeLeft < 30f)
+        {
+            timerleftpanel.SetActive(true);
+            timelefttxt.Content = ((int)timeLeft).ToString(CultureInfo.InvariantCulture);
+        }
+        if (minutes < 0f)
+        {
+            minutes = seconds = 0f;
+            stop = true;
+            UIManager.instance.GameOverUI(false);
+        }
+        timeSlider.Value = timeLeft;
+    }
+}

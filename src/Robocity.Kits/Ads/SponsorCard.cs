@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using Robocity.Engine;
+using Robocity.Engine.Rendering;
+using Robocity.Engine.UI;
+
+namespace Robocity.Kits.Ads;
+
+/// <summary>
+/// The desktop's rewarded video: a full-screen card on its own top canvas with the sponsor's name,
+/// a small animated picture (a robot van driving past a city, wheels bouncing, a ring filling with
+/// the progress), a countdown "Reward in N s", a "Close" button ("AdCloseButton") and a
+/// "Learn more" button ("AdLearnMoreButton"). The card only shows; the video object times it.
+/// It animates in real time, so it moves while the game is paused.
+/// </summary>
+public sealed class SponsorCard : Behaviour
+{
+    /// <summary>Object names by which tests and tools find the card's parts.</summary>
+    public const string CanvasName = "SponsorCard";
+    public const string CloseButtonName = "AdCloseButton";
+    public const string LearnMoreButtonName = "AdLearnMoreButton";
+    public const string CountdownName = "AdCountdown";
+
+    private static readonly Color Backdrop = new(0.03f, 0.04f, 0.07f, 0.97f);
+    private static readonly Color Sky = Color.FromHex("#2B4C7E");
+    private static readonly Color Ground = Color.FromHex("#1C2430");
+    private static readonly Color Building = Color.FromHex("#3A5A8C");
+    private static readonly Color Van = Color.FromHex("#E07A2E");
+    private static readonly Color Wheel = Color.FromHex("#0E1116");
+    private static readonly Color Accent = Color.FromHex("#F2C14E");
+
+    private RectTransform _van = null!;
+    private RectTransform _wheelLeft = null!;
+    private RectTransform _wheelRight = null!;
+    private Image _ring = null!;
+    private Text _countdown = null!;
+    private int _shownSeconds = -1;
+    private float _pictureWidth;
+
+    /// <summary>The countdown label as shown now.</summary>
+    public string CountdownText => _countdown.Content;
+
+    internal static SponsorCard Create(GameEngine engine, RewardBasedVideoAd video, AdNetworkSettings settings)
+    {
+        engine.MakeCurrent();
+        var canvas = UiFactory.CreateCanvas(CanvasName, settings.CardSortOrder);
+        EngineObject.DontDestroyOnLoad(canvas.GameObject);
+        var root = canvas.Transform;
+        var card = canvas.GameObject.AddComponent<SponsorCard>();
+
+        UiFactory.CreatePanel(root, "AdBackdrop", Backdrop); // blocks the pointer for everything below
+
+        var tag = UiFactory.CreateText(root, "AdTag", "Sponsored", 28f, TextAnchor.MiddleLeft, new Vector2(300f, 50f));
+        tag.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(40f, -30f), new Vector2(300f, 50f));
+        tag.Color = Accent;
+
+        var title = UiFactory.CreateText(root, "AdTitle", settings.SponsorName, 76f, TextAnchor.MiddleCenter, new Vector2(1400f, 110f));
+        title.RectTransform.Place(AnchorPreset.Top, new Vector2(0f, -90f), new Vector2(1400f, 110f));
+        title.Bold = true;
+        title.BestFit = true;
+        var line = UiFactory.CreateText(root, "AdSlogan", "Robots that deliver, rain or shine.", 36f, TextAnchor.MiddleCenter, new Vector2(1400f, 60f));
+        line.RectTransform.Place(AnchorPreset.Top, new Vector2(0f, -200f), new Vector2(1400f, 60f));
+        line.Color = new Color(0.8f, 0.85f, 0.9f);
+
+        card.BuildPicture(root);
+
+        card._countdown = UiFactory.CreateText(root, CountdownName, string.Empty, 48f, TextAnchor.MiddleCenter, new Vector2(900f, 80f));
+        card._countdown.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0f, 210f), new Vector2(900f, 80f));
+
+        var close = UiFactory.CreateButton(root, CloseButtonName, "Close", new Vector2(220f, 80f), new Color(0.25f, 0.27f, 0.32f), 34f);
+        close.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-40f, -30f), new Vector2(220f, 80f));
+        close.OnClick.AddListener(video.Close);
+
+        var more = UiFactory.CreateButton(root, LearnMoreButtonName, "Learn more", new Vector2(360f, 90f), Van, 36f);
+        more.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0f, 80f), new Vector2(360f, 90f));
+        more.OnClick.AddListener(video.LeaveApplication);
+        return card;
+    }
+
+    /// <summary>Shows the seconds left before the reward and the progress ring.</summary>
+    internal void ShowCountdown(float secondsLeft, float length)
+    {
+        _ring.FillAmount = length > 0f ? 1f - secondsLeft / length : 1f;
+        int whole = (int)MathF.Ceiling(secondsLeft - 1e-3f);
+        if (whole == _shownSeconds) return;
+        _shownSeconds = whole;
+        _countdown.Content = string.Create(CultureInfo.InvariantCulture, $"Reward in {whole} s");
+    }
+
+    internal void ShowRewardEarned()
+    {
+        _ring.FillAmount = 1f;
+        _shownSeconds = -1;
+        _countdown.Content = "Reward earned!";
+        _countdown.Color = Accent;
+    }
+
+    protected override void Update()
+    {
+        // A van drives across the picture and wraps; its wheels bounce.
+        float t = Time.UnscaledTime;
+        float span = _pictureWidth + 300f;
+        float x = (t * 260f) % span - span * 0.5f;
+        _van.AnchoredPosition = new Vector2(x, 80f + MathF.Abs(MathF.Sin(t * 9f)) * 6f);
+        float bounce = MathF.Abs(MathF.Sin(t * 12f)) * 4f;
+        _wheelLeft.AnchoredPosition = new Vector2(-55f, -35f + bounce);
+        _wheelRight.AnchoredPosition = new Vector2(55f, -35f + bounce);
+    }
+
+    private void BuildPicture(Transform root)
+    {
+        var size = new Vector2(760f, 380f);
+        _pictureWidth = size.X;
+        var frame = UiFactory.CreateImage(root, "AdPicture", Sky, size);
+        frame.RectTransform.Place(AnchorPreset.Center, new Vector2(0f, 40f), size);
+        frame.CornerRadius = 16f;
+        frame.RaycastTarget = false;
+        frame.GameObject.AddComponent<RectMask>();
+        var pic = frame.Transform;
+
+        // A skyline of blocks.
+        float[] heights = [140f, 220f, 170f, 260f, 120f, 200f, 150f];
+        for (int i = 0; i < heights.Length; i++)
+        {
+            var b = UiFactory.CreateImage(pic, "Building", Building, new Vector2(90f, heights[i]));
+            b.RectTransform.Place(AnchorPreset.BottomLeft, new Vector2(20f + i * 105f, 60f), new Vector2(90f, heights[i]));
+            b.RaycastTarget = false;
+        }
+        var ground = UiFactory.CreateImage(pic, "Ground", Ground, new Vector2(0f, 70f));
+        ground.RectTransform.Place(AnchorPreset.StretchBottom, Vector2.Zero, new Vector2(0f, 70f));
+        ground.RaycastTarget = false;
+
+        var van = UiFactory.CreateImage(pic, "Van", Van, new Vector2(180f, 80f));
+        van.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0f, 80f), new Vector2(180f, 80f));
+        van.CornerRadius = 14f;
+        van.RaycastTarget = false;
+        _van = van.RectTransform;
+        var window = UiFactory.CreateImage(van.Transform, "Window", new Color(0.75f, 0.9f, 1f), new Vector2(50f, 30f));
+        window.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-14f, -12f), new Vector2(50f, 30f));
+        window.CornerRadius = 6f;
+        window.RaycastTarget = false;
+        _wheelLeft = Disc(van.Transform, "WheelL", Wheel, 44f).RectTransform;
+        _wheelRight = Disc(van.Transform, "WheelR", Wheel, 44f).RectTransform;
+
+        var ringBack = Disc(pic, "RingBack", new Color(0f, 0f, 0f, 0.35f), 90f);
+        ringBack.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-20f, -20f), new Vector2(90f, 90f));
+        _ring = UiFactory.CreateFilledImage(ringBack.Transform, "Ring", Accent, FillMethod.Radial360, new Vector2(70f, 70f), 0f);
+        _ring.FillOrigin = (int)FillOrigin360.Top;
+        _ring.RaycastTarget = false;
+    }
+
+    private static Image Disc(Transform parent, string name, Color color, float size)
+    {
+        var d = UiFactory.CreateImage(parent, name, color, new Vector2(size, size));
+        d.CornerRadius = size * 0.5f;
+        d.RaycastTarget = false;
+        return d;
+    }
+}
