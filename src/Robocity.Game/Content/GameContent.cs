@@ -43,5 +43,6 @@ public static class GameContent
         Kits.KitSandboxes.TouchAndAdsScene(),
         Forms.FormsSandbox.Definition(),
         Kits.Weapons.WeaponSandbox.Definition,
+        Kits.Traffic.TrafficSandbox.Definition(),
     ];
 }
