@@ -38,5 +38,6 @@ public static class GameContent
         PlaceholderScreen.Scene(SceneNames.Start, next: SceneNames.LevelSelection),
         PlaceholderScreen.Scene(SceneNames.LevelSelection, next: SceneNames.GameScene),
         PlaceholderScreen.Scene(SceneNames.GameScene, next: SceneNames.Start, carriesStore: true),
+        Robocity.Kits.Vehicles.DriveSandbox.Scene(),
     ];
 }

@@ -29,9 +29,9 @@ public static class CarControls
         var root = canvas.Transform;
         car.SteerLeftButton = Control(root, SteerLeftName, "<", PedalColor, AnchorPreset.BottomLeft, new Vector2(60f, 60f), new Vector2(220f, 220f), 90f);
         car.SteerRightButton = Control(root, SteerRightName, ">", PedalColor, AnchorPreset.BottomLeft, new Vector2(320f, 60f), new Vector2(220f, 220f), 90f);
-        car.GasPedal = Control(root, GasName, "GAS", GasColor, AnchorPreset.BottomRight, new Vector2(60f, 60f), new Vector2(200f, 320f), 44f);
-        car.BrakePedal = Control(root, BrakeName, "BRAKE", BrakeColor, AnchorPreset.BottomRight, new Vector2(300f, 60f), new Vector2(200f, 220f), 40f);
-        car.HandbrakeButton = Control(root, HandbrakeName, "HANDBRAKE", PedalColor, AnchorPreset.BottomRight, new Vector2(300f, 310f), new Vector2(200f, 110f), 28f);
+        car.GasPedal = Control(root, GasName, "GAS", GasColor, AnchorPreset.BottomRight, new Vector2(-60f, 60f), new Vector2(200f, 320f), 44f);
+        car.BrakePedal = Control(root, BrakeName, "BRAKE", BrakeColor, AnchorPreset.BottomRight, new Vector2(-300f, 60f), new Vector2(200f, 220f), 40f);
+        car.HandbrakeButton = Control(root, HandbrakeName, "HANDBRAKE", PedalColor, AnchorPreset.BottomRight, new Vector2(-300f, 310f), new Vector2(200f, 110f), 28f);
         return canvas;
     }
 

@@ -58,11 +58,11 @@ public static class DriveSandbox
         var walkerCamera = CharacterFactory.CreateCamera(walker);
 
         var hud = UiFactory.CreateCanvas("Sandbox Help", 20);
-        var help = UiFactory.CreateText(hud.Transform, "Help", HelpText, 24f, TextAnchor.UpperLeft, new Vector2(1500f, 150f));
-        help.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(24f, 20f), new Vector2(1500f, 150f));
+        var help = UiFactory.CreateText(hud.Transform, "Help", HelpText, 24f, TextAnchor.UpperLeft, new Vector2(1860f, 160f));
+        help.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(24f, -16f), new Vector2(1860f, 160f));
         help.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
         var status = UiFactory.CreateText(hud.Transform, "Status", string.Empty, 34f, TextAnchor.UpperLeft, new Vector2(900f, 50f));
-        status.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(24f, 175f), new Vector2(900f, 50f));
+        status.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(24f, -180f), new Vector2(900f, 50f));
         status.Bold = true;
         status.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
 
