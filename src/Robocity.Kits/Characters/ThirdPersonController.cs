@@ -22,6 +22,7 @@ public sealed partial class ThirdPersonController : Behaviour
 {
     private const float JumpBufferSeconds = 0.2f;
     private const float GroundIgnoreAfterJump = 0.15f;
+    private const float StickSpeed = 0.2f;
 
     private Rigidbody? _body;
     private Vector2 _axes;
@@ -216,7 +217,12 @@ public sealed partial class ThirdPersonController : Behaviour
                 // Gravity is cancelled on walkable ground so that standing on a slope does not creep;
                 // just above the ground (a landing, a ledge walked off) the character keeps falling.
                 if (_groundGap > 0.02f) next += n * MathF.Min(0f, Vector3.Dot(velocity, n));
-                else if (body.UseGravity) body.AddForce(-gravity, ForceMode.Acceleration);
+                else
+                {
+                    if (body.UseGravity) body.AddForce(-gravity, ForceMode.Acceleration);
+                    // A slight press into the ground keeps the contact from coming and going.
+                    next -= n * StickSpeed;
+                }
                 if (topSpeed > 0.05f) TryStepUp(body, heading);
             }
             body.Velocity = next;
