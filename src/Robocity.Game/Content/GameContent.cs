@@ -31,17 +31,12 @@ public static class GameContent
         PlaceholderScreen.Scene(SceneNames.Consent, next: SceneNames.Splash, carriesStore: true),
         PlaceholderScreen.Scene(SceneNames.Splash, next: SceneNames.Loading),
         PlaceholderScreen.Scene(SceneNames.Loading, next: SceneNames.MainMenu),
-        Menu.StandInMenu.Definition(),
-        Level.LevelScene.Definition(SceneNames.GamePlay, demo: false),
-        Level.LevelScene.Definition(SceneNames.Demo, demo: true),
+        PlaceholderScreen.Scene(SceneNames.MainMenu, next: SceneNames.GamePlay, carriesStore: true),
+        PlaceholderScreen.Scene(SceneNames.GamePlay, next: SceneNames.MainMenu, carriesStore: true),
+        PlaceholderScreen.Scene(SceneNames.Demo, next: SceneNames.MainMenu, carriesStore: true),
         PlaceholderScreen.Scene(SceneNames.Intro, next: SceneNames.GamePlay),
         PlaceholderScreen.Scene(SceneNames.Start, next: SceneNames.LevelSelection),
         PlaceholderScreen.Scene(SceneNames.LevelSelection, next: SceneNames.GameScene),
         PlaceholderScreen.Scene(SceneNames.GameScene, next: SceneNames.Start, carriesStore: true),
-
-        // Sandboxes of the engine and the kits, reached with --scene; no screen of the game leads there.
-        Kits.KitSandboxes.TouchAndAdsScene(),
-        Forms.FormsSandbox.Definition(),
-        Kits.Weapons.WeaponSandbox.Definition,
     ];
 }
