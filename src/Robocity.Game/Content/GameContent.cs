@@ -44,5 +44,6 @@ public static class GameContent
         Forms.FormsSandbox.Definition(),
         Kits.Weapons.WeaponSandbox.Definition,
         Kits.Traffic.TrafficSandbox.Definition(),
+        Kits.Vehicles.DriveSandbox.Scene(),
     ];
 }
