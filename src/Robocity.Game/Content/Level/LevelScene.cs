@@ -59,6 +59,7 @@ public static class LevelScene
         // the game manager reports it).
         int robot = Math.Clamp(engine.Prefs.GetInt(PrefKeys.VehicleIndex), 0, RobotForms.Prefabs.Count - 1);
         var forms = PlayerForms.Build(city, robot);
+        PlayerRigs.Build(forms, hud, city, robot, traffic: !demo);
         var levels = BuildLevels();
 
         WireGameManager(gm, hud, forms, city, levels, timer);
