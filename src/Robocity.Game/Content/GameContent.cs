@@ -40,6 +40,7 @@ public static class GameContent
         PlaceholderScreen.Scene(SceneNames.GameScene, next: SceneNames.Start, carriesStore: true),
 
         // Sandboxes of the engine and the kits, reached with --scene; no screen of the game leads there.
+        Sandboxes.EngineSandbox.Definition(),
         Kits.KitSandboxes.TouchAndAdsScene(),
         Forms.FormsSandbox.Definition(),
         Kits.Weapons.WeaponSandbox.Definition,
