@@ -28,8 +28,17 @@ internal static class CombatScene
     {
         var go = EngineObject.Instantiate(EnemyTemplates.Robot(kind ?? EnemyTemplates.Striker), at, Quaternion.Identity);
         var robot = go.GetComponent<EnemyFireGroundedRobot>()!;
-        if (noticed) robot.eRS!.isTarget = true;
+        if (noticed) Notice(robot);
         return robot;
+    }
+
+    /// <summary>What the player entering the detection sphere does: a target, and the sphere switched off.</summary>
+    public static void Notice(EnemyFireGroundedRobot robot)
+    {
+        var shooter = robot.eRS!;
+        shooter.isTarget = true;
+        shooter.isWalker = true;
+        shooter.detectionSphere!.Enabled = false;
     }
 
     /// <summary>A place on a street far from the player's start.</summary>

@@ -132,7 +132,10 @@ public sealed class EnemyTemplates
         {
             shooter.bulletParticle = style.DomeHead ? fx.ToxicBullet : fx.FireBullet;
             shooter.bulletSpawnPoint = look.Muzzle;
-            shooter.bulletDoubleSpawnPoint = look.TwinMuzzles;
+            if (kind.Attack == RobotAttack.Twin) shooter.bulletDoubleSpawnPoint = look.TwinMuzzles;
+            var aim = root.AddComponent<MuzzleAim>();
+            aim.shooter = shooter;
+            aim.muzzles = look.TwinMuzzles;
         }
         else
         {
