@@ -83,9 +83,10 @@ public class WaveTests
     [Fact]
     public void Kind_counters_larger_than_their_lists_are_held_to_the_lists()
     {
-        using var f = CombatScene.Start(5);
+        using var f = Play.LevelFixture.Start(5, before: fx => fx.Engine.Scenes.SceneLoaded += _ => GameManager.instance.advancedCounter2 = 7);
         var gm = CombatScene.Game;
-        Assert.Equal(gm.enemies.Count, gm.enemyCounter);
+        Assert.Equal(gm.Advancedmode_enemies_2.Count, gm.advancedCounter2);
+        Assert.True(f.Logged("advancedCounter2 7 exceeds its 3 templates"));
         gm.enemyCounter = 9;
         gm.alienCounter = 9;
         f.Step(2.2f);
