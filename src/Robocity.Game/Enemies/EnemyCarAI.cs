@@ -48,8 +48,12 @@ public sealed class EnemyCarAI : Behaviour
     {
         Navigator = GetComponent<NavMeshAgent>();
         SetTarget();
-        // Flying points lie above the streets: settle onto the grid below.
-        if (Navigator is not null && !Navigator.IsOnNavMesh) Navigator.Warp(Transform.Position);
+        // Flying points lie above the streets: settle onto the grid below (a drone then hovers at its offset).
+        if (Navigator is not null && !Navigator.IsOnNavMesh)
+        {
+            var p = Transform.Position;
+            Navigator.Warp(new Vector3(p.X, 0f, p.Z));
+        }
     }
 
     public void SetTarget()
