@@ -125,7 +125,17 @@ internal static class Program
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+            // One line a player or CI can read to see how the machine kept up.
+            OnClosing = (stats, _) => LogFrameSummary(engine, stats.VisibleRenderers, stats.TotalRenderers, stats.DrawCalls),
         });
+    }
+
+    private static void LogFrameSummary(GameEngine engine, int visible, int total, int drawCalls)
+    {
+        float seconds = engine.Time.RealtimeSinceStartup;
+        float meanMs = engine.Time.FrameCount > 0 ? seconds * 1000f / engine.Time.FrameCount : 0f;
+        engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Window closed: mean frame {meanMs:0.00} ms ({(meanMs > 0 ? 1000f / meanMs : 0):0} fps) over {engine.Time.FrameCount} frames in '{engine.Scenes.ActiveScene.Name}'; last frame drew {visible} of {total} renderers in {drawCalls} draw calls."));
     }
 
     private static void ShutDown(GameEngine engine)

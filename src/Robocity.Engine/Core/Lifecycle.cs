@@ -154,9 +154,10 @@ internal sealed class Lifecycle
     private void Register(Behaviour b)
     {
         var hooks = HookTable.For(b.GetType());
-        if (hooks.HasFlag(Hooks.Update)) Updates.Add(b);
-        if (hooks.HasFlag(Hooks.FixedUpdate)) FixedUpdates.Add(b);
-        if (hooks.HasFlag(Hooks.LateUpdate)) LateUpdates.Add(b);
+        // Bit tests, not Enum.HasFlag: unoptimised builds box both operands on every activation.
+        if ((hooks & Hooks.Update) != 0) Updates.Add(b);
+        if ((hooks & Hooks.FixedUpdate) != 0) FixedUpdates.Add(b);
+        if ((hooks & Hooks.LateUpdate) != 0) LateUpdates.Add(b);
     }
 
     private void Unregister(Behaviour b)

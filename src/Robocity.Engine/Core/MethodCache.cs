@@ -14,6 +14,8 @@ internal sealed class MethodCache
 
     private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> NoArg = new();
     private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> WithArg = new();
+    private static readonly ConcurrentDictionary<(Type, string, Type), Action<Behaviour, object>?> OneArg = new();
+    private static readonly MethodInfo WrapArgMethod = typeof(MethodCache).GetMethod(nameof(WrapArg), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo WrapMethod = typeof(MethodCache).GetMethod(nameof(Wrap), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo WrapResultMethod = typeof(MethodCache).GetMethod(nameof(WrapResult), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo WrapRoutineMethod = typeof(MethodCache).GetMethod(nameof(WrapRoutine), BindingFlags.Static | BindingFlags.NonPublic)!;
@@ -61,6 +63,18 @@ internal sealed class MethodCache
 
     private static Action<Behaviour> Wrap<T>(Action<T> call) where T : Behaviour => b => call((T)b);
 
+    private static Action<Behaviour, object>? BuildOneArg(Type type, string name, Type argType)
+    {
+        var m = FindMethod(type, name, argType);
+        if (m is null || m.ReturnType != typeof(void)) return null;
+        var ps = m.GetParameters();
+        if (ps.Length != 1 || !ps[0].ParameterType.IsAssignableFrom(argType)) return null;
+        var open = m.CreateDelegate(typeof(Action<,>).MakeGenericType(m.DeclaringType!, ps[0].ParameterType));
+        return (Action<Behaviour, object>)WrapArgMethod.MakeGenericMethod(m.DeclaringType!, ps[0].ParameterType).Invoke(null, [open])!;
+    }
+
+    private static Action<Behaviour, object> WrapArg<T, TArg>(Action<T, TArg> call) where T : Behaviour => (b, o) => call((T)b, (TArg)o);
+
     private static Action<Behaviour> WrapResult<T, TResult>(Func<T, TResult> call) where T : Behaviour => b => call((T)b);
 
     private static Action<Behaviour> WrapRoutine<T, TResult>(Func<T, TResult> call) where T : Behaviour where TResult : IEnumerator
@@ -103,6 +117,17 @@ internal sealed class MethodCache
             if (fast is not null)
             {
                 fast(b);
+                return true;
+            }
+        }
+        else
+        {
+            // Messages sent on every hit ("ApplyDamage") and events with arguments take a compiled
+            // path when the argument fits the parameter as it is; conversions go the slow way.
+            var typed = OneArg.GetOrAdd((b.GetType(), name, argument.GetType()), static key => BuildOneArg(key.Item1, key.Item2, key.Item3));
+            if (typed is not null)
+            {
+                typed(b, argument);
                 return true;
             }
         }

@@ -109,7 +109,8 @@ public sealed class Application
         }
     }
 
-    internal void SetFocus(bool focused)
+    /// <summary>Reports a change of the window's focus (the backend calls it; tests can too).</summary>
+    public void SetFocus(bool focused)
     {
         if (IsFocused == focused) return;
         IsFocused = focused;

@@ -41,5 +41,9 @@ public static class GameContent
 
         // Sandboxes of the engine and the kits, reached with --scene; no screen of the game leads there.
         Kits.KitSandboxes.TouchAndAdsScene(),
+        Forms.FormsSandbox.Definition(),
+        Kits.Weapons.WeaponSandbox.Definition,
+        Kits.Traffic.TrafficSandbox.Definition(),
+        Kits.Vehicles.DriveSandbox.Scene(),
     ];
 }

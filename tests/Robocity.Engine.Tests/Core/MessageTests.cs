@@ -28,6 +28,34 @@ public class MessageTests
     {
     }
 
+    private sealed class Pack
+    {
+        public int Damage;
+    }
+
+    private sealed class PackReceiver : Behaviour
+    {
+        public int Total;
+
+        public void ApplyDamage(Pack pack) => Total += pack.Damage;
+    }
+
+    [Fact]
+    public void A_message_with_an_object_argument_reaches_its_receiver_without_allocating_once_warm()
+    {
+        using var engine = new GameEngine(new EngineOptions { CaptureLog = true });
+        var go = new GameObject("target");
+        var receiver = go.AddComponent<PackReceiver>();
+        var pack = new Pack { Damage = 3 };
+        for (int i = 0; i < 500; i++) go.SendMessage("ApplyDamage", pack);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) go.SendMessage("ApplyDamage", pack);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(4500, receiver.Total);
+        // A per-call cost would show as thousands of bytes; the runtime may allocate once on its own.
+        Assert.True(allocated < 200, $"{allocated} bytes for 1000 messages");
+    }
+
     private sealed class Fragile : Behaviour
     {
         public void OnDead() => throw new InvalidOperationException("receiver broke");

@@ -92,6 +92,21 @@ public class LevelOutcomeTests
     }
 
     [Fact]
+    public void Escape_pauses_and_resumes_and_losing_focus_pauses()
+    {
+        using var f = LevelFixture.Start(5);
+        var ui = UIManager.instance;
+        f.TapKey(Engine.Input.KeyCode.Escape);
+        Assert.True(ui.PauseDialouge.ActiveSelf);
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        f.TapKey(Engine.Input.KeyCode.Escape);
+        Assert.False(ui.PauseDialouge.ActiveSelf);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        f.Engine.Application.SetFocus(false);
+        Assert.True(ui.PauseDialouge.ActiveSelf);
+    }
+
+    [Fact]
     public void A_defeat_freezes_the_game_and_records_the_lost_level()
     {
         using var f = LevelFixture.Start(5);

@@ -89,9 +89,9 @@ public sealed class LevelHud
         var hud = new LevelHud();
         hud.BuildCommon();
         hud.BuildRobotControls();
-        hud.BuildBeastControls();
-        hud.BuildCarControls();
-        hud.BuildDragonControls();
+        hud.TigerCanvas = FormCanvas("TigerCanvas", "BeastToRobot", KeyCode.Alpha1);
+        hud.CarCanvas = FormCanvas("CarCanvas", "CarToRobot", KeyCode.Alpha2);
+        hud.DragonCanvas = FormCanvas("DragonCanvas", "DragonToRobot", KeyCode.Alpha3);
         hud.BuildScreens();
         return hud;
     }
@@ -212,31 +212,15 @@ public sealed class LevelHud
         return b.GameObject;
     }
 
-    private void BuildBeastControls()
+    /// <summary>A form's own canvas with its way back to the robot; its controls are added by the form.</summary>
+    private static Canvas FormCanvas(string name, string backButton, KeyCode key)
     {
-        TigerCanvas = UiFactory.CreateCanvas("TigerCanvas", 1);
-        var back = UiFactory.CreateButton(TigerCanvas.Transform, "BeastToRobot", "ROBOT", new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
+        var canvas = UiFactory.CreateCanvas(name, 1);
+        var back = UiFactory.CreateButton(canvas.Transform, backButton, "ROBOT", new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
         Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 120));
-        back.KeyBinding = KeyCode.Alpha1;
-        TigerCanvas.GameObject.SetActive(false);
-    }
-
-    private void BuildCarControls()
-    {
-        CarCanvas = UiFactory.CreateCanvas("CarCanvas", 1);
-        var back = UiFactory.CreateButton(CarCanvas.Transform, "CarToRobot", "ROBOT", new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
-        Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 120));
-        back.KeyBinding = KeyCode.Alpha2;
-        CarCanvas.GameObject.SetActive(false);
-    }
-
-    private void BuildDragonControls()
-    {
-        DragonCanvas = UiFactory.CreateCanvas("DragonCanvas", 1);
-        var back = UiFactory.CreateButton(DragonCanvas.Transform, "DragonToRobot", "ROBOT", new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
-        Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 120));
-        back.KeyBinding = KeyCode.Alpha3;
-        DragonCanvas.GameObject.SetActive(false);
+        back.KeyBinding = key;
+        canvas.GameObject.SetActive(false);
+        return canvas;
     }
 
     private void BuildScreens()

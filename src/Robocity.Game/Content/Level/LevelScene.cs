@@ -1,10 +1,12 @@
 using System.Globalization;
 using Robocity.Engine;
+using Robocity.Engine.Audio;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
 using Robocity.Game.Content.City;
 using Robocity.Game.Content.Enemies;
+using Robocity.Game.Content.Forms;
 using Robocity.Game.Play;
 using Robocity.Game.Settings;
 using Timer = Robocity.Game.Play.Timer;
@@ -55,7 +57,11 @@ public static class LevelScene
 
         var city = new CityBuilder(new CityLayout()).Build(night: true);
         var hud = LevelHud.Build();
-        var forms = PlayerForms.Build(city);
+        // The car and the dragon are painted for the stored robot (a bad index falls back quietly here;
+        // the game manager reports it).
+        int robot = Math.Clamp(engine.Prefs.GetInt(PrefKeys.VehicleIndex), 0, RobotForms.Prefabs.Count - 1);
+        var forms = PlayerForms.Build(city, robot);
+        PlayerRigs.Build(forms, hud, city, robot, traffic: !demo);
         var levels = BuildLevels();
         var enemies = EnemyTemplates.Build();
 
@@ -186,7 +192,19 @@ public static class LevelScene
         ui.freemodePTS = hud.FreeModePoints;
         ui.totalPTS = hud.TotalPoints;
         ui.players = forms.AllForms();
+        hud.VictoryView.Sprite = forms.Victory.Picture.Texture;
+        var music = ui.GameObject.AddComponent<AudioSource>();
+        music.Clip = SoundBank.Shared.Get(SoundNames.LevelMusic);
+        music.Loop = true;
+        music.Volume = 0.45f;
+        music.PlayOnAwake = true;
+        ui.stopAudios = [music];
+        foreach (var name in SoundNames.Voices) ui.voiceover.Add(SoundBank.Shared.Get(name)!);
+        var typing = hud.ObjectiveText.GameObject.AddComponent<AudioSource>();
+        typing.Clip = SoundBank.Shared.Get(SoundNames.Click);
+        typing.Volume = 0.35f;
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
+        ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
     }
 
     private static void WireTimer(Timer timer, LevelHud hud)

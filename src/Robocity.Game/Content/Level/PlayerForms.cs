@@ -1,7 +1,10 @@
 using Robocity.Engine;
+using Robocity.Engine.Audio;
+using Robocity.Engine.Particles;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content.City;
+using Robocity.Game.Content.Forms;
 
 namespace Robocity.Game.Content.Level;
 
@@ -37,22 +40,21 @@ public sealed class PlayerForms
         return all;
     }
 
-    public static PlayerForms Build(CityBuilder.Result city)
+    public static PlayerForms Build(CityBuilder.Result city, int robotSkin)
     {
         var f = new PlayerForms();
         var root = new GameObject("Player");
-        string[] robotNames = ["King", "Queen", "Lemo"];
-        string[] beastNames = ["Lion", "Tiger", "Tiger"];
-        for (int i = 0; i < robotNames.Length; i++)
+        for (int i = 0; i < RobotForms.Prefabs.Count; i++)
         {
-            f.Robots.Add(StandIn(root.Transform, robotNames[i], new Vector3(1.2f, 2.6f, 0.8f), Color.FromHex("#F2B134")));
-            f.Beasts.Add(StandIn(root.Transform, beastNames[i], new Vector3(1.4f, 1.4f, 2.6f), Color.FromHex("#E0802B")));
+            f.Robots.Add(Form(RobotForms.Prefabs[i], root.Transform, radius: 0.6f, height: 2.6f));
+            f.Beasts.Add(Form(BeastForms.Prefabs[i], root.Transform, radius: 0.8f, height: 1.8f));
         }
-        f.Car = StandIn(root.Transform, "Car", new Vector3(2f, 1.2f, 4.4f), Color.FromHex("#D9483B"));
-        f.Dragon = StandIn(root.Transform, "Dragon", new Vector3(2.4f, 2f, 5f), Color.FromHex("#7B3FE4"));
-        f.BeastTransformation = Effect(root.Transform, "bus_Transformation");
-        f.CarTransformation = Effect(root.Transform, "car_Transformation");
-        f.JetTransformation = Effect(root.Transform, "Jet_Transformation");
+        // One car and one dragon serve every robot, painted in the chosen robot's colours.
+        f.Car = Form(CarForm.Prefabs[robotSkin], root.Transform, radius: 1.1f, height: 2.2f);
+        f.Dragon = Form(DragonForm.Prefabs[robotSkin], root.Transform, radius: 1.2f, height: 3f);
+        f.BeastTransformation = Hidden(TransformationEffects.Bus.Instantiate(root.Transform));
+        f.CarTransformation = Hidden(TransformationEffects.Car.Instantiate(root.Transform));
+        f.JetTransformation = Hidden(TransformationEffects.Jet.Instantiate(root.Transform));
 
         f.MainCamera = CameraObject("MainCamera", true);
         f.TigerCamera = CameraObject("TigerCamera", false);
@@ -61,45 +63,56 @@ public sealed class PlayerForms
 
         f.PlayerHit = Prim.Part("playerhit", null, PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Prim.Glow(new Color(1f, 0.2f, 0.1f, 0.6f)));
         f.PlayerHit.SetActive(false);
-        f.WinSound = new GameObject("winAud");
-        f.WinSound.SetActive(false);
-        f.LoseSound = new GameObject("loseAud");
-        f.LoseSound.SetActive(false);
+        f.WinSound = SoundObject("winAud", SoundNames.Victory);
+        f.Victory = VictoryStage.Build(f.WinSound.Transform);
+        f.LoseSound = SoundObject("loseAud", SoundNames.Defeat);
         f.CompletionBarrier = new GameObject("levelcompletehurdle");
         Prim.Box("Glow", f.CompletionBarrier.Transform, new Vector3(0, 0.05f, 0), new Vector3(30, 0.1f, 30), Prim.Glow(new Color(0.3f, 1f, 0.5f, 0.5f)));
         f.CompletionBarrier.SetActive(false);
         f.Blast = new Prefab("blast", () =>
         {
             var b = new GameObject("blast");
-            Prim.Part("Fireball", b.Transform, PrimitiveType.Sphere, Vector3.Zero, new Vector3(6, 6, 6), Prim.Glow(Color.FromHex("#FF8A1F")));
+            ParticlePresets.Explosion(b, 2f);
+            var boom = b.AddComponent<AudioSource>();
+            boom.Clip = SoundBank.Shared.Get(SoundNames.Explosion);
+            boom.PlayOnAwake = true;
             return b;
         });
         _ = city;
         return f;
     }
 
-    private static GameObject StandIn(Transform parent, string name, Vector3 size, Color color)
+    /// <summary>The victory models and the camera that shows them on the win screen.</summary>
+    public VictoryStage Victory { get; private set; } = null!;
+
+    private static GameObject Form(Prefab template, Transform parent, float radius, float height)
     {
-        var go = new GameObject(name, parent);
-        Prim.Empty("AimPoint", go.Transform, new Vector3(0, size.Y * 0.7f, 0));
-        Prim.Box("Body", go.Transform, new Vector3(0, size.Y / 2f, 0), size, color);
-        Prim.Empty("HitPoint", go.Transform, new Vector3(0, size.Y * 0.6f, 0));
+        var go = template.Instantiate(parent);
         var body = go.AddComponent<Rigidbody>();
         body.Mass = 80f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var capsule = go.AddComponent<CapsuleCollider>();
-        capsule.Radius = MathF.Min(size.X, size.Z) / 2f;
-        capsule.Height = MathF.Max(size.Y, capsule.Radius * 2f);
-        capsule.Center = new Vector3(0, size.Y / 2f, 0);
+        capsule.Radius = radius;
+        capsule.Height = MathF.Max(height, radius * 2f);
+        capsule.Center = new Vector3(0, capsule.Height / 2f, 0);
         go.Tag = "Player";
         go.SetActive(false);
         return go;
     }
 
-    private static GameObject Effect(Transform parent, string name)
+    private static GameObject Hidden(GameObject go)
     {
-        var go = new GameObject(name, parent);
-        Prim.Part("Swirl", go.Transform, PrimitiveType.Sphere, new Vector3(0, 1.5f, 0), new Vector3(3, 3, 3), Prim.Glow(new Color(0.4f, 0.8f, 1f, 0.6f)));
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject SoundObject(string name, string sound)
+    {
+        var go = new GameObject(name);
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = SoundBank.Shared.Get(sound);
+        source.PlayOnAwake = true;
+        source.IgnoreListenerVolume = true; // the level sets the global volume to 0 as it ends
         go.SetActive(false);
         return go;
     }
