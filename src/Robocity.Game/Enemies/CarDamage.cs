@@ -27,7 +27,7 @@ public sealed class CarDamage : Behaviour
     public GameObject? car;
 
     /// <summary>The traffic spawner found at death.</summary>
-    public ISpareCarParking? g;
+    public TrafficSpawner? g;
 
     private BoxCollider? _box;
     private MeshRenderer? _renderer;
@@ -61,7 +61,7 @@ public sealed class CarDamage : Behaviour
         if (health > 0f || dead) return;
         var body = GetComponentInParent<Rigidbody>();
         if (body is not null) body.IsKinematic = true;
-        g = Engine.Scenes.FindObjectOfType<ISpareCarParking>();
+        g = Engine.Scenes.FindObjectOfType<TrafficSpawner>();
         CombatLinks.Reward(this, destroyPoints);
         dead = true;
         if (blast is not null) Destroy(Instantiate(blast, Transform.Position, Transform.Rotation), 2f);

@@ -17,9 +17,9 @@ public class DamageManager : Behaviour
     public Prefab? Effect;
     public Prefab? destroyedvehicle;
     public GameObject? LatestHit;
-    public IObjectPoolMember? objPool;
+    public PooledObject? objPool;
 
-    protected override void Awake() => objPool = GetComponent<IObjectPoolMember>();
+    protected override void Awake() => objPool = GetComponent<PooledObject>();
 
     protected override void OnEnable() => HP = tempHp;
 

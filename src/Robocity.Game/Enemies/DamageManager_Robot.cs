@@ -8,7 +8,7 @@ public sealed class DamageManager_Robot : Behaviour
 {
     public EnemyFireGroundedRobot? enmy;
     public int HP = DamageAmounts.TrafficHp;
-    public IObjectPoolMember? objPool;
+    public PooledObject? objPool;
 
     /// <summary>The hit collider the weapon system aims at, shown and hidden by the robot's animation.</summary>
     public GameObject? hitCollider;
@@ -17,7 +17,7 @@ public sealed class DamageManager_Robot : Behaviour
 
     public void HideCollider() => hitCollider?.SetActive(false);
 
-    protected override void Awake() => objPool = GetComponent<IObjectPoolMember>();
+    protected override void Awake() => objPool = GetComponent<PooledObject>();
 
     public void ApplyDamage(DamagePack damage)
     {

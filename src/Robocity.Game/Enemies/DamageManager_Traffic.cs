@@ -8,9 +8,9 @@ public sealed class DamageManager_Traffic : Behaviour
 {
     public CarDamageNew? enmy;
     public int HP = DamageAmounts.TrafficHp;
-    public IObjectPoolMember? objPool;
+    public PooledObject? objPool;
 
-    protected override void Awake() => objPool = GetComponent<IObjectPoolMember>();
+    protected override void Awake() => objPool = GetComponent<PooledObject>();
 
     public void ApplyDamage(DamagePack damage)
     {

@@ -15,12 +15,12 @@ public sealed class DamageManager_TrafficCar : Behaviour
     public Prefab? Effect;
     public Prefab? destroyedvehicle;
     public GameObject? LatestHit;
-    public IObjectPoolMember? objPool;
+    public PooledObject? objPool;
 
     protected override void Awake()
     {
         temphp = HP;
-        objPool = GetComponent<IObjectPoolMember>();
+        objPool = GetComponent<PooledObject>();
     }
 
     protected override void OnEnable() => HP = temphp;

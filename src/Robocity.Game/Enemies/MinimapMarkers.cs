@@ -6,9 +6,5 @@ namespace Robocity.Game.Enemies;
 /// <summary>Removes an object's corner-map icon, if it has one (on itself or below it).</summary>
 internal static class MinimapMarkers
 {
-    public static void Remove(GameObject go)
-    {
-        var marker = go.GetComponentInChildren<IMinimapMarker>(includeInactive: true);
-        marker?.Remove();
-    }
+    public static void Remove(GameObject go) => go.GetComponentInChildren<MinimapMarker>(includeInactive: true)?.Remove();
 }

@@ -119,8 +119,8 @@ public class ReceiverTests
     public void A_traffic_system_car_shows_damage_for_three_seconds_then_is_parked_with_full_health()
     {
         using var f = CombatScene.Start();
-        var parking = new GameObject("TrafficSpawner").AddComponent<ParkingStub>();
-        parking.Transform.Position = new Vector3(5f, 0f, 7f);
+        var parking = f.Engine.Scenes.FindObjectOfType<Kits.Traffic.TrafficSpawner>() ?? new GameObject("TrafficSpawner").AddComponent<Kits.Traffic.TrafficSpawner>();
+        parking.ParkingPosition = new Vector3(5f, -100f, 7f);
         var go = new GameObject("TrafficCar") { Tag = ObjectTags.Car };
         go.Transform.Position = new Vector3(50f, 0f, 50f);
         var car = go.AddComponent<CarDamage>();
@@ -138,11 +138,6 @@ public class ReceiverTests
         Assert.Equal(parking.ParkingPosition, go.Transform.Position);
         Assert.Equal(DamageAmounts.CarHealth, car.health);
         Assert.False(car.dead);
-    }
-
-    private sealed class ParkingStub : Behaviour, Kits.Traffic.ISpareCarParking
-    {
-        public Vector3 ParkingPosition => Transform.Position;
     }
 
     [Fact]
@@ -167,22 +162,16 @@ public class ReceiverTests
     {
         using var f = CombatScene.Start();
         var go = new GameObject("Traffic") { Tag = ObjectTags.TrafficCar };
-        var pool = go.AddComponent<PoolStub>();
+        go.AddComponent<PooledObject>(); // without a pool of its own, going back means going away
         var dm = go.AddComponent<DamageManager>();
         var dead = go.AddComponent<DeadListener>();
         var owner = new GameObject("Shooter");
         dm.ApplyDamage(new DamagePack(100, owner));
-        Assert.Equal(1, pool.Returned);
         Assert.Equal(1, dead.Calls);
         Assert.Same(owner, dm.LatestHit);
         Assert.Equal(0, CombatScene.Points);
-    }
-
-    private sealed class PoolStub : Behaviour, IObjectPoolMember
-    {
-        public int Returned;
-
-        public void ReturnToPool() => Returned++;
+        f.Frame();
+        Assert.False(go);
     }
 
     private sealed class DeadListener : Behaviour
