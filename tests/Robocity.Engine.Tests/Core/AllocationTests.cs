@@ -63,7 +63,7 @@ public class AllocationTests
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(allocated == 0, $"120 frames allocated {allocated} bytes");
+        SteadyAllocation.AssertNone(allocated, "120 frames");
         Assert.True(all.Sum(b => b.Calls) > 200, "the scheduled calls ran while measured");
         Assert.Equal(40, f.Engine.RoutineCount);
     }
@@ -85,6 +85,6 @@ public class AllocationTests
         for (int i = 0; i < 100; i++) Toggle();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(allocated == 0, $"100 frames with a toggle each allocated {allocated} bytes");
+        SteadyAllocation.AssertNone(allocated, "100 frames with a toggle each");
     }
 }

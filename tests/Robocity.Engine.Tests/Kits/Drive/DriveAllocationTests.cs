@@ -9,8 +9,6 @@ namespace Robocity.Engine.Tests.Kits.Drive;
 
 public sealed class DriveAllocationTests
 {
-    private const long OneOffRuntimeAllowance = 8 * 1024;
-
     private readonly ITestOutputHelper _out;
 
     public DriveAllocationTests(ITestOutputHelper output) => _out = output;
@@ -23,9 +21,7 @@ public sealed class DriveAllocationTests
         var (allocated, msPerFrame) = Drive(out var car, out var walker);
         _out.WriteLine($"{msPerFrame:0.000} ms per frame (one physics step) for a car, a walker, two cameras and the controls canvas");
         Assert.True(walker > 5f && car > 5f, $"both should be moving: walker at z {walker}, car at {car} m/s");
-        // A per-frame cost would be hundreds of kilobytes over the run; the runtime itself sometimes
-        // allocates once on the test thread (a few kilobytes) when tests run in parallel.
-        Assert.True(allocated < OneOffRuntimeAllowance, $"{allocated} bytes allocated while driving and walking");
+        SteadyAllocation.AssertNone(allocated, "driving and walking");
     }
 
     private static (long Allocated, double MsPerFrame) Drive(out float carSpeed, out float walkerZ)
@@ -71,6 +67,6 @@ public sealed class DriveAllocationTests
         Assert.Equal(5, jumps);
         // The engine records each new contact (tens of bytes); a contact that flickers on and off
         // while standing would cost far more.
-        Assert.True(allocated < 100 * jumps + OneOffRuntimeAllowance, $"{allocated} bytes for {jumps} jumps");
+        Assert.True(allocated < 100 * jumps + SteadyAllocation.RuntimeOneOff, $"{allocated} bytes for {jumps} jumps");
     }
 }

@@ -43,7 +43,7 @@ public class TrafficMapAllocationTests
         for (int i = 600; i < 720; i++) Frame(i);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(allocated == 0, $"120 frames allocated {allocated} bytes");
+        SteadyAllocation.AssertNone(allocated, "120 frames of traffic and minimap");
         Assert.True(view.Icons!.PaintedCount > 0, "icons were painted while measured");
         Assert.Contains(spawner.Cars, c => c.Speed > 1f);
     }
