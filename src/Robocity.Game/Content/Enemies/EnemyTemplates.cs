@@ -97,6 +97,8 @@ public sealed class EnemyTemplates
         look.Head.GameObject.Tag = ObjectTags.RobotEnemy;
         look.Head.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.55f, 0.5f, 0.55f) * style.Scale;
 
+        root.AddComponent<Robocity.Kits.Minimap.MinimapMarker>().Kind = Robocity.Kits.Minimap.MinimapMarkerKind.Enemy;
+
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Radius = radius;
         agent.Height = look.Height;
