@@ -198,7 +198,7 @@ public sealed partial class GameManager : Behaviour
         var wait = new WaitForSeconds(0.04f);
         foreach (char c in instruction)
         {
-            if (typing is not null)
+            if (typing is not null && typing.IsActiveAndEnabled)
             {
                 typing.Stop();
                 typing.Play();

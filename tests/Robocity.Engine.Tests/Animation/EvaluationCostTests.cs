@@ -64,6 +64,6 @@ public class EvaluationCostTests
         Run();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(system.EventsFired > eventsBefore + 100);
-        Assert.Equal(0, allocated);
+        SteadyAllocation.AssertNone(allocated, "evaluating the animators");
     }
 }

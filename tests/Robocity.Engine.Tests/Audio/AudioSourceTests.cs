@@ -304,6 +304,6 @@ public sealed class AudioSourceTests : IDisposable
             _engine.Audio.EndOfFrame();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocation.AssertNone(GC.GetAllocatedBytesForCurrentThread() - before, "keeping voices in step");
     }
 }

@@ -63,8 +63,28 @@ public class AllocationTests
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(allocated == 0, $"120 frames allocated {allocated} bytes");
+        SteadyAllocation.AssertNone(allocated, "120 frames");
         Assert.True(all.Sum(b => b.Calls) > 200, "the scheduled calls ran while measured");
         Assert.Equal(40, f.Engine.RoutineCount);
+    }
+
+    [Fact]
+    public void Enabling_and_disabling_a_behaviour_allocates_nothing()
+    {
+        using var f = new EngineFixture();
+        var b = new GameObject("toggled").AddComponent<Busy>();
+        void Toggle()
+        {
+            b.Enabled = false;
+            b.Enabled = true;
+            f.Frame();
+        }
+        for (int i = 0; i < 50; i++) Toggle();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Toggle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        SteadyAllocation.AssertNone(allocated, "100 frames with a toggle each");
     }
 }

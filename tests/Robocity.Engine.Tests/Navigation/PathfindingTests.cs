@@ -106,7 +106,7 @@ public class PathfindingTests
         for (int i = 0; i < 600; i++) Query(i); // warm up buffers and the cache ring
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) Query(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocation.AssertNone(GC.GetAllocatedBytesForCurrentThread() - before, "warm path queries");
     }
 
     [Fact]

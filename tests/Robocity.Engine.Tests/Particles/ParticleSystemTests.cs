@@ -392,7 +392,7 @@ public sealed class ParticleSystemTests : IDisposable
         for (int i = 0; i < 200; i++) _engine.Particles.AfterUpdate();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        SteadyAllocation.AssertNone(allocated, "stepping the particle systems");
         Assert.True(_engine.Particles.ParticleCount > 50);
     }
 }

@@ -41,6 +41,6 @@ public class PerFrameAllocationTests
             }
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        SteadyAllocation.AssertNone(allocated, "100 busy UI frames");
     }
 }

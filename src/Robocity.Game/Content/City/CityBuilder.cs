@@ -1,4 +1,5 @@
 using Robocity.Engine;
+using Robocity.Engine.Navigation;
 using Robocity.Engine.Rendering;
 
 namespace Robocity.Game.Content.City;
@@ -46,6 +47,7 @@ public sealed class CityBuilder
         BuildBlocks(statics.Transform, night);
         BuildStreetLights(statics.Transform);
         BuildParkedCars(statics.Transform);
+        AddNavigation(root);
 
         var players = new GameObject("playerPosition", root.Transform);
         int n = 0;
@@ -61,6 +63,19 @@ public sealed class CityBuilder
         foreach (var p in _layout.FlyingPoints()) flyingPoints.Add(Prim.Empty("Flying" + n++, flying.Transform, p, MathUtil.LookRotation(-p with { Y = 0 })));
 
         return new Result { Root = root, PlayerPositions = players, SpawnPoints = spawns, FlyingPoints = flyingPoints };
+    }
+
+    /// <summary>Edge of a navigation cell: fine enough for 14 m streets, coarse enough to bake the whole city quickly.</summary>
+    public const float NavigationCellSize = 2f;
+
+    // The walkable grid covers the streets and sidewalks; buildings and parked cars block it.
+    private void AddNavigation(GameObject root)
+    {
+        var baker = root.AddComponent<NavigationBaker>();
+        baker.CellSize = NavigationCellSize;
+        baker.AgentRadius = 0.6f;
+        float e = _layout.Extent + 2f * NavigationCellSize;
+        baker.Area = new Bounds(Vector3.Zero, new Vector3(e, 40f, e));
     }
 
     private void BuildGround(Transform parent)

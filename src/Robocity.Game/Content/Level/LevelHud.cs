@@ -198,7 +198,7 @@ public sealed class LevelHud
         RobotControls = UiFactory.CreateRect(PlayerControls.Transform, "RobotControls").Stretch().GameObject;
         CrocControls = UiFactory.CreateRect(PlayerControls.Transform, "CrocControls").Stretch().GameObject;
         CrocControls.SetActive(false);
-        var transforms = Pin(UiFactory.CreateRect(PlayerControls.Transform, "TransformationButtons"), AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 420)).GameObject;
+        var transforms = Pin(UiFactory.CreateRect(PlayerControls.Transform, "TransformationButtons"), AnchorPreset.Right, new Vector2(30, -130), new Vector2(150, 420)).GameObject;
         TransformationButtons.Add(TransformButton(transforms.Transform, "ToBeast", "BEAST", 0, KeyCode.Alpha1));
         TransformationButtons.Add(TransformButton(transforms.Transform, "ToCar", "CAR", 1, KeyCode.Alpha2));
         TransformationButtons.Add(TransformButton(transforms.Transform, "ToDragon", "DRAGON", 2, KeyCode.Alpha3));
@@ -217,7 +217,7 @@ public sealed class LevelHud
     {
         var canvas = UiFactory.CreateCanvas(name, 1);
         var back = UiFactory.CreateButton(canvas.Transform, backButton, "ROBOT", new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
-        Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, 60), new Vector2(150, 120));
+        Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, -130), new Vector2(150, 120));
         back.KeyBinding = key;
         canvas.GameObject.SetActive(false);
         return canvas;

@@ -5,6 +5,7 @@ using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
 using Robocity.Game.Content.City;
+using Robocity.Game.Content.Enemies;
 using Robocity.Game.Content.Forms;
 using Robocity.Game.Play;
 using Robocity.Game.Settings;
@@ -30,6 +31,7 @@ public static class LevelScene
         public required LevelHud Hud { get; init; }
         public required CityBuilder.Result City { get; init; }
         public required PlayerForms Forms { get; init; }
+        public required EnemyTemplates Enemies { get; init; }
     }
 
     [ThreadStatic] private static Built? _last;
@@ -59,16 +61,20 @@ public static class LevelScene
         // the game manager reports it).
         int robot = Math.Clamp(engine.Prefs.GetInt(PrefKeys.VehicleIndex), 0, RobotForms.Prefabs.Count - 1);
         var forms = PlayerForms.Build(city, robot);
+        PlayerRigs.Build(forms, hud, city, robot, traffic: !demo);
         var levels = BuildLevels();
+        var enemies = EnemyTemplates.Build();
 
         WireGameManager(gm, hud, forms, city, levels, timer);
         WireUIManager(ui, hud, forms);
+        WireEnemies(gm, enemies, demo);
         WireTimer(timer, hud);
+        DebugAttack.Build(forms);
         WireButtons(hud, gm, ui);
         AttackButtons.Build(hud, forms, robot);
         if (demo) DemoTutorial.Build(city, forms);
 
-        var built = new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms };
+        var built = new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms, Enemies = enemies };
         _last = built;
         return built;
     }
@@ -142,7 +148,23 @@ public static class LevelScene
         gm.playerhit = forms.PlayerHit;
         gm.spawnPoints = city.SpawnPoints;
         gm.CarSpawnAi = city.FlyingPoints;
-        gm.alwaysActiveEnemies = 4;
+    }
+
+    private static void WireEnemies(GameManager gm, EnemyTemplates enemies, bool demo)
+    {
+        gm.enemies = enemies.Enemies;
+        gm.Alien_enemies = enemies.Alien;
+        gm.Advancedmode_enemies_1 = enemies.Advanced1;
+        gm.Advancedmode_enemies_2 = enemies.Advanced2;
+        gm.Advancedmode_enemies_3 = enemies.Advanced3;
+        gm.FlyingEnemy = enemies.Flying;
+        gm.enemyCounter = enemies.Enemies.Count;
+        gm.alienCounter = enemies.Alien.Count;
+        gm.advancedCounter1 = enemies.Advanced1.Count;
+        gm.advancedCounter2 = enemies.Advanced2.Count;
+        gm.advancedCounter3 = enemies.Advanced3.Count;
+        // The tutorial level keeps the streets quieter.
+        gm.alwaysActiveEnemies = demo ? 2 : 4;
     }
 
     private static void WireUIManager(UIManager ui, LevelHud hud, PlayerForms forms)

@@ -1,0 +1,62 @@
+using Robocity.Engine;
+using Robocity.Engine.Audio;
+using Robocity.Engine.Physics;
+using Robocity.Game.Enemies;
+
+namespace Robocity.Game.Player;
+
+/// <summary>
+/// The contact tests the player's hit volumes and projectiles share: a tag, then the receiver on the
+/// touched object (or its nearest ancestor), then the hit with its flash, burst and sound. A tag whose
+/// receiver is missing deals nothing.
+/// </summary>
+internal static class HitVolumes
+{
+    /// <summary>"Enemy" with the robot's health on the touched object.</summary>
+    public static bool Robot(Component self, GameObject other, float amount, HitFeedback.Kind kind, string sound)
+    {
+        if (!other.CompareTag(ObjectTags.Enemy)) return false;
+        var robot = other.GetComponent<EnemyFireGroundedRobot>();
+        if (robot is null) return false;
+        robot.ReduceEnemyHealth(amount);
+        Feedback(self, other, kind, sound);
+        return true;
+    }
+
+    /// <summary>"RobotEnemy": a body part whose robot's health sits on an ancestor.</summary>
+    public static bool RobotPart(Component self, GameObject other, float amount, HitFeedback.Kind kind, string sound)
+    {
+        if (!other.CompareTag(ObjectTags.RobotEnemy)) return false;
+        var robot = other.GetComponentInParent<EnemyFireGroundedRobot>();
+        if (robot is null) return false;
+        robot.ReduceEnemyHealth(amount);
+        Feedback(self, robot.GameObject, kind, sound);
+        return true;
+    }
+
+    /// <summary>A traffic car with the weapon system's receiver, under the given tag.</summary>
+    public static bool Traffic(Component self, GameObject other, string tag, int amount, HitFeedback.Kind kind, string sound)
+    {
+        if (!other.CompareTag(tag)) return false;
+        var car = other.GetComponent<DamageManager>();
+        if (car is null) return false;
+        car.ApplyDamage(amount);
+        Feedback(self, other, kind, sound);
+        return true;
+    }
+
+    public static void Feedback(Component self, GameObject target, HitFeedback.Kind kind, string sound)
+    {
+        var at = target.Transform.Position;
+        var from = self.Transform.Position;
+        // Halfway between the striking volume and what it struck, at the striker's height.
+        var point = new Vector3((at.X + from.X) / 2f, from.Y, (at.Z + from.Z) / 2f);
+        HitFeedback.Hit(target, point, kind, sound);
+    }
+
+    public const string Punch = SoundNames.Punch;
+    public const string Kick = SoundNames.Kick;
+    public const string Laser = SoundNames.Laser;
+    public const string Gun = SoundNames.Gun;
+    public const string Explosion = SoundNames.Explosion;
+}

@@ -1,0 +1,22 @@
+using Robocity.Engine;
+using Robocity.Engine.Physics;
+using Robocity.Game.Enemies;
+
+namespace Robocity.Game.Player;
+
+/// <summary>The laser beam's volume: destroys robots and hostile cars it enters and hurts "traffic" cars.</summary>
+public sealed class LaserDestroyer : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other) => Strike(other.GameObject);
+
+    internal void Strike(GameObject other)
+    {
+        HitVolumes.Robot(this, other, DamageAmounts.Laser, HitFeedback.Kind.Shot, HitVolumes.Laser);
+        if (other.CompareTag(ObjectTags.VehicleAi) && other.GetComponent<CarDamageAi>() is { } car)
+        {
+            car.ReduceEnemyHealth(DamageAmounts.LaserVehicleAi);
+            HitVolumes.Feedback(this, other, HitFeedback.Kind.Shot, HitVolumes.Laser);
+        }
+        HitVolumes.Traffic(this, other, ObjectTags.Traffic, DamageAmounts.LaserTraffic, HitFeedback.Kind.Shot, HitVolumes.Laser);
+    }
+}

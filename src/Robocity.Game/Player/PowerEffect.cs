@@ -1,0 +1,17 @@
+using Robocity.Engine;
+using Robocity.Engine.Physics;
+using Robocity.Game.Enemies;
+
+namespace Robocity.Game.Player;
+
+/// <summary>The hit volume of a power blow: a robot it enters loses <see cref="DamageAmounts.Power"/>.</summary>
+public sealed class PowerEffect : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other) => Strike(other.GameObject);
+
+    /// <summary>What entering <paramref name="other"/> does.</summary>
+    internal void Strike(GameObject other)
+    {
+        HitVolumes.Robot(this, other, DamageAmounts.Power, HitFeedback.Kind.Blast, HitVolumes.Explosion);
+    }
+}

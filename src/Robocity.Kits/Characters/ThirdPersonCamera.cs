@@ -1,0 +1,182 @@
+using System.Numerics;
+using Robocity.Engine;
+using Robocity.Engine.Input;
+using Robocity.Engine.Physics;
+
+namespace Robocity.Kits.Characters;
+
+/// <summary>
+/// A camera orbiting a character at <see cref="FollowDistance"/> from a pivot above it. The player
+/// turns it with the mouse (while <see cref="OrbitButton"/> is held), the right stick or an on-screen
+/// look pad (virtual axes "Mouse X"/"Mouse Y"); left alone while the character moves, it swings back
+/// behind the character. Buildings between the pivot and the camera pull it in at once; it moves back
+/// out smoothly once they are gone.
+/// Pitfalls: it moves in LateUpdate; the ray ignores the target's own rigid body but nothing else, so
+/// keep a held object or a passenger off the line of sight; pitch is positive looking down.
+/// </summary>
+public sealed class ThirdPersonCamera : Behaviour
+{
+    private Transform? _target;
+    private Rigidbody? _targetBody;
+    private bool _snap = true;
+    private Vector3 _pivot;
+    private float _limit = float.PositiveInfinity;
+    private float _sinceOrbit = float.PositiveInfinity;
+
+    /// <summary>The character followed.</summary>
+    public Transform? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            _targetBody = value?.GameObject.GetComponent<Rigidbody>();
+            _snap = true;
+            if (value is not null) Yaw = value.EulerAngles.Y;
+        }
+    }
+
+    /// <summary>Distance from the pivot to the camera, in world units.</summary>
+    public float FollowDistance { get; set; } = 5f;
+
+    /// <summary>Height of the pivot above the target's origin (about the head).</summary>
+    public float PivotHeight { get; set; } = 1.6f;
+
+    /// <summary>How fast the pivot follows the target, per second (higher is stiffer).</summary>
+    public float FollowDamping { get; set; } = 14f;
+
+    /// <summary>Heading of the camera in degrees (it looks along this yaw).</summary>
+    public float Yaw { get; set; }
+
+    /// <summary>Tilt in degrees, positive looking down on the target.</summary>
+    public float Pitch { get; set; } = 15f;
+
+    public float MinPitch { get; set; } = -25f;
+
+    public float MaxPitch { get; set; } = 70f;
+
+    /// <summary>Degrees turned per unit of "Mouse X"/"Mouse Y" (mouse and look pad).</summary>
+    public float MouseSensitivity { get; set; } = 3f;
+
+    /// <summary>Degrees per second at full right-stick deflection.</summary>
+    public float StickSpeed { get; set; } = 150f;
+
+    /// <summary>Mouse button held to orbit with the mouse (<see cref="KeyCode.None"/>: always).</summary>
+    public KeyCode OrbitButton { get; set; } = KeyCode.Mouse1;
+
+    public bool InvertY { get; set; }
+
+    /// <summary>Swing back behind the character while it moves and the player is not orbiting.</summary>
+    public bool AutoFollow { get; set; } = true;
+
+    /// <summary>Seconds after the last orbit input before swinging back.</summary>
+    public float AutoFollowDelay { get; set; } = 1.5f;
+
+    /// <summary>
+    /// Only a character heading within this many degrees of the view is followed; wider, and a camera
+    /// that follows would turn "sideways" with it and walk the player in circles.
+    /// </summary>
+    public float AutoFollowAngle { get; set; } = 30f;
+
+    /// <summary>How fast it swings back, per second.</summary>
+    public float AutoFollowDamping { get; set; } = 1.5f;
+
+    /// <summary>Pull the camera in front of obstacles between it and the pivot.</summary>
+    public bool AvoidObstacles { get; set; } = true;
+
+    /// <summary>Gap kept in front of an obstacle.</summary>
+    public float CollisionOffset { get; set; } = 0.25f;
+
+    /// <summary>The camera never comes closer to the pivot than this.</summary>
+    public float MinDistance { get; set; } = 0.6f;
+
+    /// <summary>How fast the camera moves back out after an obstacle, in units per second.</summary>
+    public float RecoverSpeed { get; set; } = 5f;
+
+    /// <summary>Distance from the pivot this frame, after obstacles.</summary>
+    public float CurrentDistance { get; private set; }
+
+    /// <summary>Whether an obstacle pulled the camera in this frame.</summary>
+    public bool IsObstructed { get; private set; }
+
+    /// <summary>The point orbited this frame.</summary>
+    public Vector3 Pivot => _pivot;
+
+    /// <summary>Jumps to the follow position at the next update instead of moving there.</summary>
+    public void Snap() => _snap = true;
+
+    protected override void OnEnable() => _snap = true;
+
+    protected override void LateUpdate()
+    {
+        var target = _target;
+        if (target is null || !target.IsAlive) return;
+        float dt = Time.DeltaTime;
+        var pivot = target.Position + Vector3.UnitY * PivotHeight;
+        if (_snap)
+        {
+            _snap = false;
+            _pivot = pivot;
+            _limit = float.PositiveInfinity;
+        }
+        else
+        {
+            _pivot = Vector3.Lerp(_pivot, pivot, Damp(FollowDamping, dt));
+        }
+
+        Orbit(dt);
+        if (AutoFollow && _sinceOrbit >= AutoFollowDelay) FollowBehind(target, dt);
+
+        var rotation = MathUtil.Euler(Pitch, Yaw, 0f);
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        float distance = MathF.Max(0f, FollowDistance);
+        IsObstructed = false;
+        if (AvoidObstacles && distance > 1e-3f)
+        {
+            float allowed = float.PositiveInfinity;
+            if (_targetBody is not null && !_targetBody.IsAlive) _targetBody = null;
+            if (BodyRaycast.Cast(Physics, _pivot, back, distance + CollisionOffset, _targetBody, out var hit))
+            {
+                allowed = MathF.Max(MinDistance, hit.Distance - CollisionOffset);
+                IsObstructed = true;
+            }
+            _limit = allowed <= _limit ? allowed : MathF.Min(allowed, _limit + MathF.Max(0f, RecoverSpeed) * dt);
+            distance = MathF.Min(distance, _limit);
+        }
+        CurrentDistance = distance;
+        Transform.Position = _pivot + back * distance;
+        Transform.Rotation = rotation;
+    }
+
+    private void Orbit(float dt)
+    {
+        var input = Input;
+        float x = input.GetVirtualAxis("Mouse X");
+        float y = input.GetVirtualAxis("Mouse Y");
+        if (OrbitButton == KeyCode.None || input.GetKey(OrbitButton))
+        {
+            var delta = input.MouseDelta;
+            x += delta.X * 0.1f;
+            y -= delta.Y * 0.1f;
+        }
+        float yaw = x * MouseSensitivity + input.GetGamepadAxis(GamepadAxis.RightX) * StickSpeed * dt;
+        // Stick and mouse up both look up, which lowers the pitch.
+        float pitch = -y * MouseSensitivity + input.GetGamepadAxis(GamepadAxis.RightY) * StickSpeed * dt;
+        if (InvertY) pitch = -pitch;
+        if (yaw != 0f || pitch != 0f) _sinceOrbit = 0f;
+        else _sinceOrbit += Time.UnscaledDeltaTime;
+        Yaw = MathUtil.Repeat(Yaw + yaw, 360f);
+        Pitch = Math.Clamp(Pitch + pitch, MinPitch, MaxPitch);
+    }
+
+    private void FollowBehind(Transform target, float dt)
+    {
+        var velocity = _targetBody is not null ? _targetBody.Velocity : Vector3.Zero;
+        if (velocity.X * velocity.X + velocity.Z * velocity.Z < 0.25f) return;
+        float behind = target.EulerAngles.Y;
+        if (MathF.Abs(MathUtil.DeltaAngle(Yaw, behind)) > AutoFollowAngle) return;
+        Yaw = MathUtil.Repeat(MathUtil.LerpAngle(Yaw, behind, Damp(AutoFollowDamping, dt)), 360f);
+    }
+
+    private static float Damp(float rate, float dt) => rate <= 0f ? 1f : 1f - MathF.Exp(-rate * dt);
+}

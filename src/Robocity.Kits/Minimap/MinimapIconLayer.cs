@@ -1,0 +1,62 @@
+using System.Numerics;
+using Robocity.Engine.Rendering;
+using Robocity.Engine.UI;
+
+namespace Robocity.Kits.Minimap;
+
+/// <summary>
+/// Draws every visible marker icon of the engine as a dot over the map, where the minimap camera sees its object.
+/// Icons out of the map's range are left out, or kept on the rim when their marker asks for it.
+/// </summary>
+public sealed class MinimapIconLayer : Graphic
+{
+    private static readonly Color Outline = new(0f, 0f, 0f, 0.8f);
+
+    public MinimapCamera? Source { get; set; }
+
+    public MinimapShape Shape { get; set; } = MinimapShape.Round;
+
+    /// <summary>Icons drawn by the last paint.</summary>
+    public int PaintedCount { get; private set; }
+
+    /// <summary>
+    /// Where <paramref name="icon"/> goes in <paramref name="area"/> (window pixels), with its radius in pixels;
+    /// false when it is not visible or out of range without <see cref="MinimapMarker.ClampToEdge"/>.
+    /// </summary>
+    public bool TryPlace(MinimapIcon icon, Rect area, float pixelScale, out Vector2 point, out float radius)
+    {
+        point = default;
+        radius = icon.Size * 0.5f * pixelScale;
+        if (Source is not { } source || !icon.IsVisible) return false;
+        float half = MathF.Min(area.Width, area.Height) * 0.5f;
+        if (half <= 0f) return false;
+        var m = source.WorldToMap(icon.WorldPosition);
+        // Icons stay whole inside the map: the usable range ends one icon radius before the edge.
+        float limit = MathF.Max(0f, 1f - radius / half);
+        float reach = Shape == MinimapShape.Round ? m.Length() : MathF.Max(MathF.Abs(m.X), MathF.Abs(m.Y));
+        if (reach > limit)
+        {
+            if (!icon.Marker.ClampToEdge) return false;
+            m *= limit / reach;
+        }
+        point = area.Center + new Vector2(m.X * half, -m.Y * half);
+        return true;
+    }
+
+    protected override void OnPaint(in UiPaintContext context)
+    {
+        int painted = 0;
+        var icons = MinimapRegistry.Of(Engine).Icons;
+        var painter = context.Painter;
+        for (int i = 0; i < icons.Count; i++)
+        {
+            var icon = icons[i];
+            if (!TryPlace(icon, context.Rect, context.PixelScale, out var point, out float radius)) continue;
+            painter.FillCircle(point, radius + MathF.Max(1f, context.PixelScale * 1.5f), Outline.WithAlpha(Outline.A * context.Alpha));
+            var color = icon.Color;
+            painter.FillCircle(point, radius, color.WithAlpha(color.A * context.Alpha));
+            painted++;
+        }
+        PaintedCount = painted;
+    }
+}

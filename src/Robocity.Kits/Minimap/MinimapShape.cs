@@ -1,0 +1,7 @@
+namespace Robocity.Kits.Minimap;
+
+public enum MinimapShape
+{
+    Round,
+    Square,
+}
