@@ -4,6 +4,7 @@ using Robocity.Engine.Audio;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
+using Robocity.Game.Enemies;
 using Robocity.Game.Play;
 using Robocity.Kits.Weapons;
 using N = Robocity.Game.Content.Forms.AnimationNames;
@@ -27,17 +28,8 @@ public sealed class PlayerShootingControls : Behaviour
     /// <summary>Sky exposure while the thunder is on.</summary>
     public const float ThunderExposure = 0.2f;
 
-    /// <summary>Radius of the stomp's shock wave around the robot.</summary>
-    public const float ShockWaveRadius = 30f;
-
-    /// <summary>What the shock wave takes off every enemy robot it reaches.</summary>
-    public const float ShockWaveEnemyDamage = 1000f;
-
-    /// <summary>What the shock wave does to every traffic car it reaches.</summary>
-    public const int ShockWaveTrafficDamage = 100;
-
     private readonly List<Collider> _shockWaveHits = new();
-    private bool _reportedNoReceivers;
+    private Rigidbody? _body;
 
     /// <summary>The robot's animator; layer 1 is the attack layer.</summary>
     public Animator anim = null!;
@@ -98,7 +90,7 @@ public sealed class PlayerShootingControls : Behaviour
     /// <summary>The robot's gun.</summary>
     public WeaponMover bullet = null!;
 
-    /// <summary>How the shock wave reaches enemy robots and traffic cars; nothing is hurt while unset.</summary>
+    /// <summary>How the shock wave reaches enemy robots and traffic cars; the game's own receivers when unset.</summary>
     public ShockWaveReceivers? shockWaveReceivers;
 
     protected override void Start()
@@ -195,25 +187,21 @@ public sealed class PlayerShootingControls : Behaviour
         Invoke(nameof(hideEffect), 1.5f);
 
         _shockWaveHits.Clear();
-        Physics.OverlapSphere(Transform.Position, ShockWaveRadius, _shockWaveHits);
+        Physics.OverlapSphere(Transform.Position, DamageAmounts.StompRadius, _shockWaveHits);
 
         var camera = Engine.Rendering.MainCamera;
         var shake = camera != null ? camera.GetComponent<ShakeObject>() : null;
         if (shake != null) shake.ShakeCamera(0.3f, 0.2f);
 
-        var receivers = shockWaveReceivers;
-        if (receivers is null && !_reportedNoReceivers)
-        {
-            _reportedNoReceivers = true;
-            Log.Warning($"PlayerShootingControls on '{Name}': the shock wave has no receivers wired; it hurts nothing.");
-        }
+        var receivers = shockWaveReceivers ?? ShockWaveReceivers.Level;
         for (int i = 0; i < _shockWaveHits.Count; i++)
         {
             var hit = _shockWaveHits[i];
+            // A receiver may have destroyed what an earlier collider belonged to.
             if (hit == null) continue;
             var target = hit.GameObject;
-            if (target.CompareTag("Enemy")) receivers?.EnemyRobot?.Invoke(target, ShockWaveEnemyDamage);
-            if (target.CompareTag("TrafficCar")) receivers?.TrafficCar?.Invoke(target, ShockWaveTrafficDamage);
+            if (target.CompareTag(ObjectTags.Enemy)) receivers.EnemyRobot?.Invoke(target, DamageAmounts.Stomp);
+            if (target.CompareTag(ObjectTags.TrafficCar)) receivers.TrafficCar?.Invoke(target, DamageAmounts.StompTrafficCar);
         }
         _shockWaveHits.Clear();
     }
@@ -341,17 +329,32 @@ public sealed class PlayerShootingControls : Behaviour
 
     // Hit volumes.
 
-    public void AttackCollider_1() => SetActive(attack_1_Collider, true);
+    public void AttackCollider_1() => SwitchOn(attack_1_Collider);
 
     public void OffAttackCollider_1() => SetActive(attack_1_Collider, false);
 
-    public void AttackCollider_2() => SetAllActive(attack_2_Collider, true);
+    public void AttackCollider_2()
+    {
+        foreach (var go in attack_2_Collider) SwitchOn(go);
+    }
 
     public void Off_AttackCollider_2() => SetAllActive(attack_2_Collider, false);
 
-    public void AttackCollider_3() => SetAllActive(attack_3_Collider, true);
+    public void AttackCollider_3()
+    {
+        foreach (var go in attack_3_Collider) SwitchOn(go);
+    }
 
     public void OffAttackCollider_3() => SetAllActive(attack_3_Collider, false);
+
+    // A resting body is left out of the overlap pass: wake it so the new volume is seen at once.
+    private void SwitchOn(GameObject? volume)
+    {
+        if (volume == null) return;
+        volume.SetActive(true);
+        if (_body == null) _body = GetComponent<Rigidbody>();
+        if (_body != null) _body.WakeUp();
+    }
 
     private static void SetActive(GameObject? go, bool active)
     {

@@ -1,13 +1,14 @@
 using Robocity.Engine;
+using Robocity.Engine.Audio;
+using Robocity.Game.Enemies;
 
 namespace Robocity.Game.Player;
 
 /// <summary>
-/// How the stomp's shock wave reaches the damage receivers, which belong to the enemies and the
-/// traffic: the robot tests the tags ("Enemy", "TrafficCar") and passes the amounts; each call finds
-/// its receiver on the object it is given and does nothing when the object has none. The level wires
-/// them, e.g. <c>EnemyRobot = (go, d) => go.GetComponent&lt;EnemyFireGroundedRobot&gt;()?.ReduceEnemyHealth(d)</c>
-/// and <c>TrafficCar = (go, d) => go.GetComponent&lt;DamageManager&gt;()?.ApplyDamage(d)</c>.
+/// How the stomp's shock wave reaches the damage receivers: the robot tests the tags ("Enemy",
+/// "TrafficCar") and passes the amounts; each call finds its receiver on the object it is given and
+/// does nothing when the object has none. <see cref="Level"/> reaches the game's own receivers;
+/// tests and sandboxes may pass others.
 /// </summary>
 public sealed class ShockWaveReceivers
 {
@@ -16,4 +17,17 @@ public sealed class ShockWaveReceivers
 
     /// <summary>Applies integer damage to the traffic car on the object, if it carries one.</summary>
     public Action<GameObject, int>? TrafficCar { get; init; }
+
+    /// <summary>The enemy robots' health (with a blast where the wave lands) and the traffic cars' receivers.</summary>
+    public static ShockWaveReceivers Level { get; } = new()
+    {
+        EnemyRobot = static (go, damage) =>
+        {
+            var robot = go.GetComponent<EnemyFireGroundedRobot>();
+            if (robot is null) return;
+            robot.ReduceEnemyHealth(damage);
+            HitFeedback.Hit(go, go.Transform.Position + Vector3.UnitY, HitFeedback.Kind.Blast, SoundNames.Explosion);
+        },
+        TrafficCar = static (go, damage) => go.GetComponent<DamageManager>()?.ApplyDamage(damage),
+    };
 }

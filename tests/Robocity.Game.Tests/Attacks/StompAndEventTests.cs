@@ -46,16 +46,17 @@ public sealed class StompAndEventTests
     }
 
     [Fact]
-    public void A_shock_wave_without_receivers_shows_and_shakes_and_says_once_that_it_hurts_nothing()
+    public void Without_receivers_of_its_own_the_shock_wave_reaches_the_game_s_traffic_receivers()
     {
         using var r = new AttackRigFixture();
-        PlaceCrowd(r);
         r.Controls.shockWaveReceivers = null;
+        var car = r.Target("Car", "TrafficCar", new Vector3(6f, 1f, 0f)).AddComponent<Robocity.Game.Enemies.DamageManager>();
+        var bare = r.Target("Bare", "Enemy", new Vector3(-6f, 1f, 0f));
+        r.Frame();
         r.Controls.StickEffectDamage();
-        r.Controls.StickEffectDamage();
-        Assert.True(r.Controls.jump_effect.ActiveSelf);
-        Assert.Equal(0.2f, r.Camera.GetComponent<ShakeObject>()!.shakeTimer);
-        Assert.Single(r.Fixture.LogLines, l => l.Message.Contains("no receivers wired", StringComparison.Ordinal));
+        Assert.True(car.HP <= 0);
+        Assert.False(car.GameObject.ActiveSelf); // a car without a pool is put away
+        Assert.True(bare.ActiveSelf);
         r.Fixture.AssertNoErrors();
     }
 

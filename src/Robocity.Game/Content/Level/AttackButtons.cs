@@ -38,12 +38,12 @@ public sealed class AttackButtons
         ["UPPER", "AURA", "STOMP", "THUNDER"],
     ];
 
-    // Centres measured inward from the bottom-right corner (reference pixels), kept below the
-    // transformation buttons on the right edge.
-    private static readonly Vector2[] Centres = [new(345f, 95f), new(320f, 245f), new(200f, 320f), new(490f, 165f)];
-    private static readonly Vector2 FireCentre = new(135f, 135f);
+    // Centres measured inward from the bottom-right corner (reference pixels): the fire button in
+    // the corner under the form buttons of the right edge, the attacks in an arc to its left.
+    private static readonly Vector2[] Centres = [new(315f, 80f), new(300f, 235f), new(460f, 130f), new(440f, 340f)];
+    private static readonly Vector2 FireCentre = new(120f, 100f);
     private const float AttackSize = 130f;
-    private const float FireSize = 190f;
+    private const float FireSize = 170f;
 
     private static readonly Color AttackColor = new(0.55f, 0.12f, 0.12f, 0.88f);
     private static readonly Color FireColor = new(0.85f, 0.45f, 0.08f, 0.9f);

@@ -8,6 +8,7 @@ using Robocity.Game.Content.City;
 using Robocity.Game.Content.Enemies;
 using Robocity.Game.Content.Forms;
 using Robocity.Game.Play;
+using Robocity.Game.Player;
 using Robocity.Game.Settings;
 using Timer = Robocity.Game.Play.Timer;
 
@@ -62,6 +63,7 @@ public static class LevelScene
         int robot = Math.Clamp(engine.Prefs.GetInt(PrefKeys.VehicleIndex), 0, RobotForms.Prefabs.Count - 1);
         var forms = PlayerForms.Build(city, robot);
         PlayerRigs.Build(forms, hud, city, robot, traffic: !demo);
+        forms.MainCamera.AddComponent<ShakeObject>(); // after the follow camera, so it shakes where the follow puts it
         var levels = BuildLevels();
         var enemies = EnemyTemplates.Build();
 

@@ -5,7 +5,6 @@ using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content.City;
 using Robocity.Game.Content.Forms;
-using Robocity.Game.Player;
 
 namespace Robocity.Game.Content.Level;
 
@@ -62,7 +61,6 @@ public sealed class PlayerForms
         f.JetTransformation = Hidden(TransformationEffects.Jet.Instantiate(root.Transform));
 
         f.MainCamera = CameraObject("MainCamera", true);
-        f.MainCamera.AddComponent<ShakeObject>();
         f.TigerCamera = CameraObject("TigerCamera", false);
         f.CarCamera = CameraObject("CarCamera", false);
         f.DragonCamera = CameraObject("DragonCamera", false);

@@ -10,20 +10,17 @@ namespace Robocity.Game.Content.Level;
 /// <summary>
 /// Gives a walking robot form its attacks: hit volumes, gun, effects, sounds and a wired
 /// <see cref="PlayerShootingControls"/>. The attack buttons are bound later (<see cref="AttackButtons"/>).
-///
-/// Contract for the hit behaviours: every volume is a trigger collider on an object of its own,
-/// inactive until an attack switches it on, and carries nothing else. Whoever owns the hit
-/// behaviours adds one to each volume, e.g. <c>rig.StrikeVolume.AddComponent&lt;PunchEffect&gt;()</c>:
+/// Every volume is a trigger collider on an object of its own, inactive until an attack switches it
+/// on, carrying its hit behaviour:
 /// <list type="bullet">
-/// <item><see cref="StrikeVolume"/> "StrikeVolume": a box in front of the chest, reached by the fists
-/// and the overhead strike (attacks 1 and 4, <c>attack_1_Collider</c>); meant for a punch.</item>
-/// <item><see cref="FootVolumes"/> "FootVolumeL"/"FootVolumeR": on the feet (attack 2,
-/// <c>attack_2_Collider</c>); meant for a kick.</item>
-/// <item><see cref="FistVolumes"/> "FistVolumeL"/"FistVolumeR": on the fists, swung round by the spin
-/// (attack 3 in style 1, <c>attack_3_Collider</c>); meant for a power blow.</item>
+/// <item><see cref="StrikeVolume"/> "StrikeVolume", a box in front of the chest reached by the fists
+/// and the overhead strike (attacks 1 and 4, <c>attack_1_Collider</c>): <see cref="PunchEffect"/>.</item>
+/// <item><see cref="FootVolumes"/> "FootVolumeL"/"FootVolumeR" on the feet (attack 2,
+/// <c>attack_2_Collider</c>): <see cref="KickEffect"/>.</item>
+/// <item><see cref="FistVolumes"/> "FistVolumeL"/"FistVolumeR" on the fists, swung round by the spin
+/// (attack 3 in style 1, <c>attack_3_Collider</c>): <see cref="PowerEffect"/>.</item>
 /// </list>
-/// The stomp needs no volume: its shock wave asks the physics world what lies within reach
-/// (<see cref="PlayerShootingControls.shockWaveReceivers"/> says how it reaches the receivers).
+/// The stomp needs no volume: its shock wave asks the physics world what lies within reach.
 /// </summary>
 public sealed class RobotAttackRig
 {
@@ -69,6 +66,7 @@ public sealed class RobotAttackRig
 
         var strike = Volume(StrikeVolumeName, root, new Vector3(0f, chest * 0.85f, 1.0f));
         strike.AddComponent<BoxCollider>().Size = new Vector3(1.9f, 1.9f, 1.6f);
+        strike.AddComponent<PunchEffect>();
         Trigger(strike);
 
         var feet = new GameObject[2];
@@ -80,12 +78,14 @@ public sealed class RobotAttackRig
             var ankle = Limb(robotForm, lr == "L" ? Biped.AnkleL : Biped.AnkleR);
             feet[i] = Volume(FootVolumePrefix + lr, ankle, new Vector3(0f, -0.06f, 0.1f));
             feet[i].AddComponent<BoxCollider>().Size = new Vector3(0.55f, 0.4f, 0.85f);
+            feet[i].AddComponent<KickEffect>();
             Trigger(feet[i]);
 
             var elbow = Limb(robotForm, lr == "L" ? Biped.ElbowL : Biped.ElbowR);
             var fist = elbow.Find("Fist" + lr);
             fists[i] = Volume(FistVolumePrefix + lr, elbow, fist?.LocalPosition ?? new Vector3(0f, -0.47f, 0f));
             fists[i].AddComponent<SphereCollider>().Radius = 0.45f;
+            fists[i].AddComponent<PowerEffect>();
             Trigger(fists[i]);
         }
 
