@@ -87,6 +87,8 @@ public static class LevelScene
         s.SkyTopColor = Color.FromHex("#0B1026");
         s.SkyHorizonColor = Color.FromHex("#3B4A78");
         s.AmbientColor = Color.FromHex("#5A6485");
+        // The robot halves the sky's exposure when it wakes (its aura look), which also dims the ambient light.
+        s.AmbientIntensity = 1.6f;
         s.Fog = true;
         s.FogDensity = 0.0075f;
         s.Skybox = new Material("sky");
