@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld
         }
         _proxies.Clear();
         int count = results.Count - start;
-        if (count > 1) results.Sort(start, count, ColliderById.Instance);
+        if (count > 1) SortById(results, start, count);
         return count;
     }
 
@@ -112,10 +112,21 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private sealed class ColliderById : IComparer<Collider>
+    // Insertion sort in place: results are a handful of colliders, and List.Sort with a comparer
+    // allocates a delegate on every call, which a query made each frame cannot afford.
+    private static void SortById(List<Collider> list, int start, int count)
     {
-        public static readonly ColliderById Instance = new();
-
-        public int Compare(Collider? x, Collider? y) => (x?.Id ?? 0).CompareTo(y?.Id ?? 0);
+        int end = start + count;
+        for (int i = start + 1; i < end; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= start && list[j].Id > item.Id)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 }

@@ -261,7 +261,7 @@ public sealed class EnemyRobotShooter : Behaviour
     private void Fire(Transform? muzzle)
     {
         if (bulletParticle is null || muzzle is null || !muzzle) return;
-        var bullet = Instantiate(bulletParticle, muzzle.Position, muzzle.Rotation);
+        var bullet = Robocity.Kits.Weapons.ObjectPool.For(Engine).Spawn(bulletParticle, muzzle.Position, muzzle.Rotation);
         var body = bullet.GetComponent<Rigidbody>();
         if (body is not null) body.Velocity = muzzle.Forward * bulletSpeed;
     }

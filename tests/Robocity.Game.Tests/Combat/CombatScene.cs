@@ -51,5 +51,8 @@ internal static class CombatScene
     public static int CountRoots(GameFixture f, string name)
         => f.Engine.Scenes.ActiveScene.RootObjects.Count(o => o.Name == name && o);
 
+    /// <summary>Bullets in flight (they come from the shared pool and go back to it when they land).</summary>
+    public static int LiveBullets(GameFixture f) => f.Engine.Scenes.FindObjectsOfType<EnemyBullet>().Length;
+
     public static int LiveRobots(GameFixture f) => f.Engine.Scenes.FindObjectsOfType<EnemyFireGroundedRobot>().Count(r => !r.dead);
 }

@@ -69,7 +69,7 @@ public class RobotTests
         shooter.playerTarget = target;
         shooter.WalkingWayPoints();
         f.Step(1.2f);
-        int shots = CombatScene.CountRoots(f, "EnemyBullet");
+        int shots = CombatScene.LiveBullets(f);
         // One volley per shooting cycle, fired by the clip's event (the robot fires none of its own).
         Assert.InRange(shots, 2, 3);
         Assert.False(shooter.IsInvoking(nameof(EnemyRobotShooter.FallbackShot)));
@@ -90,13 +90,13 @@ public class RobotTests
         using var _ = f;
         target.Position = new Vector3(0f, 1.8f, 8f);
         f.Step(1f);
-        Assert.Equal(0, CombatScene.CountRoots(f, "EnemyBullet"));
+        Assert.Equal(0, CombatScene.LiveBullets(f));
         shooter.isTarget = true;
         shooter.playerTarget = target;
         shooter.WalkingWayPoints();
         f.Step(1.9f);
-        Assert.InRange(CombatScene.CountRoots(f, "EnemyBullet"), 3, 4);
-        var bullet = f.Engine.Scenes.ActiveScene.RootObjects.First(o => o.Name == "EnemyBullet");
+        Assert.InRange(CombatScene.LiveBullets(f), 3, 4);
+        var bullet = f.Engine.Scenes.FindObjectsOfType<EnemyBullet>()[0].GameObject;
         Assert.True(Vector3.Dot(bullet.GetComponent<Rigidbody>()!.Velocity, Vector3.UnitZ) > 25f);
     }
 

@@ -60,7 +60,8 @@ public static class EnemyEffects
         sphere.IsTrigger = true;
         go.AddComponent<EnemyBullet>();
         if (launchSpeed > 0f) go.AddComponent<LaunchForward>().speed = launchSpeed;
-        EngineObject.Destroy(go, 3f);
+        // Bullets come from the shared pool: each one goes back after its flight instead of being destroyed.
+        go.AddComponent<BulletLifetime>().seconds = 3f;
         return go;
     });
 
