@@ -36,25 +36,42 @@ public static class HitFeedback
     /// <summary>A burst and a sound without a target to flash (a missile's own explosion).</summary>
     public static void Burst(Vector3 point, Kind kind, string soundName)
     {
-        var fx = new GameObject("HitFx");
-        fx.Transform.Position = point;
-        switch (kind)
+        var engine = GameEngine.Current;
+        if (engine is null) return;
+        // Bursts come from the shared pool: a hit in every frame of a fight must not build new
+        // particle systems each time.
+        var pool = Robocity.Kits.Weapons.ObjectPool.For(engine);
+        var fx = pool.Spawn(Templates[(int)kind], point, Quaternion.Identity);
+        Systems.Clear();
+        fx.GetComponentsInChildren(Systems);
+        for (int i = 0; i < Systems.Count; i++) Systems[i].Restart();
+        Systems.Clear();
+        var clip = SoundBank.Shared.Get(soundName);
+        if (clip is not null) fx.GetComponent<AudioSource>()!.PlayOneShot(clip, 1f);
+        pool.Return(fx, EffectLifetime);
+    }
+
+    [ThreadStatic] private static List<ParticleSystem>? _systems;
+
+    private static List<ParticleSystem> Systems => _systems ??= new List<ParticleSystem>(4);
+
+    private static readonly Prefab[] Templates =
+    [
+        new("HitFxBlow", () => Effect("HitFxBlow", fx =>
         {
-            case Kind.Blow:
-                ParticlePresets.HitFlash(fx);
-                ParticlePresets.Sparks(new GameObject("Sparks", fx.Transform), 0.6f);
-                break;
-            case Kind.Shot:
-                ParticlePresets.Sparks(fx, 0.5f);
-                break;
-            default:
-                ParticlePresets.Explosion(fx, 0.6f);
-                break;
-        }
-        var source = fx.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        source.PlayOneShot(SoundBank.Shared.Get(soundName));
-        EngineObject.Destroy(fx, EffectLifetime);
+            ParticlePresets.HitFlash(fx);
+            ParticlePresets.Sparks(new GameObject("Sparks", fx.Transform), 0.6f);
+        })),
+        new("HitFxShot", () => Effect("HitFxShot", fx => ParticlePresets.Sparks(fx, 0.5f))),
+        new("HitFxBlast", () => Effect("HitFxBlast", fx => ParticlePresets.Explosion(fx, 0.6f))),
+    ];
+
+    private static GameObject Effect(string name, Action<GameObject> particles)
+    {
+        var fx = new GameObject(name);
+        particles(fx);
+        fx.AddComponent<AudioSource>().PlayOnAwake = false;
+        return fx;
     }
 
     /// <summary>Where a volume struck another collider: the point of the other's box nearest to the volume.</summary>

@@ -86,7 +86,7 @@ public class HitVolumeTests
         trigger.Size = new Vector3(4f, 4f, 4f);
         f.Step(0.1f);
         Assert.False(missile);
-        Assert.True(CombatScene.CountRoots(f, "HitFx") > 0);
+        Assert.True(f.Engine.Scenes.FindObjectsOfType<Robocity.Engine.Particles.ParticleSystem>().Any(p => p.GameObject.Name.StartsWith("HitFx", StringComparison.Ordinal)), "a blast burst is showing");
 
         var tankObject = new GameObject("Tank") { Tag = ObjectTags.EnemyTank };
         var tankBody = tankObject.AddComponent<Rigidbody>();
