@@ -74,7 +74,16 @@ public static class LevelScene
         DebugAttack.Build(forms);
         WireButtons(hud, gm, ui);
         AttackButtons.Build(hud, forms, robot);
-        if (demo) DemoTutorial.Build(city, forms);
+        if (demo)
+        {
+            var tutorial = DemoTutorial.Build(city, forms);
+            var hint = UiFactory.CreateText(hud.CommonCanvas.Transform, "TutorialHint", string.Empty, 34f, TextAnchor.MiddleCenter, new Vector2(1400, 70));
+            hint.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 200), new Vector2(1400, 70));
+            hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
+            var hints = tutorial.GameObject.AddComponent<TutorialHints>();
+            hints.controller = tutorial;
+            hints.text = hint;
+        }
 
         var built = new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms, Enemies = enemies };
         _last = built;
