@@ -74,6 +74,23 @@ public class LevelOutcomeTests
     }
 
     [Fact]
+    public void The_loading_bar_fills_over_several_frames_while_the_next_level_builds()
+    {
+        using var f = LevelFixture.Start(5);
+        var ui = UIManager.instance;
+        ui.GameOverUI(true);
+        f.ClickButton("Next");
+        var seen = new List<float>();
+        while (ReferenceEquals(UIManager.instance, ui) && f.SimulatedTime < 10f)
+        {
+            seen.Add(ui.LoadingProgress);
+            f.Frame();
+        }
+        Assert.True(seen.Distinct().Count(p => p > 0f && p < 1f) >= 3, "progress steps: " + string.Join(", ", seen));
+        Assert.Equal(seen.OrderBy(p => p), seen);
+    }
+
+    [Fact]
     public void Pause_freezes_the_game_and_the_timer_and_resume_restores_them()
     {
         using var f = LevelFixture.Start(5);

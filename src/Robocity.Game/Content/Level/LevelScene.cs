@@ -40,10 +40,17 @@ public static class LevelScene
     /// <summary>What the last build on this thread made (tests read it).</summary>
     public static Built? Last => _last;
 
+    /// <summary>The scene, built in stages so that a background load shows its progress over several frames.</summary>
     public static SceneDefinition Definition(string name, bool demo)
-        => new(name, scene => Build(scene, demo));
+        => new(name, scene => Stages(scene, demo));
 
     public static Built Build(Scene scene, bool demo)
+    {
+        foreach (float _ in Stages(scene, demo)) { }
+        return _last!;
+    }
+
+    private static IEnumerable<float> Stages(Scene scene, bool demo)
     {
         _ = scene;
         var engine = GameEngine.Current!;
@@ -56,16 +63,22 @@ public static class LevelScene
         var gm = gmObject.AddComponent<GameManager>();
         var timer = new GameObject("Timer").AddComponent<Timer>();
 
+        yield return 0.05f;
         var city = new CityBuilder(new CityLayout()).Build(night: true);
+        yield return 0.35f;
         var hud = LevelHud.Build();
+        yield return 0.45f;
         // The car and the dragon are painted for the stored robot (a bad index falls back quietly here;
         // the game manager reports it).
         int robot = Math.Clamp(engine.Prefs.GetInt(PrefKeys.VehicleIndex), 0, RobotForms.Prefabs.Count - 1);
         var forms = PlayerForms.Build(city, robot);
+        yield return 0.65f;
         PlayerRigs.Build(forms, hud, city, robot, traffic: !demo);
+        yield return 0.8f;
         forms.MainCamera.AddComponent<ShakeObject>(); // after the follow camera, so it shakes where the follow puts it
         var levels = BuildLevels();
         var enemies = EnemyTemplates.Build();
+        yield return 0.9f;
 
         WireGameManager(gm, hud, forms, city, levels, timer);
         WireUIManager(ui, hud, forms);
@@ -85,9 +98,8 @@ public static class LevelScene
             hints.text = hint;
         }
 
-        var built = new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms, Enemies = enemies };
-        _last = built;
-        return built;
+        _last = new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms, Enemies = enemies };
+        yield return 1f;
     }
 
     private static void SetLook(GameEngine engine)
