@@ -3,8 +3,8 @@ using Robocity.Engine;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
-using Robocity.Kits.Characters;
 using Robocity.Kits;
+using Robocity.Kits.Characters;
 using Robocity.Kits.Vehicles;
 
 namespace Robocity.Sandboxes.Vehicles;

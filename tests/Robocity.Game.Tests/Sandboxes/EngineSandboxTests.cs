@@ -1,7 +1,7 @@
 using System.Numerics;
 using Robocity.Engine;
-using Robocity.Sandboxes;
 using Robocity.Game.Tests.Fixture;
+using Robocity.Sandboxes;
 
 namespace Robocity.Game.Tests.Sandboxes;
 
