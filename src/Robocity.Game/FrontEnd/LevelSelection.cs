@@ -163,12 +163,14 @@ public sealed class LevelSelection : Behaviour
             case 4:
                 LoadingDailog_freemode?.SetActive(true);
                 _loadStarted = true;
+                HandOverRobot();
                 StartCoroutine(Loading_FreeMode("GamePlay"));
                 return;
             default:
                 return;
         }
         _loadStarted = true;
+        HandOverRobot();
         StartCoroutine(Loading(scene));
     }
 
@@ -178,8 +180,12 @@ public sealed class LevelSelection : Behaviour
         Prefs.SetInt(PrefKeys.Mode, 4);
         _ownAudio?.PlayOneShot(ClickSound);
         _loadStarted = true;
+        HandOverRobot();
         StartCoroutine(Loading_FreeMode("GamePlay"));
     }
+
+    // The level plays the stored robot: make sure it is one the player has paid for.
+    private void HandOverRobot() => RobotLocks.EnsurePlayable(Prefs, VehicleSelection.instance?.lastUnlocked ?? 0);
 
     public void BackToMenu()
     {
