@@ -59,28 +59,33 @@ public class GunTests
         }
     }
 
+    // Cars stand lower than the robot's shoulder, near and far.
     [Theory]
-    [InlineData(Target.LightRobot)]
-    [InlineData(Target.HeavyRobot)]
-    [InlineData(Target.HostileCar)]
-    [InlineData(Target.Drone)]
-    [InlineData(Target.TrafficCar)]
-    [InlineData(Target.ParkedCar)]
-    public void Holding_the_fire_key_destroys_what_is_in_front_and_every_hit_shortens_its_bar(Target target)
+    [InlineData(Target.LightRobot, 16f)]
+    [InlineData(Target.HeavyRobot, 16f)]
+    [InlineData(Target.HostileCar, 16f)]
+    [InlineData(Target.Drone, 16f)]
+    [InlineData(Target.TrafficCar, 4f)]
+    [InlineData(Target.TrafficCar, 16f)]
+    [InlineData(Target.ParkedCar, 4f)]
+    [InlineData(Target.ParkedCar, 16f)]
+    public void Holding_the_fire_key_destroys_what_is_in_front_and_every_hit_shortens_its_bar(Target target, float distance)
     {
         using var f = CombatScene.Start();
         var player = CombatScene.Game.activePlayer.Transform;
-        var placed = Place(target, player.Position + player.Forward * 16f);
+        var placed = Place(target, player.Position + player.Forward * distance);
         f.Step(0.5f);
         if (target == Target.Drone) Assert.True(placed.Object.Transform.Position.Y > player.Position.Y + 3f, "the drone hovers above the street");
         var bars = new List<float>();
 
         f.Input.SetKey(AttackButtons.FireKey, true);
-        float deadline = f.SimulatedTime + 12f;
+        // Ten shots kill a traffic car: with every shot landing that takes well under two seconds.
+        float budget = target == Target.TrafficCar ? 2f : 12f;
+        float deadline = f.SimulatedTime + budget;
         while (!placed.Destroyed())
         {
             if (f.SimulatedTime > deadline)
-                throw f.Failure($"{target} still stands after 12 s of fire: {LevelFixture.Level.Forms.AttackRigs[0].Gun.Weapon.ShotsFired} shots, bar {placed.Bar?.Shown}.");
+                throw f.Failure($"{target} still stands after {budget} s of fire: {LevelFixture.Level.Forms.AttackRigs[0].Gun.Weapon.ShotsFired} shots, bar {placed.Bar?.Shown}.");
             if (placed.Bar is not null) bars.Add(placed.Bar.Shown);
             f.Frame();
         }

@@ -27,6 +27,10 @@ public static class CarReceivers
         return new Prefab("TrafficCar", () =>
         {
             var car = TrafficCarBuilder.Build(GameEngine.Current!, "TrafficCar", TrafficCarBuilder.PaletteColor(made++), ObjectTags.TrafficCar);
+            // Up to the roof, so that a shot grazing the roof hits it.
+            var box = car.GetComponent<BoxCollider>()!;
+            box.Size = new Vector3(2f, 1.65f, 4.4f);
+            box.Center = new Vector3(0f, 0.825f, 0f);
             var receiver = car.AddComponent<DamageManager>();
             receiver.Effect = Blast;
             receiver.destroyedvehicle = Wreck;

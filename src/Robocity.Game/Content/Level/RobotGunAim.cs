@@ -6,8 +6,9 @@ namespace Robocity.Game.Content.Level;
 
 /// <summary>
 /// Turns a robot's gun toward the nearest enemy marker (<see cref="Enemy"/>) in front of the robot,
-/// at the middle of its body, so that shots reach drones above the street and robots of any size;
-/// with none in front the gun looks straight ahead. Enemies behind the robot are left alone: the
+/// at the middle of its body, so that shots reach drones above the street and robots of any size.
+/// With none in front the gun looks slightly down the street, at car height a few metres ahead: from
+/// the shoulder a level shot would pass over every car. Enemies behind the robot are left alone: the
 /// player aims by turning toward what they mean to shoot.
 /// </summary>
 public sealed class RobotGunAim : Behaviour
@@ -20,17 +21,21 @@ public sealed class RobotGunAim : Behaviour
     /// <summary>Largest angle between the robot's facing and an enemy, seen from above, that the gun turns to (degrees).</summary>
     public float ConeAngle { get; set; } = 35f;
 
+    /// <summary>With no enemy in front, the gun aims at a point this far ahead of the robot (metres)…</summary>
+    public float RestAimDistance { get; set; } = 10f;
+
+    /// <summary>…at this height above the robot's feet (metres).</summary>
+    public float RestAimHeight { get; set; } = 1f;
+
     protected override void LateUpdate()
     {
         var robot = Transform.Parent;
         if (robot is null) return;
         var target = Pick(robot);
-        if (target is null)
-        {
-            Transform.LocalRotation = Quaternion.Identity;
-            return;
-        }
-        var to = AimPoint(target) - Transform.Position;
+        var point = target is null
+            ? robot.Position + robot.Up * RestAimHeight + robot.Forward * RestAimDistance
+            : AimPoint(target);
+        var to = point - Transform.Position;
         if (to.LengthSquared() > 1e-6f) Transform.Rotation = MathUtil.LookRotation(to, Vector3.UnitY);
     }
 
