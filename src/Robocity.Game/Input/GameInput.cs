@@ -52,6 +52,10 @@ public static class GameInput
         map.FreeMouseLook = engine.Prefs.GetInt(FreeMouseLookKey) == 1;
     }
 
+    /// <summary>An action of the engine being built (for scene and template builders).</summary>
+    public static InputAction Action(string name)
+        => (GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread.")).Input.Map.Get(name);
+
     /// <summary>Stores the map's current bindings as the player's own (written whole, then swapped in).</summary>
     public static bool SaveBindings(GameEngine engine)
     {
