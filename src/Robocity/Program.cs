@@ -3,6 +3,7 @@ using Robocity.Desktop;
 using Robocity.Engine;
 using Robocity.Engine.Prefs;
 using Robocity.Game.Content;
+using Robocity.Sandboxes;
 
 namespace Robocity;
 
@@ -82,6 +83,7 @@ internal static class Program
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
+        SandboxScenes.Register(engine);
         var console = new ConsoleProblemSink();
         foreach (var line in engine.Log.Lines)
         {
