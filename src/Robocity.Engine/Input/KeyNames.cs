@@ -44,6 +44,10 @@ public static class KeyNames
         KeyCode.JoystickButton7 => "Start",
         KeyCode.JoystickButton8 => "LS",
         KeyCode.JoystickButton9 => "RS",
+        KeyCode.JoystickDpadUp => "D-Up",
+        KeyCode.JoystickDpadDown => "D-Down",
+        KeyCode.JoystickDpadLeft => "D-Left",
+        KeyCode.JoystickDpadRight => "D-Right",
         KeyCode.JoystickLeftTrigger => "LT",
         KeyCode.JoystickRightTrigger => "RT",
         _ => key.ToString(),
@@ -73,6 +77,8 @@ public static class KeyNames
 
     private static string Vector(InputBinding b)
     {
+        if (b.Key == KeyCode.JoystickDpadUp && b.Key2 == KeyCode.JoystickDpadDown && b.Key3 == KeyCode.JoystickDpadLeft && b.Key4 == KeyCode.JoystickDpadRight)
+            return "D-pad";
         string up = Short(b.Key), down = Short(b.Key2), left = Short(b.Key3), right = Short(b.Key4);
         return up.Length == 1 && down.Length == 1 && left.Length == 1 && right.Length == 1
             ? up + left + down + right

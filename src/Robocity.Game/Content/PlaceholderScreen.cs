@@ -1,8 +1,8 @@
 using System.Numerics;
+using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
-using Robocity.Engine;
 using Robocity.Game.Input;
 using Robocity.Game.Settings;
 

@@ -33,28 +33,12 @@ public sealed class InputMapTests : IDisposable
         var fire = Map.Add("fire", ActionKind.Button);
         Map.SetBindings(fire, [InputBinding.ForKey(KeyCode.Space), InputBinding.ForKey(KeyCode.JoystickButton2), InputBinding.ForAxis(GamepadAxis.RightTrigger)]);
         Frame();
-        Action press = source switch
-        {
-            Source.Key => () => Input.SetKey(KeyCode.Space, true),
-            Source.PadButton => () => Input.SetKey(KeyCode.JoystickButton2, true),
-            Source.Trigger => () => Input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.9f),
-            Source.VirtualHold => () => Map.Virtual.Hold("fire"),
-            _ => () => Map.Virtual.Tap(fire),
-        };
-        Action release = source switch
-        {
-            Source.Key => () => Input.SetKey(KeyCode.Space, false),
-            Source.PadButton => () => Input.SetKey(KeyCode.JoystickButton2, false),
-            Source.Trigger => () => Input.SetGamepadAxis(GamepadAxis.RightTrigger, 0.2f),
-            Source.VirtualHold => () => Map.Virtual.Release("fire"),
-            _ => () => { },
-        };
         int downs = 0, ups = 0, held = 0;
-        press();
+        Work(source, fire, down: true);
         for (int i = 0; i < 4; i++)
         {
             Frame();
-            if (i == 2) release();
+            if (i == 2) Work(source, fire, down: false);
             downs += fire.WentDown ? 1 : 0;
             ups += fire.WentUp ? 1 : 0;
             held += fire.IsHeld ? 1 : 0;
@@ -62,6 +46,23 @@ public sealed class InputMapTests : IDisposable
         Assert.Equal(1, downs);
         Assert.Equal(1, ups);
         Assert.Equal(source == Source.VirtualTap ? 1 : 3, held);
+    }
+
+    private void Work(Source source, InputAction fire, bool down)
+    {
+        switch (source)
+        {
+            case Source.Key: Input.SetKey(KeyCode.Space, down); break;
+            case Source.PadButton: Input.SetKey(KeyCode.JoystickButton2, down); break;
+            case Source.Trigger: Input.SetGamepadAxis(GamepadAxis.RightTrigger, down ? 0.9f : 0.2f); break;
+            case Source.VirtualHold:
+                if (down) Map.Virtual.Hold("fire");
+                else Map.Virtual.Release("fire");
+                break;
+            case Source.VirtualTap:
+                if (down) Map.Virtual.Tap(fire);
+                break;
+        }
     }
 
     [Fact]

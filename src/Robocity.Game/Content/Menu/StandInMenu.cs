@@ -1,9 +1,9 @@
 using System.Globalization;
+using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
-using Robocity.Engine;
 using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Game.Settings;
