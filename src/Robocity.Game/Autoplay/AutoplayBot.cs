@@ -68,6 +68,7 @@ public sealed class AutoplayBot : EngineSystem
     private int _attack;
     private float _nextButton;
     private bool _firing;
+    private bool _leaving;
     private Vector3 _ring;
     private float _ringSince;
 
@@ -106,6 +107,7 @@ public sealed class AutoplayBot : EngineSystem
         _tracked.Clear();
         _level = null;
         _firing = false;
+        _leaving = false;
         _plannedAt = float.NegativeInfinity;
         _unstickUntil = 0f;
     }
@@ -145,7 +147,8 @@ public sealed class AutoplayBot : EngineSystem
                 level.WinSeconds = t;
                 Log($"won level {level.Level} in {t:0.0} s with {level.Kills} kills, points {_sight.PointsText}.");
             }
-            if (TakeNext) PressButton("Next");
+            // Once: the button stays up while the next level loads, and each press moves one level on.
+            if (TakeNext && !_leaving) _leaving = PressOnce("Next");
             return;
         }
         if (_sight.Defeat)
@@ -155,7 +158,7 @@ public sealed class AutoplayBot : EngineSystem
                 level.LossSeconds = t;
                 Log($"lost level {level.Level} at {t:0.0} s with {level.Kills} kills, points {_sight.PointsText}.");
             }
-            PressButton("Restart");
+            if (!_leaving) _leaving = PressOnce("Restart");
             return;
         }
         if (PressButton("CloseObjective")) return;
@@ -269,6 +272,14 @@ public sealed class AutoplayBot : EngineSystem
         float real = _engine.Time.UnscaledTime;
         if (real < _nextButton) return true;
         _nextButton = real + ButtonEvery;
+        _hands.Tap(key);
+        return true;
+    }
+
+    private bool PressOnce(string name)
+    {
+        var key = _sight.KeyOf(name);
+        if (key == KeyCode.None) return false;
         _hands.Tap(key);
         return true;
     }
