@@ -4,6 +4,7 @@ using Robocity.Engine;
 using Robocity.Engine.Prefs;
 using Robocity.Game.Autoplay;
 using Robocity.Game.Content;
+using Robocity.Sandboxes;
 
 namespace Robocity;
 
@@ -83,6 +84,7 @@ internal static class Program
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
+        SandboxScenes.Register(engine);
         var console = new ConsoleProblemSink();
         foreach (var line in engine.Log.Lines)
         {
