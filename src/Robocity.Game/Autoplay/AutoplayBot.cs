@@ -45,9 +45,6 @@ public sealed class AutoplayBot : EngineSystem
 
     private static readonly string[] AttackButtonNames = AttackButtons.ButtonNames.ToArray();
 
-    /// <summary>The gamepad trigger that holds the gun (the fire button's pad hint).</summary>
-    private const KeyCode FireTrigger = AttackButtons.FirePadKey;
-
     private readonly GameEngine _engine;
     private readonly BotSight _sight;
     private readonly BotHands _hands;
@@ -76,7 +73,7 @@ public sealed class AutoplayBot : EngineSystem
     {
         _engine = engine;
         _sight = new BotSight(engine);
-        _hands = new BotHands(engine.Input);
+        _hands = new BotHands(engine.Input.Map);
     }
 
     /// <summary>Every level played so far, the current one last.</summary>
@@ -198,7 +195,7 @@ public sealed class AutoplayBot : EngineSystem
             float off = MathF.Abs(MathUtil.DeltaAngle(Yaw(_sight.Me!.Forward), Yaw(to)));
             // Keep the trigger held through small swerves so the gun does not stutter.
             _firing = distance < GunRange && off < (_firing ? GunAim * 2f : GunAim);
-            if (_firing) _hands.Hold(FireTrigger);
+            if (_firing) _hands.Hold(_hands.Fire);
             return;
         }
         _firing = false;
@@ -208,9 +205,9 @@ public sealed class AutoplayBot : EngineSystem
         for (int i = 0; i < AttackButtonNames.Length; i++)
         {
             int attack = (_attack + i) % AttackButtonNames.Length;
-            var key = _sight.KeyOf(AttackButtonNames[attack]);
-            if (key == KeyCode.None) continue;
-            _hands.Tap(key);
+            var press = _sight.ActionOf(AttackButtonNames[attack]);
+            if (press is null) continue;
+            _hands.Tap(press);
             _attack = attack + 1;
             _nextAttack = now + AttackEvery;
             return;
@@ -245,7 +242,7 @@ public sealed class AutoplayBot : EngineSystem
         {
             _unstickUntil = now + UnstickFor;
             _unstickSide = -_unstickSide;
-            _hands.Tap(BotHands.JumpButton);
+            _hands.Tap(_hands.Jump);
         }
         _stuckFrom = me;
         _stuckSince = now;
@@ -261,26 +258,26 @@ public sealed class AutoplayBot : EngineSystem
         _hands.Move(new Vector2(Vector3.Dot(direction, right), Vector3.Dot(direction, forward)) * amount);
         float turn = MathUtil.DeltaAngle(Yaw(forward), Yaw(direction));
         if (MathF.Abs(turn) > LookTurn) _hands.Look(turn / 60f);
-        if (run) _hands.Hold(BotHands.RunButton);
+        if (run) _hands.Hold(_hands.Run);
     }
 
-    /// <summary>Presses an on-screen button by the key printed on it, at most twice a second.</summary>
+    /// <summary>Presses an on-screen button through its control, at most twice a second.</summary>
     private bool PressButton(string name)
     {
-        var key = _sight.KeyOf(name);
-        if (key == KeyCode.None) return false;
+        var press = _sight.ActionOf(name);
+        if (press is null) return false;
         float real = _engine.Time.UnscaledTime;
         if (real < _nextButton) return true;
         _nextButton = real + ButtonEvery;
-        _hands.Tap(key);
+        _hands.Tap(press);
         return true;
     }
 
     private bool PressOnce(string name)
     {
-        var key = _sight.KeyOf(name);
-        if (key == KeyCode.None) return false;
-        _hands.Tap(key);
+        var press = _sight.ActionOf(name);
+        if (press is null) return false;
+        _hands.Tap(press);
         return true;
     }
 

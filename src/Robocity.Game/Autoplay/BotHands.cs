@@ -1,32 +1,41 @@
-using Robocity.Engine;
 using Robocity.Engine.Input;
+using Robocity.Game.Input;
 
 namespace Robocity.Game.Autoplay;
 
 /// <summary>
-/// The controls the autoplay bot works, as a player holding a gamepad beside the keyboard would: the
-/// left stick moves, the right stick turns the view, the left stick press runs, and the keys shown
-/// on the on-screen buttons press those buttons. Everything is set as raw device state between
-/// frames, so the game reads it through exactly the paths a real device takes.
-/// Pitfalls: the window's keyboard only releases keys it pressed itself and writes the pad only when
-/// a real pad is connected, so the bot's presses survive its polling; a tap lasts one frame.
+/// The controls the autoplay bot works: the input map's synthetic device, pressed the way an
+/// on-screen control presses it. The bot moves with the move action's stick, turns the view with
+/// the look action's stick, holds run and fire, and presses the action of an on-screen button to
+/// press that button. Every decision of a frame is gathered, then written at once by <see cref="Apply"/>.
+/// Pitfalls: what is written is read when the next frame begins; holds are counted per source, so the
+/// bot only ever lets go of what it holds itself, never of an on-screen control's hold.
 /// </summary>
 public sealed class BotHands
 {
-    /// <summary>The stick's dead zone as the engine applies it; the bot pushes past it.</summary>
-    private const float StickDeadzone = 0.15f;
+    private readonly VirtualInput _device;
+    private readonly InputAction? _move;
+    private readonly InputAction? _look;
+    private List<InputAction> _held = new();
+    private List<InputAction> _wanted = new();
+    private float _turn;
 
-    /// <summary>Held to run (left stick press).</summary>
-    public const KeyCode RunButton = KeyCode.JoystickButton8;
+    public BotHands(InputMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        _device = map.Virtual;
+        _move = map.Find(GameActions.Move);
+        _look = map.Find(GameActions.Look);
+        Run = map.Find(GameActions.Run);
+        Jump = map.Find(GameActions.Jump);
+        Fire = map.Find(GameActions.Fire);
+    }
 
-    /// <summary>Pressed to jump (south face button).</summary>
-    public const KeyCode JumpButton = KeyCode.JoystickButton0;
+    public InputAction? Run { get; }
 
-    private readonly InputState _input;
-    private readonly bool[] _held = new bool[(int)KeyCode.Count];
-    private readonly bool[] _wanted = new bool[(int)KeyCode.Count];
+    public InputAction? Jump { get; }
 
-    public BotHands(InputState input) => _input = input;
+    public InputAction? Fire { get; }
 
     /// <summary>The movement asked for this frame: X right, Y forward, relative to the view.</summary>
     public Vector2 Stick { get; private set; }
@@ -34,54 +43,50 @@ public sealed class BotHands
     /// <summary>Starts a frame of decisions: nothing is held unless asked for again.</summary>
     public void Begin()
     {
-        Array.Clear(_wanted);
+        _wanted.Clear();
         Stick = Vector2.Zero;
-        _input.SetGamepadAxis(GamepadAxis.RightX, 0f);
+        _turn = 0f;
     }
 
-    /// <summary>Pushes the left stick so that the engine reads <paramref name="axes"/> after its dead zone.</summary>
     public void Move(Vector2 axes)
     {
         if (axes.LengthSquared() > 1f) axes = Vector2.Normalize(axes);
         Stick = axes;
     }
 
-    /// <summary>Turns the view: −1 full left to 1 full right on the right stick.</summary>
-    public void Look(float amount) => _input.SetGamepadAxis(GamepadAxis.RightX, PastDeadzone(Math.Clamp(amount, -1f, 1f)));
+    /// <summary>Turns the view: −1 full left to 1 full right, as on the look stick.</summary>
+    public void Look(float amount) => _turn = Math.Clamp(amount, -1f, 1f);
 
-    /// <summary>Keeps <paramref name="key"/> down this frame.</summary>
-    public void Hold(KeyCode key)
+    /// <summary>Keeps <paramref name="action"/> held this frame.</summary>
+    public void Hold(InputAction? action)
     {
-        if (key > KeyCode.None && key < KeyCode.Count) _wanted[(int)key] = true;
+        if (action is not null && !_wanted.Contains(action)) _wanted.Add(action);
     }
 
-    /// <summary>Presses <paramref name="key"/> for one frame (it must come up before it can go down again).</summary>
-    public void Tap(KeyCode key)
+    /// <summary>Presses <paramref name="action"/> once (not while the bot holds it).</summary>
+    public void Tap(InputAction? action)
     {
-        if (key <= KeyCode.None || key >= KeyCode.Count || _held[(int)key]) return;
-        _input.TapKey(key);
+        if (action is null || _held.Contains(action)) return;
+        _device.Tap(action);
     }
 
-    /// <summary>Writes the frame's decisions to the devices.</summary>
+    /// <summary>Writes the frame's decisions to the device.</summary>
     public void Apply()
     {
-        _input.SetGamepadAxis(GamepadAxis.LeftX, PastDeadzone(Stick.X));
-        // The pad's Y axis points down, "Vertical" up.
-        _input.SetGamepadAxis(GamepadAxis.LeftY, -PastDeadzone(Stick.Y));
-        for (int i = 1; i < _wanted.Length; i++)
-        {
-            if (_wanted[i] == _held[i]) continue;
-            _held[i] = _wanted[i];
-            _input.SetKey((KeyCode)i, _wanted[i]);
-        }
+        if (_move is not null) _device.SetValue(_move, Stick);
+        if (_look is not null) _device.SetValue(_look, new Vector2(_turn, 0f));
+        for (int i = 0; i < _held.Count; i++)
+            if (!_wanted.Contains(_held[i])) _device.Release(_held[i]);
+        for (int i = 0; i < _wanted.Count; i++)
+            if (!_held.Contains(_wanted[i])) _device.Hold(_wanted[i]);
+        (_held, _wanted) = (_wanted, _held);
+        _wanted.Clear();
     }
 
-    /// <summary>Lets go of everything (a new scene, or the bot stops).</summary>
+    /// <summary>Lets go of everything the bot holds (a new scene, or the bot stops).</summary>
     public void ReleaseAll()
     {
         Begin();
         Apply();
     }
-
-    private static float PastDeadzone(float v) => v == 0f ? 0f : MathF.Sign(v) * (StickDeadzone + (1f - StickDeadzone) * MathF.Abs(v));
 }

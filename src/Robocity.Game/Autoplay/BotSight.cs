@@ -9,7 +9,7 @@ namespace Robocity.Game.Autoplay;
 /// What the autoplay bot sees each frame, and nothing a player could not: where its own form stands
 /// and which way the view looks, the enemy markers on the corner map (the map points at the rim to
 /// those beyond its range, so the direction to every marked enemy is on screen), the tutorial's ring,
-/// and the on-screen panels and buttons with the keys printed on them. It only reads.
+/// and the on-screen panels and buttons, with the controls that press them. It only reads.
 /// </summary>
 public sealed class BotSight
 {
@@ -94,12 +94,12 @@ public sealed class BotSight
             Ring = ring.Transform.Position;
     }
 
-    /// <summary>The key printed on the on-screen button of that name, when the button can be pressed now.</summary>
-    public Engine.Input.KeyCode KeyOf(string buttonName)
+    /// <summary>The control that presses the on-screen button of that name, when the button can be pressed now.</summary>
+    public Engine.Input.InputAction? ActionOf(string buttonName)
     {
         var button = _engine.Ui.FindSelectable<Selectable>(buttonName);
-        if (button is null || !button.IsInteractable() || !button.RectTransform.IsLaidOut || !button.GameObject.ActiveInHierarchy) return Engine.Input.KeyCode.None;
-        return button.KeyBinding;
+        if (button is null || !button.IsInteractable() || !button.RectTransform.IsLaidOut || !button.GameObject.ActiveInHierarchy) return null;
+        return button.Action;
     }
 
     private static bool Shown(GameObject? go) => go is not null && go && go.ActiveInHierarchy;
