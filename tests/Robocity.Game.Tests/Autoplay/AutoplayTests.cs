@@ -56,4 +56,24 @@ public class AutoplayTests
         Assert.Equal(3, bot.Current!.Level);
         f.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_bot_allocates_nothing_while_it_hunts_and_fights()
+    {
+        using var f = new GameFixture(seed: 2);
+        f.Prefs.SetInt(GameModes.CurrentLevelKey(0), 5);
+        var bot = AutoplayBot.Attach(f.Engine);
+        f.Boot(SceneNames.GamePlay);
+        // Past the first use of every path: the wave is out and the bot on its way or fighting.
+        f.Step(12f);
+        long allocated = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            f.Frame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bot.EndOfFrame();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(allocated <= 8 * 1024, $"the bot's decisions allocated {allocated} bytes over 600 frames");
+    }
 }
