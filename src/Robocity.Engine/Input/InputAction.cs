@@ -12,7 +12,8 @@ public enum ActionKind
 /// One control of the game ("move", "attack1", "fire"), worked by any of its bindings and by the
 /// map's virtual device. The map evaluates every action once per frame, before the game's hooks, so
 /// every reader of a frame sees the same values. Values: <see cref="IsHeld"/>, <see cref="WentDown"/>
-/// and <see cref="WentUp"/> for all kinds (an axis or vector counts as held while it is off zero);
+/// and <see cref="WentUp"/> for all kinds (an axis or vector counts as held while it is off zero, a
+/// button's analog bindings past half travel);
 /// <see cref="Vector"/> (X alone for an axis) where keys are -1, 0 or 1 and the strongest source wins per
 /// component; <see cref="Smoothed"/>, the same with keys easing in; <see cref="Delta"/>, relative
 /// movement of this frame (mouse, wheel, virtual look).
@@ -164,7 +165,11 @@ public sealed class InputAction
         delta += _virtualDelta;
         _virtualDelta = Vector2.Zero;
 
-        if (Kind == ActionKind.Button) keys = Vector2.Zero;
+        if (Kind == ActionKind.Button)
+        {
+            keys = Vector2.Zero;
+            analog = Vector2.Zero;
+        }
         keys = Vector2.Clamp(keys, -Vector2.One, Vector2.One);
         _smoothKeys = new Vector2(Ease(_smoothKeys.X, keys.X, map.KeySmoothing * dt), Ease(_smoothKeys.Y, keys.Y, map.KeySmoothing * dt));
         var vector = Vector2.Clamp(Strongest(keys, analog), -Vector2.One, Vector2.One);

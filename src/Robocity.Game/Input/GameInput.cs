@@ -49,8 +49,12 @@ public static class GameInput
             else Apply(map, own);
         }
 
-        map.FreeMouseLook = engine.Prefs.GetInt(FreeMouseLookKey) == 1;
+        ApplyStoredSettings(engine);
     }
+
+    /// <summary>Applies the stored input settings (a level does so as it loads, after any change in the menus).</summary>
+    public static void ApplyStoredSettings(GameEngine engine)
+        => engine.Input.Map.FreeMouseLook = engine.Prefs.GetInt(FreeMouseLookKey) == 1;
 
     /// <summary>An action of the engine being built (for scene and template builders).</summary>
     public static InputAction Action(string name)
