@@ -78,7 +78,7 @@ public class GunTests
         if (target == Target.Drone) Assert.True(placed.Object.Transform.Position.Y > player.Position.Y + 3f, "the drone hovers above the street");
         var bars = new List<float>();
 
-        f.Input.SetKey(AttackButtons.FireKey, true);
+        f.Input.SetKey(KeyCode.Space, true);
         // Ten shots kill a traffic car: with every shot landing that takes well under two seconds.
         float budget = target == Target.TrafficCar ? 2f : 12f;
         float deadline = f.SimulatedTime + budget;
@@ -89,7 +89,7 @@ public class GunTests
             if (placed.Bar is not null) bars.Add(placed.Bar.Shown);
             f.Frame();
         }
-        f.Input.SetKey(AttackButtons.FireKey, false);
+        f.Input.SetKey(KeyCode.Space, false);
         f.Frame();
 
         Assert.Equal(placed.Reward, CombatScene.Points);
@@ -132,7 +132,7 @@ public class GunTests
         var car = f.FindComponent<TrafficSpawner>().Cars[0];
         car.LeaveRoad();
         car.Transform.SetPositionAndRotation(player.Position + player.Forward * 2.6f, player.Rotation);
-        f.TapKey(AttackButtons.Keys[0]);
+        f.TapKey(KeyCode.J);
         f.RunUntil(() => !car.GameObject.ActiveSelf, 2f, "the punched car to be wrecked");
         Assert.Equal(DamageAmounts.TrafficReward, CombatScene.Points);
         Assert.Equal(DamageAmounts.TrafficReward + DamageAmounts.TrafficExtraCoins, CombatScene.Coins(f));
