@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Robocity.Desktop;
 using Robocity.Engine;
 using Robocity.Engine.Prefs;
+using Robocity.Game.Autoplay;
 using Robocity.Game.Content;
 using Robocity.Sandboxes;
 
@@ -107,6 +108,7 @@ internal static class Program
             Console.Error.WriteLine($"Robocity: there is no scene '{scene}'. Scenes: {string.Join(", ", names)}.");
             return ExitCodes.Usage;
         }
+        if (options.Autoplay) AutoplayBot.Attach(engine);
         engine.Boot(scene);
 
         if (options.Headless)

@@ -53,6 +53,13 @@ public sealed class UIManager : Behaviour
     /// <summary>Set once the victory sequence has been scheduled, so that later rewards do not run it again.</summary>
     public bool victoryScheduled;
 
+    /// <summary>
+    /// Set once a result screen is up. The first result holds: a later one (a death behind the victory
+    /// screen, a timer run out again) would report the level a second time, and pausing or resuming
+    /// behind it would unfreeze a lost level.
+    /// </summary>
+    public bool LevelOver { get; private set; }
+
     /// <summary>Loading progress 0..1 of the scene being loaded, for the loading screen's bar.</summary>
     public float LoadingProgress => asyncOperation?.Progress ?? 0f;
 
@@ -123,6 +130,9 @@ public sealed class UIManager : Behaviour
         gainedPTS.Content = pts;
         freemodePTS.Content = pts;
         totalPTS.Content = GameManager.instance.levelStats.pointsToWin.ToString(CultureInfo.InvariantCulture);
+        // The count-up writes the same text: a count still rolling toward an older total would
+        // otherwise end on it and hide the newer one.
+        coinAddedeffect?.KeepUpWith(currentPoints);
     }
 
     public IEnumerator SpawnEnemy(int value)
@@ -149,6 +159,9 @@ public sealed class UIManager : Behaviour
 
     public void GameOverUI(bool result)
     {
+        if (LevelOver) return;
+        LevelOver = true;
+        PauseDialouge.SetActive(false);
         StopAllAudios();
         Timer.instance.stop = true;
         GameManager.instance.SetGlobalVolume(0f);
@@ -208,6 +221,7 @@ public sealed class UIManager : Behaviour
 
     public void Pause()
     {
+        if (LevelOver) return;
         StopAllAudios();
         PauseDialouge.SetActive(true);
         Sekker(false);
@@ -218,6 +232,7 @@ public sealed class UIManager : Behaviour
 
     public void Resume()
     {
+        if (LevelOver) return;
         ResumeAllAudios();
         PauseDialouge.SetActive(false);
         Sekker(true);

@@ -7,6 +7,7 @@ using Robocity.Engine.UI;
 using Robocity.Game.Content.City;
 using Robocity.Game.Content.Enemies;
 using Robocity.Game.Content.Forms;
+using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Game.Player;
 using Robocity.Game.Settings;
@@ -53,6 +54,7 @@ public static class LevelScene
         _ = scene;
         var engine = GameEngine.Current!;
         SetLook(engine);
+        GameInput.ApplyStoredSettings(engine);
 
         new GameObject("PreferenceStore").AddComponent<playerPreferenceManagerScript>();
         var uiObject = new GameObject("UIManager");
@@ -229,6 +231,7 @@ public static class LevelScene
         typing.Volume = 0.35f;
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
         ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
+        hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;
     }
 
     private static void WireTimer(Timer timer, LevelHud hud)
@@ -241,7 +244,8 @@ public static class LevelScene
     private static void WireButtons(LevelHud hud, GameManager gm, UIManager ui)
     {
         hud.ObjectiveClose.OnClick.AddListener(gm.HideInfoPanel);
-        hud.PauseButton.OnClick.AddListener(ui.Pause);
+        // The pause button's key is P, which should also take the player back into the level.
+        hud.PauseButton.OnClick.AddListener(ui.GetComponent<PauseOnEscapeAndFocusLoss>()!.Toggle);
         hud.ResumeButton.OnClick.AddListener(ui.Resume);
         foreach (var b in hud.RestartButtons) b.OnClick.AddListener(ui.Restart);
         foreach (var b in hud.MenuButtons) b.OnClick.AddListener(ui.Menu);
