@@ -1,24 +1,27 @@
 using Robocity.Engine.Input;
+using Robocity.Game.Input;
 
 namespace Robocity.Game.FrontEnd;
 
-/// <summary>The menu controls a player uses to move between, press and leave on-screen controls.</summary>
+/// <summary>
+/// The menu's controls, read through the input map: "move" steps the focus (keys, d-pad or stick),
+/// "confirm" presses, "back" leaves. Tab walks the controls in reading order, as on any desktop.
+/// </summary>
 public static class MenuInput
 {
-    public static bool Back(InputState input)
-        => input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.JoystickButton1);
+    private const float StickThreshold = 0.5f;
 
-    public static bool Confirm(InputState input)
-        => input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.JoystickButton0);
+    public static bool Back(InputState input) => input.Map.Find(GameActions.Back) is { WentDown: true };
 
-    /// <summary>The direction pressed this frame (x right, y down, in screen terms), or zero.</summary>
-    public static (int X, int Y) Step(InputState input)
+    public static bool Confirm(InputState input) => input.Map.Find(GameActions.Confirm) is { WentDown: true };
+
+    /// <summary>The direction "move" points to now (x right, y down, in screen terms), or zero.</summary>
+    public static (int X, int Y) Direction(InputState input)
     {
-        if (input.GetKeyDown(KeyCode.UpArrow) || input.GetKeyDown(KeyCode.JoystickDpadUp)) return (0, -1);
-        if (input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.JoystickDpadDown)) return (0, 1);
-        if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.JoystickDpadLeft)) return (-1, 0);
-        if (input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.JoystickDpadRight)) return (1, 0);
-        return (0, 0);
+        if (input.Map.Find(GameActions.Move) is not { } move) return (0, 0);
+        var v = move.Vector;
+        if (MathF.Abs(v.X) < StickThreshold && MathF.Abs(v.Y) < StickThreshold) return (0, 0);
+        return MathF.Abs(v.X) >= MathF.Abs(v.Y) ? (Math.Sign(v.X), 0) : (0, -Math.Sign(v.Y));
     }
 
     /// <summary>+1 for Tab, -1 for Shift+Tab, else 0.</summary>

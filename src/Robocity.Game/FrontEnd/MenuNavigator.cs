@@ -18,6 +18,7 @@ public sealed class MenuNavigator : Behaviour, IOverlay
 
     private readonly List<Selectable> _candidates = new();
     private Vector2 _lastMouse;
+    private (int X, int Y) _heldDirection;
 
     /// <summary>The control that Enter presses.</summary>
     public Selectable? Focused { get; private set; }
@@ -46,7 +47,10 @@ public sealed class MenuNavigator : Behaviour, IOverlay
         Gather();
         if (Focused is not null && !_candidates.Contains(Focused)) Focused = null;
 
-        var (dx, dy) = MenuInput.Step(Input);
+        // One step per push of the stick or key, not one per frame while it is held.
+        var direction = MenuInput.Direction(Input);
+        var (dx, dy) = direction == _heldDirection ? (0, 0) : direction;
+        _heldDirection = direction;
         int cycle = MenuInput.Cycle(Input);
         bool confirm = MenuInput.Confirm(Input);
         if (dx == 0 && dy == 0 && cycle == 0 && !confirm)

@@ -34,7 +34,7 @@ public sealed class RewardedVideoRequest : Behaviour
 
     private void Failed(object? sender, AdFailedToLoadEventArgs e) => Finish();
 
-    private void Rewarded(object? sender, Reward e)
+    private void Rewarded(object? sender, Robocity.Kits.Ads.Reward e)
     {
         var grant = _onRewarded;
         Finish();

@@ -78,14 +78,18 @@ public static partial class MainMenuScene
         robots.prices = FrontEndValues.RobotPrices;
         robots.vehicles = stage.Vehicles;
 
-        var coins = BuildHeader(root);
-        robots.Coin = [coins];
+        DailyRewardWindow.Build(FrontEndValues.DailyCoins);
+        var link = menuObject.AddComponent<DailyRewardsLink>();
+        link.menuCanvas = canvas.GameObject;
+        link.music = music;
 
-        var title = BuildTitle(root, menu);
+        var title = BuildTitle(root, menu, link);
         var characters = BuildCharacters(root, menu, stage);
         var robotPanel = BuildRobots(root, menu, robots, stage, music);
         var modes = BuildModes(root, menu, out var levelTitle);
         var levelPanel = BuildLevels(root, menu, levels, levelTitle);
+        // Over the panels, so the balance stays in view on every one.
+        robots.Coin = [BuildHeader(root)];
         menu.Mainmenu = title;
         menu.characterSelection = characters;
         menu.RobotSelection = robotPanel;
@@ -128,7 +132,7 @@ public static partial class MainMenuScene
         return text;
     }
 
-    private static GameObject BuildTitle(Transform root, MianmenuUimanager menu)
+    private static GameObject BuildTitle(Transform root, MianmenuUimanager menu, DailyRewardsLink daily)
     {
         var page = MenuStyle.Page(root, "Mainmenu");
         var title = MenuStyle.Title(page.Transform, "Title", MenuTexts.GameTitle, 150f, new Vector2(120, -70), AnchorPreset.TopLeft, 1000f);
@@ -140,6 +144,7 @@ public static partial class MainMenuScene
         var items = new (string Name, string Label, Action Act, Color? Face)[]
         {
             ("Play", MenuTexts.Play, menu.Character_Selection, MenuStyle.Accent),
+            ("Daily", MenuTexts.Daily, daily.Open, null),
             ("Exit", MenuTexts.Quit, menu.ExitGame, MenuStyle.Danger),
         };
         float y = -380;

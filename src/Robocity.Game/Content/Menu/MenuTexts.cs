@@ -33,4 +33,8 @@ public static class MenuTexts
     public const string LoadingLevel = "LOADING LEVEL";
     public const string LoadingFreeMode = "ENTERING FREE MODE";
     public const string FreeModeShortcut = "FREE MODE ▸";
+    public const string DailyRewards = "DAILY REWARDS";
+    public const string Daily = "DAILY REWARD";
+    public const string Claim = "CLAIM";
+    public const string Close = "CLOSE";
 }
