@@ -35,7 +35,7 @@ public static class GameContent
         Menu.MainMenuScene.Definition(),
         Level.LevelScene.Definition(SceneNames.GamePlay, demo: false),
         Level.LevelScene.Definition(SceneNames.Demo, demo: true),
-        PlaceholderScreen.Scene(SceneNames.Intro, next: SceneNames.GamePlay),
+        Menu.IntroScene.Definition(),
         PlaceholderScreen.Scene(SceneNames.Start, next: SceneNames.LevelSelection),
         PlaceholderScreen.Scene(SceneNames.LevelSelection, next: SceneNames.GameScene),
         PlaceholderScreen.Scene(SceneNames.GameScene, next: SceneNames.Start, carriesStore: true),

@@ -28,6 +28,9 @@ public sealed class MenuNavigator : Behaviour, IOverlay
 
     public int OverlayOrder => 100;
 
+    /// <summary>While set, keys are left to a screen that reads them itself (the controls page waiting for a key).</summary>
+    public bool Suspended { get; set; }
+
     protected override void OnEnable()
     {
         Engine.Overlays.Add(this);
@@ -43,6 +46,11 @@ public sealed class MenuNavigator : Behaviour, IOverlay
         {
             _lastMouse = mouse;
             RingShown = false;
+        }
+        if (Suspended)
+        {
+            _heldDirection = MenuInput.Direction(Input);
+            return;
         }
         Gather();
         if (Focused is not null && !_candidates.Contains(Focused)) Focused = null;

@@ -12,7 +12,6 @@ public class PlaceholderFlowTests
 {
     [Theory]
     [InlineData("Consent", "Splash", true)]
-    [InlineData("Intro", "GamePlay", false)]
     [InlineData("Start", "LevelSelection", false)]
     [InlineData("LevelSelection", "GameScene", false)]
     [InlineData("GameScene", "Start", true)]
@@ -69,7 +68,7 @@ public class PlaceholderFlowTests
     [Fact]
     public void The_placeholder_paints_its_page_and_keeps_the_button_on_screen_at_any_size()
     {
-        using var f = new GameFixture(bootScene: SceneNames.Intro);
+        using var f = new GameFixture(bootScene: SceneNames.Start);
         var painter = new NullPainter2D();
         f.Engine.Overlays.PaintAll(painter, f.Engine.Screen);
         Assert.True(painter.Calls >= 4);

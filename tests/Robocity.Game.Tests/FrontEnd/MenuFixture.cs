@@ -14,6 +14,7 @@ public sealed class MenuFixture : IDisposable
         before?.Invoke(Game);
         Game.Boot(SceneNames.MainMenu);
         Game.Frame();
+        Game.AssertNoErrors(); // the scene built whole
         Built = MainMenuScene.Last!;
     }
 

@@ -219,16 +219,20 @@ public static class LevelScene
         ui.totalPTS = hud.TotalPoints;
         ui.players = forms.AllForms();
         hud.VictoryView.Sprite = forms.Victory.Picture.Texture;
-        var music = ui.GameObject.AddComponent<AudioSource>();
+        var musicObject = new GameObject("LevelMusic", ui.Transform);
+        var music = musicObject.AddComponent<AudioSource>();
         music.Clip = SoundBank.Shared.Get(SoundNames.LevelMusic);
         music.Loop = true;
-        music.Volume = 0.45f;
         music.PlayOnAwake = true;
+        // At the player's music volume from the settings (full until it is first set).
+        musicObject.AddComponent<musicVolumeAdjustScript>().playerPreference = GameEngine.Current!.Scenes.FindObjectOfType<playerPreferenceManagerScript>()?.GameObject;
         ui.stopAudios = [music];
         foreach (var name in SoundNames.Voices) ui.voiceover.Add(SoundBank.Shared.Get(name)!);
         var typing = hud.ObjectiveText.GameObject.AddComponent<AudioSource>();
         typing.Clip = SoundBank.Shared.Get(SoundNames.Click);
         typing.Volume = 0.35f;
+        // The objective is typed out while the level keeps the global volume at 0: its clicks stay audible.
+        ui.GameObject.AddComponent<IgnoreAudioListener>().ignorelistner = [typing];
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
         ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
         hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;

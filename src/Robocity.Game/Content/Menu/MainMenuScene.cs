@@ -51,6 +51,7 @@ public static partial class MainMenuScene
         var canvas = MenuStyle.Canvas("MenuCanvas");
         var root = canvas.Transform;
 
+        FullScreenSetting.Apply(engine);
         var menuObject = new GameObject("MainMenuManager");
         menuObject.AddComponent<AudioSource>();
         var menu = menuObject.AddComponent<MianmenuUimanager>();
@@ -83,11 +84,14 @@ public static partial class MainMenuScene
         link.menuCanvas = canvas.GameObject;
         link.music = music;
 
-        var title = BuildTitle(root, menu, link);
+        GameObject? settings = null, worlds = null;
+        var title = BuildTitle(root, menu, link, () => worlds!.SetActive(true), () => settings!.SetActive(true));
         var characters = BuildCharacters(root, menu, stage);
         var robotPanel = BuildRobots(root, menu, robots, stage, music);
         var modes = BuildModes(root, menu, out var levelTitle);
         var levelPanel = BuildLevels(root, menu, levels, levelTitle);
+        worlds = BuildWorlds(root, menu);
+        settings = BuildSettings(root, music, out _);
         // Over the panels, so the balance stays in view on every one.
         robots.Coin = [BuildHeader(root)];
         menu.Mainmenu = title;
@@ -132,7 +136,7 @@ public static partial class MainMenuScene
         return text;
     }
 
-    private static GameObject BuildTitle(Transform root, MianmenuUimanager menu, DailyRewardsLink daily)
+    private static GameObject BuildTitle(Transform root, MianmenuUimanager menu, DailyRewardsLink daily, Action openWorlds, Action openSettings)
     {
         var page = MenuStyle.Page(root, "Mainmenu");
         var title = MenuStyle.Title(page.Transform, "Title", MenuTexts.GameTitle, 150f, new Vector2(120, -70), AnchorPreset.TopLeft, 1000f);
@@ -145,13 +149,16 @@ public static partial class MainMenuScene
         {
             ("Play", MenuTexts.Play, menu.Character_Selection, MenuStyle.Accent),
             ("Daily", MenuTexts.Daily, daily.Open, null),
+            ("Worlds", MenuTexts.Worlds, openWorlds, null),
+            ("Story", MenuTexts.Story, () => GameEngine.Current!.Scenes.LoadScene(SceneNames.Intro), null),
+            ("Settings", MenuTexts.Settings, openSettings, null),
             ("Exit", MenuTexts.Quit, menu.ExitGame, MenuStyle.Danger),
         };
         float y = -380;
         foreach (var (name, label, act, face) in items)
         {
-            MenuStyle.Button(page.Transform, name, label, AnchorPreset.TopLeft, new Vector2(120, y), new Vector2(520, 92), act, face, 40f);
-            y -= 108;
+            MenuStyle.Button(page.Transform, name, label, AnchorPreset.TopLeft, new Vector2(120, y), new Vector2(520, 80), act, face, 36f);
+            y -= 92;
         }
         var more = MenuStyle.Button(page.Transform, "MoreGames", MenuTexts.MoreGames, AnchorPreset.BottomLeft, new Vector2(120, 50), new Vector2(250, 70), menu.MoreBtn, fontSize: 28f);
         MenuStyle.Button(page.Transform, "RateUs", MenuTexts.RateUs, AnchorPreset.BottomLeft, new Vector2(390, 50), new Vector2(250, 70), menu.Rateus, fontSize: 28f);
@@ -243,7 +250,7 @@ public static partial class MainMenuScene
             confirmText.Content = string.Format(CultureInfo.InvariantCulture, MenuTexts.UnlockQuestion, FrontEndValues.RobotNames[k], FrontEndValues.RobotPrices[k]);
             robots.ButtonClick("unlock");
         }, MenuStyle.Gold, 40f);
-        ((Text)unlock.GetComponentInChildren<Text>()!).Color = Color.FromHex("#2A1A00");
+        MenuStyle.LabelOf(unlock).Color = Color.FromHex("#2A1A00");
         unlock.GameObject.SetActive(false);
         robots.unlockBtns = unlock.GameObject;
 

@@ -66,6 +66,9 @@ public static class MenuStyle
         return b;
     }
 
+    /// <summary>A button's label (found also while its panel is hidden).</summary>
+    public static Text LabelOf(Button button) => button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+
     /// <summary>A modal dialog: a dimmed screen with a centred box; hidden until shown. Focus stays inside while it is open.</summary>
     public static (GameObject Root, Transform Box) Dialog(Transform parent, string name, string message, Vector2 size)
     {
