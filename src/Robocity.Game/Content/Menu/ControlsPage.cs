@@ -41,13 +41,13 @@ public sealed class ControlsPage : Behaviour
         {
             var action = map.Get(all[i].Name);
             int col = i / RowsPerColumn, row = i % RowsPerColumn;
-            float x = 60 + col * 820, y = -140 - row * 62;
+            float x = 60 + col * 820, y = -185 - row * 57;
             MenuStyle.Label(box, "Action_" + action.Name, Pretty(action.Name), 30f, AnchorPreset.TopLeft, new Vector2(x, y), new Vector2(300, 56), TextAnchor.MiddleLeft);
-            var key = MenuStyle.Button(box, "Key_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 310, y), new Vector2(230, 56), () => controls.Capture(action, pad: false), fontSize: 26f);
-            var pad = MenuStyle.Button(box, "Pad_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 550, y), new Vector2(200, 56), () => controls.Capture(action, pad: true), MenuStyle.Locked, 26f);
+            var key = MenuStyle.Button(box, "Key_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 310, y), new Vector2(230, 52), () => controls.Capture(action, pad: false), fontSize: 26f);
+            var pad = MenuStyle.Button(box, "Pad_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 550, y), new Vector2(200, 52), () => controls.Capture(action, pad: true), MenuStyle.Locked, 26f);
             controls._rows.Add((action, MenuStyle.LabelOf(key), MenuStyle.LabelOf(pad)));
         }
-        controls._hint = MenuStyle.Label(box, "Hint", MenuTexts.ControlsHint, 30f, AnchorPreset.Bottom, new Vector2(0, 140), new Vector2(1500, 50));
+        controls._hint = MenuStyle.Label(box, "Hint", MenuTexts.ControlsHint, 30f, AnchorPreset.Top, new Vector2(0, -125), new Vector2(1500, 50));
         controls._hint.Color = MenuStyle.TextMuted;
         MenuStyle.Button(box, "ResetControls", MenuTexts.Reset, AnchorPreset.BottomRight, new Vector2(-40, 40), new Vector2(300, 86), controls.ResetToDefaults, MenuStyle.Danger, 34f);
     }

@@ -34,14 +34,15 @@ public static partial class MainMenuScene
         return label;
     }
 
-    private static GameObject BuildSettings(Transform root, Robocity.Engine.Audio.AudioSource music, out GameObject controlsPage)
+    private static GameObject BuildSettings(Transform root, GameObject host, Robocity.Engine.Audio.AudioSource music, out GameObject controlsPage)
     {
         var engine = GameEngine.Current!;
         var (page, box) = OverlayPage(root, "SettingsPage", MenuTexts.Settings, new Vector2(1300, 900));
+        // The switches live on the menu's own object: they set up when the scene starts, not when the page first opens.
 
         // Sound on and off.
         RowLabel(box, MenuTexts.Sound, -170);
-        var toggle = page.AddComponent<AudioOnOff>();
+        var toggle = host.AddComponent<AudioOnOff>();
         var soundButton = MenuStyle.Button(box, "Sound", "", AnchorPreset.TopLeft, new Vector2(480, -170), new Vector2(260, 80), toggle.SoundMethod, fontSize: 34f);
         MenuStyle.LabelOf(soundButton).GameObject.SetActive(false);
         var on = MenuStyle.Label(soundButton.Transform, "On", MenuTexts.On, 34f, AnchorPreset.Center, Vector2.Zero, new Vector2(240, 70));
@@ -53,7 +54,7 @@ public static partial class MainMenuScene
         RowLabel(box, MenuTexts.Music, -280);
         var slider = UiFactory.CreateSlider(box, "MusicSlider", 0f, 1f, 1f, new Vector2(640, 44));
         slider.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(480, -298), new Vector2(640, 44));
-        var musicSettings = page.AddComponent<menuSettingManagerScript>();
+        var musicSettings = host.AddComponent<menuSettingManagerScript>();
         musicSettings.musicSlider = slider.GameObject;
         musicSettings.audioSourcesUsed = [music.GameObject];
         musicSettings.preferenceManager = playerPreferenceManagerScript.instance?.GameObject ?? engine.Scenes.FindObjectOfType<playerPreferenceManagerScript>()?.GameObject;
@@ -61,8 +62,8 @@ public static partial class MainMenuScene
 
         // Quality levels of the renderer.
         RowLabel(box, MenuTexts.Quality, -390);
-        var quality = page.AddComponent<QualitySetting>();
-        quality.src = page.AddComponent<Robocity.Engine.Audio.AudioSource>();
+        var quality = host.AddComponent<QualitySetting>();
+        quality.src = host.GetComponent<Robocity.Engine.Audio.AudioSource>();
         quality.click = Click;
         var levels = engine.Rendering.Quality.Levels;
         var faces = new Image[levels.Count];

@@ -91,7 +91,7 @@ public static partial class MainMenuScene
         var modes = BuildModes(root, menu, out var levelTitle);
         var levelPanel = BuildLevels(root, menu, levels, levelTitle);
         worlds = BuildWorlds(root, menu);
-        settings = BuildSettings(root, music, out _);
+        settings = BuildSettings(root, menuObject, music, out _);
         // Over the panels, so the balance stays in view on every one.
         robots.Coin = [BuildHeader(root)];
         menu.Mainmenu = title;
