@@ -41,11 +41,11 @@ internal static class CombatScene
         shooter.detectionSphere!.Enabled = false;
     }
 
-    /// <summary>A place on a street far from the player's start.</summary>
+    /// <summary>A place on the player's street, toward the city's middle and beyond every robot's detection sphere.</summary>
     public static Vector3 FarStreet(float offset = 0f)
     {
         var p = Game.activePlayer.Transform.Position;
-        return new Vector3(p.X + 54f * (p.X < 0 ? 1 : -1) + offset, 0f, p.Z);
+        return new Vector3(p.X + 80f * (p.X < 0 ? 1 : -1) + offset, 0f, p.Z);
     }
 
     public static int CountRoots(GameFixture f, string name)
