@@ -92,11 +92,14 @@ public sealed class CityBuilder
             TextureScale = new Vector2(e / 8f, e / 8f),
         };
         // One solid slab under the city and its wall; the streets are its visible top.
-        Prim.Box("Ground", parent, new Vector3(0, -0.5f, 0), new Vector3(land, 1f, land), road, solid: true, isStatic: true);
+        // Thick, so that a body squeezed into it (a robot appearing on top of the player) is pushed up, not through.
+        Prim.Box("Ground", parent, new Vector3(0, -2f, 0), new Vector3(land, 4f, land), road, solid: true, isStatic: true);
         // The harbour round the city, fading into the fog; a floor under it catches anything that gets over the wall.
         Prim.Box("Harbour", parent, new Vector3(0, -1.6f, 0), new Vector3(e + 1200f, 0.2f, e + 1200f), Color.FromHex("#14283A"), isStatic: true);
-        Prim.Box("HarbourFloor", parent, new Vector3(0, -4.5f, 0), new Vector3(e + 400f, 1f, e + 400f), Color.FromHex("#0E1A24"), solid: true, isStatic: true);
+        Prim.Box("HarbourFloor", parent, new Vector3(0, -6.5f, 0), new Vector3(e + 400f, 1f, e + 400f), Color.FromHex("#0E1A24"), solid: true, isStatic: true);
     }
+
+    private const float BarrierThickness = 10f;
 
     // The city ends at a harbour wall: low enough to look over, with an unseen barrier above it up
     // to the flying forms' reach, so nothing walks, drives or flies off the city.
@@ -115,9 +118,12 @@ public sealed class CityBuilder
             var size = alongX ? new Vector3(length, 1f, t) : new Vector3(t, 1f, length);
             Prim.Box("Wall", wall.Transform, centre + new Vector3(0f, h / 2f, 0f), size with { Y = h }, concrete, isStatic: true);
             Prim.Box("Coping", wall.Transform, centre + new Vector3(0f, h + 0.1f, 0f), (size with { Y = 0.2f }) + new Vector3(alongX ? 0f : 0.3f, 0f, alongX ? 0.3f : 0f), cap, isStatic: true);
+            // Thick, outward: a body shoved into the wall (by a passing car) is pushed back in, not out.
+            var outward = alongX ? new Vector3(0f, 0f, sign) : new Vector3(sign, 0f, 0f);
             var barrier = new GameObject("Barrier", wall.Transform);
-            barrier.Transform.LocalPosition = centre + new Vector3(0f, top / 2f, 0f);
-            barrier.AddComponent<BoxCollider>().Size = size with { Y = top };
+            barrier.Transform.LocalPosition = centre + outward * (BarrierThickness - t) / 2f + new Vector3(0f, top / 2f, 0f);
+            var thick = alongX ? new Vector3(length + 2f * BarrierThickness, top, BarrierThickness) : new Vector3(BarrierThickness, top, length + 2f * BarrierThickness);
+            barrier.AddComponent<BoxCollider>().Size = thick;
         }
     }
 
@@ -208,8 +214,8 @@ public sealed class CityBuilder
                 var corner = c + new Vector3(sx * inset, 0, sz * inset);
                 var light = new GameObject("StreetLight", parent);
                 light.Transform.LocalPosition = corner;
-                // A solid pole: a walker slides round it instead of passing through.
-                Prim.Box("Pole", light.Transform, new Vector3(0, 3f, 0), new Vector3(0.25f, 6f, 0.25f), pole, solid: true, isStatic: true);
+                // A solid round pole: a walker slides round it instead of passing through.
+                Prim.Part("Pole", light.Transform, PrimitiveType.Cylinder, new Vector3(0, 3f, 0), new Vector3(0.25f, 3f, 0.25f), pole, solid: true, isStatic: true);
                 Prim.Box("Lamp", light.Transform, new Vector3(-0.6f * sx, 6f, -0.6f * sz), new Vector3(0.9f, 0.3f, 0.9f), lamp, isStatic: true);
             }
         }
