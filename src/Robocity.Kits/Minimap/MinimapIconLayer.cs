@@ -79,6 +79,9 @@ public sealed class MinimapIconLayer : Graphic
         float length = outward.Length();
         outward = length > 1e-3f ? outward / length : new Vector2(0f, -1f);
         var side = new Vector2(-outward.Y, outward.X);
+        // A little larger than a dot, its tip reaching under the rim.
+        radius *= 1.4f;
+        point -= outward * (radius * 0.3f);
         var tip = point + outward * radius;
         var left = point - outward * radius + side * radius;
         var right = point - outward * radius - side * radius;

@@ -1,7 +1,6 @@
 using Robocity.Engine;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
-using Robocity.Game.Content.City;
 using Robocity.Game.Effects;
 using Robocity.Game.Play;
 
@@ -22,10 +21,8 @@ public static class DemoTutorial
     /// <summary>Height of the light beam over a ring; the trigger reaches as high, so a flying dragon passing through it counts.</summary>
     public const float BeamHeight = 30f;
 
-    public static CheckpointController Build(CityBuilder.Result city, PlayerForms forms)
+    public static CheckpointController Build()
     {
-        _ = city;
-        _ = forms;
         var root = new GameObject("Tutorial");
         var controller = root.AddComponent<CheckpointController>();
         var route = root.AddComponent<TutorialRoute>();
@@ -54,10 +51,12 @@ public static class DemoTutorial
         route.checkpoints = controller.CheckpointsList;
         route.offsets = Route;
 
+        // A flat arrow tipped toward the camera behind the player, so it reads as an arrow, not as a disc.
         var arrow = new GameObject("Arrow");
-        var head = Prim.Part("Head", arrow.Transform, PrimitiveType.Cone, new Vector3(0, 0, 1.1f), new Vector3(1.1f, 1.1f, 1.1f), Prim.Glow(Color.FromHex("#FFE066")));
+        var model = Prim.Empty("Model", arrow.Transform, Vector3.Zero, MathUtil.Euler(-20, 0, 0)).Transform;
+        var head = Prim.Part("Head", model, PrimitiveType.Cone, new Vector3(0, 0, 0.9f), new Vector3(1.3f, 1.1f, 0.3f), Prim.Glow(Color.FromHex("#FFE066")));
         head.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
-        Prim.Box("Shaft", arrow.Transform, new Vector3(0, 0, 0.1f), new Vector3(0.35f, 0.35f, 1.4f), Prim.Glow(Color.FromHex("#FFC533")));
+        Prim.Box("Shaft", model, new Vector3(0, 0, -0.3f), new Vector3(0.45f, 0.15f, 1.4f), Prim.Glow(Color.FromHex("#FFC533")));
         arrow.AddComponent<FollowActiveForm>();
         controller.Arrow = arrow.AddComponent<PointerArrow>();
         return controller;
