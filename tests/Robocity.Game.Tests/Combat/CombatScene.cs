@@ -48,6 +48,17 @@ internal static class CombatScene
         return new Vector3(p.X + 80f * (p.X < 0 ? 1 : -1) + offset, 0f, p.Z);
     }
 
+    /// <summary>Takes the traffic and the parked cars off the streets, for tests that count every point an attack pays.</summary>
+    public static void ClearCars(GameFixture f)
+    {
+        foreach (var spawner in f.Engine.Scenes.FindObjectsOfType<Robocity.Kits.Traffic.TrafficSpawner>()) spawner.GameObject.SetActive(false);
+        var cars = f.Engine.Scenes.ActiveScene.RootObjects
+            .SelectMany(o => o.GetComponentsInChildren<Transform>())
+            .Where(t => t.GameObject.CompareTag(ObjectTags.TrafficCar) || t.GameObject.CompareTag(ObjectTags.Vehicle))
+            .ToList();
+        foreach (var car in cars) car.GameObject.SetActive(false);
+    }
+
     public static int CountRoots(GameFixture f, string name)
         => f.Engine.Scenes.ActiveScene.RootObjects.Count(o => o.Name == name && o);
 

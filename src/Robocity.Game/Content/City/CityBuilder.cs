@@ -241,9 +241,7 @@ public sealed class CityBuilder
             Prim.Box("Cabin", car.Transform, new Vector3(0, 1.2f, -0.2f), new Vector3(1.6f, 0.55f, 2.2f), glass, isStatic: true);
             // One box from the street up to the roof: no gap under the body and no sill low enough to
             // count as a step, so a walker meets a plain wall and slides along it.
-            var solid = new GameObject("Collider", car.Transform);
-            solid.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
-            solid.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.5f, 4.2f);
+            CarReceivers.Parked(car, new Vector3(1.8f, 1.5f, 4.2f), new Vector3(0, 0.75f, 0));
         }
     }
 }
