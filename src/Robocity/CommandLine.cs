@@ -24,9 +24,11 @@ internal static class CommandLine
           --windowed          open in a window (default)
           --fullscreen        open full screen
           --screenshot FILE   save a PNG of the last frame to FILE when the run ends (window only)
+          --read-only         save nothing to the data folder (lets a second copy run beside the first)
           --help              show this text
 
-        Exit codes: 0 done, 1 failed, 2 bad command line, 3 no display for a window.
+        Exit codes: 0 done, 1 failed, 2 bad command line, 3 no display for a window,
+        4 the data folder is in use by another copy.
         """;
 
     /// <summary>Returns the options, or null with <paramref name="error"/> set.</summary>
@@ -53,7 +55,7 @@ internal static class CommandLine
                 return null;
             }
 
-            if (inline is not null && arg is "--help" or "--headless" or "--windowed" or "--fullscreen")
+            if (inline is not null && arg is "--help" or "--headless" or "--windowed" or "--fullscreen" or "--read-only")
                 return Fail(out error, $"{arg} takes no value.");
 
             string? problem = null;
@@ -63,6 +65,7 @@ internal static class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--read-only": o.ReadOnly = true; break;
                 case "--seconds": problem = ReadSeconds(Value(), o); break;
                 case "--frames": problem = ReadFrames(Value(), o); break;
                 case "--scene": problem = ReadText(Value(), "--scene needs a scene name.", v => o.Scene = v); break;

@@ -28,6 +28,9 @@ internal sealed class LaunchOptions
     public bool Fullscreen { get; set; }
 
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>Play without writing anything to the data folder (also when another copy is using it).</summary>
+    public bool ReadOnly { get; set; }
 }
 
 /// <summary>The process's exit codes.</summary>
@@ -43,4 +46,7 @@ internal static class ExitCodes
 
     /// <summary>A window was asked for but there is no display.</summary>
     public const int NoDisplay = 3;
+
+    /// <summary>Another copy of the game is using the data folder (and --read-only was not given).</summary>
+    public const int InUse = 4;
 }

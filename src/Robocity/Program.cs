@@ -34,69 +34,60 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
-        string dataPath = options.DataDir ?? "(the default data folder)";
-        FileLogSink logFile;
-        try
-        {
-            dataPath = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-            Directory.CreateDirectory(dataPath);
-            logFile = new FileLogSink(Path.Combine(dataPath, DataFolder.LogFile));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Robocity: cannot use the data folder '{dataPath}': {e.Message} Choose another one with --data-dir DIR.");
-            return ExitCodes.Failure;
-        }
+        using var data = DataFolderSession.Open(options, out int folderExit);
+        if (data is null) return folderExit;
+        using var signals = new ShutdownSignals();
 
         GameEngine? engine = null;
         try
         {
-            engine = CreateEngine(options, dataPath, logFile);
-            return Run(engine, options, dataPath);
+            engine = CreateEngine(options, data);
+            return Run(engine, options, data, signals);
         }
         catch (Exception e)
         {
             if (engine is not null) engine.Log.Exception(e, "Unhandled");
-            else logFile.Write(new LogLine(LogLevel.Error, $"Unhandled: {e}", 0f));
-            Console.Error.WriteLine($"Robocity stopped on an unexpected error: {e.GetType().Name}: {e.Message} (details in {logFile.FilePath})");
+            else data.LogFile?.Write(new LogLine(LogLevel.Error, $"Unhandled: {e}", 0f));
+            Console.Error.WriteLine($"Robocity stopped on an unexpected error: {e.GetType().Name}: {e.Message} (details in {data.LogDescription})");
             return ExitCodes.Failure;
         }
         finally
         {
             if (engine is not null) ShutDown(engine);
-            logFile.Dispose();
         }
     }
 
-    private static GameEngine CreateEngine(LaunchOptions options, string dataPath, FileLogSink logFile)
+    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data)
     {
+        string dataPath = data.Path;
         ulong seed = options.Seed ?? (options.Headless ? 1UL : FreshSeed());
         // The log is captured while the engine is built so that lines written before the sinks are
         // attached (a corrupt preference file, say) still reach the file and the console.
         var engine = GameContent.CreateEngine(new EngineOptions
         {
             Seed = seed,
-            Preferences = new FilePreferenceBackend(Path.Combine(dataPath, DataFolder.PreferencesFile)),
+            Preferences = new FilePreferenceBackend(Path.Combine(dataPath, DataFolder.PreferencesFile), readOnly: data.ReadOnly),
             DataPath = dataPath,
+            ReadOnlyData = data.ReadOnly,
             CaptureLog = true,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
         var console = new ConsoleProblemSink();
-        foreach (var line in engine.Log.Lines)
+        foreach (var line in data.StartupLines.Concat(engine.Log.Lines))
         {
-            logFile.Write(line);
+            data.LogFile?.Write(line);
             console.Write(line);
         }
         engine.Log.Capture = false;
         engine.Log.ClearCaptured();
-        engine.Log.AddSink(logFile);
+        if (data.LogFile is not null) engine.Log.AddSink(data.LogFile);
         engine.Log.AddSink(console);
-        engine.Log.Info($"Robocity {engine.Application.Version}: seed {seed}, data folder '{dataPath}', {(options.Headless ? "headless" : "window")}.");
+        engine.Log.Info($"Robocity {engine.Application.Version}: seed {seed}, data folder '{dataPath}', {(options.Headless ? "headless" : "window")}{(data.ReadOnly ? ", read-only" : "")}.");
         return engine;
     }
 
-    private static int Run(GameEngine engine, LaunchOptions options, string dataPath)
+    private static int Run(GameEngine engine, LaunchOptions options, DataFolderSession data, ShutdownSignals signals)
     {
         string scene = options.Scene ?? engine.Scenes.NameOf(0) ?? throw new InvalidOperationException("The build list is empty.");
         if (engine.Scenes.IndexOf(scene) < 0)
@@ -110,9 +101,9 @@ internal static class Program
         if (options.Headless)
         {
             if (options.ScreenshotPath is not null) engine.Log.Warning("--screenshot needs the window; no screenshot is taken in a headless run.");
-            int frames = HeadlessRunner.Run(engine, HeadlessRunner.FrameBudget(options.Frames, options.Seconds));
+            int frames = HeadlessRunner.Run(engine, HeadlessRunner.FrameBudget(options.Frames, options.Seconds), signals);
             Console.WriteLine($"Headless run: {frames} frames, {engine.Time.RealtimeSinceStartup:0.00} s simulated, ended in scene '{engine.Scenes.ActiveScene.Name}'; "
-                + $"{engine.Log.ErrorCount} errors, {engine.Log.WarningCount} warnings. Log: {Path.Combine(dataPath, DataFolder.LogFile)}");
+                + $"{engine.Log.ErrorCount} errors, {engine.Log.WarningCount} warnings. Log: {data.LogDescription}");
             return ExitCodes.Ok;
         }
 
@@ -125,6 +116,15 @@ internal static class Program
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+            // A stop signal quits the normal way, from the frame loop's own thread.
+            BeforeFrame = e =>
+            {
+                if (signals.Requested && !e.Application.QuitRequested)
+                {
+                    e.Log.Info($"{signals.Received} received; stopping.");
+                    e.Application.Quit();
+                }
+            },
             // One line a player or CI can read to see how the machine kept up.
             OnClosing = (stats, _) => LogFrameSummary(engine, stats.VisibleRenderers, stats.TotalRenderers, stats.DrawCalls),
         });

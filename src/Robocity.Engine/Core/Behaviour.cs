@@ -25,6 +25,8 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool EnableCalled;
     internal bool StartQueued;
+    /// <summary>Set as its destruction begins; from then on nothing new may be scheduled or started on it.</summary>
+    internal bool Destroying;
     internal int UpdateSlot = -1;
     internal int FixedSlot = -1;
     internal int LateSlot = -1;

@@ -20,6 +20,9 @@ public sealed class EngineOptions
     /// <summary>The user's data folder; preferences, logs and screenshots go here.</summary>
     public string DataPath { get; init; } = Path.Combine(Path.GetTempPath(), "robocity-headless");
 
+    /// <summary>Another copy of the game owns the data folder (or the player asked not to save): write nothing there.</summary>
+    public bool ReadOnlyData { get; init; }
+
     /// <summary>Keep every log line in memory (tests).</summary>
     public bool CaptureLog { get; init; }
 
@@ -82,7 +85,7 @@ public sealed class GameEngine : IDisposable
         Destroyer = new Destroyer(this);
         Scenes = new SceneManager(this);
         Prefs = new PreferenceStore(options.Preferences ?? new MemoryPreferenceBackend(), Log);
-        Application = new Application(options.Platform ?? new NullPlatformBackend(), Log, options.ApplicationIdentifier, options.DataPath);
+        Application = new Application(options.Platform ?? new NullPlatformBackend(), Log, options.ApplicationIdentifier, options.DataPath) { DataReadOnly = options.ReadOnlyData };
         Screen = new Screen { Width = options.ScreenWidth, Height = options.ScreenHeight };
         _current = this;
 
@@ -206,7 +209,7 @@ public sealed class GameEngine : IDisposable
         for (int i = 0; i < _systems.Count; i++) _systems[i].EndOfFrame();
         Destroyer.Process();
         Scenes.ProcessPendingLoads();
-        Prefs.SaveIfDirty();
+        Prefs.SaveIfDirty(Time.RealtimeSinceStartup);
         Input.EndFrame();
     }
 
