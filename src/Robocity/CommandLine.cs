@@ -25,6 +25,9 @@ internal static class CommandLine
           --fullscreen        open full screen
           --screenshot FILE   save a PNG of the last frame to FILE when the run ends (window only)
           --read-only         save nothing to the data folder (lets a second copy run beside the first)
+          --record FILE       write the seed and every input event of the run to FILE
+          --replay FILE       play a recording back frame for frame (its seed, scene and stored
+                              preferences; nothing is saved)
           --help              show this text
 
         Exit codes: 0 done, 1 failed, 2 bad command line, 3 no display for a window,
@@ -72,11 +75,15 @@ internal static class CommandLine
                 case "--seed": problem = ReadSeed(Value(), o); break;
                 case "--data-dir": problem = ReadText(Value(), "--data-dir needs a folder.", v => o.DataDir = v); break;
                 case "--size": problem = ReadSize(Value(), o); break;
+                case "--record": problem = ReadText(Value(), "--record needs a file name.", v => o.RecordPath = v); break;
+                case "--replay": problem = ReadText(Value(), "--replay needs a recording.", v => o.ReplayPath = v); break;
                 case "--screenshot": problem = ReadText(Value(), "--screenshot needs a file name.", v => o.ScreenshotPath = v); break;
                 default: problem = $"Unknown option '{args[i]}'."; break;
             }
             if (problem is not null) return Fail(out error, problem);
         }
+        if (o.ReplayPath is not null && (o.Scene is not null || o.Seed is not null))
+            return Fail(out error, "--replay takes its scene and seed from the recording; leave out --scene and --seed.");
         return o;
     }
 

@@ -19,12 +19,15 @@ internal static class HeadlessRunner
     }
 
     /// <summary>Runs until the budget is used up, the game quits or a stop signal comes. Returns the frames run.</summary>
-    public static int Run(GameEngine engine, int frameBudget, ShutdownSignals? signals = null)
+    /// <remarks>With a recording, each frame gets its recorded input and length, and the run ends with the recording.</remarks>
+    public static int Run(GameEngine engine, int frameBudget, ShutdownSignals? signals = null, Engine.Replay.Recording? replay = null)
     {
         int frame = 0;
         while (frame < frameBudget && !engine.Application.QuitRequested && signals?.Requested != true)
         {
-            engine.Frame(FrameStep);
+            float dt = FrameStep;
+            if (replay is not null && !replay.TryNext(engine, out dt)) break;
+            engine.Frame(dt);
             frame++;
         }
         if (signals?.Received is { } signal) engine.Log.Info($"{signal} received; stopping.");

@@ -31,6 +31,12 @@ internal sealed class LaunchOptions
 
     /// <summary>Play without writing anything to the data folder (also when another copy is using it).</summary>
     public bool ReadOnly { get; set; }
+
+    /// <summary>Write the seed and every input event of the run to this file.</summary>
+    public string? RecordPath { get; set; }
+
+    /// <summary>Play this recording back frame for frame instead of reading the devices.</summary>
+    public string? ReplayPath { get; set; }
 }
 
 /// <summary>The process's exit codes.</summary>

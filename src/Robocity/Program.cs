@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Robocity.Desktop;
 using Robocity.Engine;
 using Robocity.Engine.Prefs;
+using Robocity.Engine.Replay;
 using Robocity.Game.Content;
 
 namespace Robocity;
@@ -34,6 +35,12 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
+        using var recording = RunRecording.Open(options, out string? recordingError);
+        if (recording is null)
+        {
+            Console.Error.WriteLine($"Robocity: {recordingError}");
+            return ExitCodes.Failure;
+        }
         using var data = DataFolderSession.Open(options, out int folderExit);
         if (data is null) return folderExit;
         using var signals = new ShutdownSignals();
@@ -41,8 +48,8 @@ internal static class Program
         GameEngine? engine = null;
         try
         {
-            engine = CreateEngine(options, data);
-            return Run(engine, options, data, signals);
+            engine = CreateEngine(options, data, recording.Replay);
+            return Run(engine, options, data, signals, recording);
         }
         catch (Exception e)
         {
@@ -57,21 +64,25 @@ internal static class Program
         }
     }
 
-    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data)
+    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay)
     {
         string dataPath = data.Path;
-        ulong seed = options.Seed ?? (options.Headless ? 1UL : FreshSeed());
+        ulong seed = replay?.Seed ?? options.Seed ?? (options.Headless ? 1UL : FreshSeed());
+        // A replay starts from the recorded store and keeps its changes in memory: it repeats a run, it does not play one.
+        IPreferenceBackend preferences = replay is not null
+            ? new MemoryPreferenceBackend(replay.Preferences)
+            : new FilePreferenceBackend(Path.Combine(dataPath, DataFolder.PreferencesFile), readOnly: data.ReadOnly);
         // The log is captured while the engine is built so that lines written before the sinks are
         // attached (a corrupt preference file, say) still reach the file and the console.
         var engine = GameContent.CreateEngine(new EngineOptions
         {
             Seed = seed,
-            Preferences = new FilePreferenceBackend(Path.Combine(dataPath, DataFolder.PreferencesFile), readOnly: data.ReadOnly),
+            Preferences = preferences,
             DataPath = dataPath,
             ReadOnlyData = data.ReadOnly,
             CaptureLog = true,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
+            ScreenWidth = replay?.Width ?? options.Width,
+            ScreenHeight = replay?.Height ?? options.Height,
         });
         var console = new ConsoleProblemSink();
         foreach (var line in data.StartupLines.Concat(engine.Log.Lines))
@@ -87,21 +98,25 @@ internal static class Program
         return engine;
     }
 
-    private static int Run(GameEngine engine, LaunchOptions options, DataFolderSession data, ShutdownSignals signals)
+    private static int Run(GameEngine engine, LaunchOptions options, DataFolderSession data, ShutdownSignals signals, RunRecording recording)
     {
-        string scene = options.Scene ?? engine.Scenes.NameOf(0) ?? throw new InvalidOperationException("The build list is empty.");
+        var replay = recording.Replay;
+        string scene = replay?.Scene ?? options.Scene ?? engine.Scenes.NameOf(0) ?? throw new InvalidOperationException("The build list is empty.");
         if (engine.Scenes.IndexOf(scene) < 0)
         {
             var names = engine.Scenes.BuildList.Select(d => d.Name);
             Console.Error.WriteLine($"Robocity: there is no scene '{scene}'. Scenes: {string.Join(", ", names)}.");
             return ExitCodes.Usage;
         }
+        recording.StartRecording(engine, options, scene);
         engine.Boot(scene);
 
         if (options.Headless)
         {
             if (options.ScreenshotPath is not null) engine.Log.Warning("--screenshot needs the window; no screenshot is taken in a headless run.");
-            int frames = HeadlessRunner.Run(engine, HeadlessRunner.FrameBudget(options.Frames, options.Seconds), signals);
+            int budget = replay is null ? HeadlessRunner.FrameBudget(options.Frames, options.Seconds) : options.Frames ?? int.MaxValue;
+            int frames = HeadlessRunner.Run(engine, budget, signals, replay);
+            if (replay is not null) Console.WriteLine($"Replayed {replay.Played} of {replay.Frames.Count} recorded frames.");
             Console.WriteLine($"Headless run: {frames} frames, {engine.Time.RealtimeSinceStartup:0.00} s simulated, ended in scene '{engine.Scenes.ActiveScene.Name}'; "
                 + $"{engine.Log.ErrorCount} errors, {engine.Log.WarningCount} warnings. Log: {data.LogDescription}");
             return ExitCodes.Ok;
@@ -110,8 +125,8 @@ internal static class Program
         return DesktopHost.Run(engine, new DesktopRunOptions
         {
             Title = "Robocity",
-            Width = options.Width,
-            Height = options.Height,
+            Width = replay?.Width ?? options.Width,
+            Height = replay?.Height ?? options.Height,
             Fullscreen = options.Fullscreen,
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
@@ -125,6 +140,7 @@ internal static class Program
                     e.Application.Quit();
                 }
             },
+            FrameSource = replay is null ? null : e => replay.TryNext(e, out float dt) ? dt : null,
             // One line a player or CI can read to see how the machine kept up.
             OnClosing = (stats, _) => LogFrameSummary(engine, stats.VisibleRenderers, stats.TotalRenderers, stats.DrawCalls),
         });

@@ -141,6 +141,9 @@ public sealed class GameEngine : IDisposable
     internal Routines Routines { get; }
     internal Destroyer Destroyer { get; }
 
+    /// <summary>Called as each frame begins, with its real length, before input is read (the recorder of --record).</summary>
+    public Action<GameEngine, float>? FrameStarting { get; set; }
+
     /// <summary>Draws the frame between LateUpdate and the end-of-frame waits (null when headless).</summary>
     public Action<GameEngine>? Renderer { get; set; }
 
@@ -173,6 +176,7 @@ public sealed class GameEngine : IDisposable
     public void Frame(float realDelta)
     {
         _current = this;
+        FrameStarting?.Invoke(this, realDelta);
         Time.BeginFrame(realDelta);
         Input.BeginFrame(Time.UnscaledDeltaTime);
 

@@ -54,6 +54,9 @@ public sealed class PreferenceStore
 
     public int Count => _values.Count;
 
+    /// <summary>Every stored value (a recording keeps them so that its replay starts from the same state).</summary>
+    public IReadOnlyDictionary<string, PrefValue> Values => _values;
+
     public int GetInt(string key, int defaultValue = 0)
         => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
 
@@ -121,6 +124,13 @@ public sealed class PreferenceStore
 public sealed class MemoryPreferenceBackend : IPreferenceBackend
 {
     private Dictionary<string, PrefValue> _saved = new();
+
+    public MemoryPreferenceBackend()
+    {
+    }
+
+    /// <summary>Starts with these values stored.</summary>
+    public MemoryPreferenceBackend(IReadOnlyDictionary<string, PrefValue> stored) => _saved = new Dictionary<string, PrefValue>(stored);
 
     public int SaveCount { get; private set; }
 
