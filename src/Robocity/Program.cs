@@ -4,6 +4,7 @@ using Robocity.Engine;
 using Robocity.Engine.Prefs;
 using Robocity.Engine.Replay;
 using Robocity.Game.Content;
+using Robocity.Sandboxes;
 
 namespace Robocity;
 
@@ -84,6 +85,7 @@ internal static class Program
             ScreenWidth = replay?.Width ?? options.Width,
             ScreenHeight = replay?.Height ?? options.Height,
         });
+        SandboxScenes.Register(engine);
         var console = new ConsoleProblemSink();
         foreach (var line in data.StartupLines.Concat(engine.Log.Lines))
         {

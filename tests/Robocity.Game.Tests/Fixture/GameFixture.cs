@@ -5,6 +5,7 @@ using Robocity.Engine.Input;
 using Robocity.Engine.Prefs;
 using Robocity.Engine.Scenes;
 using Robocity.Game.Content;
+using Robocity.Sandboxes;
 using Xunit.Sdk;
 
 namespace Robocity.Game.Tests.Fixture;
@@ -41,6 +42,7 @@ public sealed class GameFixture : IDisposable
             Preferences = preferences ?? new MemoryPreferenceBackend(),
             DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "robocity-tests"),
         });
+        SandboxScenes.Register(Engine); // the build list as the executable has it
         if (fixtureScene is not null)
         {
             Engine.Scenes.Register(new SceneDefinition(FixtureSceneName, fixtureScene));

@@ -35,10 +35,8 @@ public static class LevelScene
         public required EnemyTemplates Enemies { get; init; }
     }
 
-    [ThreadStatic] private static Built? _last;
-
-    /// <summary>What the last build on this thread made (tests read it).</summary>
-    public static Built? Last => _last;
+    /// <summary>What the last build in the current engine made (tests read it).</summary>
+    public static Built? Last => GameEngine.Current?.GetService<Built>();
 
     /// <summary>The scene, built in stages so that a background load shows its progress over several frames.</summary>
     public static SceneDefinition Definition(string name, bool demo)
@@ -47,7 +45,7 @@ public static class LevelScene
     public static Built Build(Scene scene, bool demo)
     {
         foreach (float _ in Stages(scene, demo)) { }
-        return _last!;
+        return Last!;
     }
 
     private static IEnumerable<float> Stages(Scene scene, bool demo)
@@ -98,7 +96,7 @@ public static class LevelScene
             hints.text = hint;
         }
 
-        _last = new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms, Enemies = enemies };
+        engine.SetService(new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms, Enemies = enemies });
         yield return 1f;
     }
 

@@ -2,15 +2,16 @@ using Robocity.Engine.Input;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Kits.Weapons;
+using Robocity.Sandboxes.Weapons;
 
-namespace Robocity.Engine.Tests.Kits.Weapons;
+namespace Robocity.Engine.Tests.Sandboxes;
 
-public class SandboxTests
+public class WeaponSandboxTests
 {
     private static GameEngine Boot()
     {
         var engine = new GameEngine(new EngineOptions { CaptureLog = true });
-        engine.Scenes.Register(WeaponSandbox.Definition);
+        engine.Scenes.Register(WeaponSandbox.Definition());
         engine.Boot(WeaponSandbox.SceneName);
         return engine;
     }

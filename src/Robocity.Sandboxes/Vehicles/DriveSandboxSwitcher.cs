@@ -3,8 +3,9 @@ using Robocity.Engine.Animation;
 using Robocity.Engine.Input;
 using Robocity.Engine.UI;
 using Robocity.Kits.Characters;
+using Robocity.Kits.Vehicles;
 
-namespace Robocity.Kits.Vehicles;
+namespace Robocity.Sandboxes.Vehicles;
 
 /// <summary>
 /// The sandbox's hand-over between the car and the walker: <see cref="SwitchKey"/> (Tab, or the

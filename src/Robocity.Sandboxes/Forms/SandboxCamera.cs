@@ -1,8 +1,9 @@
 using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Input;
+using Robocity.Game.Content.Forms;
 
-namespace Robocity.Game.Content.Forms;
+namespace Robocity.Sandboxes.Forms;
 
 /// <summary>
 /// The sandbox camera: glides between viewing stations, one per group of forms. Right or Tab goes

@@ -1,8 +1,9 @@
 using Robocity.Engine;
 using Robocity.Engine.Animation;
+using Robocity.Game.Content.Forms;
 using N = Robocity.Game.Content.Forms.AnimationNames;
 
-namespace Robocity.Game.Content.Forms;
+namespace Robocity.Sandboxes.Forms;
 
 /// <summary>One thing the sandbox asks of a form's animator, with the label shown meanwhile.</summary>
 public sealed record SandboxStep(string Label, Action<Animator> Apply);

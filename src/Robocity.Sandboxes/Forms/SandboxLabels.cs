@@ -1,8 +1,9 @@
 using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Rendering;
+using Robocity.Game.Content.Forms;
 
-namespace Robocity.Game.Content.Forms;
+namespace Robocity.Sandboxes.Forms;
 
 /// <summary>Writes each sandbox form's name and current step under it, and the station title and keys on top.</summary>
 public sealed class SandboxLabels : Behaviour, IOverlay

@@ -2,8 +2,9 @@ using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.Physics;
+using Robocity.Kits.Traffic;
 
-namespace Robocity.Kits.Traffic;
+namespace Robocity.Sandboxes.Traffic;
 
 /// <summary>The traffic sandbox's player: W/S walk forward and back, A/D turn, Shift runs. Moves its rigid body by velocity.</summary>
 public sealed class SandboxWalker : Behaviour

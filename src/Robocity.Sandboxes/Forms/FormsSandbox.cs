@@ -3,9 +3,10 @@ using Robocity.Engine;
 using Robocity.Engine.Animation;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
+using Robocity.Game.Content.Forms;
 using N = Robocity.Game.Content.Forms.AnimationNames;
 
-namespace Robocity.Game.Content.Forms;
+namespace Robocity.Sandboxes.Forms;
 
 /// <summary>
 /// A viewing scene for the form templates: every form of <see cref="FormCatalog"/> stands in rows

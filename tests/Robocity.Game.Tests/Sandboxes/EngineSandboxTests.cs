@@ -1,9 +1,9 @@
 using System.Numerics;
 using Robocity.Engine;
-using Robocity.Game.Content.Sandboxes;
 using Robocity.Game.Tests.Fixture;
+using Robocity.Sandboxes;
 
-namespace Robocity.Game.Tests.Content;
+namespace Robocity.Game.Tests.Sandboxes;
 
 public class EngineSandboxTests
 {

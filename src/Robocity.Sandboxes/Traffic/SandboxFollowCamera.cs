@@ -1,7 +1,8 @@
 using System.Numerics;
 using Robocity.Engine;
+using Robocity.Kits.Traffic;
 
-namespace Robocity.Kits.Traffic;
+namespace Robocity.Sandboxes.Traffic;
 
 /// <summary>Keeps the sandbox's main camera behind and above its target, easing after it.</summary>
 public sealed class SandboxFollowCamera : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Robocity.Engine;
+using Robocity.Kits.Weapons;
 
-namespace Robocity.Kits.Weapons;
+namespace Robocity.Sandboxes.Weapons;
 
 /// <summary>A stand-in impact effect for the sandbox: a glowing ball that shrinks away over its lifetime.</summary>
 public sealed class SandboxFade : Behaviour

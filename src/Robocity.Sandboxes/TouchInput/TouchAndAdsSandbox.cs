@@ -4,10 +4,12 @@ using System.Text;
 using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
+using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
 using Robocity.Kits.Ads;
+using Robocity.Kits.TouchInput;
 
-namespace Robocity.Kits.TouchInput;
+namespace Robocity.Sandboxes.TouchInput;
 
 /// <summary>
 /// The touch-input and ads sandbox: a fixed movement stick (bottom left), a dynamic look stick
@@ -18,6 +20,9 @@ namespace Robocity.Kits.TouchInput;
 /// </summary>
 public sealed class TouchAndAdsSandbox : Behaviour
 {
+    /// <summary>The scene this sandbox is registered under.</summary>
+    public const string SceneName = "KitTouchAds";
+
     /// <summary>Object names for tests and tools.</summary>
     public const string WatchButtonName = "WatchVideo";
     public const string ConsentButtonName = "SendConsent";
@@ -47,6 +52,9 @@ public sealed class TouchAndAdsSandbox : Behaviour
 
     /// <summary>Rewards received.</summary>
     public int Rewards => _rewards;
+
+    /// <summary>The scene definition, for registering it under <see cref="SceneName"/>.</summary>
+    public static SceneDefinition Definition() => new(SceneName, _ => Build());
 
     internal static TouchAndAdsSandbox Build()
     {

@@ -4,8 +4,9 @@ using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
 using Robocity.Kits.LookAt;
+using Robocity.Kits.Weapons;
 
-namespace Robocity.Kits.Weapons;
+namespace Robocity.Sandboxes.Weapons;
 
 /// <summary>
 /// A test range for the weapon kit: a turret with a machine gun and an explosive cannon that turns toward sliding
@@ -27,7 +28,7 @@ public static class WeaponSandbox
     private static readonly Color Fire = new(1f, 0.45f, 0.1f);
 
     /// <summary>The scene as a build-list entry.</summary>
-    public static SceneDefinition Definition => new(SceneName, Build);
+    public static SceneDefinition Definition() => new(SceneName, Build);
 
     public static void Build(Scene scene)
     {

@@ -3,8 +3,9 @@ using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content.Forms;
 using Robocity.Game.Tests.Fixture;
+using Robocity.Sandboxes.Forms;
 
-namespace Robocity.Game.Tests.Content.Forms;
+namespace Robocity.Game.Tests.Sandboxes;
 
 public sealed class FormsSandboxTests
 {

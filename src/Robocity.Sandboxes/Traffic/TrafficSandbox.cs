@@ -5,8 +5,9 @@ using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
 using Robocity.Kits.Minimap;
+using Robocity.Kits.Traffic;
 
-namespace Robocity.Kits.Traffic;
+namespace Robocity.Sandboxes.Traffic;
 
 /// <summary>
 /// A small city to try the traffic and the minimap: 3 × 3 blocks of box buildings, cars on every street, a

@@ -2,8 +2,9 @@ using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
+using Robocity.Kits.Weapons;
 
-namespace Robocity.Kits.Weapons;
+namespace Robocity.Sandboxes.Weapons;
 
 /// <summary>
 /// A practice target of the weapon sandbox: slides back and forth (a kinematic body, so it shoves crates), flashes

@@ -3,8 +3,9 @@ using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Kits.LookAt;
+using Robocity.Kits.Weapons;
 
-namespace Robocity.Kits.Weapons;
+namespace Robocity.Sandboxes.Weapons;
 
 /// <summary>
 /// Keyboard controls and the on-screen panel of the weapon sandbox. Until a control key is pressed it plays a short

@@ -3,9 +3,11 @@ using Robocity.Engine;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
+using Robocity.Kits;
 using Robocity.Kits.Characters;
+using Robocity.Kits.Vehicles;
 
-namespace Robocity.Kits.Vehicles;
+namespace Robocity.Sandboxes.Vehicles;
 
 /// <summary>
 /// A scene for trying the car and the walking character by hand: a floor with road stripes, blocks of
@@ -38,7 +40,7 @@ public static class DriveSandbox
     ];
 
     /// <summary>A definition of the sandbox scene, ready to register.</summary>
-    public static SceneDefinition Scene() => new(SceneName, Build);
+    public static SceneDefinition Definition() => new(SceneName, Build);
 
     /// <summary>Builds the sandbox into the scene being loaded.</summary>
     public static void Build(Scene scene)

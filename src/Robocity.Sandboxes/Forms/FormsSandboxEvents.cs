@@ -1,6 +1,7 @@
 using Robocity.Engine;
+using Robocity.Game.Content.Forms;
 
-namespace Robocity.Game.Content.Forms;
+namespace Robocity.Sandboxes.Forms;
 
 /// <summary>
 /// Receives every animation event the forms fire (see <see cref="AnimationNames.EventReceivers"/>)

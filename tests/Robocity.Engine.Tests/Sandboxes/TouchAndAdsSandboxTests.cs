@@ -2,11 +2,11 @@ using System.Numerics;
 using Robocity.Engine.Input;
 using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
-using Robocity.Kits;
 using Robocity.Kits.Ads;
 using Robocity.Kits.TouchInput;
+using Robocity.Sandboxes.TouchInput;
 
-namespace Robocity.Engine.Tests.Kits;
+namespace Robocity.Engine.Tests.Sandboxes;
 
 public class TouchAndAdsSandboxTests
 {
@@ -14,8 +14,8 @@ public class TouchAndAdsSandboxTests
     public void Sandbox_shows_live_readouts_and_plays_a_video_from_its_button()
     {
         using var engine = new GameEngine(new EngineOptions { CaptureLog = true, ScreenWidth = 1920, ScreenHeight = 1080 });
-        engine.Scenes.Register(KitSandboxes.TouchAndAdsScene());
-        engine.Boot(KitSandboxes.TouchAndAdsSceneName);
+        engine.Scenes.Register(TouchAndAdsSandbox.Definition());
+        engine.Boot(TouchAndAdsSandbox.SceneName);
         var settings = MobileAds.Settings;
         settings.LoadLatencySeconds = 0.5f;
         settings.VideoLengthSeconds = 1f;

@@ -7,8 +7,9 @@ using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
+using Robocity.Game.Content;
 
-namespace Robocity.Game.Content.Sandboxes;
+namespace Robocity.Sandboxes;
 
 /// <summary>
 /// Shows the engine's world systems at work in one scene: crates that fall, pile up and are blown
