@@ -48,8 +48,11 @@ internal sealed class DataFolderSession : IDisposable
             var outcome = DataFolderLock.TryAcquire(path, out var folderLock, out string? lockProblem);
             if (outcome == DataFolderLock.Outcome.InUse && !options.ReadOnly)
             {
-                Console.Error.WriteLine($"Robocity: the data folder '{path}' is in use by another copy of the game. "
-                    + "Close that copy, choose another folder with --data-dir DIR, or add --read-only to play without saving.");
+                string message = $"The data folder '{path}' is in use by another copy of the game. "
+                    + "Close that copy, choose another folder with --data-dir DIR, or add --read-only to play without saving.";
+                Console.Error.WriteLine($"Robocity: {message}");
+                // Started from a desktop icon nobody sees the console: say it in a window as well.
+                if (!options.Headless) Desktop.MessageWindow.Show("Robocity", message);
                 exitCode = ExitCodes.InUse;
                 return null;
             }

@@ -47,22 +47,30 @@ internal static class Program
         using var signals = new ShutdownSignals();
 
         GameEngine? engine = null;
+        int exitCode;
         try
         {
             engine = CreateEngine(options, data, recording.Replay);
-            return Run(engine, options, data, signals, recording);
+            exitCode = Run(engine, options, data, signals, recording);
         }
         catch (Exception e)
         {
             if (engine is not null) engine.Log.Exception(e, "Unhandled");
             else data.LogFile?.Write(new LogLine(LogLevel.Error, $"Unhandled: {e}", 0f));
             Console.Error.WriteLine($"Robocity stopped on an unexpected error: {e.GetType().Name}: {e.Message} (details in {data.LogDescription})");
-            return ExitCodes.Failure;
+            exitCode = ExitCodes.Failure;
         }
         finally
         {
             if (engine is not null) ShutDown(engine);
         }
+        // Progress that could not be stored is a failed run, however well it played.
+        if (engine is { Prefs.LastSaveFailed: true } && exitCode == ExitCodes.Ok)
+        {
+            Console.Error.WriteLine($"Robocity: the last changes could not be saved to the data folder '{data.Path}' (details in {data.LogDescription}).");
+            exitCode = ExitCodes.Failure;
+        }
+        return exitCode;
     }
 
     private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay)

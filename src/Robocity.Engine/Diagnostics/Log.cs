@@ -115,7 +115,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         if (_failed) return;
         _failed = true;
-        Console.Error.WriteLine($"Robocity: the log file '{FilePath}' could not be written ({e.Message}); later lines go only to the console.");
+        Console.Error.WriteLine($"Robocity: the log file '{FilePath}' could not be written ({e.Message}); later lines are lost, but warnings and errors still show on the console.");
     }
 
     /// <summary>

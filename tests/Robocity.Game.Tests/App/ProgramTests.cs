@@ -92,4 +92,19 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(before.Keys.Order(), Directory.GetFiles(_dir).Order());
         foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
     }
+
+    [Fact]
+    public void A_run_whose_saves_fail_ends_with_exit_code_1_a_single_error_and_the_last_good_file()
+    {
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--data-dir", _dir]));
+        string good = File.ReadAllText(Path.Combine(_dir, "prefs.json"));
+        Directory.CreateDirectory(Path.Combine(_dir, "prefs.json.tmp")); // every save now fails, whoever runs it
+
+        Assert.Equal(1, Program.Main(["--headless", "--frames", "30", "--scene", "MainMenu", "--data-dir", _dir]));
+
+        Assert.Equal(good, File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+        var errors = File.ReadAllLines(Path.Combine(_dir, "robocity.log")).Where(l => l.Contains("ERROR", StringComparison.Ordinal)).ToList();
+        Assert.Single(errors);
+        Assert.Contains("could not be saved", errors[0], StringComparison.Ordinal);
+    }
 }

@@ -37,7 +37,7 @@ public sealed class TwoCopiesTests : IDisposable
         using (var second = GameProcess.Start("--headless", "--frames", "5", "--data-dir", Data))
         {
             Assert.Equal(4, second.WaitForExit());
-            Assert.Contains($"the data folder '{Data}' is in use by another copy", second.Errors, StringComparison.Ordinal);
+            Assert.Contains($"The data folder '{Data}' is in use by another copy", second.Errors, StringComparison.Ordinal);
             Assert.Contains("--read-only", second.Errors, StringComparison.Ordinal);
         }
 
