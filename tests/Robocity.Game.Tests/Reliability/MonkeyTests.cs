@@ -37,7 +37,7 @@ public sealed class MonkeyTests
         run.Run(FramesPerScene);
         run.SwingCameras();
         run.AssertClean();
-        _output.WriteLine($"{scene}: {monkey.Actions} actions over {FramesPerScene} frames; scenes visited: {string.Join(", ", run.ScenesVisited)}.");
+        _output.WriteLine($"{scene}: {monkey.Actions} actions over {FramesPerScene} frames ({run.FrozenFrames} with time frozen); scenes visited: {string.Join(", ", run.ScenesVisited)}.");
     }
 
     /// <summary>A few numbers that any divergence of a replay would change.</summary>

@@ -38,6 +38,9 @@ internal sealed class RecordedRun : IDisposable
 
     public string ReplayPath { get; }
 
+    /// <summary>Frames run with the time scale at 0 (paused, a defeat screen): they exercise menus, not play.</summary>
+    public int FrozenFrames { get; private set; }
+
     /// <summary>Scenes the run has been in, in order of first visit.</summary>
     public List<string> ScenesVisited { get; } = new();
 
@@ -57,6 +60,7 @@ internal sealed class RecordedRun : IDisposable
         {
             throw Fail($"the frame threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
+        if (Engine.Time.TimeScale == 0f) FrozenFrames++;
         string scene = Fixture.ActiveScene;
         if (!ScenesVisited.Contains(scene)) ScenesVisited.Add(scene);
     }
