@@ -28,6 +28,8 @@ internal static class CommandLine
           --record FILE       write the seed and every input event of the run to FILE
           --replay FILE       play a recording back frame for frame (its seed, scene and stored
                               preferences; nothing is saved)
+          --autoplay          let the autoplay bot play: it fights through the levels with the
+                              player's own controls and logs each kill and outcome ("Autoplay: ...")
           --help              show this text
 
         Exit codes: 0 done, 1 failed, 2 bad command line, 3 no display for a window,
@@ -58,7 +60,7 @@ internal static class CommandLine
                 return null;
             }
 
-            if (inline is not null && arg is "--help" or "--headless" or "--windowed" or "--fullscreen" or "--read-only")
+            if (inline is not null && arg is "--help" or "--headless" or "--windowed" or "--fullscreen" or "--read-only" or "--autoplay")
                 return Fail(out error, $"{arg} takes no value.");
 
             string? problem = null;
@@ -66,6 +68,7 @@ internal static class CommandLine
             {
                 case "--help" or "-h" or "-?": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--read-only": o.ReadOnly = true; break;

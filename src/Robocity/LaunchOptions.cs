@@ -37,6 +37,9 @@ internal sealed class LaunchOptions
 
     /// <summary>Play this recording back frame for frame instead of reading the devices.</summary>
     public string? ReplayPath { get; set; }
+
+    /// <summary>The autoplay bot plays instead of the person at the keyboard.</summary>
+    public bool Autoplay { get; set; }
 }
 
 /// <summary>The process's exit codes.</summary>

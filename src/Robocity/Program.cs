@@ -3,6 +3,7 @@ using Robocity.Desktop;
 using Robocity.Engine;
 using Robocity.Engine.Prefs;
 using Robocity.Engine.Replay;
+using Robocity.Game.Autoplay;
 using Robocity.Game.Content;
 using Robocity.Sandboxes;
 
@@ -119,6 +120,7 @@ internal static class Program
             return ExitCodes.Usage;
         }
         recording.StartRecording(engine, options, scene);
+        if (options.Autoplay) AutoplayBot.Attach(engine);
         engine.Boot(scene);
 
         if (options.Headless)

@@ -14,6 +14,7 @@ public static class GameContent
     public static GameEngine CreateEngine(EngineOptions options)
     {
         var engine = new GameEngine(options);
+        Input.GameInput.Install(engine);
         RegisterScenes(engine);
         return engine;
     }

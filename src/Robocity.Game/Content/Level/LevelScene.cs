@@ -7,6 +7,7 @@ using Robocity.Engine.UI;
 using Robocity.Game.Content.City;
 using Robocity.Game.Content.Enemies;
 using Robocity.Game.Content.Forms;
+using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Game.Player;
 using Robocity.Game.Settings;
@@ -53,6 +54,7 @@ public static class LevelScene
         _ = scene;
         var engine = GameEngine.Current!;
         SetLook(engine);
+        GameInput.ApplyStoredSettings(engine);
 
         new GameObject("PreferenceStore").AddComponent<playerPreferenceManagerScript>();
         var uiObject = new GameObject("UIManager");
