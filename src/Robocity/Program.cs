@@ -120,7 +120,7 @@ internal static class Program
             return ExitCodes.Usage;
         }
         recording.StartRecording(engine, options, scene);
-        if (options.Autoplay) AutoplayBot.Attach(engine);
+        if (recording.Autoplay(options)) AutoplayBot.Attach(engine);
         engine.Boot(scene);
 
         if (options.Headless)

@@ -35,13 +35,16 @@ internal sealed class RunRecording : IDisposable
         }
     }
 
+    /// <summary>Whether the bot plays: asked for on the command line, or it played the run being replayed.</summary>
+    public bool Autoplay(LaunchOptions options) => options.Autoplay || Replay?.Autoplay == true;
+
     /// <summary>Starts writing the recording (after the engine is made, before its first frame).</summary>
     public void StartRecording(GameEngine engine, LaunchOptions options, string firstScene)
     {
         if (options.RecordPath is null) return;
         try
         {
-            _recorder = InputRecorder.Start(engine, options.RecordPath, firstScene);
+            _recorder = InputRecorder.Start(engine, options.RecordPath, firstScene, Autoplay(options));
             engine.Log.Info($"Recording input to '{_recorder.FilePath}'; play it back with --replay.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

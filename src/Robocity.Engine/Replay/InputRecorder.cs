@@ -36,21 +36,22 @@ public sealed class InputRecorder : IInputObserver, IDisposable
     public string FilePath { get; private init; } = string.Empty;
 
     /// <summary>Starts recording the engine's input from now on: call after the engine is made, before its first frame.</summary>
-    public static InputRecorder Start(GameEngine engine, string path, string firstScene)
+    /// <param name="autoplay">The autoplay bot plays this run; its replay starts the bot again.</param>
+    public static InputRecorder Start(GameEngine engine, string path, string firstScene, bool autoplay = false)
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var writer = new StreamWriter(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
         var recorder = new InputRecorder(engine, writer) { FilePath = full };
         writer.WriteLine(ReplayFormat.Magic);
-        writer.WriteLine(Header(engine, firstScene));
+        writer.WriteLine(Header(engine, firstScene, autoplay));
         writer.Flush();
         engine.Input.Observer = recorder;
         engine.FrameStarting += recorder.OnFrameStarting;
         return recorder;
     }
 
-    private static string Header(GameEngine engine, string firstScene)
+    private static string Header(GameEngine engine, string firstScene, bool autoplay)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -60,6 +61,7 @@ public sealed class InputRecorder : IInputObserver, IDisposable
             w.WriteString("scene", firstScene);
             w.WriteNumber("width", engine.Screen.Width);
             w.WriteNumber("height", engine.Screen.Height);
+            w.WriteBoolean("autoplay", autoplay);
             w.WriteStartObject("prefs");
             foreach (var (key, v) in engine.Prefs.Values.OrderBy(p => p.Key, StringComparer.Ordinal))
             {

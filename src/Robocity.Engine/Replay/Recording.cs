@@ -18,8 +18,9 @@ public sealed class Recording
 {
     private int _next;
 
-    private Recording(ulong seed, string scene, int width, int height, Dictionary<string, PrefValue> prefs, List<ReplayFrame> frames)
+    private Recording(ulong seed, string scene, int width, int height, bool autoplay, Dictionary<string, PrefValue> prefs, List<ReplayFrame> frames)
     {
+        Autoplay = autoplay;
         Seed = seed;
         Scene = scene;
         Width = width;
@@ -35,6 +36,9 @@ public sealed class Recording
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>The autoplay bot played the recorded run (it decides from what it sees, so it plays the same again).</summary>
+    public bool Autoplay { get; }
 
     /// <summary>The stored preferences when the recording began.</summary>
     public IReadOnlyDictionary<string, PrefValue> Preferences { get; }
@@ -64,6 +68,7 @@ public sealed class Recording
         ulong seed;
         string scene;
         int width, height;
+        bool autoplay;
         var prefs = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         try
         {
@@ -73,6 +78,7 @@ public sealed class Recording
             scene = root.GetProperty("scene").GetString() ?? "";
             width = root.GetProperty("width").GetInt32();
             height = root.GetProperty("height").GetInt32();
+            autoplay = root.TryGetProperty("autoplay", out var a) && a.GetBoolean();
             foreach (var p in root.GetProperty("prefs").EnumerateObject())
             {
                 var v = p.Value.GetProperty("v");
@@ -108,7 +114,7 @@ public sealed class Recording
             }
             frames.Add(new ReplayFrame(delta, events.ToArray()));
         }
-        return new Recording(seed, scene, width, height, prefs, frames);
+        return new Recording(seed, scene, width, height, autoplay, prefs, frames);
     }
 
     private static bool TryParseEvent(string token, out InputEvent e)

@@ -52,14 +52,15 @@ public sealed class MonkeyTests
     }
 
     [Theory]
-    [InlineData("MainMenu")]
-    [InlineData("GamePlay")]
-    public void A_recorded_run_replays_frame_for_frame(string scene)
+    [InlineData("MainMenu", false)]
+    [InlineData("GamePlay", false)]
+    [InlineData("GamePlay", true)] // the bot and the monkey together
+    public void A_recorded_run_replays_frame_for_frame(string scene, bool autoplay)
     {
         var fingerprints = new List<string>();
         string recording;
         {
-            using var run = new RecordedRun(scene, 99, new MonkeyDriver(5), "replay-check");
+            using var run = new RecordedRun(scene, 99, new MonkeyDriver(5), $"replay-check-{autoplay}", autoplay: autoplay);
             for (int i = 0; i < 400; i++)
             {
                 run.Run(1);
@@ -75,8 +76,10 @@ public sealed class MonkeyTests
             Assert.Equal(99UL, replay.Seed);
             Assert.Equal(scene, replay.Scene);
             Assert.Equal(400, replay.Frames.Count);
+            Assert.Equal(autoplay, replay.Autoplay);
 
             using var again = new Fixture.GameFixture(seed: replay.Seed, preferences: new Robocity.Engine.Prefs.MemoryPreferenceBackend(replay.Preferences));
+            if (replay.Autoplay) Robocity.Game.Autoplay.AutoplayBot.Attach(again.Engine);
             again.Boot(replay.Scene);
             for (int i = 0; replay.TryNext(again.Engine, out float dt); i++)
             {

@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text;
 using Robocity.Engine;
+using Robocity.Engine.Prefs;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Replay;
+using Robocity.Game.Autoplay;
 using Robocity.Game.Tests.Fixture;
 using Xunit.Sdk;
 
@@ -19,15 +21,22 @@ internal sealed class RecordedRun : IDisposable
     private readonly InputRecorder _recorder;
     private bool _failed;
 
-    public RecordedRun(string scene, ulong seed, IInputDriver driver, string label)
+    /// <param name="setUp">Writes the stored choices the run starts from (mode, level), as the menu would.</param>
+    /// <param name="autoplay">The autoplay bot plays as well (its replay starts it again).</param>
+    public RecordedRun(string scene, ulong seed, IInputDriver driver, string label, Action<PreferenceStore>? setUp = null, bool autoplay = false)
     {
         _driver = driver;
         Directory.CreateDirectory(ReplayFolder);
         ReplayPath = Path.Combine(ReplayFolder, $"{label}-{scene}-seed{seed}.replay");
         Fixture = new GameFixture(seed: seed, dataPath: Path.Combine(Path.GetTempPath(), "robocity-runs", $"{label}-{scene}-{seed}"));
-        _recorder = InputRecorder.Start(Fixture.Engine, ReplayPath, scene);
+        setUp?.Invoke(Fixture.Prefs);
+        _recorder = InputRecorder.Start(Fixture.Engine, ReplayPath, scene, autoplay);
+        if (autoplay) Bot = AutoplayBot.Attach(Fixture.Engine);
         Fixture.Boot(scene);
     }
+
+    /// <summary>The autoplay bot, when it plays.</summary>
+    public AutoplayBot? Bot { get; }
 
     /// <summary>Where failing runs leave their recordings.</summary>
     public static string ReplayFolder => Path.Combine(Path.GetTempPath(), "robocity-replays");
