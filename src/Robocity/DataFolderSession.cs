@@ -34,7 +34,7 @@ internal sealed class DataFolderSession : IDisposable
     /// <summary>Lines to put at the top of the log once it is set up.</summary>
     public IReadOnlyList<LogLine> StartupLines => _startupLines;
 
-    public string LogDescription => LogFile?.FilePath ?? "the console (read-only run)";
+    public string LogDescription => LogFile?.FilePath ?? (ReadOnly ? "the console (read-only run)" : "the console");
 
     /// <summary>Opens the folder, or prints why it cannot be used and returns null with the exit code.</summary>
     public static DataFolderSession? Open(LaunchOptions options, out int exitCode)
@@ -68,7 +68,16 @@ internal sealed class DataFolderSession : IDisposable
             }
             string logPath = System.IO.Path.Combine(path, DataFolder.LogFile);
             string? rotateProblem = FileLogSink.Rotate(logPath, LogGenerations);
-            var session = new DataFolderSession(path, false, folderLock, new FileLogSink(logPath));
+            FileLogSink? logFile = null;
+            string? logProblem = null;
+            try { logFile = new FileLogSink(logPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A folder the game cannot write to still lets it play; saving is reported when it fails.
+                logProblem = $"The log file '{logPath}' cannot be written ({e.Message}); warnings and errors go to the console only.";
+            }
+            var session = new DataFolderSession(path, false, folderLock, logFile);
+            if (logProblem is not null) session.Note(LogLevel.Warning, logProblem);
             if (lockProblem is not null)
                 session.Note(LogLevel.Warning, $"The data folder '{path}' could not be locked ({lockProblem}); another copy of the game could use it at the same time.");
             if (rotateProblem is not null) session.Note(LogLevel.Warning, rotateProblem);

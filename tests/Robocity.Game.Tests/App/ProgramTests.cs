@@ -107,4 +107,12 @@ public sealed class ProgramTests : IDisposable
         Assert.Single(errors);
         Assert.Contains("could not be saved", errors[0], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_made_does_not_stop_the_game()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "robocity.log")); // in the way of the log, as an unwritable folder would be
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", _dir]));
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.json")));
+    }
 }
