@@ -38,7 +38,9 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     public Dictionary<string, PrefValue> Load(Log log)
     {
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return values;
+        // A link whose target is gone is a store not yet written, not a broken one.
+        string source = WriteTarget();
+        if (!File.Exists(source) && !Directory.Exists(source)) return values;
         var dropped = new List<string>();
         try
         {
@@ -155,16 +157,23 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         return backup;
     }
 
-    /// <summary>The file a save replaces: the final target when the preference file is a link.</summary>
+    /// <summary>The file a save replaces: the final target when the preference file is a link (even one whose target is gone).</summary>
     private string WriteTarget()
     {
+        string path = FilePath;
         try
         {
-            var info = new FileInfo(FilePath);
-            if (info.LinkTarget is null) return FilePath;
-            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
+            // Followed by hand: the runtime's resolver gives up on a link whose target does not exist.
+            for (int hops = 0; hops < 32; hops++)
+            {
+                string? next = new FileInfo(path).LinkTarget;
+                if (next is null) return path;
+                path = Path.GetFullPath(next, Path.GetDirectoryName(path)!);
+            }
+            throw new IOException("too many levels of links");
         }
         catch (IOException) { return FilePath; }
+        catch (UnauthorizedAccessException) { return FilePath; }
     }
 
     public bool Save(IReadOnlyDictionary<string, PrefValue> values, Log log)

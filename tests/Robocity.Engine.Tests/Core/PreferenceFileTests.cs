@@ -120,6 +120,14 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
         Assert.Equal(8, Open(new FilePreferenceBackend(target)).Store.GetInt("coins"));
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(target)!));
+
+        // A link whose target is gone gets the target back.
+        File.Delete(target);
+        var (fresh, _) = Open(new FilePreferenceBackend(PrefsPath));
+        fresh.SetInt("coins", 11);
+        Assert.True(fresh.Save());
+        Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(11, Open(new FilePreferenceBackend(target)).Store.GetInt("coins"));
     }
 
     public static TheoryData<string> Failures => new() { "disk full", "blocked temporary file" };
