@@ -74,6 +74,8 @@ public class RobotPanelTests
         {
             m.ToRobots(secondCharacter: true);
             Assert.False(m.Robots.NextBtn!.ActiveSelf);
+            Assert.True(m.Robots.vlockImages!.ActiveSelf);
+            Assert.Equal("QUEEN", m.Game.FindObject("RobotName").GetComponent<Engine.UI.Text>()!.Content);
             Assert.Equal(1, m.Game.Prefs.GetInt(PrefKeys.VehicleIndex));
         }
         else

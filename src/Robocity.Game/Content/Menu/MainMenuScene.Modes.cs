@@ -15,6 +15,14 @@ public static partial class MainMenuScene
         MenuStyle.Title(page.Transform, "Title", MenuTexts.ChooseMode, 80f, new Vector2(0, -60));
         var modes = FrontEndValues.Modes;
         menu.SelectHover = Cards(page.Transform, "Mode", modes, menu.SelectMode_Hover, 320f);
+        var pictures = page.AddComponent<ChooseCharacter>();
+        pictures.carriermode = Picture(page.Transform, "Mode0");
+        pictures.companionmode = Picture(page.Transform, "Mode2");
+        pictures.advancedmode = Picture(page.Transform, "Mode3");
+        pictures.carrierking = MenuPictures.Portrait(0, companion: false);
+        pictures.carrierqueen = MenuPictures.Portrait(1, companion: false);
+        pictures.companionking = MenuPictures.Portrait(0, companion: true);
+        pictures.companionqueen = MenuPictures.Portrait(1, companion: true);
         var title = UiFactory.CreateText(root, "LevelTitle", "", 64f);
         levelTitle = title;
 
@@ -80,6 +88,16 @@ public static partial class MainMenuScene
             highlights[i] = glow.GameObject;
         }
         return highlights;
+    }
+
+    // The chosen character's picture inside a mode card's emblem.
+    private static GameObject Picture(Transform page, string card)
+    {
+        var emblem = page.Find(card)!.Find("Emblem")!;
+        var image = UiFactory.CreateImage(emblem, "Picture", Color.White, new Vector2(130, 130));
+        image.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(130, 130));
+        image.RaycastTarget = false;
+        return image.GameObject;
     }
 
     private static Color EmblemColor(string prefix, int k)

@@ -221,12 +221,16 @@ public static partial class MainMenuScene
         lockOverlay.GameObject.SetActive(false);
         robots.vlockImages = lockOverlay.GameObject;
 
+        var caption = page.AddComponent<RobotCaption>();
+        caption.robots = robots;
+        caption.robotName = name;
+        caption.price = price;
+
+        // Browsing hides every showcase robot; this shows the one browsed to (unless an unlock dialog is open).
         void Present()
         {
-            int k = robots.vIndex;
-            name.Content = FrontEndValues.RobotNames[k];
-            price.Content = FrontEndValues.RobotPrices[k].ToString(CultureInfo.InvariantCulture) + " " + MenuTexts.CoinsWord;
-            if (!robots.unlockpanel) robots.SelectCharacter(k);
+            caption.Refresh();
+            if (!robots.unlockpanel) robots.SelectCharacter(robots.vIndex);
         }
 
         MenuStyle.Button(page.Transform, "Left", "◂", AnchorPreset.Left, new Vector2(80, 0), new Vector2(130, 160), () => { robots.ButtonClick("left"); Present(); }, fontSize: 80f);

@@ -31,4 +31,37 @@ public static class MenuPictures
         t.Apply();
         return t;
     }
+
+    private static readonly Dictionary<string, Texture2D> Portraits = new();
+
+    /// <summary>A robot's face in its colours: a visor head with glowing eyes over its shoulders; <paramref name="companion"/> adds a friend beside it.</summary>
+    public static Texture2D Portrait(int robot, bool companion)
+    {
+        string key = robot + (companion ? "c" : "");
+        if (Portraits.TryGetValue(key, out var t)) return t;
+        t = DrawPortrait(robot, companion, 96);
+        Portraits[key] = t;
+        return t;
+    }
+
+    private static Texture2D DrawPortrait(int robot, bool companion, int size)
+    {
+        var (body, trim) = robot == 0 ? (Color.FromHex("#C8901E"), Color.FromHex("#7A1F1F")) : (Color.FromHex("#9A8AA8"), Color.FromHex("#8A2C6E"));
+        var eye = Color.FromHex("#7DFFF0");
+        var t = new Texture2D(size, size, "portrait");
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // y grows downward in the picture.
+                float u = x / (float)size, v = y / (float)size;
+                Color px = Color.Clear;
+                if (v > 0.72f && MathF.Abs(u - 0.5f) < 0.42f) px = trim;
+                if (v > 0.2f && v < 0.7f && MathF.Abs(u - 0.5f) < 0.24f) px = body;
+                if (v > 0.36f && v < 0.44f && (MathF.Abs(u - 0.41f) < 0.05f || MathF.Abs(u - 0.59f) < 0.05f)) px = eye;
+                if (companion && v > 0.45f && MathF.Abs(u - 0.86f) < 0.12f && v < 0.9f) px = Color.FromHex("#3FE0B0");
+                t.SetPixel(x, size - 1 - y, px);
+            }
+        t.Apply();
+        return t;
+    }
 }

@@ -18,6 +18,7 @@ public static class StartChainScenes
         new GameObject("Camera").AddComponent<Camera>().ClearFlags = CameraClearFlags.Skybox;
         var canvas = MenuStyle.Canvas("SplashCanvas");
         var root = canvas.Transform;
+        UiFactory.CreatePanel(root, "Shade", new Color(0.03f, 0.04f, 0.1f, 0.72f));
         var title = MenuStyle.Title(root, "Title", MenuTexts.GameTitle, 170f, new Vector2(0, 60), AnchorPreset.Center);
         title.Color = MenuStyle.Accent;
         MenuStyle.Label(root, "Tagline", MenuTexts.Tagline, 44f, AnchorPreset.Center, new Vector2(0, -80), new Vector2(1400, 70)).Color = MenuStyle.TextMuted;
@@ -36,6 +37,7 @@ public static class StartChainScenes
         new GameObject("Camera").AddComponent<Camera>().ClearFlags = CameraClearFlags.Skybox;
         var canvas = MenuStyle.Canvas("LoadingCanvas");
         var root = canvas.Transform;
+        UiFactory.CreatePanel(root, "Shade", new Color(0.03f, 0.04f, 0.1f, 0.72f));
         MenuStyle.Title(root, "Title", MenuTexts.Loading, 90f, new Vector2(0, 120), AnchorPreset.Center);
         var bar = MenuStyle.Bar(root, "Bar", AnchorPreset.Center, new Vector2(0, -20), new Vector2(1100, 44));
         MenuStyle.Label(root, "Tip", MenuTexts.LoadingTip, 34f, AnchorPreset.Center, new Vector2(0, -120), new Vector2(1400, 60)).Color = MenuStyle.TextMuted;
