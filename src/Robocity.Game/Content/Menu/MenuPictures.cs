@@ -52,14 +52,14 @@ public static class MenuPictures
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
-                // y grows downward in the picture.
+                // Row 0 is the top of the picture.
                 float u = x / (float)size, v = y / (float)size;
                 Color px = Color.Clear;
                 if (v > 0.72f && MathF.Abs(u - 0.5f) < 0.42f) px = trim;
                 if (v > 0.2f && v < 0.7f && MathF.Abs(u - 0.5f) < 0.24f) px = body;
                 if (v > 0.36f && v < 0.44f && (MathF.Abs(u - 0.41f) < 0.05f || MathF.Abs(u - 0.59f) < 0.05f)) px = eye;
                 if (companion && v > 0.45f && MathF.Abs(u - 0.86f) < 0.12f && v < 0.9f) px = Color.FromHex("#3FE0B0");
-                t.SetPixel(x, size - 1 - y, px);
+                t.SetPixel(x, y, px);
             }
         t.Apply();
         return t;
