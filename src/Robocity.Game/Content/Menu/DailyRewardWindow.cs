@@ -23,8 +23,7 @@ public static class DailyRewardWindow
         var ui = root.AddComponent<DailyRewardsInterface>();
         ui.dayCoins = dayCoins;
 
-        var canvas = UiFactory.CreateCanvas("DailyRewardCanvas", 5, root.Transform);
-        canvas.MatchWidthOrHeight = 0.5f;
+        var canvas = MenuStyle.Canvas("DailyRewardCanvas", 5, root.Transform);
         var window = canvas.Transform;
         UiFactory.CreatePanel(window, "Dim", MenuStyle.Dim);
         canvas.GameObject.AddComponent<FocusScope>().Cancel = ui.CloseWindow;

@@ -24,10 +24,10 @@ public static class MenuStyle
     public static readonly Color Locked = Color.FromHex("#3A404A");
 
     /// <summary>A screen canvas that keeps its reference layout whole in any window shape.</summary>
-    public static Canvas Canvas(string name, int sortOrder = 0)
+    public static Canvas Canvas(string name, int sortOrder = 0, Transform? parent = null)
     {
-        var canvas = UiFactory.CreateCanvas(name, sortOrder);
-        canvas.MatchWidthOrHeight = 0.5f;
+        var canvas = UiFactory.CreateCanvas(name, sortOrder, parent);
+        canvas.GameObject.AddComponent<FitCanvas>();
         return canvas;
     }
 
