@@ -1,4 +1,5 @@
 using Robocity.Game.Content;
+using Robocity.Game.FrontEnd;
 using Robocity.Game.Play;
 
 namespace Robocity.Game.Tests.FrontEnd;
@@ -90,5 +91,25 @@ public class RobotPanelTests
         m.Levels.FreeMode();
         Assert.Equal(0, m.Game.Prefs.GetInt(PrefKeys.VehicleIndex));
         m.Game.RunUntil(() => m.Game.ActiveScene == SceneNames.GamePlay, 10f, "The level");
+    }
+
+    [Fact]
+    public void The_power_showcase_lowers_the_music_and_the_power_clip_shows_the_effect_for_a_moment()
+    {
+        using var m = new MenuFixture();
+        m.Game.Step(0.6f);
+        m.Game.TapKey(Engine.Input.KeyCode.Escape); // the daily calendar that opened over the title
+        m.ToRobots();
+        m.Click("Powers");
+        Assert.True(m.Built.Music.Volume < 0.5f);
+        var effect = m.Game.FindComponent<RobotPowersShowoff>().powerEffect!;
+        m.Click("Power");
+        m.Game.RunUntil(() => effect.ActiveSelf, 3f, "The power effect");
+        m.Game.Step(1.6f);
+        Assert.False(effect.ActiveSelf);
+        m.Game.TapKey(Engine.Input.KeyCode.Escape);
+        Assert.Equal(1f, m.Built.Music.Volume);
+        Assert.True(m.Menu.RobotSelection!.ActiveSelf);
+        m.Game.AssertNoErrors();
     }
 }

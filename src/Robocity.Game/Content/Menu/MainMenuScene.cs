@@ -272,17 +272,17 @@ public static partial class MainMenuScene
     {
         var page = MenuStyle.Page(root, "characterZoom");
         var focus = page.AddComponent<RobotFocusSelection>();
-        var showoff = page.AddComponent<RobotPowersShowoff>();
-        showoff.powerEffect = stage.PowerEffect;
+        // The power clip's "ShowPower" event reaches the robot it plays on.
+        foreach (var robot in stage.Vehicles) robot.AddComponent<RobotPowersShowoff>().powerEffect = stage.PowerEffect;
         focus.robotSelection = robotPanel;
         focus.characterZoom = page;
         focus.characterList = stage.Vehicles;
         focus.characteranim = stage.VehicleAnimators;
-        focus.source = page.AddComponent<AudioSource>();
+        focus.source = robots.GetComponent<AudioSource>(); // on an object that is always shown, so the click plays as the page opens
         focus.clicksound = Click;
         focus.bgMusic = music;
         MenuStyle.Title(page.Transform, "Title", MenuTexts.Powers, 80f, new Vector2(0, -50));
-        MenuStyle.Button(page.Transform, "Power", MenuTexts.ShowPower, AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(420, 100), () => { focus.RestartPower(); showoff.ShowPower(); }, MenuStyle.Accent, 40f);
+        MenuStyle.Button(page.Transform, "Power", MenuTexts.ShowPower, AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(420, 100), focus.RestartPower, MenuStyle.Accent, 40f);
         MenuStyle.Button(page.Transform, "Back", MenuTexts.Back, AnchorPreset.BottomLeft, new Vector2(60, 50), new Vector2(260, 86), () =>
         {
             focus.SelectCharacter_Back();
