@@ -3,6 +3,7 @@ using Robocity.Desktop;
 using Robocity.Engine;
 using Robocity.Engine.Prefs;
 using Robocity.Game.Content;
+using Robocity.Game.Content.Data;
 
 namespace Robocity;
 
@@ -48,10 +49,25 @@ internal static class Program
             return ExitCodes.Failure;
         }
 
+        // The whole content set is read before any engine or scene exists: a bad file ends the start
+        // with one message, never with a half-built level.
+        ContentSet content;
+        try
+        {
+            content = ContentLoader.Load(ContentLoader.ShippedFolder, ContentLoader.OverrideFolder(dataPath));
+        }
+        catch (ContentException e)
+        {
+            logFile.Write(new LogLine(LogLevel.Error, e.Message, 0f));
+            logFile.Dispose();
+            Console.Error.WriteLine($"Robocity: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
         GameEngine? engine = null;
         try
         {
-            engine = CreateEngine(options, dataPath, logFile);
+            engine = CreateEngine(options, dataPath, logFile, content);
             return Run(engine, options, dataPath);
         }
         catch (Exception e)
@@ -68,7 +84,7 @@ internal static class Program
         }
     }
 
-    private static GameEngine CreateEngine(LaunchOptions options, string dataPath, FileLogSink logFile)
+    private static GameEngine CreateEngine(LaunchOptions options, string dataPath, FileLogSink logFile, ContentSet content)
     {
         ulong seed = options.Seed ?? (options.Headless ? 1UL : FreshSeed());
         // The log is captured while the engine is built so that lines written before the sinks are
@@ -81,7 +97,7 @@ internal static class Program
             CaptureLog = true,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
-        });
+        }, content);
         var console = new ConsoleProblemSink();
         foreach (var line in engine.Log.Lines)
         {
@@ -93,6 +109,7 @@ internal static class Program
         engine.Log.AddSink(logFile);
         engine.Log.AddSink(console);
         engine.Log.Info($"Robocity {engine.Application.Version}: seed {seed}, data folder '{dataPath}', {(options.Headless ? "headless" : "window")}.");
+        foreach (var source in content.Sources) engine.Log.Info($"Content: {source.File} from {source.Describe()}");
         return engine;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Robocity.Engine;
+using Robocity.Game.Tests.Fixture;
 using Robocity.Game.Content.Enemies;
 using Robocity.Game.Enemies;
 using Robocity.Game.Play;
@@ -22,7 +23,7 @@ public class ReceiverTests
         robot.ReduceEnemyHealth(amount);
         StompDamage.Apply(f.Engine.Physics, robot.Transform.Position);
         f.Frame();
-        Assert.Equal(EnemyTemplates.Striker.Health, robot.enemyHealth);
+        Assert.Equal(ShippedKinds.Striker.Health, robot.enemyHealth);
         Assert.False(robot.dead);
         Assert.True(robot.GameObject);
         Assert.Equal(0, CombatScene.Points);
@@ -195,7 +196,7 @@ public class ReceiverTests
         var adapter = robot.GameObject.AddComponent<DamageManager_Robot>();
         adapter.enmy = robot;
         new DamagePack(30, null).DeliverTo(robot.GameObject);
-        Assert.Equal(EnemyTemplates.Striker.Health - 30f, robot.enemyHealth);
+        Assert.Equal(ShippedKinds.Striker.Health - 30f, robot.enemyHealth);
         Assert.Equal(30, adapter.HP);
 
         var player = CombatScene.Game.activePlayer;

@@ -1,0 +1,32 @@
+using Robocity.Engine;
+
+namespace Robocity.Game.Content.Data;
+
+/// <summary>
+/// The game's editor data, read and validated as a whole before any scene is built. One set belongs
+/// to one engine (scene builders reach it through <see cref="Of"/>), so engines side by side may
+/// play different sets.
+/// </summary>
+public sealed class ContentSet
+{
+    public required LevelsFile Levels { get; init; }
+    public required EnemiesFile Enemies { get; init; }
+    public required RobotsFile Robots { get; init; }
+
+    /// <summary>The damage contract's amounts by name (checked against <see cref="DamageContract"/>).</summary>
+    public required IReadOnlyDictionary<string, float> Damage { get; init; }
+
+    /// <summary>Where each file came from, in <see cref="ContentFiles.All"/> order.</summary>
+    public required IReadOnlyList<ContentSource> Sources { get; init; }
+
+    /// <summary>The set the engine plays.</summary>
+    public static ContentSet Of(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.GetService<ContentSet>()
+            ?? throw new InvalidOperationException("The engine has no content set; create it with GameContent.CreateEngine.");
+    }
+
+    /// <summary>The kind a set names; sets are validated, so every name a set holds is found.</summary>
+    public EnemyKindData Kind(string name) => Enemies.kinds[name];
+}

@@ -1,0 +1,190 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Robocity.Game.Content.City;
+using Robocity.Game.Content.Forms;
+using Robocity.Game.Content.Level;
+using Robocity.Game.Play;
+
+namespace Robocity.Game.Content.Data;
+
+/// <summary>
+/// Checks a content set for what its types cannot say: ranges, counts the game relies on, and the
+/// references between files and into the templates the code builds. Throws on the first problem.
+/// </summary>
+internal sealed class ContentValidator
+{
+    /// <summary>From the sixth level on the first wave starts by itself; a panel there would start it again on close.</summary>
+    private const int LevelsWithObjectivePanel = 5;
+
+    private readonly ContentSet _set;
+    private string _file = string.Empty;
+
+    private ContentValidator(ContentSet set) => _set = set;
+
+    public static void Validate(ContentSet set) => new ContentValidator(set).Run();
+
+    private void Run()
+    {
+        Levels(_set.Levels);
+        Enemies(_set.Enemies);
+        Robots(_set.Robots);
+        Damage(_set.Damage);
+    }
+
+    private void Levels(LevelsFile file)
+    {
+        _file = ContentFiles.Levels;
+        NotBlank(file.freemode, "$.freemode");
+        if (file.levels.Count != GameModes.LevelCount)
+            Fail("$.levels", $"lists {file.levels.Count} levels; the game has exactly {GameModes.LevelCount} (level indices 0 to {GameModes.LevelCount - 1})");
+        for (int i = 0; i < file.levels.Count; i++)
+        {
+            var level = file.levels[i];
+            string at = $"$.levels[{i}]";
+            Range(level.time, 10f, 3600f, at + ".time", "seconds");
+            Range(level.pointsToWin, 1, 1_000_000, at + ".pointsToWin");
+            NotBlank(level.message, at + ".message");
+            bool panel = i < LevelsWithObjectivePanel;
+            if (level.showtext != panel)
+                Fail(at + ".showtext", panel
+                    ? $"must be true: level {i + 1} starts its enemies when the player closes the objective panel, so without the panel none would come"
+                    : $"must be false: from level {LevelsWithObjectivePanel + 1} on the first wave starts by itself, and closing the panel would start it a second time");
+            for (int p = 0; p < level.props.Count; p++)
+            {
+                var prop = level.props[p];
+                string pat = $"{at}.props[{p}]";
+                if (!LevelProps.Names.Contains(prop.template, StringComparer.Ordinal))
+                    Fail(pat + ".template", $"names the unknown template '{prop.template}' (known: {string.Join(", ", LevelProps.Names)})");
+                if (prop.position.Count != 3 || prop.position.Any(v => !float.IsFinite(v)))
+                    Fail(pat + ".position", "must be three numbers [x, y, z]");
+                if (!float.IsFinite(prop.yaw)) Fail(pat + ".yaw", "must be a number");
+            }
+        }
+    }
+
+    private void Enemies(EnemiesFile file)
+    {
+        _file = ContentFiles.Enemies;
+        if (file.kinds.Count == 0) Fail("$.kinds", "lists no enemy kind");
+        foreach (var (name, kind) in file.kinds)
+        {
+            string at = $"$.kinds.{name}";
+            if (string.IsNullOrWhiteSpace(name)) Fail("$.kinds", "has a kind without a name");
+            Colour(kind.body, at + ".body");
+            Colour(kind.accent, at + ".accent");
+            Colour(kind.eyes, at + ".eyes");
+            Range(kind.scale, 0.5f, 2.5f, at + ".scale", "times the standard size");
+            Range(kind.health, 1f, 100_000f, at + ".health");
+            Range(kind.firingDistance, 1f, 100f, at + ".firingDistance", "metres");
+            Range(kind.detectionRadius, 1f, 200f, at + ".detectionRadius", "metres");
+            Range(kind.bulletSpeed, 1f, 200f, at + ".bulletSpeed", "metres per second");
+        }
+        Set(file.sets.enemies, "$.sets.enemies");
+        Set(file.sets.Alien_enemies, "$.sets.Alien_enemies");
+        Set(file.sets.Advancedmode_enemies_1, "$.sets.Advancedmode_enemies_1");
+        Set(file.sets.Advancedmode_enemies_2, "$.sets.Advancedmode_enemies_2");
+        Set(file.sets.Advancedmode_enemies_3, "$.sets.Advancedmode_enemies_3");
+
+        if (file.FlyingEnemy.Count != 2) Fail("$.FlyingEnemy", $"lists {file.FlyingEnemy.Count} flying enemies; the flying spawn draws entries 0 and 1, so it needs exactly 2");
+        for (int i = 0; i < file.FlyingEnemy.Count; i++)
+        {
+            var f = file.FlyingEnemy[i];
+            string at = $"$.FlyingEnemy[{i}]";
+            NotBlank(f.name, at + ".name");
+            Range(f.speed, 0.5f, 60f, at + ".speed", "metres per second");
+            Range(f.fireRate, 0.1f, 30f, at + ".fireRate", "seconds");
+            Range(f.zoneRadius, 1f, 200f, at + ".zoneRadius", "metres");
+        }
+
+        // The first wave takes distinct spawn points other than the last one.
+        int usable = new CityLayout().SpawnPoints().Count - 1;
+        foreach (string scene in LevelScene.SceneNamesBuilt)
+            if (!file.alwaysActiveEnemies.ContainsKey(scene)) Fail("$.alwaysActiveEnemies", $"has no entry for the level scene \"{scene}\"");
+        foreach (var (scene, count) in file.alwaysActiveEnemies)
+        {
+            if (!LevelScene.SceneNamesBuilt.Contains(scene, StringComparer.Ordinal))
+                Fail($"$.alwaysActiveEnemies.{scene}", $"names \"{scene}\", which is not a level scene (level scenes: {string.Join(", ", LevelScene.SceneNamesBuilt)})");
+            Range(count, 1, usable, $"$.alwaysActiveEnemies.{scene}");
+        }
+    }
+
+    private void Set(IReadOnlyList<string> set, string at)
+    {
+        if (set.Count == 0) Fail(at, "is empty; a wave needs at least one kind");
+        for (int i = 0; i < set.Count; i++)
+            if (!_set.Enemies.kinds.ContainsKey(set[i]))
+                Fail($"{at}[{i}]", $"names the unknown kind '{set[i]}' (kinds: {string.Join(", ", _set.Enemies.kinds.Keys)})");
+    }
+
+    private void Robots(RobotsFile file)
+    {
+        _file = ContentFiles.Robots;
+        var forms = RobotForms.Names;
+        if (file.robots.Count != forms.Count)
+            Fail("$.robots", $"lists {file.robots.Count} robots; the game builds {forms.Count} ({string.Join(", ", forms)}), one per robot index");
+        for (int i = 0; i < file.robots.Count; i++)
+        {
+            var robot = file.robots[i];
+            string at = $"$.robots[{i}]";
+            if (robot.form != forms[i]) Fail(at + ".form", $"is '{robot.form}'; robot index {i} is the form '{forms[i]}'");
+            string beast = BeastForms.Prefabs[i].Name;
+            if (robot.beast != beast) Fail(at + ".beast", $"is '{robot.beast}'; the beast form of '{forms[i]}' is '{beast}'");
+            NotBlank(robot.label, at + ".label");
+            Range(robot.price, 0, 10_000_000, at + ".price", "coins");
+            VictoryModel(robot.victoryModel, at + ".victoryModel");
+        }
+        VictoryModel(file.alienVictoryModel, "$.alienVictoryModel");
+    }
+
+    private void VictoryModel(string name, string at)
+    {
+        if (!VictoryModels.Names.Contains(name, StringComparer.Ordinal))
+            Fail(at, $"names the unknown victory model '{name}' (known: {string.Join(", ", VictoryModels.Names)})");
+    }
+
+    private void Damage(IReadOnlyDictionary<string, float> table)
+    {
+        _file = ContentFiles.Damage;
+        foreach (var (name, value) in table)
+        {
+            if (!DamageContract.Fixed.TryGetValue(name, out float fixedValue))
+                Fail("$." + name, $"is not an amount of the damage contract (amounts: {string.Join(", ", DamageContract.Fixed.Keys)})");
+            if (value != fixedValue)
+                Fail("$." + name, $"is {Num(value)}, but the damage contract fixes it at {Num(fixedValue)}");
+        }
+        foreach (string name in DamageContract.Fixed.Keys)
+            if (!table.ContainsKey(name)) Fail("$", $"lacks the amount '{name}'");
+    }
+
+    private void Colour(string value, string at)
+    {
+        bool ok = value.Length == 7 && value[0] == '#' && value.AsSpan(1).ContainsAnyExcept("0123456789abcdefABCDEF") == false;
+        if (!ok) Fail(at, $"is \"{value}\"; a colour is written \"#RRGGBB\"");
+    }
+
+    private void NotBlank(string value, string at)
+    {
+        if (string.IsNullOrWhiteSpace(value)) Fail(at, "is empty");
+    }
+
+    private void Range(float value, float min, float max, string at, string unit = "")
+    {
+        if (!float.IsFinite(value) || value < min || value > max)
+            Fail(at, $"is {Num(value)}; it must lie between {Num(min)} and {Num(max)}{(unit.Length > 0 ? " " + unit : "")}");
+    }
+
+    private void Range(int value, int min, int max, string at, string unit = "")
+    {
+        if (value < min || value > max)
+            Fail(at, $"is {value}; it must lie between {min} and {max}{(unit.Length > 0 ? " " + unit : "")}");
+    }
+
+    private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    [DoesNotReturn]
+    private void Fail(string at, string reason)
+    {
+        var source = _set.Sources.First(s => s.File == _file);
+        throw new ContentException(_file, source.Describe(), at, reason);
+    }
+}
