@@ -1,10 +1,10 @@
 using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Physics;
-using Robocity.Game.Tests.Fixture;
 using Robocity.Game.Content.Enemies;
 using Robocity.Game.Enemies;
 using Robocity.Game.Player;
+using Robocity.Game.Tests.Fixture;
 
 namespace Robocity.Game.Tests.Combat;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Robocity.Engine;
-using Robocity.Game.Tests.Fixture;
 using Robocity.Game.Content.Enemies;
 using Robocity.Game.Enemies;
 using Robocity.Game.Play;
 using Robocity.Game.Player;
+using Robocity.Game.Tests.Fixture;
 using Robocity.Kits.Weapons;
 
 namespace Robocity.Game.Tests.Combat;

@@ -65,22 +65,24 @@ public static class ContentLoader
         }
         catch (JsonException e)
         {
-            throw new ContentException(source.File, source.Describe(), e.Path ?? "$", Reason(e));
+            throw new ContentException(source.File, source.Describe(), e.Path ?? "$", Reason(e, info));
         }
     }
 
     /// <summary>The serializer's explanation in a designer's words, with the line it points at.</summary>
-    private static string Reason(JsonException e)
+    private static string Reason(JsonException e, JsonTypeInfo info)
     {
         string message = e.Message;
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut >= 0) message = message[..cut];
-        message = message
-            .Replace("System.Single", "a number", StringComparison.Ordinal)
-            .Replace("System.Int32", "a whole number", StringComparison.Ordinal)
-            .Replace("System.Boolean", "true or false", StringComparison.Ordinal)
-            .Replace("System.String", "a text in quotes", StringComparison.Ordinal);
-        if (message.Contains("missing required properties", StringComparison.Ordinal))
+        bool wrongType = message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal);
+        bool isNull = message.Contains("allow null", StringComparison.Ordinal) || message.Contains("non-nullable", StringComparison.Ordinal);
+        if (wrongType || isNull)
+        {
+            string? expected = e.Path is null ? null : ExpectedValue.At(info, e.Path);
+            if (expected is not null) message = (isNull ? "is null" : "has the wrong type") + "; expected " + expected;
+        }
+        else if (message.Contains("missing required properties", StringComparison.Ordinal))
         {
             int names = message.IndexOf("including:", StringComparison.Ordinal);
             message = "a required setting is missing: " + (names >= 0 ? message[(names + "including:".Length)..].Trim().TrimEnd('.') : message);
