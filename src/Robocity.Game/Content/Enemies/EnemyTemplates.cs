@@ -4,6 +4,7 @@ using Robocity.Engine.Navigation;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content.Data;
+using Robocity.Game.Content.Forms;
 using Robocity.Game.Enemies;
 using Robocity.Game.Play;
 using Robocity.Game.Player;
@@ -160,32 +161,25 @@ public sealed class EnemyTemplates
     private static Prefab HostileCar(SharedEffects fx, FlyingEnemyData data) => new(data.name, () =>
     {
         bool droid = data.droid;
-        var root = new GameObject(data.name) { Tag = ObjectTags.VehicleAi };
-        var dark = Prim.Mat(Color.FromHex("#2B2230"));
-        var glow = Prim.Glow(Fire);
-        Transform muzzle;
+        var root = droid ? FlyingEnemyForms.BuildDrone() : FlyingEnemyForms.BuildCar();
+        root.Name = data.name;
+        root.Tag = ObjectTags.VehicleAi;
+        Transform gun;
         float barHeight;
         if (droid)
         {
-            Prim.Part("Hull", root.Transform, PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.6f, 0.8f, 1.6f), Prim.Mat(Color.FromHex("#5E3FA8")));
-            Prim.Part("Eye", root.Transform, PrimitiveType.Sphere, new Vector3(0f, 0f, 0.75f), new Vector3(0.4f, 0.4f, 0.2f), glow);
-            foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-                Prim.Part("Rotor", root.Transform, PrimitiveType.Cylinder, new Vector3(x * 1.1f, 0.35f, z * 1.1f), new Vector3(1f, 0.03f, 1f), dark);
-            root.AddComponent<SphereCollider>().Radius = 0.9f;
-            muzzle = Prim.Empty("Muzzle", root.Transform, new Vector3(0f, -0.1f, 1.3f)).Transform;
-            barHeight = 1.3f;
+            var sphere = root.AddComponent<SphereCollider>();
+            sphere.Radius = 0.9f;
+            sphere.Center = new Vector3(0f, FlyingEnemyForms.DroneBodyHeight, 0f);
+            gun = root.Transform.Find("Body/Gun")!;
+            barHeight = FlyingEnemyForms.DroneBodyHeight + 1.1f;
         }
         else
         {
-            Prim.Box("Body", root.Transform, new Vector3(0f, 0.7f, 0f), new Vector3(2f, 0.8f, 4.4f), Prim.Mat(Color.FromHex("#6E1E2A")));
-            Prim.Box("Cabin", root.Transform, new Vector3(0f, 1.35f, -0.3f), new Vector3(1.7f, 0.55f, 2.2f), dark);
-            Prim.Part("Gun", root.Transform, PrimitiveType.Cylinder, new Vector3(0f, 1.8f, 0.6f), new Vector3(0.25f, 0.6f, 0.25f), dark).Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
-            foreach (var (x, z) in new[] { (-1f, -1.4f), (1f, -1.4f), (-1f, 1.4f), (1f, 1.4f) })
-                Prim.Part("Wheel", root.Transform, PrimitiveType.Cylinder, new Vector3(x, 0.4f, z), new Vector3(0.8f, 0.15f, 0.8f), dark).Transform.LocalRotation = MathUtil.Euler(0f, 0f, 90f);
             var box = root.AddComponent<BoxCollider>();
             box.Size = new Vector3(2f, 1.6f, 4.4f);
             box.Center = new Vector3(0f, 0.8f, 0f);
-            muzzle = Prim.Empty("Muzzle", root.Transform, new Vector3(0f, 1.8f, 2.6f)).Transform;
+            gun = root.Transform.Find("Gun")!;
             barHeight = 2.6f;
         }
         var body = root.AddComponent<Rigidbody>();
@@ -198,12 +192,14 @@ public sealed class EnemyTemplates
         agent.Speed = data.speed;
         agent.Acceleration = 10f;
         agent.AngularSpeed = 240f;
-        agent.BaseOffset = droid ? 6f : 0f;
+        agent.BaseOffset = droid ? 6f - FlyingEnemyForms.DroneBodyHeight : 0f;
 
         var ai = root.AddComponent<EnemyCarAI>();
         ai.droid = droid;
         ai.EnemyMissile = fx.CarShot;
-        ai.EnemyMissileLocation = muzzle;
+        ai.EnemyMissileLocation = gun.Find("Barrel/MissileMuzzle");
+        ai.GunAnimator = gun.GetComponent<Animator>();
+        if (!droid) ai.FrontWheelAnimator = root.Transform.Find("FrontWheel")!.GetComponent<Animator>();
         ai.EnemyMissileFireRate = data.fireRate;
         ai.raysound = Robocity.Engine.Audio.SoundBank.Shared.Get(Robocity.Engine.Audio.SoundNames.Laser);
         root.AddComponent<Robocity.Engine.Audio.AudioSource>().PlayOnAwake = false;

@@ -53,10 +53,12 @@ public sealed class PlayerForms
             f.Robots.Add(Form(RobotForms.Prefabs[i], root.Transform, radius: 0.6f, height: 2.6f));
             f.AttackRigs.Add(RobotAttackRig.Attach(f.Robots[i], i));
             f.Beasts.Add(Form(BeastForms.Prefabs[i], root.Transform, radius: 0.8f, height: 1.8f));
+            FormEvents.Beast(f.Beasts[i]);
         }
         // One car and one dragon serve every robot, painted in the chosen robot's colours.
         f.Car = Form(CarForm.Prefabs[robotSkin], root.Transform, radius: 1.1f, height: 2.2f);
         f.Dragon = Form(DragonForm.Prefabs[robotSkin], root.Transform, radius: 1.2f, height: 3f);
+        FormEvents.Dragon(f.Dragon);
         f.BeastTransformation = Hidden(TransformationEffects.Bus.Instantiate(root.Transform));
         f.CarTransformation = Hidden(TransformationEffects.Car.Instantiate(root.Transform));
         f.JetTransformation = Hidden(TransformationEffects.Jet.Instantiate(root.Transform));
