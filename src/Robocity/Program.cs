@@ -52,9 +52,11 @@ internal static class Program
         // The whole content set is read before any engine or scene exists: a bad file ends the start
         // with one message, never with a half-built level.
         ContentSet content;
+        var contentWatch = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             content = ContentLoader.Load(ContentLoader.ShippedFolder, ContentLoader.OverrideFolder(dataPath));
+            contentWatch.Stop();
         }
         catch (ContentException e)
         {
@@ -68,6 +70,7 @@ internal static class Program
         try
         {
             engine = CreateEngine(options, dataPath, logFile, content);
+            engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Content read and checked in {contentWatch.Elapsed.TotalMilliseconds:0} ms."));
             return Run(engine, options, dataPath);
         }
         catch (Exception e)
