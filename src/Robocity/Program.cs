@@ -2,8 +2,10 @@ using System.Security.Cryptography;
 using Robocity.Desktop;
 using Robocity.Engine;
 using Robocity.Engine.Prefs;
+using Robocity.Game.Autoplay;
 using Robocity.Game.Content;
 using Robocity.Game.Content.Data;
+using Robocity.Sandboxes;
 
 namespace Robocity;
 
@@ -101,6 +103,7 @@ internal static class Program
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         }, content);
+        SandboxScenes.Register(engine);
         var console = new ConsoleProblemSink();
         foreach (var line in engine.Log.Lines)
         {
@@ -125,6 +128,7 @@ internal static class Program
             Console.Error.WriteLine($"Robocity: there is no scene '{scene}'. Scenes: {string.Join(", ", names)}.");
             return ExitCodes.Usage;
         }
+        if (options.Autoplay) AutoplayBot.Attach(engine);
         engine.Boot(scene);
 
         if (options.Headless)

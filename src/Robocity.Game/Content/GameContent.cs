@@ -21,6 +21,7 @@ public static class GameContent
         content ??= ContentLoader.Shipped;
         var engine = new GameEngine(options);
         engine.SetService(content);
+        Input.GameInput.Install(engine);
         RegisterScenes(engine);
         return engine;
     }
@@ -45,13 +46,5 @@ public static class GameContent
         PlaceholderScreen.Scene(SceneNames.Start, next: SceneNames.LevelSelection),
         PlaceholderScreen.Scene(SceneNames.LevelSelection, next: SceneNames.GameScene),
         PlaceholderScreen.Scene(SceneNames.GameScene, next: SceneNames.Start, carriesStore: true),
-
-        // Sandboxes of the engine and the kits, reached with --scene; no screen of the game leads there.
-        Sandboxes.EngineSandbox.Definition(),
-        Kits.KitSandboxes.TouchAndAdsScene(),
-        Forms.FormsSandbox.Definition(),
-        Kits.Weapons.WeaponSandbox.Definition,
-        Kits.Traffic.TrafficSandbox.Definition(),
-        Kits.Vehicles.DriveSandbox.Scene(),
     ];
 }

@@ -18,11 +18,8 @@ public sealed class UIManager : Behaviour
 {
     public GameObject playerControls = null!;
     public List<GameObject> missileseeker = new();
-    // One per thread: parallel test runs each drive their own engine.
-    [ThreadStatic] private static UIManager? _instance;
-
     /// <summary>The UIManager of the running scene (the newest one created).</summary>
-    public static UIManager instance { get => _instance!; set => _instance = value; }
+    public static UIManager instance => Singletons.Current<UIManager>()!;
     public List<GameObject> Controls = new();
     public GameObject PauseDialouge = null!;
     public GameObject LoadingDialouge = null!;
@@ -65,7 +62,7 @@ public sealed class UIManager : Behaviour
     {
         mode = ReadMode();
         Time.TimeScale = 1f;
-        instance = this;
+        Engine.Singletons.Set(this);
         ResumeAllAudios();
         UpdateDiamond();
     }

@@ -8,6 +8,7 @@ using Robocity.Game.Content.City;
 using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Enemies;
 using Robocity.Game.Content.Forms;
+using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Game.Player;
 using Robocity.Game.Settings;
@@ -36,13 +37,11 @@ public static class LevelScene
         public required EnemyTemplates Enemies { get; init; }
     }
 
-    [ThreadStatic] private static Built? _last;
-
     /// <summary>The scenes this builder makes; each has its own entry in enemies.json's alwaysActiveEnemies.</summary>
     public static IReadOnlyList<string> SceneNamesBuilt { get; } = [SceneNames.GamePlay, SceneNames.Demo];
 
-    /// <summary>What the last build on this thread made (tests read it).</summary>
-    public static Built? Last => _last;
+    /// <summary>What the last build in the current engine made (tests read it).</summary>
+    public static Built? Last => GameEngine.Current?.GetService<Built>();
 
     /// <summary>The scene, built in stages so that a background load shows its progress over several frames.</summary>
     public static SceneDefinition Definition(string name, bool demo)
@@ -51,7 +50,7 @@ public static class LevelScene
     public static Built Build(Scene scene, bool demo)
     {
         foreach (float _ in Stages(scene, demo)) { }
-        return _last!;
+        return Last!;
     }
 
     private static IEnumerable<float> Stages(Scene scene, bool demo)
@@ -60,6 +59,7 @@ public static class LevelScene
         var engine = GameEngine.Current!;
         var content = ContentSet.Of(engine);
         SetLook(engine);
+        GameInput.ApplyStoredSettings(engine);
 
         new GameObject("PreferenceStore").AddComponent<playerPreferenceManagerScript>();
         var uiObject = new GameObject("UIManager");
@@ -103,7 +103,7 @@ public static class LevelScene
             hints.text = hint;
         }
 
-        _last = new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms, Enemies = enemies };
+        engine.SetService(new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms, Enemies = enemies });
         yield return 1f;
     }
 

@@ -1,16 +1,21 @@
 using Robocity.Engine;
 using Robocity.Engine.Input;
+using Robocity.Game.Input;
 using Robocity.Game.Play;
 
 namespace Robocity.Game.Content.Level;
 
 /// <summary>
-/// Desktop habits for the level: Esc (or the gamepad's start button) pauses and resumes, and losing the
-/// window's focus pauses. Nothing happens once a result screen is up or while a scene loads.
+/// Desktop habits for the level: the back action (Esc) pauses and resumes, and losing the window's
+/// focus pauses. Nothing happens once a result screen is up or while a scene loads.
 /// </summary>
 public sealed class PauseOnEscapeAndFocusLoss : Behaviour
 {
     public UIManager manager = null!;
+
+    private InputAction? _back;
+
+    protected override void Awake() => _back = Input.Map.Find(GameActions.Back);
 
     protected override void OnEnable() => Application.FocusChanged += OnFocusChanged;
 
@@ -18,7 +23,7 @@ public sealed class PauseOnEscapeAndFocusLoss : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.JoystickButton7)) return;
+        if (_back is not { WentDown: true }) return;
         if (manager.PauseDialouge.ActiveSelf) manager.Resume();
         else if (CanPause()) manager.Pause();
     }
