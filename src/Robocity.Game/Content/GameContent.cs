@@ -21,7 +21,7 @@ public static class GameContent
         content ??= ContentLoader.Shipped;
         var engine = new GameEngine(options);
         engine.SetService(content);
-        Input.GameInput.Install(engine);
+        Input.GameInput.Install(engine, content.InputBindings);
         RegisterScenes(engine);
         return engine;
     }

@@ -36,6 +36,7 @@ public class ContentLoadingTests
         { "changed contract amount", ContentFiles.Damage, "$.Punch", "fixes it at 250" },
         { "negative price", ContentFiles.Robots, "$.robots[1].price", "between 0 and" },
         { "malformed JSON", ContentFiles.Enemies, "$", "line" },
+        { "unknown key in the default bindings", ContentFiles.Input, "$.actions.attack1[0]", "Jay" },
     };
 
     [Theory]
@@ -75,6 +76,7 @@ public class ContentLoadingTests
             case "street limit past the spawn points": folder.OverrideWith(ContentFiles.Enemies, n => n["alwaysActiveEnemies"]!["Demo"] = 500); break;
             case "changed contract amount": folder.OverrideWith(ContentFiles.Damage, n => n["Punch"] = 300); break;
             case "negative price": folder.OverrideWith(ContentFiles.Robots, n => n["robots"]![1]!["price"] = -1); break;
+            case "unknown key in the default bindings": folder.OverrideWith(ContentFiles.Input, n => n["actions"]!["attack1"]![0]!["key"] = "Jay"); break;
             case "malformed JSON": folder.OverrideText(ContentFiles.Enemies, t => t[..(t.Length / 2)]); break;
             default: throw new ArgumentOutOfRangeException(nameof(brokenCase), brokenCase, null);
         }
@@ -98,7 +100,7 @@ public class ContentLoadingTests
         folder.OverrideWith(ContentFiles.Levels, n => n["levels"]![2]!["time"] = 95);
         var set = folder.Load();
 
-        Assert.Equal([true, false, false, false], set.Sources.Select(s => s.FromDataFolder));
+        Assert.Equal([true, false, false, false, false], set.Sources.Select(s => s.FromDataFolder));
         var shipped = ContentLoader.Shipped;
         var json = ContentJsonContext.Default;
         Assert.Equal(95f, set.Levels.levels[2].time);

@@ -8,6 +8,7 @@ public static class ContentFiles
     public const string Enemies = "enemies.json";
     public const string Robots = "robots.json";
     public const string Damage = "damage.json";
+    public const string Input = Robocity.Game.Input.GameInput.FileName;
 
-    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage];
+    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input];
 }

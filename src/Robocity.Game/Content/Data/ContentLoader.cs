@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Robocity.Engine.Input;
+using Robocity.Game.Input;
 
 namespace Robocity.Game.Content.Data;
 
@@ -32,6 +34,7 @@ public static class ContentLoader
             Enemies = Read(sources[1], context.EnemiesFile),
             Robots = Read(sources[2], context.RobotsFile),
             Damage = Read(sources[3], context.DictionaryStringSingle),
+            InputBindings = ReadBindings(sources[4]),
             Sources = sources,
         };
         ContentValidator.Validate(set);
@@ -52,12 +55,7 @@ public static class ContentLoader
 
     private static T Read<T>(ContentSource source, JsonTypeInfo<T> info) where T : class
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(source.Path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(source.File, source.Describe(), "$", "cannot be read: " + e.Message);
-        }
+        byte[] bytes = Bytes(source);
         try
         {
             return JsonSerializer.Deserialize(bytes, info)
@@ -67,6 +65,37 @@ public static class ContentLoader
         {
             throw new ContentException(source.File, source.Describe(), e.Path ?? "$", Reason(e, info));
         }
+    }
+
+    private static byte[] Bytes(ContentSource source)
+    {
+        try { return File.ReadAllBytes(source.Path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(source.File, source.Describe(), "$", "cannot be read: " + e.Message);
+        }
+    }
+
+    /// <summary>The default bindings, checked against the game's actions by the input file's own reader.</summary>
+    private static Dictionary<string, InputBinding[]> ReadBindings(ContentSource source)
+    {
+        var map = new InputMap();
+        GameActions.Declare(map);
+        string text = System.Text.Encoding.UTF8.GetString(Bytes(source));
+        var bindings = InputBindingsFile.Parse(text, source.File, map, out string? problem);
+        if (bindings is not null) return bindings;
+        // The reader says "file: path (line n): reason".
+        string rest = (problem ?? string.Empty).StartsWith(source.File + ": ", StringComparison.Ordinal) ? problem![(source.File.Length + 2)..] : problem ?? "unreadable";
+        int colon = rest.IndexOf(": ", StringComparison.Ordinal);
+        string where = colon > 0 ? rest[..colon] : "$";
+        string reason = colon > 0 ? rest[(colon + 2)..] : rest;
+        int line = where.IndexOf(" (line", StringComparison.Ordinal);
+        if (line > 0)
+        {
+            reason = $"{reason} {where[(line + 1)..]}";
+            where = where[..line];
+        }
+        throw new ContentException(source.File, source.Describe(), where, reason);
     }
 
     /// <summary>The serializer's explanation in a designer's words, with the line it points at.</summary>

@@ -1,4 +1,5 @@
 using Robocity.Engine;
+using Robocity.Engine.Input;
 
 namespace Robocity.Game.Content.Data;
 
@@ -15,6 +16,9 @@ public sealed class ContentSet
 
     /// <summary>The damage contract's amounts by name (checked against <see cref="DamageContract"/>).</summary>
     public required IReadOnlyDictionary<string, float> Damage { get; init; }
+
+    /// <summary>The default input bindings by action name (input.json).</summary>
+    public required IReadOnlyDictionary<string, InputBinding[]> InputBindings { get; init; }
 
     /// <summary>Where each file came from, in <see cref="ContentFiles.All"/> order.</summary>
     public required IReadOnlyList<ContentSource> Sources { get; init; }
