@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Robocity.Engine;
+using Robocity.Engine.UI;
 using Robocity.Game.Content.Data;
 using Robocity.Game.Play;
 using Robocity.Game.Tests.Play;
@@ -36,6 +38,8 @@ public class ContentLoadingTests
         { "changed contract amount", ContentFiles.Damage, "$.Punch", "fixes it at 250" },
         { "negative price", ContentFiles.Robots, "$.robots[1].price", "between 0 and" },
         { "malformed JSON", ContentFiles.Enemies, "$", "line" },
+        { "misspelt text key", ContentFiles.Strings, "$['hud.helth']", "misspelt key" },
+        { "missing text", ContentFiles.Strings, "$", "lacks the text 'hud.victory'" },
         { "unknown key in the default bindings", ContentFiles.Input, "$.actions.attack1[0]", "Jay" },
     };
 
@@ -76,6 +80,8 @@ public class ContentLoadingTests
             case "street limit past the spawn points": folder.OverrideWith(ContentFiles.Enemies, n => n["alwaysActiveEnemies"]!["Demo"] = 500); break;
             case "changed contract amount": folder.OverrideWith(ContentFiles.Damage, n => n["Punch"] = 300); break;
             case "negative price": folder.OverrideWith(ContentFiles.Robots, n => n["robots"]![1]!["price"] = -1); break;
+            case "misspelt text key": folder.OverrideWith(ContentFiles.Strings, n => n["hud.helth"] = "HEALTH"); break;
+            case "missing text": folder.OverrideWith(ContentFiles.Strings, n => n.AsObject().Remove("hud.victory")); break;
             case "unknown key in the default bindings": folder.OverrideWith(ContentFiles.Input, n => n["actions"]!["attack1"]![0]!["key"] = "Jay"); break;
             case "malformed JSON": folder.OverrideText(ContentFiles.Enemies, t => t[..(t.Length / 2)]); break;
             default: throw new ArgumentOutOfRangeException(nameof(brokenCase), brokenCase, null);
@@ -100,7 +106,7 @@ public class ContentLoadingTests
         folder.OverrideWith(ContentFiles.Levels, n => n["levels"]![2]!["time"] = 95);
         var set = folder.Load();
 
-        Assert.Equal([true, false, false, false, false], set.Sources.Select(s => s.FromDataFolder));
+        Assert.Equal([true, false, false, false, false, false], set.Sources.Select(s => s.FromDataFolder));
         var shipped = ContentLoader.Shipped;
         var json = ContentJsonContext.Default;
         Assert.Equal(95f, set.Levels.levels[2].time);
@@ -152,5 +158,20 @@ public class ContentLoadingTests
         string log = File.ReadAllText(Path.Combine(folder.DataFolder, "robocity.log"));
         Assert.Contains($"Content: robots.json from data folder, {Path.Combine(folder.Override, ContentFiles.Robots)}", log, StringComparison.Ordinal);
         Assert.Contains($"Content: levels.json from shipped, {Path.Combine(ContentLoader.ShippedFolder, ContentFiles.Levels)}", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Engines_side_by_side_play_their_own_sets()
+    {
+        using var folder = new ContentFolder();
+        folder.OverrideWith(ContentFiles.Strings, n => n["hud.levelFailed"] = "NIVEAU PERDU");
+        using var translated = LevelFixture.Start(level: 5, content: folder.Load());
+        var translatedHud = LevelFixture.Level.Hud;
+        using var shipped = LevelFixture.Start(level: 5);
+        var shippedHud = LevelFixture.Level.Hud;
+
+        static string Title(GameObject dialog) => dialog.Transform.Find("Title")!.GetComponent<Text>()!.Content;
+        Assert.Equal("NIVEAU PERDU", Title(translatedHud.LoseDialog));
+        Assert.Equal("LEVEL FAILED", Title(shippedHud.LoseDialog));
     }
 }

@@ -9,6 +9,7 @@ public static class ContentFiles
     public const string Robots = "robots.json";
     public const string Damage = "damage.json";
     public const string Input = Robocity.Game.Input.GameInput.FileName;
+    public const string Strings = "strings.json";
 
-    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input];
+    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings];
 }

@@ -18,4 +18,5 @@ namespace Robocity.Game.Content.Data;
 [JsonSerializable(typeof(EnemiesFile))]
 [JsonSerializable(typeof(RobotsFile))]
 [JsonSerializable(typeof(Dictionary<string, float>))]
+[JsonSerializable(typeof(Dictionary<string, string>))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

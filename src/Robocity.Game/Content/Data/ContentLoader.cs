@@ -35,6 +35,7 @@ public static class ContentLoader
             Robots = Read(sources[2], context.RobotsFile),
             Damage = Read(sources[3], context.DictionaryStringSingle),
             InputBindings = ReadBindings(sources[4]),
+            Strings = Read(sources[5], context.DictionaryStringString),
             Sources = sources,
         };
         ContentValidator.Validate(set);

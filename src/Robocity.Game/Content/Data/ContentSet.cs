@@ -20,6 +20,9 @@ public sealed class ContentSet
     /// <summary>The default input bindings by action name (input.json).</summary>
     public required IReadOnlyDictionary<string, InputBinding[]> InputBindings { get; init; }
 
+    /// <summary>The player-facing texts by <see cref="GameText"/> key (strings.json).</summary>
+    public required IReadOnlyDictionary<string, string> Strings { get; init; }
+
     /// <summary>Where each file came from, in <see cref="ContentFiles.All"/> order.</summary>
     public required IReadOnlyList<ContentSource> Sources { get; init; }
 

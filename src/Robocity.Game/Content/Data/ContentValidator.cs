@@ -29,6 +29,20 @@ internal sealed class ContentValidator
         Enemies(_set.Enemies);
         Robots(_set.Robots);
         Damage(_set.Damage);
+        Strings(_set.Strings);
+    }
+
+    private void Strings(IReadOnlyDictionary<string, string> texts)
+    {
+        _file = ContentFiles.Strings;
+        foreach (var (key, text) in texts)
+        {
+            string at = $"$['{key}']";
+            if (!GameText.All.Contains(key, StringComparer.Ordinal)) Fail(at, "is not a text the game shows (misspelt key?)");
+            NotBlank(text, at);
+        }
+        foreach (string key in GameText.All)
+            if (!texts.ContainsKey(key)) Fail("$", $"lacks the text '{key}'");
     }
 
     private void Levels(LevelsFile file)
