@@ -21,6 +21,7 @@ public static class GameContent
         content ??= ContentLoader.Shipped;
         var engine = new GameEngine(options);
         engine.SetService(content);
+        content.ApplyParticlePresets(engine);
         Input.GameInput.Install(engine, content.InputBindings);
         RegisterScenes(engine);
         return engine;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Robocity.Engine;
+using Robocity.Engine.Particles;
 using Robocity.Engine.UI;
 using Robocity.Game.Content.Data;
 using Robocity.Game.Play;
@@ -40,6 +41,8 @@ public class ContentLoadingTests
         { "malformed JSON", ContentFiles.Enemies, "$", "line" },
         { "misspelt text key", ContentFiles.Strings, "$['hud.helth']", "misspelt key" },
         { "missing text", ContentFiles.Strings, "$", "lacks the text 'hud.victory'" },
+        { "unknown effect", ContentFiles.Particles, "$.confetti", "not an effect of the game" },
+        { "range written backwards", ContentFiles.Particles, "$.smoke.startLifetime", "write [min, max]" },
         { "unknown key in the default bindings", ContentFiles.Input, "$.actions.attack1[0]", "Jay" },
     };
 
@@ -82,6 +85,8 @@ public class ContentLoadingTests
             case "negative price": folder.OverrideWith(ContentFiles.Robots, n => n["robots"]![1]!["price"] = -1); break;
             case "misspelt text key": folder.OverrideWith(ContentFiles.Strings, n => n["hud.helth"] = "HEALTH"); break;
             case "missing text": folder.OverrideWith(ContentFiles.Strings, n => n.AsObject().Remove("hud.victory")); break;
+            case "unknown effect": folder.OverrideWith(ContentFiles.Particles, n => n["confetti"] = n["sparks"]!.DeepClone()); break;
+            case "range written backwards": folder.OverrideWith(ContentFiles.Particles, n => n["smoke"]!["startLifetime"] = new JsonArray(3.5, 2)); break;
             case "unknown key in the default bindings": folder.OverrideWith(ContentFiles.Input, n => n["actions"]!["attack1"]![0]!["key"] = "Jay"); break;
             case "malformed JSON": folder.OverrideText(ContentFiles.Enemies, t => t[..(t.Length / 2)]); break;
             default: throw new ArgumentOutOfRangeException(nameof(brokenCase), brokenCase, null);
@@ -106,7 +111,7 @@ public class ContentLoadingTests
         folder.OverrideWith(ContentFiles.Levels, n => n["levels"]![2]!["time"] = 95);
         var set = folder.Load();
 
-        Assert.Equal([true, false, false, false, false, false], set.Sources.Select(s => s.FromDataFolder));
+        Assert.Equal(ContentFiles.All.Select(f => f == ContentFiles.Levels), set.Sources.Select(s => s.FromDataFolder));
         var shipped = ContentLoader.Shipped;
         var json = ContentJsonContext.Default;
         Assert.Equal(95f, set.Levels.levels[2].time);
@@ -165,6 +170,7 @@ public class ContentLoadingTests
     {
         using var folder = new ContentFolder();
         folder.OverrideWith(ContentFiles.Strings, n => n["hud.levelFailed"] = "NIVEAU PERDU");
+        folder.OverrideWith(ContentFiles.Particles, n => n["explosion"]!["maxParticles"] = 7);
         using var translated = LevelFixture.Start(level: 5, content: folder.Load());
         var translatedHud = LevelFixture.Level.Hud;
         using var shipped = LevelFixture.Start(level: 5);
@@ -173,5 +179,7 @@ public class ContentLoadingTests
         static string Title(GameObject dialog) => dialog.Transform.Find("Title")!.GetComponent<Text>()!.Content;
         Assert.Equal("NIVEAU PERDU", Title(translatedHud.LoseDialog));
         Assert.Equal("LEVEL FAILED", Title(shippedHud.LoseDialog));
+        Assert.Equal(7, translated.Engine.Particles.Preset(ParticlePresets.ExplosionName).MaxParticles);
+        Assert.Equal(80, shipped.Engine.Particles.Preset(ParticlePresets.ExplosionName).MaxParticles);
     }
 }

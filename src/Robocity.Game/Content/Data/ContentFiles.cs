@@ -10,6 +10,7 @@ public static class ContentFiles
     public const string Damage = "damage.json";
     public const string Input = Robocity.Game.Input.GameInput.FileName;
     public const string Strings = "strings.json";
+    public const string Particles = "particles.json";
 
-    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings];
+    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles];
 }

@@ -19,4 +19,5 @@ namespace Robocity.Game.Content.Data;
 [JsonSerializable(typeof(RobotsFile))]
 [JsonSerializable(typeof(Dictionary<string, float>))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
+[JsonSerializable(typeof(Dictionary<string, ParticlePresetData>))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -36,6 +36,7 @@ public static class ContentLoader
             Damage = Read(sources[3], context.DictionaryStringSingle),
             InputBindings = ReadBindings(sources[4]),
             Strings = Read(sources[5], context.DictionaryStringString),
+            Particles = Read(sources[6], context.DictionaryStringParticlePresetData),
             Sources = sources,
         };
         ContentValidator.Validate(set);

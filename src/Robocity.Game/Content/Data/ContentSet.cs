@@ -23,6 +23,9 @@ public sealed class ContentSet
     /// <summary>The player-facing texts by <see cref="GameText"/> key (strings.json).</summary>
     public required IReadOnlyDictionary<string, string> Strings { get; init; }
 
+    /// <summary>The ready-made effects by preset name (particles.json), as the engine takes them.</summary>
+    public required IReadOnlyDictionary<string, ParticlePresetData> Particles { get; init; }
+
     /// <summary>Where each file came from, in <see cref="ContentFiles.All"/> order.</summary>
     public required IReadOnlyList<ContentSource> Sources { get; init; }
 
@@ -32,6 +35,13 @@ public sealed class ContentSet
         ArgumentNullException.ThrowIfNull(engine);
         return engine.GetService<ContentSet>()
             ?? throw new InvalidOperationException("The engine has no content set; create it with GameContent.CreateEngine.");
+    }
+
+    /// <summary>Gives an engine this set's effect looks.</summary>
+    public void ApplyParticlePresets(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var (name, data) in Particles) engine.Particles.SetPreset(name, ParticlePresetConversion.ToPreset(data));
     }
 
     /// <summary>The kind a set names; sets are validated, so every name a set holds is found.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Robocity.Engine.Particles;
 using Robocity.Game.Content.City;
 using Robocity.Game.Content.Forms;
 using Robocity.Game.Content.Level;
@@ -30,6 +31,60 @@ internal sealed class ContentValidator
         Robots(_set.Robots);
         Damage(_set.Damage);
         Strings(_set.Strings);
+        Particles(_set.Particles);
+    }
+
+    private void Particles(IReadOnlyDictionary<string, ParticlePresetData> presets)
+    {
+        _file = ContentFiles.Particles;
+        foreach (var (name, p) in presets)
+        {
+            string at = "$." + name;
+            if (!ParticlePresets.Defaults.ContainsKey(name))
+                Fail(at, $"is not an effect of the game (effects: {string.Join(", ", ParticlePresets.Defaults.Keys)})");
+            Range(p.duration, 0.01f, 60f, at + ".duration", "seconds");
+            Range(p.shapeRadius, 0f, 50f, at + ".shapeRadius", "metres");
+            Range(p.coneAngle, 0f, 90f, at + ".coneAngle", "degrees");
+            Triple(p.boxSize, at + ".boxSize", 0f, 100f);
+            Triple(p.shapeRotation, at + ".shapeRotation", -360f, 360f);
+            Range(p.rateOverTime, 0f, 5000f, at + ".rateOverTime", "particles a second");
+            for (int i = 0; i < p.bursts.Count; i++)
+            {
+                Range(p.bursts[i].time, 0f, p.duration, $"{at}.bursts[{i}].time", "seconds (within the duration)");
+                Range(p.bursts[i].count, 1, 10_000, $"{at}.bursts[{i}].count");
+            }
+            Range(p.maxParticles, 1, 10_000, at + ".maxParticles");
+            Span(p.startLifetime, at + ".startLifetime", 0.01f, 60f);
+            Span(p.startSpeed, at + ".startSpeed", 0f, 500f);
+            Span(p.startSize, at + ".startSize", 0f, 100f);
+            if (p.startColor.Count != 2) Fail(at + ".startColor", "must be two colours [\"#RRGGBB\", \"#RRGGBB\"]");
+            for (int i = 0; i < 2; i++) Colour(p.startColor[i], $"{at}.startColor[{i}]", alpha: true);
+            Colour(p.colorOverLifetime.start, at + ".colorOverLifetime.start", alpha: true);
+            Colour(p.colorOverLifetime.end, at + ".colorOverLifetime.end", alpha: true);
+            if (p.colorOverLifetime.mid is { } mid) Colour(mid, at + ".colorOverLifetime.mid", alpha: true);
+            Range(p.sizeOverLifetime.start, 0f, 100f, at + ".sizeOverLifetime.start");
+            Range(p.sizeOverLifetime.end, 0f, 100f, at + ".sizeOverLifetime.end");
+            if (p.sizeOverLifetime.mid is { } m) Range(m, 0f, 100f, at + ".sizeOverLifetime.mid");
+            Range(p.damping, 0f, 100f, at + ".damping");
+            Range(p.gravityModifier, -20f, 20f, at + ".gravityModifier");
+            Range(p.velocityStretch, 0f, 10f, at + ".velocityStretch");
+        }
+        foreach (string name in ParticlePresets.Defaults.Keys)
+            if (!presets.ContainsKey(name)) Fail("$", $"lacks the effect '{name}'");
+    }
+
+    private void Triple(IReadOnlyList<float> v, string at, float min, float max)
+    {
+        if (v.Count != 3) Fail(at, "must be three numbers [x, y, z]");
+        for (int i = 0; i < 3; i++) Range(v[i], min, max, $"{at}[{i}]");
+    }
+
+    private void Span(IReadOnlyList<float> v, string at, float min, float max)
+    {
+        if (v.Count != 2) Fail(at, "must be two numbers [min, max]");
+        Range(v[0], min, max, at + "[0]");
+        Range(v[1], min, max, at + "[1]");
+        if (v[1] < v[0]) Fail(at, $"runs from {Num(v[0])} down to {Num(v[1])}; write [min, max]");
     }
 
     private void Strings(IReadOnlyDictionary<string, string> texts)
@@ -170,10 +225,10 @@ internal sealed class ContentValidator
             if (!table.ContainsKey(name)) Fail("$", $"lacks the amount '{name}'");
     }
 
-    private void Colour(string value, string at)
+    private void Colour(string value, string at, bool alpha = false)
     {
-        bool ok = value.Length == 7 && value[0] == '#' && value.AsSpan(1).ContainsAnyExcept("0123456789abcdefABCDEF") == false;
-        if (!ok) Fail(at, $"is \"{value}\"; a colour is written \"#RRGGBB\"");
+        bool ok = (value.Length == 7 || (alpha && value.Length == 9)) && value[0] == '#' && !value.AsSpan(1).ContainsAnyExcept("0123456789abcdefABCDEF");
+        if (!ok) Fail(at, $"is \"{value}\"; a colour is written \"#RRGGBB\"{(alpha ? " or \"#RRGGBBAA\"" : "")}");
     }
 
     private void NotBlank(string value, string at)
