@@ -83,6 +83,7 @@ public sealed class LevelHud
     public GameObject LevelUpBadge = null!;
     public Text LevelUpText = null!;
     public GameObject LoseDialog = null!;
+    public Text LoseReason = null!;
     public GameObject VictoryBanner = null!;
     public Text CountUpText = null!;
 
@@ -267,6 +268,8 @@ public sealed class LevelHud
         MenuButtons.Add(DialogButton(WinDialog.Transform, "Menu", T(GameText.HudMenu), -330, Cool, GameActions.Menu));
 
         LoseDialog = Dialog(root, "LoseDialouge", T(GameText.HudLevelFailed), Bad);
+        LoseReason = UiFactory.CreateText(LoseDialog.Transform, "LoseReason", string.Empty, 54f, TextAnchor.MiddleCenter, new Vector2(1000, 90));
+        Pin(LoseReason.RectTransform, AnchorPreset.Center, new Vector2(0, 60), new Vector2(1000, 90));
         RestartButtons.Add(DialogButton(LoseDialog.Transform, "Restart", T(GameText.HudRetry), -170, Good, GameActions.Restart));
         MenuButtons.Add(DialogButton(LoseDialog.Transform, "Menu", T(GameText.HudMenu), 170, Cool, GameActions.Menu));
 

@@ -238,6 +238,7 @@ public static class LevelScene
         typing.Volume = 0.35f;
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
         ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
+        hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;
     }
 
     private static void WireTimer(Timer timer, LevelHud hud)
@@ -250,7 +251,8 @@ public static class LevelScene
     private static void WireButtons(LevelHud hud, GameManager gm, UIManager ui)
     {
         hud.ObjectiveClose.OnClick.AddListener(gm.HideInfoPanel);
-        hud.PauseButton.OnClick.AddListener(ui.Pause);
+        // The pause button's key is P, which should also take the player back into the level.
+        hud.PauseButton.OnClick.AddListener(ui.GetComponent<PauseOnEscapeAndFocusLoss>()!.Toggle);
         hud.ResumeButton.OnClick.AddListener(ui.Resume);
         foreach (var b in hud.RestartButtons) b.OnClick.AddListener(ui.Restart);
         foreach (var b in hud.MenuButtons) b.OnClick.AddListener(ui.Menu);

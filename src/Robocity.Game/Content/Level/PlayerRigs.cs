@@ -45,6 +45,7 @@ public static class PlayerRigs
         var spawner = new GameObject("Traffic").AddComponent<TrafficSpawner>();
         spawner.Network = TrafficNetwork.FromCityGrid(layout.Blocks, layout.BlockSize, layout.StreetWidth, Vector3.Zero, 11);
         spawner.CarCount = 16;
+        spawner.CarPrefab = CarReceivers.TrafficCar;
         spawner.GameObject.AddComponent<FollowActivePlayer>().spawner = spawner;
         _ = city;
     }
