@@ -32,6 +32,12 @@ internal static class ContentLint
         // A stomping robot fires no bullets: its attack is the shock wave.
         ["EnemyRobotShooter.bulletParticle"] = b => b.GetComponent<CustomStickEffect>() is not null,
         ["EnemyRobotShooter.bulletSpawnPoint"] = b => b.GetComponent<CustomStickEffect>() is not null,
+        ["DamageManager.objPool"] = Always, // "when set": a pooled object goes back to its pool
+        ["DamageManager.LatestHit"] = Always, // the last hit taken
+        ["DamageManager_Robot.objPool"] = Always, // taken when created, never read
+        ["DamageManager_Car.objPool"] = Always,
+        ["DamageManager_Traffic.objPool"] = Always,
+        ["DamageManager_Robot.hitCollider"] = Always, // only ShowCollider/HideCollider use it, and nothing calls them
         ["EnemyCarAI.Navigator"] = Always, // its own agent, taken when it starts
         ["EnemyCarAI.TargetPlayer"] = Always, // the active player, taken when it starts
         ["EnemyCarAI.FrontWheelAnimator"] = b => ((EnemyCarAI)b).droid, // a drone has no wheels
