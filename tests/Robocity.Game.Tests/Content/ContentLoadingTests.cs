@@ -41,6 +41,8 @@ public class ContentLoadingTests
         { "malformed JSON", ContentFiles.Enemies, "$", "line" },
         { "misspelt text key", ContentFiles.Strings, "$['hud.helth']", "misspelt key" },
         { "missing text", ContentFiles.Strings, "$", "lacks the text 'hud.victory'" },
+        { "spawn point off the street grid", ContentFiles.City, "$.spawnPoints[4].j", "between 0 and 8" },
+        { "prop outside the city", ContentFiles.Levels, "$.levels[9].props[0].position", "outside the city" },
         { "unknown effect", ContentFiles.Particles, "$.confetti", "not an effect of the game" },
         { "range written backwards", ContentFiles.Particles, "$.smoke.startLifetime", "write [min, max]" },
         { "unknown key in the default bindings", ContentFiles.Input, "$.actions.attack1[0]", "Jay" },
@@ -85,6 +87,10 @@ public class ContentLoadingTests
             case "negative price": folder.OverrideWith(ContentFiles.Robots, n => n["robots"]![1]!["price"] = -1); break;
             case "misspelt text key": folder.OverrideWith(ContentFiles.Strings, n => n["hud.helth"] = "HEALTH"); break;
             case "missing text": folder.OverrideWith(ContentFiles.Strings, n => n.AsObject().Remove("hud.victory")); break;
+            case "spawn point off the street grid": folder.OverrideWith(ContentFiles.City, n => n["spawnPoints"]![4]!["j"] = 9.5); break;
+            case "prop outside the city":
+                folder.OverrideWith(ContentFiles.Levels, n => n["levels"]![9]!["props"] = new JsonArray(new JsonObject { ["template"] = "Barricade", ["position"] = new JsonArray(0, 0, 900) }));
+                break;
             case "unknown effect": folder.OverrideWith(ContentFiles.Particles, n => n["confetti"] = n["sparks"]!.DeepClone()); break;
             case "range written backwards": folder.OverrideWith(ContentFiles.Particles, n => n["smoke"]!["startLifetime"] = new JsonArray(3.5, 2)); break;
             case "unknown key in the default bindings": folder.OverrideWith(ContentFiles.Input, n => n["actions"]!["attack1"]![0]!["key"] = "Jay"); break;
@@ -181,5 +187,19 @@ public class ContentLoadingTests
         Assert.Equal("LEVEL FAILED", Title(shippedHud.LoseDialog));
         Assert.Equal(7, translated.Engine.Particles.Preset(ParticlePresets.ExplosionName).MaxParticles);
         Assert.Equal(80, shipped.Engine.Particles.Preset(ParticlePresets.ExplosionName).MaxParticles);
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(4, false)]
+    public void A_level_s_props_show_with_that_level_only(int level, bool shown)
+    {
+        using var folder = new ContentFolder();
+        folder.OverrideWith(ContentFiles.Levels, n => n["levels"]![5]!["props"] = new JsonArray(new JsonObject { ["template"] = "Barricade", ["position"] = new JsonArray(10, 0, 20), ["yaw"] = 90 }));
+        using var f = LevelFixture.Start(level, content: folder.Load());
+        var levels = GameManager.instance.Levels.Transform;
+        var prop = levels.GetChild(5).Find("Barricade")!;
+        Assert.Equal(shown, prop.GameObject.ActiveInHierarchy);
+        Assert.Equal(new System.Numerics.Vector3(10, 0, 20), prop.Position);
     }
 }

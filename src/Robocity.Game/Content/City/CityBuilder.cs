@@ -35,6 +35,7 @@ public sealed class CityBuilder
         public required GameObject Root { get; init; }
         public required GameObject PlayerPositions { get; init; }
         public required GameObject SpawnPoints { get; init; }
+        public required CityLayout Layout { get; init; }
         public required List<GameObject> FlyingPoints { get; init; }
     }
 
@@ -62,7 +63,7 @@ public sealed class CityBuilder
         n = 0;
         foreach (var p in _layout.FlyingPoints()) flyingPoints.Add(Prim.Empty("Flying" + n++, flying.Transform, p, MathUtil.LookRotation(-p with { Y = 0 })));
 
-        return new Result { Root = root, PlayerPositions = players, SpawnPoints = spawns, FlyingPoints = flyingPoints };
+        return new Result { Root = root, PlayerPositions = players, SpawnPoints = spawns, FlyingPoints = flyingPoints, Layout = _layout };
     }
 
     /// <summary>Edge of a navigation cell: fine enough for 14 m streets, coarse enough to bake the whole city quickly.</summary>

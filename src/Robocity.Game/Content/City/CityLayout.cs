@@ -1,8 +1,13 @@
+using Robocity.Game.Content.Data;
+
 namespace Robocity.Game.Content.City;
+
+/// <summary>A place on the street grid: (I, J) are street numbers along x and z; a half step lies between two crossings.</summary>
+public readonly record struct GridSpot(float I, float J);
 
 /// <summary>
 /// The city's plan as numbers: a square grid of blocks with streets between them, centred on the
-/// origin. Crossings are where streets meet; start and spawn points sit on crossings.
+/// origin. Crossings are where streets meet; start and spawn points sit on the street grid.
 /// </summary>
 public sealed class CityLayout
 {
@@ -15,6 +20,18 @@ public sealed class CityLayout
         Extent = blocks * blockSize + (blocks + 1) * streetWidth;
     }
 
+    /// <summary>The plan city.json describes.</summary>
+    public static CityLayout From(CityFile plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        return new CityLayout(plan.blocks, plan.blockSize, plan.streetWidth)
+        {
+            Starts = plan.startPoints.Select(p => new GridSpot(p.i, p.j)).ToArray(),
+            Spawns = plan.spawnPoints.Select(p => new GridSpot(p.i, p.j)).ToArray(),
+            FlyingHeight = plan.flyingHeight,
+        };
+    }
+
     public int Blocks { get; }
     public float BlockSize { get; }
     public float StreetWidth { get; }
@@ -24,8 +41,17 @@ public sealed class CityLayout
 
     public float Half => Extent / 2f;
 
-    /// <summary>Centre line of street number <paramref name="i"/> (0 … Blocks) along either axis.</summary>
-    public float StreetCentre(int i) => -Half + StreetWidth / 2f + i * (BlockSize + StreetWidth);
+    /// <summary>Where the player may start.</summary>
+    public IReadOnlyList<GridSpot> Starts { get; init; } = [];
+
+    /// <summary>Where wave enemies appear.</summary>
+    public IReadOnlyList<GridSpot> Spawns { get; init; } = [];
+
+    /// <summary>Height of the flying enemies' points above the street.</summary>
+    public float FlyingHeight { get; init; } = 25f;
+
+    /// <summary>Centre line of street number <paramref name="i"/> (0 … Blocks) along either axis; halves lie between streets.</summary>
+    public float StreetCentre(float i) => -Half + StreetWidth / 2f + i * (BlockSize + StreetWidth);
 
     /// <summary>Centre of block (bx, bz).</summary>
     public Vector3 BlockCentre(int bx, int bz)
@@ -34,36 +60,19 @@ public sealed class CityLayout
     /// <summary>The crossing of streets (i, j).</summary>
     public Vector3 Crossing(int i, int j) => new(StreetCentre(i), 0f, StreetCentre(j));
 
+    /// <summary>Where a grid spot lies on the ground.</summary>
+    public Vector3 At(GridSpot spot) => new(StreetCentre(spot.I), 0f, StreetCentre(spot.J));
+
     public int StreetCount => Blocks + 1;
 
-    /// <summary>Start points: crossings spread over the inner city.</summary>
-    public IReadOnlyList<Vector3> StartPoints()
-    {
-        int a = Blocks / 4, b = Blocks / 2, c = Blocks - Blocks / 4;
-        return [Crossing(a, a), Crossing(c, a), Crossing(b, b), Crossing(a, c), Crossing(c, c), Crossing(b, a)];
-    }
+    public IReadOnlyList<Vector3> StartPoints() => Starts.Select(At).ToArray();
 
-    /// <summary>
-    /// Spawn points: a ring of crossings round the city plus inner ones, so that from every start
-    /// point many lie more than 50 m away (the first wave needs that).
-    /// </summary>
-    public IReadOnlyList<Vector3> SpawnPoints()
-    {
-        var list = new List<Vector3>();
-        int n = Blocks;
-        int[] ring = [0, n / 4, n / 2, n - n / 4, n];
-        foreach (int i in ring) list.Add(Crossing(i, 0));
-        foreach (int j in ring[1..]) list.Add(Crossing(n, j));
-        foreach (int i in ring[..^1].Reverse()) list.Add(Crossing(i, n));
-        foreach (int j in ring[1..^1].Reverse()) list.Add(Crossing(0, j));
-        list.Add(Crossing(n / 2 - 1, n / 2 + 1));
-        return list;
-    }
+    public IReadOnlyList<Vector3> SpawnPoints() => Spawns.Select(At).ToArray();
 
     /// <summary>Flying-enemy points: above the edges of the city.</summary>
-    public IReadOnlyList<Vector3> FlyingPoints(float height = 25f)
+    public IReadOnlyList<Vector3> FlyingPoints()
     {
-        float e = Half - StreetWidth / 2f;
-        return [new(-e, height, -e), new(e, height, -e), new(e, height, e), new(-e, height, e), new(0, height, -e), new(0, height, e)];
+        float e = Half - StreetWidth / 2f, h = FlyingHeight;
+        return [new(-e, h, -e), new(e, h, -e), new(e, h, e), new(-e, h, e), new(0, h, -e), new(0, h, e)];
     }
 }

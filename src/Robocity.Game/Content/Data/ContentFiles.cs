@@ -11,6 +11,7 @@ public static class ContentFiles
     public const string Input = Robocity.Game.Input.GameInput.FileName;
     public const string Strings = "strings.json";
     public const string Particles = "particles.json";
+    public const string City = "city.json";
 
-    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles];
+    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City];
 }

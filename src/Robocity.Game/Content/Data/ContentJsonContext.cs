@@ -17,6 +17,7 @@ namespace Robocity.Game.Content.Data;
 [JsonSerializable(typeof(LevelsFile))]
 [JsonSerializable(typeof(EnemiesFile))]
 [JsonSerializable(typeof(RobotsFile))]
+[JsonSerializable(typeof(CityFile))]
 [JsonSerializable(typeof(Dictionary<string, float>))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
 [JsonSerializable(typeof(Dictionary<string, ParticlePresetData>))]

@@ -37,6 +37,7 @@ public static class ContentLoader
             InputBindings = ReadBindings(sources[4]),
             Strings = Read(sources[5], context.DictionaryStringString),
             Particles = Read(sources[6], context.DictionaryStringParticlePresetData),
+            City = Read(sources[7], context.CityFile),
             Sources = sources,
         };
         ContentValidator.Validate(set);

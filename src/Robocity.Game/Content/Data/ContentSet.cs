@@ -26,6 +26,9 @@ public sealed class ContentSet
     /// <summary>The ready-made effects by preset name (particles.json), as the engine takes them.</summary>
     public required IReadOnlyDictionary<string, ParticlePresetData> Particles { get; init; }
 
+    /// <summary>The city's plan (city.json).</summary>
+    public required CityFile City { get; init; }
+
     /// <summary>Where each file came from, in <see cref="ContentFiles.All"/> order.</summary>
     public required IReadOnlyList<ContentSource> Sources { get; init; }
 

@@ -26,6 +26,7 @@ internal sealed class ContentValidator
 
     private void Run()
     {
+        City(_set.City);
         Levels(_set.Levels);
         Enemies(_set.Enemies);
         Robots(_set.Robots);
@@ -100,6 +101,29 @@ internal sealed class ContentValidator
             if (!texts.ContainsKey(key)) Fail("$", $"lacks the text '{key}'");
     }
 
+    private void City(CityFile city)
+    {
+        _file = ContentFiles.City;
+        Range(city.blocks, 2, 20, "$.blocks");
+        Range(city.blockSize, 10f, 200f, "$.blockSize", "metres");
+        Range(city.streetWidth, 4f, 60f, "$.streetWidth", "metres");
+        Range(city.flyingHeight, 5f, 200f, "$.flyingHeight", "metres");
+        if (city.startPoints.Count == 0) Fail("$.startPoints", "is empty; the player needs a place to start");
+        // The first wave skips the first and the last point, so it needs a third.
+        if (city.spawnPoints.Count < 3) Fail("$.spawnPoints", $"lists {city.spawnPoints.Count}; the first wave needs at least 3 (it never takes the first or the last)");
+        GridSpots(city.startPoints, "$.startPoints", city.blocks);
+        GridSpots(city.spawnPoints, "$.spawnPoints", city.blocks);
+    }
+
+    private void GridSpots(IReadOnlyList<GridSpotData> spots, string at, int blocks)
+    {
+        for (int n = 0; n < spots.Count; n++)
+        {
+            Range(spots[n].i, 0f, blocks, $"{at}[{n}].i", "(a street number)");
+            Range(spots[n].j, 0f, blocks, $"{at}[{n}].j", "(a street number)");
+        }
+    }
+
     private void Levels(LevelsFile file)
     {
         _file = ContentFiles.Levels;
@@ -126,6 +150,9 @@ internal sealed class ContentValidator
                     Fail(pat + ".template", $"names the unknown template '{prop.template}' (known: {string.Join(", ", LevelProps.Names)})");
                 if (prop.position.Count != 3 || prop.position.Any(v => !float.IsFinite(v)))
                     Fail(pat + ".position", "must be three numbers [x, y, z]");
+                float half = CityLayout.From(_set.City).Half;
+                if (MathF.Abs(prop.position[0]) > half || MathF.Abs(prop.position[2]) > half)
+                    Fail(pat + ".position", $"lies outside the city (x and z within ±{Num(half)} m, city.json)");
                 if (!float.IsFinite(prop.yaw)) Fail(pat + ".yaw", "must be a number");
             }
         }
@@ -166,7 +193,7 @@ internal sealed class ContentValidator
         }
 
         // The first wave takes distinct spawn points other than the last one.
-        int usable = new CityLayout().SpawnPoints().Count - 1;
+        int usable = _set.City.spawnPoints.Count - 1;
         foreach (string scene in LevelScene.SceneNamesBuilt)
             if (!file.alwaysActiveEnemies.ContainsKey(scene)) Fail("$.alwaysActiveEnemies", $"has no entry for the level scene \"{scene}\"");
         foreach (var (scene, count) in file.alwaysActiveEnemies)

@@ -69,7 +69,7 @@ public static class LevelScene
         var timer = new GameObject("Timer").AddComponent<Timer>();
 
         yield return 0.05f;
-        var city = new CityBuilder(new CityLayout()).Build(night: true);
+        var city = new CityBuilder(CityLayout.From(content.City)).Build(night: true);
         yield return 0.35f;
         var hud = LevelHud.Build();
         yield return 0.45f;

@@ -41,13 +41,12 @@ public static class PlayerRigs
 
         // The tutorial keeps its streets clear: its checkpoints react to anything that enters them.
         if (!traffic) return;
-        var layout = new CityLayout();
+        var layout = city.Layout;
         var spawner = new GameObject("Traffic").AddComponent<TrafficSpawner>();
         spawner.Network = TrafficNetwork.FromCityGrid(layout.Blocks, layout.BlockSize, layout.StreetWidth, Vector3.Zero, 11);
         spawner.CarCount = 16;
         spawner.CarPrefab = CarReceivers.TrafficCar;
         spawner.GameObject.AddComponent<FollowActivePlayer>().spawner = spawner;
-        _ = city;
     }
 
     private static void Walker(GameObject form, float walk, float run)
