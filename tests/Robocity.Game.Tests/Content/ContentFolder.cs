@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Robocity.Game.Content.Data;
 
@@ -32,7 +33,7 @@ internal sealed class ContentFolder : IDisposable
     /// <summary>Writes an override of a shipped file after changing its parsed JSON.</summary>
     public void OverrideWith(string file, Action<JsonNode> edit)
     {
-        var node = JsonNode.Parse(File.ReadAllText(Path.Combine(Shipped, file)))!;
+        var node = JsonNode.Parse(File.ReadAllText(Path.Combine(Shipped, file)), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
         edit(node);
         File.WriteAllText(Path.Combine(Override, file), node.ToJsonString());
     }

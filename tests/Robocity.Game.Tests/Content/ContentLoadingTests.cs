@@ -41,7 +41,7 @@ public class ContentLoadingTests
         { "malformed JSON", ContentFiles.Enemies, "$", "line" },
         { "misspelt text key", ContentFiles.Strings, "$['hud.helth']", "misspelt key" },
         { "missing text", ContentFiles.Strings, "$", "lacks the text 'hud.victory'" },
-        { "spawn point off the street grid", ContentFiles.City, "$.spawnPoints[4].j", "between 0 and 8" },
+        { "spawn point off the street grid", ContentFiles.City, "$.spawnPoints[4].j", "must lie between 0 and" },
         { "prop outside the city", ContentFiles.Levels, "$.levels[9].props[0].position", "outside the city" },
         { "unknown effect", ContentFiles.Particles, "$.confetti", "not an effect of the game" },
         { "range written backwards", ContentFiles.Particles, "$.smoke.startLifetime", "write [min, max]" },

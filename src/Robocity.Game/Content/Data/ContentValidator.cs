@@ -108,20 +108,28 @@ internal sealed class ContentValidator
         Range(city.blockSize, 10f, 200f, "$.blockSize", "metres");
         Range(city.streetWidth, 4f, 60f, "$.streetWidth", "metres");
         Range(city.flyingHeight, 5f, 200f, "$.flyingHeight", "metres");
+        Range(city.wallHeight, 0.5f, 50f, "$.wallHeight", "metres");
+        Range(city.wallThickness, 0.1f, 10f, "$.wallThickness", "metres");
+        Range(city.barrierHeight, city.wallHeight, 1000f, "$.barrierHeight", "metres (at least the wall's height)");
+        Range(city.minimapRadius, 10f, 1000f, "$.minimapRadius", "metres");
+        Range(city.parkedCars, 0, 500, "$.parkedCars");
         if (city.startPoints.Count == 0) Fail("$.startPoints", "is empty; the player needs a place to start");
         // The first wave skips the first and the last point, so it needs a third.
         if (city.spawnPoints.Count < 3) Fail("$.spawnPoints", $"lists {city.spawnPoints.Count}; the first wave needs at least 3 (it never takes the first or the last)");
-        GridSpots(city.startPoints, "$.startPoints", city.blocks);
-        GridSpots(city.spawnPoints, "$.spawnPoints", city.blocks);
+        for (int n = 0; n < city.startPoints.Count; n++)
+        {
+            var p = city.startPoints[n];
+            GridSpot(p.i, p.j, $"$.startPoints[{n}]", city.blocks);
+            Range(p.heading, -360f, 360f, $"$.startPoints[{n}].heading", "degrees");
+        }
+        for (int n = 0; n < city.spawnPoints.Count; n++)
+            GridSpot(city.spawnPoints[n].i, city.spawnPoints[n].j, $"$.spawnPoints[{n}]", city.blocks);
     }
 
-    private void GridSpots(IReadOnlyList<GridSpotData> spots, string at, int blocks)
+    private void GridSpot(float i, float j, string at, int blocks)
     {
-        for (int n = 0; n < spots.Count; n++)
-        {
-            Range(spots[n].i, 0f, blocks, $"{at}[{n}].i", "(a street number)");
-            Range(spots[n].j, 0f, blocks, $"{at}[{n}].j", "(a street number)");
-        }
+        Range(i, 0f, blocks, at + ".i", "(a street number)");
+        Range(j, 0f, blocks, at + ".j", "(a street number)");
     }
 
     private void Levels(LevelsFile file)

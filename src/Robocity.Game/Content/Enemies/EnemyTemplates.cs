@@ -100,7 +100,10 @@ public sealed class EnemyTemplates
         look.Head.GameObject.Tag = ObjectTags.RobotEnemy;
         look.Head.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.55f, 0.5f, 0.55f) * style.Scale;
 
-        root.AddComponent<Robocity.Kits.Minimap.MinimapMarker>().Kind = Robocity.Kits.Minimap.MinimapMarkerKind.Enemy;
+        // Out of the map's range the robot stays on its rim as a pointer, so the player always knows which way to go.
+        var marker = root.AddComponent<Robocity.Kits.Minimap.MinimapMarker>();
+        marker.Kind = Robocity.Kits.Minimap.MinimapMarkerKind.Enemy;
+        marker.ClampToEdge = true;
 
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Radius = radius;

@@ -37,6 +37,9 @@ public static class PlayerRigs
         TouchInputFactory.CreateJoystick(hud.JoyStick.Transform, "Stick", 280f).Action = GameInput.Action(GameActions.Move);
 
         var mapCamera = new GameObject("MinimapCamera").AddComponent<MinimapCamera>();
+        mapCamera.ViewRadius = city.Layout.MinimapRadius;
+        // High enough above the player to see over the rooftops within the map's range.
+        mapCamera.Height = 80f;
         MinimapView.CreateIn(hud.MinimapArea, mapCamera);
 
         // The tutorial keeps its streets clear: its checkpoints react to anything that enters them.
