@@ -245,6 +245,14 @@ public sealed class LevelHud
         ObjectiveClose.Action = GameInput.Action(GameActions.Confirm);
         ObjectivePanel.SetActive(false);
 
+        // The banner stays up while the victory screen opens: built first, it lies beneath the screens.
+        VictoryBanner = Pin(UiFactory.CreateRect(root, "victoryImg"), AnchorPreset.Center, new Vector2(0, 0), new Vector2(900, 200)).GameObject;
+        UiFactory.CreatePanel(VictoryBanner.Transform, "Back", new Color(0.1f, 0.5f, 0.2f, 0.85f)).CornerRadius = 30f;
+        var banner = UiFactory.CreateText(VictoryBanner.Transform, "Text", T(GameText.HudVictory), 110f);
+        banner.RectTransform.Stretch(4f);
+        banner.Color = Color.FromHex("#FFE066");
+        VictoryBanner.SetActive(false);
+
         PauseDialog = Dialog(root, "PauseDialouge", T(GameText.HudPaused), Cool);
         ResumeButton = DialogButton(PauseDialog.Transform, "Resume", T(GameText.HudResume), -330, Good, GameActions.Confirm);
         RestartButtons.Add(DialogButton(PauseDialog.Transform, "Restart", T(GameText.HudRestart), 0, Cool, GameActions.Restart));
@@ -273,12 +281,6 @@ public sealed class LevelHud
         RestartButtons.Add(DialogButton(LoseDialog.Transform, "Restart", T(GameText.HudRetry), -170, Good, GameActions.Restart));
         MenuButtons.Add(DialogButton(LoseDialog.Transform, "Menu", T(GameText.HudMenu), 170, Cool, GameActions.Menu));
 
-        VictoryBanner = Pin(UiFactory.CreateRect(root, "victoryImg"), AnchorPreset.Center, new Vector2(0, 0), new Vector2(900, 200)).GameObject;
-        UiFactory.CreatePanel(VictoryBanner.Transform, "Back", new Color(0.1f, 0.5f, 0.2f, 0.85f)).CornerRadius = 30f;
-        var banner = UiFactory.CreateText(VictoryBanner.Transform, "Text", T(GameText.HudVictory), 110f);
-        banner.RectTransform.Stretch(4f);
-        banner.Color = Color.FromHex("#FFE066");
-        VictoryBanner.SetActive(false);
 
         LoadingDialog = UiFactory.CreatePanel(root, "LoadingDialouge", new Color(0.03f, 0.04f, 0.07f, 1f)).GameObject;
         var loadText = UiFactory.CreateText(LoadingDialog.Transform, "Text", T(GameText.HudLoading), 64f, TextAnchor.MiddleCenter, new Vector2(800, 100));
