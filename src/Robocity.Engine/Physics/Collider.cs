@@ -32,6 +32,9 @@ public abstract class Collider : Behaviour
     /// <summary>Transform version the shape placement was computed from.</summary>
     internal int PoseVersion = int.MinValue;
 
+    /// <summary>Physics step in which a static collider was last moved by its transform.</summary>
+    internal int MovedStamp;
+
     internal Vector3 ScaleUsed;
     internal ShapeDims Dims;
 

@@ -6,7 +6,8 @@ namespace Robocity.Engine.Physics;
 // Copying poses between transforms and bodies, and turning forces into velocities, around each Jitter step.
 public sealed partial class PhysicsWorld
 {
-    private void SyncStatics()
+    /// <summary>Moves static colliders to their transforms; <paramref name="stamp"/> is the step they moved for.</summary>
+    private void SyncStatics(int stamp)
     {
         for (int i = 0; i < _statics.Count; i++)
         {
@@ -14,6 +15,7 @@ public sealed partial class PhysicsWorld
             var t = c.Transform;
             if (t.Version == c.PoseVersion) continue;
             c.PoseVersion = t.Version;
+            c.MovedStamp = stamp;
             if (t.LossyScale != c.ScaleUsed) { _rebuild.Add(c); continue; }
             var host = c.Host!;
             host.Position = t.Position;

@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         if (_disposed || dt <= 0f) return;
         _stamp++;
-        SyncStatics();
+        SyncStatics(_stamp);
         for (int i = 0; i < _bodies.Count; i++) PrepareBody(_bodies[i], dt);
         RebuildPending();
 
@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     /// <summary>Copies every moved transform into the physics bodies at once (teleporting), so queries see them.</summary>
     public void SyncTransforms()
     {
-        SyncStatics();
+        SyncStatics(_stamp + 1);
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
