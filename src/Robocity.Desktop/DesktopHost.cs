@@ -34,6 +34,9 @@ public sealed class DesktopRunOptions
     /// <summary>Called once per frame before the engine's frame, after input was read (measurements, scripted checks).</summary>
     public Action<Engine.GameEngine>? BeforeFrame { get; init; }
 
+    /// <summary>Stopwatch timestamp of the program's start, for the start-up line in the log (0 = not logged).</summary>
+    public long StartTimestamp { get; init; }
+
     /// <summary>Receives the last frame's statistics and the mean frame time in milliseconds when the window closes.</summary>
     public Action<FrameStats, float>? OnClosing { get; init; }
 }
@@ -75,7 +78,8 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // Without an audio device the backend stays silent; the game runs the same.
         engine.Audio.SetBackend(new Audio.RaylibAudioBackend(engine.Log));
-        Engine.Audio.SoundBank.Shared.WarmUp();
+        // Synthesis takes longer than opening the window; the menu needs none of it, a level asks on load.
+        _ = Engine.Audio.SoundBank.Shared.WarmUpInBackground();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var previousRenderer = engine.Renderer;
@@ -95,6 +99,14 @@ public static class DesktopHost
         }
         engine.Shutdown();
         return 0;
+    }
+
+    /// <summary>How long the player waited for a picture, from the start of Main (the benchmarks read this line).</summary>
+    private static void LogStartUp(Engine.GameEngine engine, long startTimestamp)
+    {
+        if (startTimestamp == 0) return;
+        double ms = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
+        engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {ms:0} ms after start."));
     }
 
     private static void Loop(Engine.GameEngine engine, DesktopRunOptions options, DesktopFrame frame)
@@ -151,6 +163,7 @@ public static class DesktopHost
                 finalCaptured = true;
             }
             engine.Frame(dt);
+            if (frames == 1) LogStartUp(engine, options.StartTimestamp);
             if (lastFrame) break;
         }
 

@@ -15,6 +15,7 @@ internal static class Program
 {
     internal static int Main(string[] args)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var options = CommandLine.Parse(args, out string? error);
         if (options is null)
         {
@@ -52,7 +53,7 @@ internal static class Program
         try
         {
             engine = CreateEngine(options, dataPath, logFile);
-            return Run(engine, options, dataPath);
+            return Run(engine, options, dataPath, started);
         }
         catch (Exception e)
         {
@@ -96,7 +97,7 @@ internal static class Program
         return engine;
     }
 
-    private static int Run(GameEngine engine, LaunchOptions options, string dataPath)
+    private static int Run(GameEngine engine, LaunchOptions options, string dataPath, long started)
     {
         string scene = options.Scene ?? engine.Scenes.NameOf(0) ?? throw new InvalidOperationException("The build list is empty.");
         if (engine.Scenes.IndexOf(scene) < 0)
@@ -122,6 +123,7 @@ internal static class Program
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
+            StartTimestamp = started,
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
