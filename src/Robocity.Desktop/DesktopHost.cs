@@ -83,7 +83,7 @@ public static class DesktopHost
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var previousRenderer = engine.Renderer;
-        var frame = new DesktopFrame(engine.Log);
+        var frame = new DesktopFrame(engine.Log, engine.Scenes);
         frame.Performance.Visible = options.ShowPerformance;
         engine.Renderer = frame.Render;
         try
