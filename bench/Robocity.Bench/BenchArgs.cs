@@ -34,6 +34,18 @@ internal sealed class BenchArgs
             : throw new FormatException($"--{key} wants a whole number, not '{v}'.");
     }
 
+    /// <summary>A comma-separated list of whole numbers, such as <c>--enemies 4,24,150</c>.</summary>
+    public int[] IntList(string key, int[] fallback)
+    {
+        if (!_values.TryGetValue(key, out var v) || v is null) return fallback;
+        var parts = v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var result = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out result[i]) || result[i] < 0)
+                throw new FormatException($"--{key} wants whole numbers separated by commas, not '{v}'.");
+        return result.Length > 0 ? result : fallback;
+    }
+
     /// <summary>Frames measured (default 600).</summary>
     public int Frames => Math.Max(1, Int("frames", 600));
 

@@ -9,7 +9,7 @@ internal static class BenchmarkRegistry
     public static readonly IReadOnlyList<NamedBenchmark> All =
     [
         new("core", "whole engine frame: 10 000 updating behaviours, 1 000 scheduled calls, 200 routines", CoreFrameBenchmark.Run),
-        new("gameplay", "one GamePlay frame with the full wave engaging the player (--level, --frames, --warmup)", GameplayFrameBenchmark.Run),
+        new("gameplay", "one GamePlay frame with 4, 24 and 150 enemies engaging the player (--enemies, --level, --frames, --warmup)", GameplayFrameBenchmark.Run),
         new("physics", "physics step: 50/500/2000 dynamic bodies among 2000 static boxes (--steps, --counts)", static a => PhysicsBench.Run(a.Raw)),
         new("nav", "navigation: agents re-planning across a city grid (--cell, --agents, --seconds)", static a => { NavBench.Run(a.Raw); return 0; }),
     ];
