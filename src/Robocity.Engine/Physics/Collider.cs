@@ -36,6 +36,9 @@ public abstract class Collider : Behaviour
     internal int MovedStamp;
 
     internal Vector3 ScaleUsed;
+
+    /// <summary>The shape taken off a body when this collider or its body was disabled, for the next activation.</summary>
+    internal ColliderShape? SpareShape;
     internal ShapeDims Dims;
 
     /// <summary>Placement of the shape in the host body's frame.</summary>
