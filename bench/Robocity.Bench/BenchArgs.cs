@@ -26,6 +26,8 @@ internal sealed class BenchArgs
 
     public bool Flag(string key) => _values.ContainsKey(key);
 
+    public string? String(string key) => _values.TryGetValue(key, out var v) ? v : null;
+
     public int Int(string key, int fallback)
     {
         if (!_values.TryGetValue(key, out var v) || v is null) return fallback;

@@ -11,6 +11,8 @@ internal static class BenchmarkRegistry
         new("core", "whole engine frame: 10 000 updating behaviours, 1 000 scheduled calls, 200 routines", CoreFrameBenchmark.Run),
         new("gameplay", "one GamePlay frame with 4, 24 and 150 enemies engaging the player (--enemies, --level, --frames, --warmup)", GameplayFrameBenchmark.Run),
         new("physics", "physics step: 50/500/2000 dynamic bodies among 2000 static boxes (--steps, --counts)", static a => PhysicsBench.Run(a.Raw)),
+        new("startup", "start-up to the menu beside a minimal raylib window, and the first GamePlay load (--runs, --game; needs DISPLAY)", StartupBench.Run),
+        new("raw-window", "the minimal raylib program the start-up is measured against", static _ => Robocity.Desktop.RawRaylibReference.MinimalWindow()),
         new("nav", "navigation: agents re-planning across a city grid (--cell, --agents, --seconds)", static a => { NavBench.Run(a.Raw); return 0; }),
     ];
 
