@@ -13,6 +13,7 @@ internal static class BenchmarkRegistry
         new("physics", "physics step: 50/500/2000 dynamic bodies among 2000 static boxes (--steps, --counts)", static a => PhysicsBench.Run(a.Raw)),
         new("startup", "start-up to the menu beside a minimal raylib window, and the first GamePlay load (--runs, --game; needs DISPLAY)", StartupBench.Run),
         new("raw-window", "the minimal raylib program the start-up is measured against", static _ => Robocity.Desktop.RawRaylibReference.MinimalWindow()),
+        new("autoplay", "the autoplay bot's time to the first kill and to the win in the tutorial and classic level 2 (--seeds)", AutoplayReport.Run),
         new("nav", "navigation: agents re-planning across a city grid (--cell, --agents, --seconds)", static a => { NavBench.Run(a.Raw); return 0; }),
     ];
 

@@ -164,25 +164,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var top = settings.EffectiveSkyTop.ToRaylib();
         var horizon = settings.EffectiveSkyHorizon.ToRaylib();
-        var f = cam.Transform.Forward;
-        var flat = new Vector3(f.X, 0f, f.Z);
-        if (flat.LengthSquared() < 1e-6f)
+        var band = SkyBand.For(cam, y, h);
+        if (band.SkyOnly)
         {
-            if (f.Y > 0f) Raylib.DrawRectangle(x, y, w, h, top);
+            Raylib.DrawRectangle(x, y, w, h, top);
             return;
         }
-        flat = Vector3.Normalize(flat);
-        var eye = cam.Transform.Position;
-        float far = cam.Orthographic ? cam.FarClipPlane * 0.5f : 1000f;
-        var horizonPoint = cam.WorldToScreenPoint(eye + flat * far);
-        var zenithPoint = cam.WorldToScreenPoint(eye + (flat * 0.5f + Vector3.UnitY * 0.866f) * far);
-        float hy = horizonPoint.Z > 0f ? horizonPoint.Y : (f.Y > 0f ? y + h : y);
-        float ty = zenithPoint.Z > 0f ? zenithPoint.Y : y - h;
-        if (cam.Orthographic) { hy = y + h; ty = y; }
-        hy = Math.Clamp(hy, y - 4f * h, y + 5f * h);
-        ty = Math.Clamp(ty, y - 4f * h, hy - 1f);
-        if (ty > y) Raylib.DrawRectangle(x, y, w, (int)MathF.Ceiling(ty - y), top);
-        Raylib.DrawRectangleGradientV(x, (int)ty, w, Math.Max(1, (int)(hy - ty)), top, horizon);
+        if (band.Horizon <= y) return;
+        if (band.Top > y) Raylib.DrawRectangle(x, y, w, (int)MathF.Ceiling(band.Top - y), top);
+        Raylib.DrawRectangleGradientV(x, (int)band.Top, w, Math.Max(1, (int)(band.Horizon - band.Top)), top, horizon);
     }
 
     private void SetFrameUniforms(RenderRegistry registry)

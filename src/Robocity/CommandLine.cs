@@ -24,6 +24,8 @@ internal static class CommandLine
           --windowed          open in a window (default)
           --fullscreen        open full screen
           --screenshot FILE   save a PNG of the last frame to FILE when the run ends (window only)
+          --autoplay          let the autoplay bot play: it fights through the levels with the
+                              player's own controls and logs each kill and outcome ("Autoplay: ...")
           --help              show this text
 
         Exit codes: 0 done, 1 failed, 2 bad command line, 3 no display for a window.
@@ -53,7 +55,7 @@ internal static class CommandLine
                 return null;
             }
 
-            if (inline is not null && arg is "--help" or "--headless" or "--windowed" or "--fullscreen")
+            if (inline is not null && arg is "--help" or "--headless" or "--windowed" or "--fullscreen" or "--autoplay")
                 return Fail(out error, $"{arg} takes no value.");
 
             string? problem = null;
@@ -61,6 +63,7 @@ internal static class CommandLine
             {
                 case "--help" or "-h" or "-?": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--seconds": problem = ReadSeconds(Value(), o); break;

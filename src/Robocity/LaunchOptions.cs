@@ -28,6 +28,9 @@ internal sealed class LaunchOptions
     public bool Fullscreen { get; set; }
 
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>The autoplay bot plays instead of the person at the keyboard.</summary>
+    public bool Autoplay { get; set; }
 }
 
 /// <summary>The process's exit codes.</summary>

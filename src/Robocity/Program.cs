@@ -2,7 +2,9 @@ using System.Security.Cryptography;
 using Robocity.Desktop;
 using Robocity.Engine;
 using Robocity.Engine.Prefs;
+using Robocity.Game.Autoplay;
 using Robocity.Game.Content;
+using Robocity.Sandboxes;
 
 namespace Robocity;
 
@@ -83,6 +85,7 @@ internal static class Program
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
+        SandboxScenes.Register(engine);
         var console = new ConsoleProblemSink();
         foreach (var line in engine.Log.Lines)
         {
@@ -106,6 +109,7 @@ internal static class Program
             Console.Error.WriteLine($"Robocity: there is no scene '{scene}'. Scenes: {string.Join(", ", names)}.");
             return ExitCodes.Usage;
         }
+        if (options.Autoplay) AutoplayBot.Attach(engine);
         engine.Boot(scene);
 
         if (options.Headless)

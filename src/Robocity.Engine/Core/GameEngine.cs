@@ -131,6 +131,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>Flat layers the backend draws over the 3D view.</summary>
     public Rendering.OverlayList Overlays { get; } = new();
 
+    /// <summary>The game's singletons, one slot per type.</summary>
+    public Singletons Singletons { get; } = new();
+
     internal MethodCache Methods { get; }
     internal Messages Messages { get; }
     internal Lifecycle Lifecycle { get; }

@@ -1,16 +1,17 @@
 namespace Robocity.Engine.Input;
 
 /// <summary>
-/// Keys, axes, pointer and gamepad for one frame. The backend (or a test) sets the raw state;
-/// <see cref="BeginFrame"/> turns it into "went down / went up this frame". Axes: "Horizontal" and
-/// "Vertical" combine WASD/arrows, the left stick and virtual values set by on-screen sticks;
-/// "Mouse X"/"Mouse Y" are the pointer movement; "Mouse ScrollWheel" the wheel.
+/// The devices for one frame: keys, mouse buttons, pointer, wheel, gamepad buttons and axes, and the
+/// virtual keys and axes of on-screen controls. The backend (or a test) sets the raw state;
+/// <see cref="BeginFrame"/> turns it into "went down / went up this frame" and then evaluates the
+/// <see cref="Map"/>, which knows what the game's controls are. Named axes such as "Horizontal" come
+/// from the map's actions (plus any virtual value of that name); "Mouse X"/"Mouse Y" are the pointer
+/// movement and right stick; "Mouse ScrollWheel" the wheel.
 /// Pointer positions are in window pixels, origin at the top left, y down.
 /// </summary>
 public sealed class InputState
 {
     private const float Deadzone = 0.15f;
-    private const float KeyboardAxisSpeed = 3f;
 
     private readonly bool[] _raw = new bool[(int)KeyCode.Count];
     private readonly bool[] _now = new bool[(int)KeyCode.Count];
@@ -24,8 +25,9 @@ public sealed class InputState
     private Vector2 _mouseBefore;
     private float _scroll;
     private float _scrollFrame;
-    private float _smoothH;
-    private float _smoothV;
+
+    /// <summary>The game's actions and their bindings.</summary>
+    public InputMap Map { get; } = new();
 
     /// <summary>Pointer position in window pixels (top-left origin).</summary>
     public Vector2 MousePosition => _mouse;
@@ -130,26 +132,11 @@ public sealed class InputState
         _scroll = 0f;
         TypedText = _typedPending;
         _typedPending = string.Empty;
-        _smoothH = Smooth(_smoothH, KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), unscaledDelta);
-        _smoothV = Smooth(_smoothV, KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), unscaledDelta);
+        Map.Evaluate(this, unscaledDelta);
     }
 
     /// <summary>Called at the end of the frame: the pointer movement of the frame is used up.</summary>
     public void EndFrame() => _mouseBefore = _mouse;
-
-    private static float Smooth(float current, float target, float dt)
-    {
-        if (target != 0f && MathF.Sign(target) != MathF.Sign(current) && current != 0f) current = 0f; // snap on reversal
-        return MathUtil.MoveTowards(current, target, KeyboardAxisSpeed * dt);
-    }
-
-    private float KeyAxis(KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2)
-    {
-        float v = 0f;
-        if (_now[(int)pos1] || _now[(int)pos2]) v += 1f;
-        if (_now[(int)neg1] || _now[(int)neg2]) v -= 1f;
-        return v;
-    }
 
     private static float ApplyDeadzone(float v) => MathF.Abs(v) < Deadzone ? 0f : (v - MathF.Sign(v) * Deadzone) / (1f - Deadzone);
 
@@ -174,34 +161,27 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Smoothed axis value in [-1, 1].</summary>
+    /// <summary>Smoothed axis value: a named axis of the map (strongest of it and any virtual value), or the mouse.</summary>
     public float GetAxis(string axis) => axis switch
     {
-        "Horizontal" => Combine(_smoothH, GetGamepadAxis(GamepadAxis.LeftX), DPad(KeyCode.JoystickDpadRight, KeyCode.JoystickDpadLeft), GetVirtualAxis(axis)),
-        "Vertical" => Combine(_smoothV, -GetGamepadAxis(GamepadAxis.LeftY), DPad(KeyCode.JoystickDpadUp, KeyCode.JoystickDpadDown), GetVirtualAxis(axis)),
         "Mouse X" => MouseDelta.X * 0.1f + GetGamepadAxis(GamepadAxis.RightX) + GetVirtualAxis(axis),
         "Mouse Y" => -MouseDelta.Y * 0.1f - GetGamepadAxis(GamepadAxis.RightY) + GetVirtualAxis(axis),
         "Mouse ScrollWheel" => _scrollFrame * 0.1f,
-        _ => GetVirtualAxis(axis),
+        _ => Named(axis, smoothed: true),
     };
 
     /// <summary>Unsmoothed axis value: -1, 0 or 1 for keys; analog values as they are.</summary>
     public float GetAxisRaw(string axis) => axis switch
     {
-        "Horizontal" => Combine(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), GetGamepadAxis(GamepadAxis.LeftX), DPad(KeyCode.JoystickDpadRight, KeyCode.JoystickDpadLeft), GetVirtualAxis(axis)),
-        "Vertical" => Combine(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), -GetGamepadAxis(GamepadAxis.LeftY), DPad(KeyCode.JoystickDpadUp, KeyCode.JoystickDpadDown), GetVirtualAxis(axis)),
-        _ => GetAxis(axis),
+        "Mouse X" or "Mouse Y" or "Mouse ScrollWheel" => GetAxis(axis),
+        _ => Named(axis, smoothed: false),
     };
 
-    private float DPad(KeyCode pos, KeyCode neg) => (_now[(int)pos] ? 1f : 0f) - (_now[(int)neg] ? 1f : 0f);
-
-    // The strongest source wins, so a resting stick does not cancel a held key.
-    private static float Combine(float a, float b, float c, float d)
+    private float Named(string axis, bool smoothed)
     {
-        float best = a;
-        if (MathF.Abs(b) > MathF.Abs(best)) best = b;
-        if (MathF.Abs(c) > MathF.Abs(best)) best = c;
-        if (MathF.Abs(d) > MathF.Abs(best)) best = d;
-        return Math.Clamp(best, -1f, 1f);
+        float v = GetVirtualAxis(axis);
+        if (!Map.TryReadAxis(axis, smoothed, out float mapped)) return v;
+        // The strongest source wins, so a resting stick does not cancel a held key.
+        return Math.Clamp(MathF.Abs(v) > MathF.Abs(mapped) ? v : mapped, -1f, 1f);
     }
 }

@@ -177,6 +177,7 @@ public sealed class SceneManager
             _engine.Log.Warning($"Objects kept being made while scene '{old.Name}' unloaded; {old.Roots.Count} left behind.");
         old.IsLoaded = false;
         _engine.Destroyer.Prune();
+        _engine.Singletons.Prune();
         SceneUnloaded?.Invoke(old);
 
         var scene = job.Scene!;

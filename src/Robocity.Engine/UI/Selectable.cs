@@ -14,16 +14,18 @@ public enum SelectableTransition
 
 /// <summary>
 /// Base of the controls: an interactable flag, hover and press tracking, state tints on a target
-/// graphic and an optional key binding that works the control from the keyboard or gamepad and is
-/// shown on it as a small hint ("[J]").
+/// graphic and an optional input action that works the control from the keyboard, the gamepad or the
+/// map's virtual device, with the action's key shown on it as a small hint ("[J]"). The hint follows
+/// rebinding.
 /// Pitfalls: a control is usable only while <see cref="Interactable"/>, enabled, active and not under
 /// a non-interactable <see cref="CanvasGroup"/>; the group part is known after the first layout pass.
 /// </summary>
 public abstract class Selectable : UiBehaviour, IPointerHoverHandler, IPointerDownHandler, IPointerUpHandler
 {
     private bool _interactable = true;
-    private KeyCode _keyBinding;
+    private InputAction? _action;
     private string? _keyHint;
+    private string? _hintFor;
     private Graphic? _targetGraphic;
     private SelectionState _shownState = SelectionState.Normal;
     private Color _fadeFrom = Color.White;
@@ -56,15 +58,11 @@ public abstract class Selectable : UiBehaviour, IPointerHoverHandler, IPointerDo
     /// <summary>Tints for each state and the fade time between them (unscaled seconds).</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
-    /// <summary>Key or gamepad button that works this control; <see cref="KeyCode.None"/> for none.</summary>
-    public KeyCode KeyBinding
+    /// <summary>The input action that works this control (pressing it clicks a button); null for none.</summary>
+    public InputAction? Action
     {
-        get => _keyBinding;
-        set
-        {
-            _keyBinding = value;
-            _keyHint = value == KeyCode.None ? null : "[" + KeyNames.Short(value) + "]";
-        }
+        get => _action;
+        set => _action = value;
     }
 
     /// <summary>Draws the key binding's name in the control's top-right corner.</summary>
@@ -73,8 +71,21 @@ public abstract class Selectable : UiBehaviour, IPointerHoverHandler, IPointerDo
     /// <summary>Size of the key hint in reference pixels.</summary>
     public float KeyHintSize { get; set; } = 22f;
 
-    /// <summary>The hint text drawn for the key binding, e.g. "[J]"; null without a binding.</summary>
-    public string? KeyHint => _keyHint;
+    /// <summary>The hint drawn for the action's first keyboard or mouse binding, e.g. "[J]"; null without one.</summary>
+    public string? KeyHint
+    {
+        get
+        {
+            string? name = _action?.KeyName;
+            // Rebuilt only when the binding's name changes, not every frame.
+            if (!ReferenceEquals(name, _hintFor))
+            {
+                _hintFor = name;
+                _keyHint = name is null ? null : "[" + name + "]";
+            }
+            return _keyHint;
+        }
+    }
 
     /// <summary>True while the pointer is over the control.</summary>
     public bool IsPointerInside { get; private set; }
@@ -82,10 +93,10 @@ public abstract class Selectable : UiBehaviour, IPointerHoverHandler, IPointerDo
     /// <summary>True while the pointer press that started on this control is held.</summary>
     public bool IsPointerDown { get; private set; }
 
-    /// <summary>True while the bound key is held (after it went down while the control was usable).</summary>
+    /// <summary>True while the action is held (after it went down while the control was usable).</summary>
     public bool IsKeyDown { get; private set; }
 
-    /// <summary>Held by the pointer or by the bound key (hold-to-fire buttons read this).</summary>
+    /// <summary>Held by the pointer or by the action (hold-to-fire buttons read this).</summary>
     public bool IsPressed => IsPointerDown || IsKeyDown;
 
     public SelectionState CurrentState =>
@@ -125,10 +136,10 @@ public abstract class Selectable : UiBehaviour, IPointerHoverHandler, IPointerDo
 
     public virtual void OnPointerUp(PointerEventData data) => IsPointerDown = false;
 
-    /// <summary>The bound key went down while the control was usable.</summary>
+    /// <summary>The action went down while the control was usable.</summary>
     protected internal virtual void OnKeyBindingDown() { }
 
-    /// <summary>The bound key was released (or the control stopped being usable while it was held).</summary>
+    /// <summary>The action was released (or the control stopped being usable while it was held).</summary>
     protected internal virtual void OnKeyBindingUp() { }
 
     internal void KeyDown()

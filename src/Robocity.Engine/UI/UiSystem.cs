@@ -29,6 +29,7 @@ public sealed partial class UiSystem : EngineSystem, IOverlay
         _engine = engine;
         _router = new PointerRouter(this, engine.Log);
         engine.Overlays.Add(this);
+        engine.Input.Map.PointerOverInterface = () => IsPointerOverUi;
     }
 
     /// <summary>Runs after other systems so that it sees their late changes.</summary>
@@ -63,7 +64,7 @@ public sealed partial class UiSystem : EngineSystem, IOverlay
         var input = _engine.Input;
         float dt = _engine.Time.UnscaledDeltaTime;
         _router.Process(input, dt);
-        ProcessKeyBindings(input);
+        ProcessActions();
         for (int i = 0; i < _selectables.Count; i++) _selectables[i].UpdateVisual(dt);
         Layout(_engine.Screen.Width, _engine.Screen.Height);
     }
@@ -99,16 +100,16 @@ public sealed partial class UiSystem : EngineSystem, IOverlay
         s.RegistryIndex = -1;
     }
 
-    private void ProcessKeyBindings(InputState input)
+    private void ProcessActions()
     {
         _keyDowns.Clear();
         _keyUps.Clear();
         for (int i = 0; i < _selectables.Count; i++)
         {
             var s = _selectables[i];
-            var key = s.KeyBinding;
-            if (s.IsKeyDown && (key == KeyCode.None || !input.GetKey(key) || !s.IsInteractable())) _keyUps.Add(s);
-            else if (key != KeyCode.None && !s.IsKeyDown && input.GetKeyDown(key) && s.IsInteractable() && s.RectTransform.IsLaidOut) _keyDowns.Add(s);
+            var action = s.Action;
+            if (s.IsKeyDown && (action is null || !action.IsHeld || !s.IsInteractable())) _keyUps.Add(s);
+            else if (action is not null && !s.IsKeyDown && action.WentDown && s.IsInteractable() && s.RectTransform.IsLaidOut) _keyDowns.Add(s);
         }
         // Callbacks run after the scan: they may enable or disable controls.
         for (int i = 0; i < _keyUps.Count; i++)

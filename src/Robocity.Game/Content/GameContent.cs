@@ -14,6 +14,7 @@ public static class GameContent
     public static GameEngine CreateEngine(EngineOptions options)
     {
         var engine = new GameEngine(options);
+        Input.GameInput.Install(engine);
         RegisterScenes(engine);
         return engine;
     }
@@ -38,13 +39,5 @@ public static class GameContent
         PlaceholderScreen.Scene(SceneNames.Start, next: SceneNames.LevelSelection),
         PlaceholderScreen.Scene(SceneNames.LevelSelection, next: SceneNames.GameScene),
         PlaceholderScreen.Scene(SceneNames.GameScene, next: SceneNames.Start, carriesStore: true),
-
-        // Sandboxes of the engine and the kits, reached with --scene; no screen of the game leads there.
-        Sandboxes.EngineSandbox.Definition(),
-        Kits.KitSandboxes.TouchAndAdsScene(),
-        Forms.FormsSandbox.Definition(),
-        Kits.Weapons.WeaponSandbox.Definition,
-        Kits.Traffic.TrafficSandbox.Definition(),
-        Kits.Vehicles.DriveSandbox.Scene(),
     ];
 }

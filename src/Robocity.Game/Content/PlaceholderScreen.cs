@@ -3,6 +3,7 @@ using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
+using Robocity.Game.Input;
 using Robocity.Game.Settings;
 
 namespace Robocity.Game.Content;
@@ -63,7 +64,7 @@ public sealed class PlaceholderScreen : Behaviour, IOverlay
     protected override void Update()
     {
         if (_leaving) return;
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.JoystickButton0))
+        if (Input.Map.Find(GameActions.Confirm) is { WentDown: true })
         {
             Follow();
             return;

@@ -10,16 +10,22 @@ namespace Robocity.Game.Content;
 /// </summary>
 public static class Prim
 {
-    [ThreadStatic] private static Dictionary<Color, Material>? _materials;
+    /// <summary>The shared plain materials of one engine, by colour.</summary>
+    private sealed class SharedMaterials
+    {
+        public readonly Dictionary<Color, Material> ByColor = new();
+    }
 
-    /// <summary>A shared plain material of that colour.</summary>
+    /// <summary>A plain material of that colour, shared within the current engine.</summary>
     public static Material Mat(Color color)
     {
-        _materials ??= new Dictionary<Color, Material>();
-        if (!_materials.TryGetValue(color, out var m))
+        var engine = GameEngine.Current;
+        var shared = engine?.GetService<SharedMaterials>();
+        if (shared is null && engine is not null) engine.SetService(shared = new SharedMaterials());
+        if (shared is null || !shared.ByColor.TryGetValue(color, out var m))
         {
             m = Material.Create(color, "mat-" + color.R8 + "-" + color.G8 + "-" + color.B8);
-            _materials[color] = m;
+            shared?.ByColor.Add(color, m);
         }
         return m;
     }

@@ -4,23 +4,14 @@ using Robocity.Game.Play;
 namespace Robocity.Game.Enemies;
 
 /// <summary>
-/// The level managers as combat code reaches them: only a live manager of the caller's own engine
-/// counts, so a receiver in a small scene without managers (or a stale one from an earlier engine on
-/// the thread) simply skips the reward or count.
+/// The level managers as combat code reaches them, from the caller's own engine: a receiver in a
+/// small scene without managers simply skips the reward or count.
 /// </summary>
 internal static class CombatLinks
 {
-    public static GameManager? Game(Component from)
-    {
-        var gm = GameManager.instance;
-        return gm is not null && gm && ReferenceEquals(gm.Engine, from.Engine) ? gm : null;
-    }
+    public static GameManager? Game(Component from) => from.Engine.Singletons.Get<GameManager>();
 
-    public static UIManager? Ui(Component from)
-    {
-        var ui = UIManager.instance;
-        return ui is not null && ui && ReferenceEquals(ui.Engine, from.Engine) ? ui : null;
-    }
+    public static UIManager? Ui(Component from) => from.Engine.Singletons.Get<UIManager>();
 
     /// <summary>A kill of a wave enemy: points with its spawn index (voice line and respawn trigger).</summary>
     public static void Reward(Component from, int points, int spawnIndex)

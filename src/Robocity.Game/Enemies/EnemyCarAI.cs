@@ -13,10 +13,8 @@ namespace Robocity.Game.Enemies;
 /// </summary>
 public sealed class EnemyCarAI : Behaviour
 {
-    [ThreadStatic] private static EnemyCarAI? _instance;
-
     /// <summary>The first hostile car created (nothing reads it).</summary>
-    public static EnemyCarAI? instance { get => _instance; set => _instance = value; }
+    public static EnemyCarAI? instance => Singletons.Current<EnemyCarAI>();
 
     public bool OuterCircle = true;
     public bool CanFire = true;
@@ -41,7 +39,7 @@ public sealed class EnemyCarAI : Behaviour
 
     protected override void Awake()
     {
-        if (instance is null || !instance) instance = this;
+        Engine.Singletons.Claim(this);
     }
 
     protected override void Start()

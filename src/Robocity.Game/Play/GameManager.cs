@@ -13,11 +13,8 @@ namespace Robocity.Game.Play;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    // One per thread: parallel test runs each drive their own engine.
-    [ThreadStatic] private static GameManager? _instance;
-
     /// <summary>The GameManager of the running scene (the newest one created).</summary>
-    public static GameManager instance { get => _instance!; set => _instance = value; }
+    public static GameManager instance => Singletons.Current<GameManager>()!;
 
     public GameObject bars = null!;
     public GameObject joyStick = null!;
@@ -73,7 +70,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        Engine.Singletons.Set(this);
         vIndex = Prefs.GetInt(PrefKeys.VehicleIndex);
         // Out-of-range stored choices would leave a dead scene: each falls back to the nearest
         // sound value with one log line (the robot and level once their lists are known, in Start).

@@ -5,10 +5,8 @@ namespace Robocity.Game.Play;
 /// <summary>Celebration effects of the victory screen; one is chosen per level.</summary>
 public sealed class LevelCompletedEffects : Behaviour
 {
-    [ThreadStatic] private static LevelCompletedEffects? _instance;
-
     /// <summary>The first LevelCompletedEffects created while none is alive.</summary>
-    public static LevelCompletedEffects? instance { get => _instance; set => _instance = value; }
+    public static LevelCompletedEffects? instance => Singletons.Current<LevelCompletedEffects>();
 
     public List<GameObject> GoodEffect = new();
     public GameObject LevelCompleted = null!;
@@ -16,7 +14,7 @@ public sealed class LevelCompletedEffects : Behaviour
 
     protected override void Awake()
     {
-        if (instance == null) instance = this;
+        Engine.Singletons.Claim(this);
     }
 
     protected override void Start()

@@ -8,10 +8,8 @@ namespace Robocity.Game.Play;
 /// </summary>
 public sealed class SpawnEnemy : Behaviour
 {
-    [ThreadStatic] private static SpawnEnemy? _instance;
-
     /// <summary>The newest creature spawner.</summary>
-    public static SpawnEnemy? instance { get => _instance; set => _instance = value; }
+    public static SpawnEnemy? instance => Singletons.Current<SpawnEnemy>();
 
     public Prefab? LionPrefab;
 
@@ -28,7 +26,7 @@ public sealed class SpawnEnemy : Behaviour
     /// <summary>The position index chosen for the last spawn.</summary>
     public int value = 1;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Engine.Singletons.Set(this);
 
     protected override void Start()
     {

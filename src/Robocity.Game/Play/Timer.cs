@@ -7,11 +7,8 @@ namespace Robocity.Game.Play;
 /// <summary>Counts the level's time limit down in game time; below zero the level is lost.</summary>
 public sealed class Timer : Behaviour
 {
-    // One per thread: parallel test runs each drive their own engine.
-    [ThreadStatic] private static Timer? _instance;
-
     /// <summary>The Timer of the running scene (the newest one created).</summary>
-    public static Timer instance { get => _instance!; set => _instance = value; }
+    public static Timer instance => Singletons.Current<Timer>()!;
 
     public float timeLeft = 1000f;
     public bool stop = true;
@@ -22,7 +19,7 @@ public sealed class Timer : Behaviour
     public GameObject timerleftpanel = null!;
     public Text timelefttxt = null!;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Engine.Singletons.Set(this);
 
     protected override void Start() => timerleftpanel.SetActive(false);
 

@@ -7,10 +7,8 @@ namespace Robocity.Game.Play;
 /// <summary>A stand-alone minutes-and-seconds countdown that freezes the game at zero.</summary>
 public sealed class TimerUI : Behaviour
 {
-    [ThreadStatic] private static TimerUI? _instance;
-
     /// <summary>The first TimerUI created while none is alive.</summary>
-    public static TimerUI? instance { get => _instance; set => _instance = value; }
+    public static TimerUI? instance => Singletons.Current<TimerUI>();
 
     public float myTime = 60f;
     public Text timertxt = null!;
@@ -18,7 +16,7 @@ public sealed class TimerUI : Behaviour
 
     protected override void Awake()
     {
-        if (instance == null) instance = this;
+        Engine.Singletons.Claim(this);
     }
 
     protected override void Start() => addd = 0;

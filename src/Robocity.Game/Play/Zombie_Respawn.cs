@@ -9,10 +9,8 @@ namespace Robocity.Game.Play;
 /// </summary>
 public sealed class Zombie_Respawn : Behaviour
 {
-    [ThreadStatic] private static Zombie_Respawn? _instance;
-
     /// <summary>The first zombie spawner created (a destroyed one gives way to the next).</summary>
-    public static Zombie_Respawn? instance { get => _instance; set => _instance = value; }
+    public static Zombie_Respawn? instance => Singletons.Current<Zombie_Respawn>();
 
     public List<Prefab> enemies = new();
 
@@ -37,7 +35,7 @@ public sealed class Zombie_Respawn : Behaviour
 
     protected override void Awake()
     {
-        if (instance is null || !instance) instance = this;
+        Engine.Singletons.Claim(this);
     }
 
     protected override void Start() => StartCoroutine(Waves());

@@ -7,9 +7,7 @@ namespace Robocity.Game.Settings;
 /// (callers may use them with the store directly), gives each key an accessor pair, and is reachable
 /// through <see cref="instance"/>. Adders read, add and write the same key in one call.
 /// Pitfalls: <see cref="instance"/> is the first store created in the scene and stays so while it
-/// lives; a store from a scene that was unloaded compares == null, so the next scene's store takes
-/// over. The slot lives in the engine of the calling thread, so headless engines side by side (tests)
-/// never see each other's store.
+/// lives; a store from a scene that was unloaded reads as null, so the next scene's store takes over.
 /// </summary>
 public sealed class playerPreferenceManagerScript : Behaviour
 {
@@ -38,14 +36,12 @@ public sealed class playerPreferenceManagerScript : Behaviour
     public string MusicSensitivity = "MusicSensitivity";
     public string SoundSensitivity = "SoundSensitivity";
 
-    /// <summary>The first store created in the current scene; compares == null once that store is destroyed.</summary>
-    public static playerPreferenceManagerScript? instance => GameEngine.Current?.GetService<InstanceSlot>()?.Value;
+    /// <summary>The first store created in the current scene; null once that store is destroyed.</summary>
+    public static playerPreferenceManagerScript? instance => Singletons.Current<playerPreferenceManagerScript>();
 
     protected override void Awake()
     {
-        var slot = Engine.GetService<InstanceSlot>();
-        if (slot is null) Engine.SetService(slot = new InstanceSlot());
-        if (slot.Value == null) slot.Value = this;
+        Engine.Singletons.Claim(this);
         // A player without coins gains 5 diamonds each time a scene with the store starts.
         if (Prefs.GetInt(totalGolds) == 0) Add(totaldiam, 5);
     }
@@ -135,10 +131,4 @@ public sealed class playerPreferenceManagerScript : Behaviour
 
     public void setSoundSensitivity(float input) => Prefs.SetFloat(SoundSensitivity, input);
     public float getSoundSensitivity() => Prefs.GetFloat(SoundSensitivity);
-
-    /// <summary>Holds the instance per engine.</summary>
-    private sealed class InstanceSlot
-    {
-        public playerPreferenceManagerScript? Value;
-    }
 }

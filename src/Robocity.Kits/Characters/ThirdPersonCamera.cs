@@ -1,15 +1,14 @@
 using System.Numerics;
 using Robocity.Engine;
-using Robocity.Engine.Input;
 using Robocity.Engine.Physics;
 
 namespace Robocity.Kits.Characters;
 
 /// <summary>
 /// A camera orbiting a character at <see cref="FollowDistance"/> from a pivot above it. The player
-/// turns it with the mouse (while <see cref="OrbitButton"/> is held), the right stick or an on-screen
-/// look pad (virtual axes "Mouse X"/"Mouse Y"); left alone while the character moves, it swings back
-/// behind the character. Buildings between the pivot and the camera pull it in at once; it moves back
+/// turns it through the input map's look action (<see cref="LookAction"/>: its movement, such as the
+/// mouse while the right button is held, and its stick) or an on-screen look pad (virtual axes
+/// "Mouse X"/"Mouse Y"); left alone while the character moves, it swings back behind the character. Buildings between the pivot and the camera pull it in at once; it moves back
 /// out smoothly once they are gone.
 /// Pitfalls: it moves in LateUpdate; the ray ignores the target's own rigid body but nothing else, so
 /// keep a held object or a passenger off the line of sight; pitch is positive looking down.
@@ -55,14 +54,14 @@ public sealed class ThirdPersonCamera : Behaviour
 
     public float MaxPitch { get; set; } = 70f;
 
-    /// <summary>Degrees turned per unit of "Mouse X"/"Mouse Y" (mouse and look pad).</summary>
+    /// <summary>Degrees turned per unit of "Mouse X"/"Mouse Y" (a tenth of a pointer pixel) and of the look pad.</summary>
     public float MouseSensitivity { get; set; } = 3f;
 
     /// <summary>Degrees per second at full right-stick deflection.</summary>
     public float StickSpeed { get; set; } = 150f;
 
-    /// <summary>Mouse button held to orbit with the mouse (<see cref="KeyCode.None"/>: always).</summary>
-    public KeyCode OrbitButton { get; set; } = KeyCode.Mouse1;
+    /// <summary>The vector input action that turns the camera: its movement in pointer pixels, its stick in degrees per second.</summary>
+    public string LookAction { get; set; } = "look";
 
     public bool InvertY { get; set; }
 
@@ -153,15 +152,16 @@ public sealed class ThirdPersonCamera : Behaviour
         var input = Input;
         float x = input.GetVirtualAxis("Mouse X");
         float y = input.GetVirtualAxis("Mouse Y");
-        if (OrbitButton == KeyCode.None || input.GetKey(OrbitButton))
+        var stick = Vector2.Zero;
+        if (input.Map.Find(LookAction) is { } look)
         {
-            var delta = input.MouseDelta;
-            x += delta.X * 0.1f;
-            y -= delta.Y * 0.1f;
+            x += look.Delta.X * 0.1f;
+            y += look.Delta.Y * 0.1f;
+            stick = look.Vector;
         }
-        float yaw = x * MouseSensitivity + input.GetGamepadAxis(GamepadAxis.RightX) * StickSpeed * dt;
+        float yaw = x * MouseSensitivity + stick.X * StickSpeed * dt;
         // Stick and mouse up both look up, which lowers the pitch.
-        float pitch = -y * MouseSensitivity + input.GetGamepadAxis(GamepadAxis.RightY) * StickSpeed * dt;
+        float pitch = -y * MouseSensitivity - stick.Y * StickSpeed * dt;
         if (InvertY) pitch = -pitch;
         if (yaw != 0f || pitch != 0f) _sinceOrbit = 0f;
         else _sinceOrbit += Time.UnscaledDeltaTime;

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Robocity.Engine;
-using Robocity.Engine.Input;
 
 namespace Robocity.Kits.Characters;
 
 /// <summary>
 /// Reads the player's movement for a <see cref="ThirdPersonController"/> each frame: the axes
-/// "Horizontal" and "Vertical" (keys, left stick, on-screen sticks), a run key and a jump key, each
-/// with a gamepad button, and hands them to the controller. Disabling the reader stops the character.
+/// "Horizontal" and "Vertical" (keys, left stick, on-screen sticks) and the run and jump actions of the
+/// input map, and hands them to the controller. Disabling the reader stops the character.
 /// </summary>
 public sealed class ThirdPersonInput : Behaviour
 {
@@ -24,17 +23,11 @@ public sealed class ThirdPersonInput : Behaviour
 
     public string VerticalAxis { get; set; } = "Vertical";
 
-    /// <summary>Held to run.</summary>
-    public KeyCode RunKey { get; set; } = KeyCode.LeftShift;
+    /// <summary>The input action held to run.</summary>
+    public string RunAction { get; set; } = "run";
 
-    /// <summary>Gamepad button held to run (left stick press).</summary>
-    public KeyCode RunButton { get; set; } = KeyCode.JoystickButton8;
-
-    /// <summary>Pressed to jump.</summary>
-    public KeyCode JumpKey { get; set; } = KeyCode.Space;
-
-    /// <summary>Gamepad button pressed to jump (south face button).</summary>
-    public KeyCode JumpButton { get; set; } = KeyCode.JoystickButton0;
+    /// <summary>The input action pressed to jump.</summary>
+    public string JumpAction { get; set; } = "jump";
 
     /// <summary>Run without holding the run key (on-screen sticks, which have no run key).</summary>
     public bool AlwaysRun { get; set; }
@@ -49,8 +42,8 @@ public sealed class ThirdPersonInput : Behaviour
     {
         var input = Input;
         Axes = new Vector2(input.GetAxis(HorizontalAxis), input.GetAxis(VerticalAxis));
-        Run = AlwaysRun || Held(input, RunKey) || Held(input, RunButton);
-        bool jump = Down(input, JumpKey) || Down(input, JumpButton);
+        Run = AlwaysRun || (input.Map.Find(RunAction)?.IsHeld ?? false);
+        bool jump = input.Map.Find(JumpAction)?.WentDown ?? false;
         Controller?.SetInput(Axes, Run, jump);
     }
 
@@ -61,8 +54,4 @@ public sealed class ThirdPersonInput : Behaviour
         var controller = _controller;
         if (controller is not null && controller.IsAlive) controller.Stop();
     }
-
-    private static bool Held(InputState input, KeyCode key) => key != KeyCode.None && input.GetKey(key);
-
-    private static bool Down(InputState input, KeyCode key) => key != KeyCode.None && input.GetKeyDown(key);
 }

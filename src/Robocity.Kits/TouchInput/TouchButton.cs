@@ -5,51 +5,39 @@ using Robocity.Engine.UI;
 namespace Robocity.Kits.TouchInput;
 
 /// <summary>
-/// An on-screen button that stands for a key: while the pointer holds it, <see cref="Key"/> is held
-/// down in the engine's input (as a virtual key, beside the real keyboard), so code reading
-/// <c>Input.GetKey</c>/<c>GetKeyDown</c>/<c>GetKeyUp</c> sees on-screen presses exactly like key
-/// presses. <see cref="Pressing"/> and <see cref="OnDown"/>/<see cref="OnUp"/> serve controls that
-/// poll or listen instead (pedals, fire buttons).
-/// Pitfalls: the pointer is routed after LateUpdate, so the key goes down for game code in the next
-/// frame while <see cref="OnDown"/> fires at once; the held key is let go on release, when the button
+/// An on-screen button that stands for an input action: while the pointer holds it, <see cref="Selectable.Action"/>
+/// is held through the input map's virtual device, so code reading the action sees on-screen presses
+/// exactly like its keys and pad buttons; and while the action is held from a key or the pad, the
+/// button shows pressed, with the key's name as a hint on it. A button may instead stand for a raw
+/// <see cref="Key"/>, held as a virtual key, for code that reads keys. <see cref="Pressing"/> and
+/// <see cref="OnDown"/>/<see cref="OnUp"/> serve controls that poll or listen instead.
+/// Pitfalls: the pointer is routed after LateUpdate, so the action goes down for game code in the
+/// next frame while <see cref="OnDown"/> fires at once; the hold is let go on release, when the button
 /// is disabled or destroyed, and when it stops being interactable (checked each frame).
 /// </summary>
 public sealed class TouchButton : Selectable
 {
     private KeyCode _key;
-    private bool _mirrorKeyboard = true;
-    private bool _holdingKey;
+    private InputAction? _heldAction;
+    private KeyCode _heldKey;
+    private bool _holding;
     private bool _wasPressing;
 
-    /// <summary>The key held while the button is pressed on screen; <see cref="KeyCode.None"/> holds nothing.</summary>
+    /// <summary>A raw key held while the button is pressed on screen; <see cref="KeyCode.None"/> holds none.</summary>
     public KeyCode Key
     {
         get => _key;
         set
         {
             if (_key == value) return;
-            if (_holdingKey) Engine.Input.ReleaseVirtualKey(_key);
+            bool holding = _holding;
+            LetGo();
             _key = value;
-            if (_holdingKey) Engine.Input.HoldVirtualKey(_key);
-            KeyBinding = _mirrorKeyboard ? value : KeyCode.None;
+            if (holding) TakeHold();
         }
     }
 
-    /// <summary>
-    /// Also show the button pressed (and count it in <see cref="Pressing"/>) while the real key is held,
-    /// with the key's name as a hint on the button.
-    /// </summary>
-    public bool MirrorKeyboard
-    {
-        get => _mirrorKeyboard;
-        set
-        {
-            _mirrorKeyboard = value;
-            KeyBinding = value ? _key : KeyCode.None;
-        }
-    }
-
-    /// <summary>True while the button is held on screen (or, with <see cref="MirrorKeyboard"/>, by its key).</summary>
+    /// <summary>True while the button is held on screen or its action is held.</summary>
     public bool Pressing => IsPointerDown || IsKeyDown;
 
     /// <summary>Fired when <see cref="Pressing"/> becomes true.</summary>
@@ -61,18 +49,14 @@ public sealed class TouchButton : Selectable
     public override void OnPointerDown(PointerEventData data)
     {
         base.OnPointerDown(data);
-        if (!_holdingKey)
-        {
-            _holdingKey = true;
-            Engine.Input.HoldVirtualKey(_key);
-        }
+        if (!_holding) TakeHold();
         Notify();
     }
 
     public override void OnPointerUp(PointerEventData data)
     {
         base.OnPointerUp(data);
-        LetGoOfKey();
+        LetGo();
         Notify();
     }
 
@@ -83,22 +67,42 @@ public sealed class TouchButton : Selectable
     protected override void Update()
     {
         // Made non-interactable while held: the base class drops the press without telling us.
-        if (_holdingKey && (!IsPointerDown || !IsInteractable())) LetGoOfKey();
+        if (_holding && (!IsPointerDown || !IsInteractable())) LetGo();
+        // The action was changed during a hold: move the hold over.
+        if (_holding && !ReferenceEquals(_heldAction, Action))
+        {
+            LetGo();
+            TakeHold();
+        }
         Notify();
     }
 
     protected override void OnDisable()
     {
-        LetGoOfKey();
+        LetGo();
         base.OnDisable();
         Notify();
     }
 
-    private void LetGoOfKey()
+    private void TakeHold()
     {
-        if (!_holdingKey) return;
-        _holdingKey = false;
-        Engine.Input.ReleaseVirtualKey(_key);
+        _holding = true;
+        _heldAction = Action;
+        _heldKey = _key;
+        var input = Engine.Input;
+        if (_heldAction is not null) input.Map.Virtual.Hold(_heldAction);
+        if (_heldKey != KeyCode.None) input.HoldVirtualKey(_heldKey);
+    }
+
+    private void LetGo()
+    {
+        if (!_holding) return;
+        _holding = false;
+        var input = Engine.Input;
+        if (_heldAction is not null) input.Map.Virtual.Release(_heldAction);
+        if (_heldKey != KeyCode.None) input.ReleaseVirtualKey(_heldKey);
+        _heldAction = null;
+        _heldKey = KeyCode.None;
     }
 
     private void Notify()

@@ -50,7 +50,15 @@ public static class TouchInputFactory
         return stick;
     }
 
-    /// <summary>A round button that holds <paramref name="key"/> while pressed, with a "Label" child.</summary>
+    /// <summary>A round button that holds <paramref name="action"/> while pressed, with a "Label" child.</summary>
+    public static TouchButton CreateButton(Transform parent, string name, string label, InputAction? action, float size = 150f, Color? color = null)
+    {
+        var button = CreateButton(parent, name, label, KeyCode.None, size, color);
+        button.Action = action;
+        return button;
+    }
+
+    /// <summary>A round button that holds the raw <paramref name="key"/> while pressed, with a "Label" child.</summary>
     public static TouchButton CreateButton(Transform parent, string name, string label, KeyCode key, float size = 150f, Color? color = null)
     {
         var image = CreateDisc(parent, name, color ?? ButtonColor, size);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Robocity.Engine;
+using Robocity.Engine.Input;
 using Robocity.Engine.UI;
 
 namespace Robocity.Kits.TouchInput;
@@ -16,7 +17,8 @@ public enum JoystickMode
 
 /// <summary>
 /// An on-screen movement stick. Dragging moves the knob inside the base circle and writes the
-/// offset to two virtual input axes ("Horizontal" and "Vertical" by default), so game code reading
+/// offset to an input action through the map's virtual device (<see cref="Action"/>), or else to two
+/// virtual input axes ("Horizontal" and "Vertical" by default), so game code reading the action or
 /// <c>Input.GetAxis</c> sees it combined with the keyboard and gamepad (the strongest source wins).
 /// The value is the offset over <see cref="Radius"/>, clamped to the unit circle, with a radial dead
 /// zone rescaled so it grows from 0 at the edge of the dead zone.
@@ -33,6 +35,20 @@ public sealed class TouchJoystick : UiBehaviour, IPointerDownHandler, IPointerUp
     private Vector2 _knobRest;
     private Vector2 _backgroundRest;
     private bool _movedBackground;
+    private InputAction? _action;
+
+    /// <summary>The vector action the stick works; when null it writes the two named axes instead.</summary>
+    public InputAction? Action
+    {
+        get => _action;
+        set
+        {
+            if (ReferenceEquals(_action, value)) return;
+            if (IsPressed) Clear();
+            _action = value;
+            if (IsPressed) WriteAxes();
+        }
+    }
 
     /// <summary>Fixed base, or a base that follows the press (<see cref="JoystickMode.Dynamic"/>).</summary>
     public JoystickMode Mode { get; set; } = JoystickMode.Fixed;
@@ -172,14 +188,30 @@ public sealed class TouchJoystick : UiBehaviour, IPointerDownHandler, IPointerUp
     private void WriteAxes()
     {
         var input = Engine.Input;
+        if (_action is not null)
+        {
+            input.Map.Virtual.SetValue(_action, Value);
+            return;
+        }
         input.SetVirtualAxis(_horizontalAxis, Value.X);
         input.SetVirtualAxis(_verticalAxis, Value.Y);
+    }
+
+    private void Clear()
+    {
+        var input = Engine.Input;
+        if (_action is not null) input.Map.Virtual.SetValue(_action, Vector2.Zero);
+        else
+        {
+            input.SetVirtualAxis(_horizontalAxis, 0f);
+            input.SetVirtualAxis(_verticalAxis, 0f);
+        }
     }
 
     private void RenameAxis(ref string field, string value)
     {
         if (string.IsNullOrEmpty(value) || string.Equals(field, value, StringComparison.Ordinal)) return;
-        if (IsPressed) Engine.Input.SetVirtualAxis(field, 0f);
+        if (IsPressed && _action is null) Engine.Input.SetVirtualAxis(field, 0f);
         field = value;
         if (IsPressed) WriteAxes();
     }

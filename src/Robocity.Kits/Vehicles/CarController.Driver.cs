@@ -1,5 +1,3 @@
-using Robocity.Engine.Input;
-
 namespace Robocity.Kits.Vehicles;
 
 // What the driver asks for this physics step: keyboard, gamepad and on-screen controls, strongest wins.
@@ -11,8 +9,9 @@ public sealed partial class CarController
         var input = Input;
         // Raw axes: the car smooths every source the same way, so a key and a pedal drive alike.
         float vertical = input.GetAxisRaw("Vertical");
-        gas = MathF.Max(MathF.Max(0f, vertical), input.GetGamepadAxis(GamepadAxis.RightTrigger));
-        brake = MathF.Max(MathF.Max(0f, -vertical), input.GetGamepadAxis(GamepadAxis.LeftTrigger));
+        var map = input.Map;
+        gas = MathF.Max(MathF.Max(0f, vertical), MathF.Max(0f, map.Find(GasAction)?.Value ?? 0f));
+        brake = MathF.Max(MathF.Max(0f, -vertical), MathF.Max(0f, map.Find(BrakeAction)?.Value ?? 0f));
         if (Held(GasPedal)) gas = 1f;
         if (Held(BrakePedal)) brake = 1f;
 
@@ -21,9 +20,7 @@ public sealed partial class CarController
         if (Held(SteerRightButton)) steer += 1f;
         steer = Math.Clamp(steer, -1f, 1f);
 
-        handbrake = (HandbrakeKey != KeyCode.None && input.GetKey(HandbrakeKey))
-            || (HandbrakePadButton != KeyCode.None && input.GetKey(HandbrakePadButton))
-            || Held(HandbrakeButton);
+        handbrake = (map.Find(HandbrakeAction)?.IsHeld ?? false) || Held(HandbrakeButton);
     }
 
     private static bool Held(CarPedal? control) => control is not null && control.IsAlive && control.Pressing;

@@ -121,10 +121,12 @@ public sealed partial class CarController : Behaviour
     /// <summary>Air drag: force = this × speed², against the motion.</summary>
     public float AirDrag { get; set; } = 0.35f;
 
-    /// <summary>Key and gamepad button that pull the handbrake.</summary>
-    public KeyCode HandbrakeKey { get; set; } = KeyCode.Space;
+    /// <summary>Input actions read as the driver's: gas and brake axes (triggers) beside "Vertical", and the handbrake.</summary>
+    public string GasAction { get; set; } = "gas";
 
-    public KeyCode HandbrakePadButton { get; set; } = KeyCode.JoystickButton2;
+    public string BrakeAction { get; set; } = "brake";
+
+    public string HandbrakeAction { get; set; } = "handbrake";
 
     /// <summary>On-screen controls read every physics step (each may be left unset).</summary>
     public CarPedal? GasPedal { get; set; }

@@ -5,8 +5,8 @@ using Robocity.Engine.Rendering;
 
 namespace Robocity.Kits;
 
-/// <summary>Small builders for the drawn blocks of the kits' stand-in models and sandbox scenes.</summary>
-internal static class KitShapes
+/// <summary>Small builders for the drawn blocks of the kits' stand-in models and of scenes built on the kits.</summary>
+public static class KitShapes
 {
     /// <summary>A child drawing a primitive at a local position, rotation and scale.</summary>
     public static GameObject Visual(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3? euler = null)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Robocity.Engine.Input;
 using Robocity.Engine.Platform;
+using Robocity.Engine.Tests.Input;
 using Robocity.Engine.UI;
 
 namespace Robocity.Engine.Tests.Kits;
@@ -13,6 +14,7 @@ internal sealed class KitFixture : IDisposable
     public KitFixture(int width = 1920, int height = 1080, bool constantPixels = true, IPlatformBackend? platform = null)
     {
         Engine = new GameEngine(new EngineOptions { CaptureLog = true, ScreenWidth = width, ScreenHeight = height, Seed = 7, Platform = platform });
+        TestInput.Movement(Engine);
         Canvas = UiFactory.CreateCanvas("Canvas");
         if (constantPixels) Canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         Engine.Frame(Dt); // first layout

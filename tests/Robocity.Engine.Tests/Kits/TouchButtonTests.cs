@@ -1,5 +1,6 @@
 using System.Numerics;
 using Robocity.Engine.Input;
+using Robocity.Engine.Tests.Input;
 using Robocity.Engine.UI;
 using Robocity.Kits.TouchInput;
 
@@ -102,27 +103,34 @@ public class TouchButtonTests
     }
 
     [Fact]
-    public void Real_key_mirrors_on_the_button_and_changing_the_key_moves_the_hold()
+    public void A_button_for_an_action_holds_it_shows_its_key_and_moves_the_hold_when_the_action_changes()
     {
-        var (f, b, p) = Setup();
+        var (f, b, p) = Setup(KeyCode.None);
         using var _ = f;
+        var punch = TestInput.Button(f.Engine, "punch", KeyCode.J);
+        var kick = TestInput.Button(f.Engine, "kick", KeyCode.K);
+        b.Action = punch;
+        Assert.Equal("[J]", b.KeyHint);
+
         f.Input.SetKey(KeyCode.J, true);
         f.Frame();
         Assert.True(b.Pressing);
-        Assert.Equal("[J]", b.KeyHint);
         f.Input.SetKey(KeyCode.J, false);
         f.Frame();
         Assert.False(b.Pressing);
 
         f.PressAt(p);
         f.Frame();
-        b.Key = KeyCode.K;
-        f.Frame();
-        Assert.False(f.Input.GetKey(KeyCode.J));
-        Assert.True(f.Input.GetKey(KeyCode.K));
+        Assert.True(punch.IsHeld);
+        Assert.False(f.Input.GetKey(KeyCode.J)); // the action is held, not the key
+        b.Action = kick;
+        f.Frame(2);
+        Assert.False(punch.IsHeld);
+        Assert.True(kick.IsHeld);
+        Assert.Equal("[K]", b.KeyHint);
         f.Release();
         f.Frame();
-        Assert.False(f.Input.GetKey(KeyCode.K));
+        Assert.False(kick.IsHeld);
     }
 
     [Fact]

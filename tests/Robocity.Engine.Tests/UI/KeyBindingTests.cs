@@ -1,5 +1,6 @@
 using System.Numerics;
 using Robocity.Engine.Input;
+using Robocity.Engine.Tests.Input;
 using Robocity.Engine.UI;
 
 namespace Robocity.Engine.Tests.UI;
@@ -10,7 +11,7 @@ public class KeyBindingTests
     {
         var f = new UiFixture();
         var b = f.Button("Jump", AnchorPreset.BottomRight, new Vector2(-40, 40), new Vector2(160, 160));
-        b.KeyBinding = KeyCode.J;
+        b.Action = TestInput.Button(f.Engine, "jump", KeyCode.J);
         int clicks = 0;
         b.OnClick.AddListener(() => clicks++);
         f.Frame();
@@ -78,16 +79,18 @@ public class KeyBindingTests
     }
 
     [Theory]
-    [InlineData(KeyCode.J, "[J]")]
+    [InlineData(KeyCode.K, "[K]")]
     [InlineData(KeyCode.Alpha3, "[3]")]
     [InlineData(KeyCode.Escape, "[Esc]")]
     [InlineData(KeyCode.Space, "[Space]")]
-    [InlineData(KeyCode.JoystickButton0, "[A]")]
-    public void The_key_name_is_drawn_in_the_button_corner(KeyCode key, string hint)
+    [InlineData(KeyCode.Mouse1, "[RMB]")]
+    public void The_key_name_is_drawn_in_the_button_corner_and_follows_rebinding(KeyCode key, string hint)
     {
         var (f, b, _) = Setup();
         using var __ = f;
-        b.KeyBinding = key;
+        Assert.Contains(f.Paint().Texts, t => t.Text == "[J]");
+        f.Engine.Input.Map.SetBindings(b.Action!, [InputBinding.ForKey(key)]);
+        Assert.DoesNotContain(f.Paint().Texts, t => t.Text == "[J]");
         var label = f.Paint().Texts.Single(t => t.Text == hint);
         var r = b.RectTransform.ScreenRect;
         Assert.True(label.Rect.XMax <= r.XMax && label.Rect.XMax > r.XMax - 20, "hint sits at the right");
@@ -102,7 +105,7 @@ public class KeyBindingTests
     {
         using var f = new UiFixture();
         var sound = UiFactory.CreateToggle(f.Root, "Sound", "Sound", isOn: true);
-        sound.KeyBinding = KeyCode.M;
+        sound.Action = TestInput.Button(f.Engine, "sound", KeyCode.M);
         var seen = new List<bool>();
         sound.OnValueChanged.AddListener(seen.Add);
         f.Frame();

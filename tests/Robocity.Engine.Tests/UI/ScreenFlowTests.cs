@@ -2,6 +2,7 @@ using System.Numerics;
 using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
+using Robocity.Engine.Tests.Input;
 using Robocity.Engine.UI;
 
 namespace Robocity.Engine.Tests.UI;
@@ -32,7 +33,7 @@ public class ScreenFlowTests
             var canvas = NewCanvas();
             var pause = UiFactory.CreateButton(canvas.Transform, "PauseBtn", "II", new Vector2(100, 100));
             pause.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-20, -20), new Vector2(100, 100));
-            pause.KeyBinding = KeyCode.Escape;
+            pause.Action = TestInput.Button(engine, "back", KeyCode.Escape);
             pausePanel = UiFactory.CreatePanel(canvas.Transform, "PauseDialouge", Color.Black.WithAlpha(0.7f));
             var resume = UiFactory.CreateButton(pausePanel.Transform, "Resume", "Resume");
             pausePanel.GameObject.SetActive(false);

@@ -50,6 +50,21 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
+    [InlineData("EngineSandbox")]
+    [InlineData("KitTouchAds")]
+    [InlineData("FormsSandbox")]
+    [InlineData("WeaponSandbox")]
+    [InlineData("TrafficSandbox")]
+    [InlineData("DriveSandbox")]
+    public void Every_sandbox_is_reached_by_name_from_the_command_line(string scene)
+    {
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "3", "--scene", scene, "--data-dir", _dir]));
+        string log = File.ReadAllText(Path.Combine(_dir, "robocity.log"));
+        Assert.Contains($"Scene '{scene}' loaded.", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(2, "--headless", "--scene", "Nowhere")]
     [InlineData(2, "--frames", "x")]
     [InlineData(0, "--help")]

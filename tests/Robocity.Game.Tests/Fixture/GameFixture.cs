@@ -5,6 +5,8 @@ using Robocity.Engine.Input;
 using Robocity.Engine.Prefs;
 using Robocity.Engine.Scenes;
 using Robocity.Game.Content;
+using Robocity.Game.Input;
+using Robocity.Sandboxes;
 using Xunit.Sdk;
 
 namespace Robocity.Game.Tests.Fixture;
@@ -41,6 +43,7 @@ public sealed class GameFixture : IDisposable
             Preferences = preferences ?? new MemoryPreferenceBackend(),
             DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "robocity-tests"),
         });
+        SandboxScenes.Register(Engine); // the build list as the executable has it
         if (fixtureScene is not null)
         {
             Engine.Scenes.Register(new SceneDefinition(FixtureSceneName, fixtureScene));
@@ -119,12 +122,8 @@ public sealed class GameFixture : IDisposable
         Frame();
     }
 
-    /// <summary>Holds the movement stick: x is "Horizontal", y is "Vertical", each -1 to 1. Stays until released.</summary>
-    public void MoveStick(Vector2 axes)
-    {
-        Input.SetVirtualAxis("Horizontal", axes.X);
-        Input.SetVirtualAxis("Vertical", axes.Y);
-    }
+    /// <summary>Holds the movement stick as the on-screen stick does: x right, y forward, each -1 to 1. Stays until released.</summary>
+    public void MoveStick(Vector2 axes) => Input.Map.Virtual.SetValue(GameActions.Move, axes);
 
     public void ReleaseStick() => MoveStick(Vector2.Zero);
 

@@ -199,8 +199,9 @@ public sealed class CityBuilder
             car.Transform.LocalPosition = pos;
             car.Transform.LocalRotation = MathUtil.Euler(0, alongX ? 90f : 0f, 0);
             var paint = Prim.Mat(paints[_random.Range(0, paints.Length)]);
-            Prim.Box("Body", car.Transform, new Vector3(0, 0.6f, 0), new Vector3(1.8f, 0.7f, 4.2f), paint, solid: true, isStatic: true);
+            Prim.Box("Body", car.Transform, new Vector3(0, 0.6f, 0), new Vector3(1.8f, 0.7f, 4.2f), paint, isStatic: true);
             Prim.Box("Cabin", car.Transform, new Vector3(0, 1.2f, -0.2f), new Vector3(1.6f, 0.55f, 2.2f), glass, isStatic: true);
+            CarReceivers.Parked(car, new Vector3(1.8f, 1.5f, 4.2f), new Vector3(0, 0.75f, 0));
         }
     }
 }

@@ -112,7 +112,7 @@ public sealed class EnemyTemplates
         mover.animator = animator;
         mover.maxIdleAnim = 3;
 
-        var (barRoot, bar) = HealthBar(root.Transform, look.Height + 0.5f, style.Scale);
+        var (barRoot, bar) = HealthBar(root.Transform, look.Height + 0.5f, style.Scale, kind.Health);
         var health = root.AddComponent<EnemyFireGroundedRobot>();
         health.enemyHealth = kind.Health;
         health.healthSlider = bar;
@@ -147,6 +147,8 @@ public sealed class EnemyTemplates
             stomp._stickeffect = ring;
         }
         health.eRS = shooter;
+        // The gun's shots arrive as the weapon system's message; the adapter hands them to the robot's health.
+        root.AddComponent<DamageManager_Robot>().enmy = health;
 
         root.AddComponent<SpawnLocation>();
         root.AddComponent<Enemy>();
@@ -205,7 +207,7 @@ public sealed class EnemyTemplates
         ai.raysound = Robocity.Engine.Audio.SoundBank.Shared.Get(Robocity.Engine.Audio.SoundNames.Laser);
         root.AddComponent<Robocity.Engine.Audio.AudioSource>().PlayOnAwake = false;
 
-        var (barRoot, bar) = HealthBar(root.Transform, barHeight, 1f);
+        var (barRoot, bar) = HealthBar(root.Transform, barHeight, 1f, DamageAmounts.CarHealth);
         _ = barRoot;
         var health = root.AddComponent<CarDamageAi>();
         health.healthbar = bar;
@@ -214,13 +216,14 @@ public sealed class EnemyTemplates
         health.destroyedCar = droid ? fx.RobotWreck : fx.CarWreck;
         // Flying enemies come outside the waves: their kill pays without a respawn.
         health.carenemy = true;
+        root.AddComponent<DamageManager_Car>().enmy = health;
 
         root.AddComponent<SpawnLocation>();
         root.AddComponent<Enemy>();
         return root;
     });
 
-    private static (GameObject Root, WorldHealthBar Bar) HealthBar(Transform parent, float height, float scale)
+    private static (GameObject Root, WorldHealthBar Bar) HealthBar(Transform parent, float height, float scale, float fullHealth)
     {
         var go = Prim.Empty("HealthBar", parent, new Vector3(0f, height, 0f));
         go.Transform.LocalScale = new Vector3(scale, scale, scale);
@@ -229,6 +232,8 @@ public sealed class EnemyTemplates
         var bar = go.AddComponent<WorldHealthBar>();
         bar.fill = fill.Transform;
         bar.width = 1.6f;
+        bar.full = fullHealth / DamageAmounts.FullBarHealth;
+        bar.FillAmount = bar.full;
         return (go, bar);
     }
 }

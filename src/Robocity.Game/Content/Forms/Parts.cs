@@ -9,7 +9,7 @@ namespace Robocity.Game.Content.Forms;
 /// Sizes are the drawn size (a cube of size (1, 2, 1) is 1 m wide and 2 m high; a cylinder of size
 /// (0.4, 1, 0.4) is 0.4 m across and 1 m high; a sphere of size (1, 1, 1) is 1 m across).
 /// </summary>
-internal static class Parts
+public static class Parts
 {
     /// <summary>An empty child at a joint; limbs hang below it so that rotating it turns the limb.</summary>
     public static Transform Pivot(Transform parent, string name, Vector3 localPosition, Vector3 eulerDegrees = default)

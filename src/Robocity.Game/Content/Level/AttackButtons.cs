@@ -3,6 +3,7 @@ using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
 using Robocity.Game.Content.Forms;
+using Robocity.Game.Input;
 using Robocity.Game.Player;
 using Robocity.Kits.TouchInput;
 
@@ -13,8 +14,9 @@ namespace Robocity.Game.Content.Level;
 /// large fire button. Each attack button calls the playing robot's <c>Attack_N_Anim</c> with that
 /// robot's style (robot 0 brawls in style 1, the others fight in style 2), and the attack buttons
 /// are the ones an attack locks (<see cref="PlayerShootingControls.btninteract"/> of every robot).
-/// Keys: J, K, L, U for the attacks (gamepad X, Y, B, RB); the gun fires while the fire button,
-/// Space, the gamepad's right trigger or a left click away from the interface is held.
+/// Each button is worked by its action of the input map (attack1 to attack4, fire), which shows its
+/// key in the corner and its pad button under the label; the gun fires while the fire action is held
+/// (by the on-screen fire button among its bindings).
 /// </summary>
 public sealed class AttackButtons
 {
@@ -23,14 +25,6 @@ public sealed class AttackButtons
     /// <summary>Attack button object names, by attack (1 to 4).</summary>
     public static IReadOnlyList<string> ButtonNames { get; } = ["Attack1Button", "Attack2Button", "Attack3Button", "Attack4Button"];
 
-    /// <summary>Keyboard keys of the attacks.</summary>
-    public static IReadOnlyList<KeyCode> Keys { get; } = [KeyCode.J, KeyCode.K, KeyCode.L, KeyCode.U];
-
-    /// <summary>Gamepad buttons of the attacks (X, Y, B, right shoulder).</summary>
-    public static IReadOnlyList<KeyCode> PadKeys { get; } = [KeyCode.JoystickButton2, KeyCode.JoystickButton3, KeyCode.JoystickButton1, KeyCode.JoystickButton5];
-
-    public const KeyCode FireKey = KeyCode.Space;
-    public const KeyCode FirePadKey = KeyCode.JoystickRightTrigger;
 
     private static readonly string[][] Labels =
     [
@@ -82,9 +76,9 @@ public sealed class AttackButtons
         var images = new List<Image>(4);
         for (int i = 0; i < 4; i++)
         {
-            var b = LevelHud.ActionButton(parent, ButtonNames[i], Labels[style - 1][i], Centres[i] - new Vector2(AttackSize / 2f), Keys[i], AttackColor, AttackSize);
-            b.GameObject.AddComponent<SecondKeyBinding>().Key = PadKeys[i];
-            PadHint(b.Transform, PadKeys[i], AttackSize);
+            var action = GameInput.Action(GameActions.Attacks[i]);
+            var b = LevelHud.ActionButton(parent, ButtonNames[i], Labels[style - 1][i], Centres[i] - new Vector2(AttackSize / 2f), action, AttackColor, AttackSize);
+            AddPadHint(b.Transform, action, AttackSize);
             int attack = i + 1;
             b.OnClick.AddListener(() => Attack(controls, attack, style));
             attacks.Add(b);
@@ -92,14 +86,14 @@ public sealed class AttackButtons
         }
         foreach (var rig in forms.AttackRigs) rig.Controls.btninteract = [.. images];
 
-        var fire = TouchInputFactory.CreateButton(parent, FireButtonName, "FIRE", FireKey, FireSize, FireColor);
+        var fireAction = GameInput.Action(GameActions.Fire);
+        var fire = TouchInputFactory.CreateButton(parent, FireButtonName, "FIRE", fireAction, FireSize, FireColor);
         var inward = FireCentre - new Vector2(FireSize / 2f);
         fire.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-inward.X, inward.Y), new Vector2(FireSize));
-        PadHint(fire.Transform, FirePadKey, FireSize);
+        AddPadHint(fire.Transform, fireAction, FireSize);
         var trigger = fire.GameObject.AddComponent<GunTrigger>();
         trigger.Controls = controls;
-        trigger.Button = fire;
-        trigger.GamepadKey = FirePadKey;
+        trigger.Fire = fireAction;
         return new AttackButtons(attacks, fire, trigger, style, controls);
     }
 
@@ -116,10 +110,11 @@ public sealed class AttackButtons
     }
 
     // The gamepad button's name under the label, beside the keyboard hint in the corner.
-    private static void PadHint(Transform button, KeyCode key, float size)
+    private static void AddPadHint(Transform button, InputAction action, float size)
     {
-        var hint = UiFactory.CreateText(button, "PadHint", "(" + KeyNames.Short(key) + ")", 20f, TextAnchor.MiddleCenter, new Vector2(size, 26f));
+        var hint = UiFactory.CreateText(button, "PadHint", string.Empty, 20f, TextAnchor.MiddleCenter, new Vector2(size, 26f));
         hint.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0f, size * 0.12f), new Vector2(size, 26f));
         hint.Color = new Color(1f, 1f, 1f, 0.6f);
+        hint.GameObject.AddComponent<PadHint>().Action = action;
     }
 }

@@ -2,6 +2,7 @@ using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
+using Robocity.Game.Input;
 
 namespace Robocity.Game.Content.Level;
 
@@ -81,6 +82,7 @@ public sealed class LevelHud
     public GameObject LevelUpBadge = null!;
     public Text LevelUpText = null!;
     public GameObject LoseDialog = null!;
+    public Text LoseReason = null!;
     public GameObject VictoryBanner = null!;
     public Text CountUpText = null!;
 
@@ -89,9 +91,9 @@ public sealed class LevelHud
         var hud = new LevelHud();
         hud.BuildCommon();
         hud.BuildRobotControls();
-        hud.TigerCanvas = FormCanvas("TigerCanvas", "BeastToRobot", KeyCode.Alpha1);
-        hud.CarCanvas = FormCanvas("CarCanvas", "CarToRobot", KeyCode.Alpha2);
-        hud.DragonCanvas = FormCanvas("DragonCanvas", "DragonToRobot", KeyCode.Alpha3);
+        hud.TigerCanvas = FormCanvas("TigerCanvas", "BeastToRobot", GameActions.Transform1);
+        hud.CarCanvas = FormCanvas("CarCanvas", "CarToRobot", GameActions.Transform2);
+        hud.DragonCanvas = FormCanvas("DragonCanvas", "DragonToRobot", GameActions.Transform3);
         hud.BuildScreens();
         return hud;
     }
@@ -153,7 +155,7 @@ public sealed class LevelHud
 
         PauseButton = UiFactory.CreateButton(GeneralUI.Transform, "PauseButton", "II", new Vector2(80, 60), Panel, 34f);
         Pin(PauseButton.RectTransform, AnchorPreset.TopRight, new Vector2(30, 30), new Vector2(80, 60));
-        PauseButton.KeyBinding = KeyCode.P;
+        PauseButton.Action = GameInput.Action(GameActions.Pause);
 
         MinimapArea = Pin(UiFactory.CreateRect(GeneralUI.Transform, "Minimap"), AnchorPreset.TopRight, new Vector2(30, 110), new Vector2(300, 300));
 
@@ -181,12 +183,12 @@ public sealed class LevelHud
     }
 
     /// <summary>A round on-screen action button in the bottom-right cluster.</summary>
-    public static Button ActionButton(Transform parent, string name, string label, Vector2 offsetFromBottomRight, KeyCode key, Color? color = null, float size = 130f)
+    public static Button ActionButton(Transform parent, string name, string label, Vector2 offsetFromBottomRight, InputAction action, Color? color = null, float size = 130f)
     {
         var b = UiFactory.CreateButton(parent, name, label, new Vector2(size, size), color ?? new Color(0.15f, 0.2f, 0.3f, 0.85f), 28f);
         Pin(b.RectTransform, AnchorPreset.BottomRight, offsetFromBottomRight, new Vector2(size, size));
         ((Image)b.TargetGraphic!).CornerRadius = size / 2f;
-        b.KeyBinding = key;
+        b.Action = action;
         return b;
     }
 
@@ -199,26 +201,26 @@ public sealed class LevelHud
         CrocControls = UiFactory.CreateRect(PlayerControls.Transform, "CrocControls").Stretch().GameObject;
         CrocControls.SetActive(false);
         var transforms = Pin(UiFactory.CreateRect(PlayerControls.Transform, "TransformationButtons"), AnchorPreset.Right, new Vector2(30, -130), new Vector2(150, 420)).GameObject;
-        TransformationButtons.Add(TransformButton(transforms.Transform, "ToBeast", "BEAST", 0, KeyCode.Alpha1));
-        TransformationButtons.Add(TransformButton(transforms.Transform, "ToCar", "CAR", 1, KeyCode.Alpha2));
-        TransformationButtons.Add(TransformButton(transforms.Transform, "ToDragon", "DRAGON", 2, KeyCode.Alpha3));
+        TransformationButtons.Add(TransformButton(transforms.Transform, "ToBeast", "BEAST", 0, GameActions.Transform1));
+        TransformationButtons.Add(TransformButton(transforms.Transform, "ToCar", "CAR", 1, GameActions.Transform2));
+        TransformationButtons.Add(TransformButton(transforms.Transform, "ToDragon", "DRAGON", 2, GameActions.Transform3));
     }
 
-    private static GameObject TransformButton(Transform parent, string name, string label, int slot, KeyCode key)
+    private static GameObject TransformButton(Transform parent, string name, string label, int slot, string action)
     {
         var b = UiFactory.CreateButton(parent, name, label, new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
         Pin(b.RectTransform, AnchorPreset.Top, new Vector2(0, slot * 140f), new Vector2(150, 120));
-        b.KeyBinding = key;
+        b.Action = GameInput.Action(action);
         return b.GameObject;
     }
 
     /// <summary>A form's own canvas with its way back to the robot; its controls are added by the form.</summary>
-    private static Canvas FormCanvas(string name, string backButton, KeyCode key)
+    private static Canvas FormCanvas(string name, string backButton, string action)
     {
         var canvas = UiFactory.CreateCanvas(name, 1);
         var back = UiFactory.CreateButton(canvas.Transform, backButton, "ROBOT", new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
         Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, -130), new Vector2(150, 120));
-        back.KeyBinding = key;
+        back.Action = GameInput.Action(action);
         canvas.GameObject.SetActive(false);
         return canvas;
     }
@@ -237,13 +239,13 @@ public sealed class LevelHud
         Pin(ObjectiveText.RectTransform, AnchorPreset.Top, new Vector2(0, 100), new Vector2(1000, 200));
         ObjectiveClose = UiFactory.CreateButton(ObjectivePanel.Transform, "CloseObjective", "GO!", new Vector2(260, 90), Good, 40f);
         Pin(ObjectiveClose.RectTransform, AnchorPreset.Bottom, new Vector2(0, 24), new Vector2(260, 90));
-        ObjectiveClose.KeyBinding = KeyCode.Return;
+        ObjectiveClose.Action = GameInput.Action(GameActions.Confirm);
         ObjectivePanel.SetActive(false);
 
         PauseDialog = Dialog(root, "PauseDialouge", "PAUSED", Cool);
-        ResumeButton = DialogButton(PauseDialog.Transform, "Resume", "RESUME", -330, Good, KeyCode.None);
-        RestartButtons.Add(DialogButton(PauseDialog.Transform, "Restart", "RESTART", 0, Cool, KeyCode.R));
-        MenuButtons.Add(DialogButton(PauseDialog.Transform, "Menu", "MENU", 330, Cool, KeyCode.M));
+        ResumeButton = DialogButton(PauseDialog.Transform, "Resume", "RESUME", -330, Good, GameActions.Confirm);
+        RestartButtons.Add(DialogButton(PauseDialog.Transform, "Restart", "RESTART", 0, Cool, GameActions.Restart));
+        MenuButtons.Add(DialogButton(PauseDialog.Transform, "Menu", "MENU", 330, Cool, GameActions.Menu));
 
         WinDialog = Dialog(root, "WinDialouge", "LEVEL COMPLETE", Good);
         VictoryView = UiFactory.CreateImage(WinDialog.Transform, "VictoryView", Color.White, new Vector2(360, 300));
@@ -258,13 +260,15 @@ public sealed class LevelHud
         LevelUpText = UiFactory.CreateText(LevelUpBadge.Transform, "leveluptext", "1", 40f);
         LevelUpText.RectTransform.Stretch(4f);
         LevelUpBadge.SetActive(false);
-        NextButton = DialogButton(WinDialog.Transform, "Next", "NEXT", 330, Good, KeyCode.N).GameObject;
-        RestartButtons.Add(DialogButton(WinDialog.Transform, "Restart", "RESTART", 0, Cool, KeyCode.R));
-        MenuButtons.Add(DialogButton(WinDialog.Transform, "Menu", "MENU", -330, Cool, KeyCode.M));
+        NextButton = DialogButton(WinDialog.Transform, "Next", "NEXT", 330, Good, GameActions.Next).GameObject;
+        RestartButtons.Add(DialogButton(WinDialog.Transform, "Restart", "RESTART", 0, Cool, GameActions.Restart));
+        MenuButtons.Add(DialogButton(WinDialog.Transform, "Menu", "MENU", -330, Cool, GameActions.Menu));
 
         LoseDialog = Dialog(root, "LoseDialouge", "LEVEL FAILED", Bad);
-        RestartButtons.Add(DialogButton(LoseDialog.Transform, "Restart", "RETRY", -170, Good, KeyCode.R));
-        MenuButtons.Add(DialogButton(LoseDialog.Transform, "Menu", "MENU", 170, Cool, KeyCode.M));
+        LoseReason = UiFactory.CreateText(LoseDialog.Transform, "LoseReason", string.Empty, 54f, TextAnchor.MiddleCenter, new Vector2(1000, 90));
+        Pin(LoseReason.RectTransform, AnchorPreset.Center, new Vector2(0, 60), new Vector2(1000, 90));
+        RestartButtons.Add(DialogButton(LoseDialog.Transform, "Restart", "RETRY", -170, Good, GameActions.Restart));
+        MenuButtons.Add(DialogButton(LoseDialog.Transform, "Menu", "MENU", 170, Cool, GameActions.Menu));
 
         VictoryBanner = Pin(UiFactory.CreateRect(root, "victoryImg"), AnchorPreset.Center, new Vector2(0, 0), new Vector2(900, 200)).GameObject;
         UiFactory.CreatePanel(VictoryBanner.Transform, "Back", new Color(0.1f, 0.5f, 0.2f, 0.85f)).CornerRadius = 30f;
@@ -298,11 +302,11 @@ public sealed class LevelHud
         return d;
     }
 
-    private static Button DialogButton(Transform dialog, string name, string label, float x, Color color, KeyCode key)
+    private static Button DialogButton(Transform dialog, string name, string label, float x, Color color, string action)
     {
         var b = UiFactory.CreateButton(dialog, name, label, new Vector2(300, 100), color, 40f);
         Pin(b.RectTransform, AnchorPreset.Center, new Vector2(x, -260), new Vector2(300, 100));
-        if (key != KeyCode.None) b.KeyBinding = key;
+        b.Action = GameInput.Action(action);
         return b;
     }
 

@@ -7,6 +7,7 @@ using Robocity.Engine.UI;
 using Robocity.Game.Content.City;
 using Robocity.Game.Content.Enemies;
 using Robocity.Game.Content.Forms;
+using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Game.Player;
 using Robocity.Game.Settings;
@@ -35,10 +36,8 @@ public static class LevelScene
         public required EnemyTemplates Enemies { get; init; }
     }
 
-    [ThreadStatic] private static Built? _last;
-
-    /// <summary>What the last build on this thread made (tests read it).</summary>
-    public static Built? Last => _last;
+    /// <summary>What the last build in the current engine made (tests read it).</summary>
+    public static Built? Last => GameEngine.Current?.GetService<Built>();
 
     /// <summary>The scene, built in stages so that a background load shows its progress over several frames.</summary>
     public static SceneDefinition Definition(string name, bool demo)
@@ -47,7 +46,7 @@ public static class LevelScene
     public static Built Build(Scene scene, bool demo)
     {
         foreach (float _ in Stages(scene, demo)) { }
-        return _last!;
+        return Last!;
     }
 
     private static IEnumerable<float> Stages(Scene scene, bool demo)
@@ -55,6 +54,7 @@ public static class LevelScene
         _ = scene;
         var engine = GameEngine.Current!;
         SetLook(engine);
+        GameInput.ApplyStoredSettings(engine);
 
         new GameObject("PreferenceStore").AddComponent<playerPreferenceManagerScript>();
         var uiObject = new GameObject("UIManager");
@@ -98,7 +98,7 @@ public static class LevelScene
             hints.text = hint;
         }
 
-        _last = new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms, Enemies = enemies };
+        engine.SetService(new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms, Enemies = enemies });
         yield return 1f;
     }
 
@@ -231,6 +231,7 @@ public static class LevelScene
         typing.Volume = 0.35f;
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
         ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
+        hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;
     }
 
     private static void WireTimer(Timer timer, LevelHud hud)
@@ -243,7 +244,8 @@ public static class LevelScene
     private static void WireButtons(LevelHud hud, GameManager gm, UIManager ui)
     {
         hud.ObjectiveClose.OnClick.AddListener(gm.HideInfoPanel);
-        hud.PauseButton.OnClick.AddListener(ui.Pause);
+        // The pause button's key is P, which should also take the player back into the level.
+        hud.PauseButton.OnClick.AddListener(ui.GetComponent<PauseOnEscapeAndFocusLoss>()!.Toggle);
         hud.ResumeButton.OnClick.AddListener(ui.Resume);
         foreach (var b in hud.RestartButtons) b.OnClick.AddListener(ui.Restart);
         foreach (var b in hud.MenuButtons) b.OnClick.AddListener(ui.Menu);

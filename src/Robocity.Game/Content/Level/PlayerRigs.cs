@@ -3,6 +3,7 @@ using Robocity.Engine.Animation;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content.City;
+using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Kits.Characters;
 using Robocity.Kits.Minimap;
@@ -33,7 +34,7 @@ public static class PlayerRigs
         Follow(forms.DragonCamera, forms.Dragon, 12f, 3f);
         DriveCar(forms, hud);
 
-        TouchInputFactory.CreateJoystick(hud.JoyStick.Transform, "Stick", 280f);
+        TouchInputFactory.CreateJoystick(hud.JoyStick.Transform, "Stick", 280f).Action = GameInput.Action(GameActions.Move);
 
         var mapCamera = new GameObject("MinimapCamera").AddComponent<MinimapCamera>();
         MinimapView.CreateIn(hud.MinimapArea, mapCamera);
@@ -44,6 +45,7 @@ public static class PlayerRigs
         var spawner = new GameObject("Traffic").AddComponent<TrafficSpawner>();
         spawner.Network = TrafficNetwork.FromCityGrid(layout.Blocks, layout.BlockSize, layout.StreetWidth, Vector3.Zero, 11);
         spawner.CarCount = 16;
+        spawner.CarPrefab = CarReceivers.TrafficCar;
         spawner.GameObject.AddComponent<FollowActivePlayer>().spawner = spawner;
         _ = city;
     }

@@ -4,6 +4,7 @@ using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
+using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Game.Settings;
 
@@ -103,7 +104,7 @@ public sealed class StandInMenu : Behaviour
 
         var quit = UiFactory.CreateButton(root, "Quit", "QUIT", new Vector2(200, 70), Color.FromHex("#8A2C2C"), 30f);
         quit.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-40, 40), new Vector2(200, 70));
-        quit.KeyBinding = KeyCode.Escape;
+        quit.Action = GameInput.Action(GameActions.Back);
         quit.OnClick.AddListener(Application.Quit);
 
         _loading = UiFactory.CreatePanel(UiFactory.CreateCanvas("LoadingCanvas", 20).Transform, "Loading", new Color(0.03f, 0.04f, 0.07f, 1f)).GameObject;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Robocity.Engine.Input;
 using Robocity.Engine.Physics;
+using Robocity.Engine.Tests.Input;
 using Robocity.Kits.Vehicles;
 
 namespace Robocity.Engine.Tests.Kits.Drive;
@@ -16,6 +17,7 @@ internal sealed class DriveFixture : IDisposable
     public DriveFixture(bool floor = true)
     {
         Engine = new GameEngine(new EngineOptions { Seed = 7, CaptureLog = true });
+        TestInput.Movement(Engine);
         if (floor) Block("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f));
     }
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using Robocity.Engine;
 using Robocity.Engine.Animation;
 using Robocity.Game.Content.Forms;
+using Robocity.Sandboxes.Forms;
 using N = Robocity.Game.Content.Forms.AnimationNames;
 using P = Robocity.Engine.Animation.AnimatorControllerParameterType;
 

@@ -2,6 +2,7 @@ using Robocity.Engine;
 using Robocity.Engine.Animation;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content.Forms;
+using Robocity.Sandboxes.Forms;
 
 namespace Robocity.Game.Tests.Content.Forms;
 

@@ -1,0 +1,324 @@
+using System.Globalization;
+using Robocity.Engine;
+using Robocity.Engine.Input;
+using Robocity.Engine.Navigation;
+using Robocity.Engine.Scenes;
+using Robocity.Game.Content.Level;
+using Robocity.Game.Play;
+using Robocity.Kits.Minimap;
+
+namespace Robocity.Game.Autoplay;
+
+/// <summary>
+/// Plays the level as a player would (<c>--autoplay</c>, and the end-to-end tests): closes the
+/// mission panel, follows the tutorial's rings, heads for the nearest enemy marker along the streets
+/// (reading the navigation grid as a player reads the map), shoots on the way and fights it with
+/// every attack in turn, then takes Next on the victory screen (or Retry after a defeat).
+/// It sees through <see cref="BotSight"/> and acts through <see cref="BotHands"/> only.
+/// The log gets one line per kill, victory and defeat, each starting with "Autoplay: ".
+/// Pitfalls: it decides at the end of a frame, so what it presses is read in the next frame, as a
+/// device polled between frames would be; a scene load drops everything held.
+/// </summary>
+public sealed class AutoplayBot : EngineSystem
+{
+    /// <summary>Prefix of every log line the bot writes.</summary>
+    public const string LogPrefix = "Autoplay: ";
+
+    // Distances in metres, times in seconds of game time.
+    private const float MeleeReach = 2.3f;
+    private const float CloseIn = 1.3f;
+    private const float RunBeyond = 8f;
+    private const float GunRange = 38f;
+    private const float GunAim = 10f;
+    private const float EngageRange = 30f;
+    private const float WaypointReached = 1.2f;
+    private const float ReplanEvery = 0.5f;
+    private const float AttackEvery = 0.35f;
+    private const float StuckWindow = 1.5f;
+    private const float StuckProgress = 1f;
+    private const float UnstickFor = 0.9f;
+    private const float ButtonEvery = 0.5f;
+    private const float LookTurn = 25f;
+
+    /// <summary>A ring not reached in this long is given up for the fight (the level is won by points, not rings).</summary>
+    private const float RingPatience = 25f;
+
+    private static readonly string[] AttackButtonNames = AttackButtons.ButtonNames.ToArray();
+
+    private readonly GameEngine _engine;
+    private readonly BotSight _sight;
+    private readonly BotHands _hands;
+    private readonly NavPath _path = new();
+    private readonly List<MinimapIcon> _tracked = new();
+    private readonly List<AutoplayResult> _results = new();
+
+    private AutoplayResult? _level;
+    private float _levelStart;
+    private Vector3 _plannedFor;
+    private float _plannedAt = float.NegativeInfinity;
+    private int _corner;
+    private Vector3 _stuckFrom;
+    private float _stuckSince;
+    private float _unstickUntil;
+    private int _unstickSide = 1;
+    private float _nextAttack;
+    private int _attack;
+    private float _nextButton;
+    private bool _firing;
+    private bool _leaving;
+    private Vector3 _ring;
+    private float _ringSince;
+
+    private AutoplayBot(GameEngine engine)
+    {
+        _engine = engine;
+        _sight = new BotSight(engine);
+        _hands = new BotHands(engine.Input.Map);
+    }
+
+    /// <summary>Every level played so far, the current one last.</summary>
+    public IReadOnlyList<AutoplayResult> Results => _results;
+
+    /// <summary>The level being played, once a level scene is up.</summary>
+    public AutoplayResult? Current => _level;
+
+    /// <summary>Take Next on the victory screen (off: stay on it, as a test that checks the win wants).</summary>
+    public bool TakeNext { get; set; } = true;
+
+    /// <summary>Starts the bot on <paramref name="engine"/>; it plays from the next frame on.</summary>
+    public static AutoplayBot Attach(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var bot = new AutoplayBot(engine);
+        engine.AddSystem(bot);
+        engine.Scenes.SceneLoaded += bot.OnSceneLoaded;
+        bot.OnSceneLoaded(engine.Scenes.ActiveScene);
+        return bot;
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        _ = scene;
+        _hands.ReleaseAll();
+        _sight.Reset();
+        _tracked.Clear();
+        _level = null;
+        _firing = false;
+        _leaving = false;
+        _plannedAt = float.NegativeInfinity;
+        _unstickUntil = 0f;
+    }
+
+    public override void EndOfFrame()
+    {
+        float now = _engine.Time.Now;
+        _hands.Begin();
+        _sight.Look();
+        if (_sight.InLevel || _sight.Victory || _sight.Defeat)
+        {
+            if (_level is null) BeginLevel(now);
+            CountKills(now);
+            Play(now);
+        }
+        _hands.Apply();
+    }
+
+    private void BeginLevel(float now)
+    {
+        _levelStart = now;
+        var gm = GameManager.instance;
+        int level = int.TryParse(gm.Levelno.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : gm.levelNo + 1;
+        _level = new AutoplayResult { Scene = _engine.Scenes.ActiveScene.Name, Level = level, Robot = gm.vIndex };
+        _results.Add(_level);
+        Log($"playing '{_level.Scene}' level {level} with robot {gm.vIndex}.");
+    }
+
+    private void Play(float now)
+    {
+        var level = _level!;
+        float t = now - _levelStart;
+        if (_sight.Victory)
+        {
+            if (level.WinSeconds is null)
+            {
+                level.WinSeconds = t;
+                Log($"won level {level.Level} in {t:0.0} s with {level.Kills} kills, points {_sight.PointsText}.");
+            }
+            // Once: the button stays up while the next level loads, and each press moves one level on.
+            if (TakeNext && !_leaving) _leaving = PressOnce("Next");
+            return;
+        }
+        if (_sight.Defeat)
+        {
+            if (level.LossSeconds is null)
+            {
+                level.LossSeconds = t;
+                Log($"lost level {level.Level} at {t:0.0} s with {level.Kills} kills, points {_sight.PointsText}.");
+            }
+            if (!_leaving) _leaving = PressOnce("Restart");
+            return;
+        }
+        if (PressButton("CloseObjective")) return;
+        if (_engine.Time.TimeScale == 0f) return;
+
+        var me = _sight.Me!.Position;
+        var enemy = Nearest(me, out float distance);
+        if (_sight.Ring is { } ring && WantRing(ring, now) && (enemy is null || distance > EngageRange))
+        {
+            GoTo(me, ring, now, run: true);
+            return;
+        }
+        if (enemy is null)
+        {
+            _firing = false;
+            return;
+        }
+        Fight(me, enemy.WorldPosition, distance, now);
+    }
+
+    private bool WantRing(Vector3 ring, float now)
+    {
+        if (Vector3.DistanceSquared(ring, _ring) > 1f)
+        {
+            _ring = ring;
+            _ringSince = now;
+        }
+        return now - _ringSince < RingPatience;
+    }
+
+    private void Fight(Vector3 me, Vector3 enemy, float distance, float now)
+    {
+        var to = Flat(enemy - me);
+        if (distance > MeleeReach)
+        {
+            GoTo(me, enemy, now, run: distance > RunBeyond);
+            float off = MathF.Abs(MathUtil.DeltaAngle(Yaw(_sight.Me!.Forward), Yaw(to)));
+            // Keep the trigger held through small swerves so the gun does not stutter.
+            _firing = distance < GunRange && off < (_firing ? GunAim * 2f : GunAim);
+            if (_firing) _hands.Hold(_hands.Fire);
+            return;
+        }
+        _firing = false;
+        // Lean into the enemy: keeps the robot facing it and within the strike's reach.
+        Steer(to, distance > CloseIn ? 0.35f : 0.15f, run: false);
+        if (now < _nextAttack) return;
+        for (int i = 0; i < AttackButtonNames.Length; i++)
+        {
+            int attack = (_attack + i) % AttackButtonNames.Length;
+            var press = _sight.ActionOf(AttackButtonNames[attack]);
+            if (press is null) continue;
+            _hands.Tap(press);
+            _attack = attack + 1;
+            _nextAttack = now + AttackEvery;
+            return;
+        }
+    }
+
+    /// <summary>Walks toward <paramref name="goal"/> along the streets, re-planning as it moves and working loose when stuck.</summary>
+    private void GoTo(Vector3 me, Vector3 goal, float now, bool run)
+    {
+        if (now - _plannedAt > ReplanEvery || Vector3.DistanceSquared(goal, _plannedFor) > 9f)
+        {
+            _plannedAt = now;
+            _plannedFor = goal;
+            _corner = 1;
+            if (!_engine.Navigation.CalculatePath(me, goal, _path)) _path.Clear();
+        }
+        var next = goal;
+        while (_corner < _path.CornerCount && Vector3.DistanceSquared(Flat(_path.GetCorner(_corner) - me), Vector3.Zero) < WaypointReached * WaypointReached) _corner++;
+        if (_corner < _path.CornerCount) next = _path.GetCorner(_corner);
+
+        var dir = Flat(next - me);
+        bool unsticking = now < _unstickUntil;
+        if (unsticking)
+        {
+            // Side-step round whatever holds the robot, then plan afresh.
+            dir = Vector3.Cross(Vector3.UnitY, dir) * _unstickSide - dir * 0.2f;
+            _plannedAt = float.NegativeInfinity;
+        }
+        Steer(dir, 1f, run);
+        if (unsticking || now - _stuckSince < StuckWindow) return;
+        if (Flat(me - _stuckFrom).LengthSquared() < StuckProgress * StuckProgress)
+        {
+            _unstickUntil = now + UnstickFor;
+            _unstickSide = -_unstickSide;
+            _hands.Tap(_hands.Jump);
+        }
+        _stuckFrom = me;
+        _stuckSince = now;
+    }
+
+    /// <summary>Pushes the stick toward a world direction, relative to the view, and turns the view after it when it lags far behind.</summary>
+    private void Steer(Vector3 direction, float amount, bool run)
+    {
+        if (direction.LengthSquared() < 1e-6f) return;
+        direction = Vector3.Normalize(direction);
+        var forward = _sight.ViewForward;
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        _hands.Move(new Vector2(Vector3.Dot(direction, right), Vector3.Dot(direction, forward)) * amount);
+        float turn = MathUtil.DeltaAngle(Yaw(forward), Yaw(direction));
+        if (MathF.Abs(turn) > LookTurn) _hands.Look(turn / 60f);
+        if (run) _hands.Hold(_hands.Run);
+    }
+
+    /// <summary>Presses an on-screen button through its control, at most twice a second.</summary>
+    private bool PressButton(string name)
+    {
+        var press = _sight.ActionOf(name);
+        if (press is null) return false;
+        float real = _engine.Time.UnscaledTime;
+        if (real < _nextButton) return true;
+        _nextButton = real + ButtonEvery;
+        _hands.Tap(press);
+        return true;
+    }
+
+    private bool PressOnce(string name)
+    {
+        var press = _sight.ActionOf(name);
+        if (press is null) return false;
+        _hands.Tap(press);
+        return true;
+    }
+
+    private MinimapIcon? Nearest(Vector3 me, out float distance)
+    {
+        MinimapIcon? best = null;
+        float bestSq = float.PositiveInfinity;
+        var enemies = _sight.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            float sq = Flat(enemies[i].WorldPosition - me).LengthSquared();
+            if (sq >= bestSq) continue;
+            bestSq = sq;
+            best = enemies[i];
+        }
+        distance = MathF.Sqrt(bestSq);
+        return best;
+    }
+
+    /// <summary>A marker that leaves the map while the level runs is an enemy destroyed.</summary>
+    private void CountKills(float now)
+    {
+        var level = _level!;
+        for (int i = _tracked.Count - 1; i >= 0; i--)
+        {
+            if (_tracked[i].IsAlive) continue;
+            _tracked.RemoveAt(i);
+            if (level.WinSeconds is not null || level.LossSeconds is not null) continue;
+            level.Kills++;
+            float t = now - _levelStart;
+            level.FirstKillSeconds ??= t;
+            Log($"kill {level.Kills} at {t:0.0} s in level {level.Level}, points {_sight.PointsText}.");
+        }
+        var enemies = _sight.Enemies;
+        for (int i = 0; i < enemies.Count; i++)
+            if (!_tracked.Contains(enemies[i])) _tracked.Add(enemies[i]);
+    }
+
+    private void Log(string message) => _engine.Log.Info(LogPrefix + message);
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * (180f / MathF.PI);
+}
