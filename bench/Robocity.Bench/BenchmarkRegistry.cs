@@ -14,6 +14,7 @@ internal static class BenchmarkRegistry
         new("startup", "start-up to the menu beside a minimal raylib window, and the first GamePlay load (--runs, --game; needs DISPLAY)", StartupBench.Run),
         new("raw-window", "the minimal raylib program the start-up is measured against", static _ => Robocity.Desktop.RawRaylibReference.MinimalWindow()),
         new("autoplay", "the autoplay bot's time to the first kill and to the win in the tutorial and classic level 2 (--seeds)", AutoplayReport.Run),
+        new("soak", "long headless play with restarts: live heap, RSS, objects, bodies and pooled copies per simulated minute (--minutes, --restart-every)", SoakBench.Run),
         new("nav", "navigation: agents re-planning across a city grid (--cell, --agents, --seconds)", static a => { NavBench.Run(a.Raw); return 0; }),
     ];
 
