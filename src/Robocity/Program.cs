@@ -5,6 +5,7 @@ using Robocity.Engine.Prefs;
 using Robocity.Engine.Replay;
 using Robocity.Game.Autoplay;
 using Robocity.Game.Content;
+using Robocity.Game.Content.Data;
 using Robocity.Sandboxes;
 
 namespace Robocity;
@@ -18,6 +19,7 @@ internal static class Program
 {
     internal static int Main(string[] args)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var options = CommandLine.Parse(args, out string? error);
         if (options is null)
         {
@@ -47,12 +49,30 @@ internal static class Program
         if (data is null) return folderExit;
         using var signals = new ShutdownSignals();
 
+        // The whole content set is read before any engine or scene exists: a bad file ends the start
+        // with one message, never with a half-built level.
+        ContentSet content;
+        var contentWatch = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            content = ContentLoader.Load(ContentLoader.ShippedFolder, ContentLoader.OverrideFolder(data.Path));
+            contentWatch.Stop();
+        }
+        catch (ContentException e)
+        {
+            foreach (var line in data.StartupLines) data.LogFile?.Write(line);
+            data.LogFile?.Write(new LogLine(LogLevel.Error, e.Message, 0f));
+            Console.Error.WriteLine($"Robocity: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
         GameEngine? engine = null;
         int exitCode;
         try
         {
-            engine = CreateEngine(options, data, recording.Replay);
-            exitCode = Run(engine, options, data, signals, recording);
+            engine = CreateEngine(options, data, recording.Replay, content);
+            engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Content read and checked in {contentWatch.Elapsed.TotalMilliseconds:0} ms."));
+            exitCode = Run(engine, options, data, signals, recording, started);
         }
         catch (Exception e)
         {
@@ -74,7 +94,7 @@ internal static class Program
         return exitCode;
     }
 
-    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay)
+    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay, ContentSet content)
     {
         string dataPath = data.Path;
         ulong seed = replay?.Seed ?? options.Seed ?? (options.Headless ? 1UL : FreshSeed());
@@ -93,7 +113,7 @@ internal static class Program
             CaptureLog = true,
             ScreenWidth = replay?.Width ?? options.Width,
             ScreenHeight = replay?.Height ?? options.Height,
-        });
+        }, content);
         SandboxScenes.Register(engine);
         var console = new ConsoleProblemSink();
         foreach (var line in data.StartupLines.Concat(engine.Log.Lines))
@@ -106,10 +126,11 @@ internal static class Program
         if (data.LogFile is not null) engine.Log.AddSink(data.LogFile);
         engine.Log.AddSink(console);
         engine.Log.Info($"Robocity {engine.Application.Version}: seed {seed}, data folder '{dataPath}', {(options.Headless ? "headless" : "window")}{(data.ReadOnly ? ", read-only" : "")}.");
+        foreach (var source in content.Sources) engine.Log.Info($"Content: {source.File} from {source.Describe()}");
         return engine;
     }
 
-    private static int Run(GameEngine engine, LaunchOptions options, DataFolderSession data, ShutdownSignals signals, RunRecording recording)
+    private static int Run(GameEngine engine, LaunchOptions options, DataFolderSession data, ShutdownSignals signals, RunRecording recording, long started)
     {
         var replay = recording.Replay;
         string scene = replay?.Scene ?? options.Scene ?? engine.Scenes.NameOf(0) ?? throw new InvalidOperationException("The build list is empty.");
@@ -140,6 +161,7 @@ internal static class Program
             Width = replay?.Width ?? options.Width,
             Height = replay?.Height ?? options.Height,
             Fullscreen = options.Fullscreen,
+            StartTimestamp = started,
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),

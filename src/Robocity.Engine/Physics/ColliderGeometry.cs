@@ -36,6 +36,10 @@ internal readonly struct ShapeDims
     public Vector3 Center { get; }
 
     public Quaternion Axis { get; }
+
+    /// <summary>Whether a Jitter shape made for these dimensions also fits <paramref name="other"/> (placement aside).</summary>
+    public bool SameShape(in ShapeDims other)
+        => Kind == other.Kind && HalfExtents == other.HalfExtents && Radius == other.Radius && HalfLength == other.HalfLength;
 }
 
 /// <summary>Exact closest points, distances and boxes of the three collider shapes, in world space.</summary>

@@ -56,7 +56,20 @@ public static class DailyRewardWindow
         ui.imageReward = picture;
         ui.buttonCloseReward = MenuStyle.Button(panelBox, "CloseReward", MenuTexts.Ok, AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(300, 96), () => { }, MenuStyle.Ok);
         panel.AddComponent<RewardClaimCanvas>();
+
+        // The test panel, for trying the calendar's rules without waiting days: shown only when the setting is on.
+        ui.isDebug = GameEngine.Current!.Prefs.GetInt(DebugPanelKey) == 1;
+        var debug = UiFactory.CreateRect(box.Transform, "panelDebug", new Vector2(300, 420));
+        debug.Place(AnchorPreset.Right, new Vector2(-30, 20), new Vector2(300, 420));
+        ui.panelDebug = debug.GameObject;
+        ui.buttonAdvanceDay = MenuStyle.Button(debug.Transform, "AdvanceDay", "+1 DAY", AnchorPreset.Top, new Vector2(0, 0), new Vector2(280, 80), () => { }, MenuStyle.Locked, 30f);
+        ui.buttonAdvanceHour = MenuStyle.Button(debug.Transform, "AdvanceHour", "+1 HOUR", AnchorPreset.Top, new Vector2(0, -100), new Vector2(280, 80), () => { }, MenuStyle.Locked, 30f);
+        ui.buttonReset = MenuStyle.Button(debug.Transform, "ResetRewards", "RESET", AnchorPreset.Top, new Vector2(0, -200), new Vector2(280, 80), () => { }, MenuStyle.Locked, 30f);
+        ui.buttonReloadScene = MenuStyle.Button(debug.Transform, "ReloadScene", "RELOAD", AnchorPreset.Top, new Vector2(0, -300), new Vector2(280, 80), () => { }, MenuStyle.Locked, 30f);
     }
+
+    /// <summary>Preference key: 1 shows the calendar's test panel (day and hour skips, reset, reload).</summary>
+    public const string DebugPanelKey = "robocity.DailyRewardsTestPanel";
 
     private static readonly Color TileText = Color.FromHex("#1C2230");
 

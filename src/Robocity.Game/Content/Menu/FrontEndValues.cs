@@ -1,11 +1,29 @@
+using Robocity.Engine;
+using Robocity.Game.Content.Data;
+
 namespace Robocity.Game.Content.Menu;
 
-/// <summary>The front end's numbers and names: prices, rewards, addresses.</summary>
+/// <summary>The front end's amounts and names, read from the content set of the engine being built or played.</summary>
 public static class FrontEndValues
 {
-    public static readonly string[] RobotNames = ["KING", "QUEEN", "LEMO"];
-    public static readonly int[] RobotPrices = [0, 10000, 20000];
-    public static readonly string[] CharacterNames = ["KING", "QUEEN"];
+    private static ContentSet Set => ContentSet.Of(GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread."));
+
+    public static IReadOnlyList<string> RobotNames => Set.Robots.robots.Select(r => r.label).ToArray();
+
+    public static int[] RobotPrices => Set.Robots.robots.Select(r => r.price).ToArray();
+
+    /// <summary>The two characters are the first two robots.</summary>
+    public static IReadOnlyList<string> CharacterNames => RobotNames.Take(2).ToArray();
+
+    public static int[] DailyCoins => Set.FrontEnd.dailyCoins.ToArray();
+
+    public static int WorldsPrice => Set.FrontEnd.worldsPrice;
+
+    public static int WorldsVideoCoins => Set.FrontEnd.worldsVideoCoins;
+
+    public static string MoreGamesUrl => Set.FrontEnd.moreGamesUrl;
+
+    public static string StorePagePrefix => Set.FrontEnd.storePagePrefix;
 
     public static readonly (string Name, string About)[] Modes =
     [
@@ -24,11 +42,4 @@ public static class FrontEndValues
     ];
 
     public static readonly string[] Worlds = ["THE CITY", "THE ARENA"];
-    public const int WorldsPrice = 20000;
-    public const int WorldsVideoCoins = 200;
-
-    public static readonly int[] DailyCoins = [250, 500, 750, 1000, 1500, 2000, 3000];
-
-    public const string MoreGamesUrl = "https://robocity.example/games";
-    public const string StorePagePrefix = "https://robocity.example/store/details?id=";
 }

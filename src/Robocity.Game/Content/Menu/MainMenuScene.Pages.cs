@@ -34,7 +34,7 @@ public static partial class MainMenuScene
         return label;
     }
 
-    private static GameObject BuildSettings(Transform root, GameObject host, Robocity.Engine.Audio.AudioSource music, out GameObject controlsPage)
+    private static GameObject BuildSettings(Transform root, GameObject host, GameObject store, Robocity.Engine.Audio.AudioSource music, out GameObject controlsPage)
     {
         var engine = GameEngine.Current!;
         var (page, box) = OverlayPage(root, "SettingsPage", MenuTexts.Settings, new Vector2(1300, 900));
@@ -57,7 +57,7 @@ public static partial class MainMenuScene
         var musicSettings = host.AddComponent<menuSettingManagerScript>();
         musicSettings.musicSlider = slider.GameObject;
         musicSettings.audioSourcesUsed = [music.GameObject];
-        musicSettings.preferenceManager = playerPreferenceManagerScript.instance?.GameObject ?? engine.Scenes.FindObjectOfType<playerPreferenceManagerScript>()?.GameObject;
+        musicSettings.preferenceManager = store;
         slider.OnValueChanged.AddListener(_ => musicSettings.SetmusicValue());
 
         // Quality levels of the renderer.

@@ -37,7 +37,8 @@ public static partial class MainMenuScene
     {
         var engine = GameEngine.Current!;
         MenuStyle.DuskLook(engine);
-        new GameObject("PreferenceStore").AddComponent<playerPreferenceManagerScript>();
+        var store = new GameObject("PreferenceStore");
+        store.AddComponent<playerPreferenceManagerScript>();
         var stage = MenuStage.Build();
         int chosen = engine.Prefs.GetInt(PrefKeys.VehicleIndex);
         for (int i = 0; i < stage.TitleRobot.Length; i++) stage.TitleRobot[i].SetActive(i == (RobotLocks.IsUnlocked(engine.Prefs, chosen) && chosen < stage.TitleRobot.Length ? chosen : 0));
@@ -91,7 +92,7 @@ public static partial class MainMenuScene
         var modes = BuildModes(root, menu, out var levelTitle);
         var levelPanel = BuildLevels(root, menu, levels, levelTitle);
         worlds = BuildWorlds(root, menu);
-        settings = BuildSettings(root, menuObject, music, out _);
+        settings = BuildSettings(root, menuObject, store, music, out _);
         // Over the panels, so the balance stays in view on every one.
         robots.Coin = [BuildHeader(root)];
         menu.Mainmenu = title;

@@ -38,7 +38,7 @@ public sealed class MenuStage
         var titleRobot = new GameObject[RobotForms.Prefabs.Count];
         for (int i = 0; i < titleRobot.Length; i++)
         {
-            titleRobot[i] = RobotForms.Build(i);
+            titleRobot[i] = MenuRobots.Build(i);
             titleRobot[i].Transform.SetParent(titleRobots.Transform, false);
             titleRobot[i].Transform.LocalRotation = MathUtil.Euler(0f, 200f, 0f);
         }
@@ -46,7 +46,7 @@ public sealed class MenuStage
         var characters = Prim.Empty("CharacterStage", null, Vector3.Zero);
         for (int i = 0; i < 2; i++)
         {
-            var robot = RobotForms.Build(i);
+            var robot = MenuRobots.Build(i);
             robot.Transform.SetParent(characters.Transform, false);
             robot.Transform.LocalPosition = new Vector3(i == 0 ? -2.2f : 2.2f, 0f, 0f);
             robot.Transform.LocalRotation = MathUtil.Euler(0f, i == 0 ? 165f : 195f, 0f);
@@ -78,7 +78,7 @@ public sealed class MenuStage
         var animators = new Animator[vehicles.Length];
         for (int i = 0; i < vehicles.Length; i++)
         {
-            vehicles[i] = RobotForms.Build(i);
+            vehicles[i] = MenuRobots.Build(i);
             vehicles[i].Transform.SetParent(spin.Transform, false);
             animators[i] = vehicles[i].GetComponent<Animator>()!;
             vehicles[i].SetActive(i == 0);

@@ -17,8 +17,9 @@ public sealed class RobotCaption : Behaviour
     public void Refresh()
     {
         if (robots is null) return;
-        int k = Math.Clamp(robots.vIndex, 0, FrontEndValues.RobotNames.Length - 1);
-        if (robotName is not null) robotName.Content = FrontEndValues.RobotNames[k];
+        var names = FrontEndValues.RobotNames;
+        int k = Math.Clamp(robots.vIndex, 0, names.Count - 1);
+        if (robotName is not null) robotName.Content = names[k];
         if (price is not null) price.Content = FrontEndValues.RobotPrices[k].ToString(CultureInfo.InvariantCulture) + " " + MenuTexts.CoinsWord;
     }
 }
