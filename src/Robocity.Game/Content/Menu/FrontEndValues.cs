@@ -25,21 +25,16 @@ public static class FrontEndValues
 
     public static string StorePagePrefix => Set.FrontEnd.storePagePrefix;
 
-    public static readonly (string Name, string About)[] Modes =
+    public static (string Name, string About)[] Modes =>
     [
-        ("CLASSIC", "Clear the city of enemy robots, level by level."),
-        ("ALIEN", "Alien robots invade. Fly the bus to the fight."),
-        ("COMPANION", "Fight beside a friend against the waves."),
-        ("ADVANCED", "Three harder campaigns for veterans."),
-        ("FREE", "Roam the city. No target, no clock."),
+        (MenuTexts.Mode0, MenuTexts.Mode0About), (MenuTexts.Mode1, MenuTexts.Mode1About), (MenuTexts.Mode2, MenuTexts.Mode2About),
+        (MenuTexts.Mode3, MenuTexts.Mode3About), (MenuTexts.Mode4, MenuTexts.Mode4About),
     ];
 
-    public static readonly (string Name, string About)[] AdvancedModes =
+    public static (string Name, string About)[] AdvancedModes =>
     [
-        ("HEAVY METAL", "Heavy robots that take a beating."),
-        ("KNOCKDOWN", "Robots that knock you off your feet."),
-        ("OUTBREAK", "Robots and zombies together."),
+        (MenuTexts.Advanced0, MenuTexts.Advanced0About), (MenuTexts.Advanced1, MenuTexts.Advanced1About), (MenuTexts.Advanced2, MenuTexts.Advanced2About),
     ];
 
-    public static readonly string[] Worlds = ["THE CITY", "THE ARENA"];
+    public static string[] Worlds => [MenuTexts.World0, MenuTexts.World1];
 }
