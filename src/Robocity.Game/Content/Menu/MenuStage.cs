@@ -1,8 +1,7 @@
 using System.Numerics;
 using Robocity.Engine;
-
-using Robocity.Engine.Rendering;
 using Robocity.Engine.Animation;
+using Robocity.Engine.Rendering;
 using Robocity.Game.Content.Forms;
 
 namespace Robocity.Game.Content.Menu;
@@ -88,8 +87,13 @@ public sealed class MenuStage
 
         return new MenuStage
         {
-            TitleRobots = titleRobots, TitleRobot = titleRobot, Characters = characters, ShowcaseCamera = showcaseCamera,
-            Vehicles = vehicles, VehicleAnimators = animators, PowerEffect = power,
+            TitleRobots = titleRobots,
+            TitleRobot = titleRobot,
+            Characters = characters,
+            ShowcaseCamera = showcaseCamera,
+            Vehicles = vehicles,
+            VehicleAnimators = animators,
+            PowerEffect = power,
         };
     }
 
