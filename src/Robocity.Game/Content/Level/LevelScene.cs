@@ -84,9 +84,9 @@ public static class LevelScene
         WireUIManager(ui, hud, forms);
         WireEnemies(gm, enemies, demo);
         WireTimer(timer, hud);
-        DebugAttack.Build(forms);
         WireButtons(hud, gm, ui);
         AttackButtons.Build(hud, forms, robot);
+        BeastButtons.Build(hud, forms.BeastAttacks, robot);
         if (demo)
         {
             var tutorial = DemoTutorial.Build(city, forms);

@@ -5,6 +5,7 @@ using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content.City;
 using Robocity.Game.Content.Forms;
+using Robocity.Game.Player;
 
 namespace Robocity.Game.Content.Level;
 
@@ -19,6 +20,9 @@ public sealed class PlayerForms
 
     /// <summary>Each robot's attacks (hit volumes, gun, effects, controls), by robot index.</summary>
     public List<RobotAttackRig> AttackRigs { get; } = new();
+
+    /// <summary>Each beast's attacks, by robot index.</summary>
+    public List<TigerController> BeastAttacks { get; } = new();
     public GameObject Car { get; private set; } = null!;
     public GameObject Dragon { get; private set; } = null!;
     public GameObject BeastTransformation { get; private set; } = null!;
@@ -52,6 +56,7 @@ public sealed class PlayerForms
             f.Robots.Add(Form(RobotForms.Prefabs[i], root.Transform, radius: 0.6f, height: 2.6f));
             f.AttackRigs.Add(RobotAttackRig.Attach(f.Robots[i], i));
             f.Beasts.Add(Form(BeastForms.Prefabs[i], root.Transform, radius: 0.8f, height: 1.8f));
+            f.BeastAttacks.Add(BeastRig.Attach(f.Beasts[i], RobotForms.Look(i).Glow));
         }
         // One car and one dragon serve every robot, painted in the chosen robot's colours.
         f.Car = Form(CarForm.Prefabs[robotSkin], root.Transform, radius: 1.1f, height: 2.2f);
