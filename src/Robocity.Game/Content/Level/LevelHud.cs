@@ -17,7 +17,7 @@ public sealed class LevelHud
     /// Places an element at a preset point with an offset measured inward from that point (toward the
     /// parent's centre), which reads more naturally for HUD corners than signed offsets.
     /// </summary>
-    private static RectTransform Pin(RectTransform rt, AnchorPreset preset, Vector2 inward, Vector2 size)
+    internal static RectTransform Pin(RectTransform rt, AnchorPreset preset, Vector2 inward, Vector2 size)
     {
         var (min, max) = RectTransform.AnchorsOf(preset);
         float sx = min.X == max.X && min.X >= 1f ? -1f : 1f;

@@ -68,7 +68,9 @@ public sealed class PlayerForms
         f.MainCamera = CameraObject("MainCamera", true);
         f.TigerCamera = CameraObject("TigerCamera", false);
         f.CarCamera = CameraObject("CarCamera", false);
-        f.DragonCamera = CameraObject("DragonCamera", false);
+        // Holds the dragon's walking and flying cameras, which the dragon switches between.
+        f.DragonCamera = new GameObject("DragonCamera");
+        f.DragonCamera.SetActive(false);
 
         f.PlayerHit = Prim.Part("playerhit", null, PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Prim.Glow(new Color(1f, 0.2f, 0.1f, 0.6f)));
         f.PlayerHit.SetActive(false);

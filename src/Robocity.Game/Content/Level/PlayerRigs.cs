@@ -31,8 +31,8 @@ public static class PlayerRigs
         Walker(forms.Dragon, walk: 4f, run: 9f);
         Follow(forms.MainCamera, forms.Robots[robot], 9f, 2.4f);
         Follow(forms.TigerCamera, forms.Beasts[robot], 8f, 1.8f);
-        Follow(forms.DragonCamera, forms.Dragon, 12f, 3f);
         DriveCar(forms, hud);
+        DragonRig.Attach(forms, hud);
 
         TouchInputFactory.CreateJoystick(hud.JoyStick.Transform, "Stick", 280f).Action = GameInput.Action(GameActions.Move);
 
