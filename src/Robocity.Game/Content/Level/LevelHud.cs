@@ -222,7 +222,8 @@ public sealed class LevelHud
     {
         var canvas = UiFactory.CreateCanvas(name, 1);
         var back = UiFactory.CreateButton(canvas.Transform, backButton, "ROBOT", new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
-        Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, -130), new Vector2(150, 120));
+        // At the middle of the right edge, above every form's bottom-right controls.
+        Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, 0), new Vector2(150, 120));
         back.Action = GameInput.Action(action);
         BackButtons.Add(back.GameObject);
         canvas.GameObject.SetActive(false);

@@ -2,6 +2,7 @@ using Robocity.Engine;
 using Robocity.Engine.Animation;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
+using Robocity.Engine.UI;
 using Robocity.Game.Content.City;
 using Robocity.Game.Input;
 using Robocity.Game.Play;
@@ -82,11 +83,15 @@ public static class PlayerRigs
         var controller = car.AddComponent<CarController>();
 
         var cam = forms.CarCamera;
-        cam.AddComponent<CarCameraSettings>();
+        // The nitro's zoom comes in closer, but stays clear of the roof guns.
+        cam.AddComponent<CarCameraSettings>().ZoomInDistanceScale = 0.8f;
         CarCameraAnimation.AddTo(cam);
         cam.AddComponent<CarCamera>().Car = controller;
         var pedals = CarControls.Create(controller, "CarPedals", 2);
         pedals.Transform.SetParent(hud.CarCanvas.Transform, false);
+        // Spread over the car canvas, so that the pedals sit in its bottom corners.
+        RectTransform.Of(pedals.GameObject).Stretch();
+        CarRig.Attach(forms, hud, controller);
     }
 }
 
