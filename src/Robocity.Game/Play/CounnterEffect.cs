@@ -6,9 +6,16 @@ using Robocity.Engine.UI;
 
 namespace Robocity.Game.Play;
 
-/// <summary>Rolls a shown number up to a new value over <see cref="duration"/> real seconds (also while frozen).</summary>
+/// <summary>
+/// Rolls a shown number up to a new value over <see cref="duration"/> real seconds (also while frozen).
+/// A count asked for while the text is hidden shows its value at once, and a count cut short by
+/// hiding the text ends on its value: the number never stays behind what it was asked to show.
+/// </summary>
 public sealed class CounnterEffect : Behaviour
 {
+    private bool _counting;
+    private int _target;
+
     public float duration = 0.5f;
     public int score;
     public Text? ScoreCounttext;
@@ -30,10 +37,40 @@ public sealed class CounnterEffect : Behaviour
         StartCounnterEffect(target);
     }
 
+    protected override void OnDisable()
+    {
+        if (!_counting) return;
+        _counting = false;
+        score = _target;
+        Show();
+    }
+
     public void StartCounnterEffect(int target)
     {
         StopCoroutine(nameof(CountTo));
+        _target = target;
+        if (!IsActiveAndEnabled)
+        {
+            _counting = false;
+            score = target;
+            Show();
+            return;
+        }
+        _counting = true;
         StartCoroutine(nameof(CountTo), target);
+    }
+
+    /// <summary>
+    /// The shown number was set to <paramref name="value"/> from outside: a running count turns toward
+    /// it (from where it is), and the next count starts from it.
+    /// </summary>
+    public void KeepUpWith(int value)
+    {
+        if (_counting)
+        {
+            if (_target != value) StartCounnterEffect(value);
+        }
+        else score = value;
     }
 
     public IEnumerator CountTo(int target)
@@ -49,6 +86,7 @@ public sealed class CounnterEffect : Behaviour
             t += Time.UnscaledDeltaTime;
         }
         score = target;
+        _counting = false;
         Show();
         counterSound?.Stop();
         onCounterComplete?.Invoke();
@@ -56,6 +94,7 @@ public sealed class CounnterEffect : Behaviour
 
     private void Show()
     {
+        ScoreCounttext ??= GetComponent<Text>();
         if (ScoreCounttext is not null) ScoreCounttext.Content = score.ToString(CultureInfo.InvariantCulture);
     }
 }

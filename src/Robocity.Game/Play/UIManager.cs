@@ -53,6 +53,13 @@ public sealed class UIManager : Behaviour
     /// <summary>Set once the victory sequence has been scheduled, so that later rewards do not run it again.</summary>
     public bool victoryScheduled;
 
+    /// <summary>
+    /// Set once a result screen is up. The first result holds: a later one (a death behind the victory
+    /// screen, a timer run out again) would report the level a second time, and pausing or resuming
+    /// behind it would unfreeze a lost level.
+    /// </summary>
+    public bool LevelOver { get; private set; }
+
     /// <summary>Loading progress 0..1 of the scene being loaded, for the loading screen's bar.</summary>
     public float LoadingProgress => asyncOperation?.Progress ?? 0f;
 
@@ -123,6 +130,9 @@ public sealed class UIManager : Behaviour
         gainedPTS.Content = pts;
         freemodePTS.Content = pts;
         totalPTS.Content = GameManager.instance.levelStats.pointsToWin.ToString(CultureInfo.InvariantCulture);
+        // The count-up writes the same text: a count still rolling toward an older total would
+        // otherwise end on it and hide the newer one.
+        coinAddedeffect?.KeepUpWith(currentPoints);
     }
 
     public IEnumerator SpawnEnemy(int value)
@@ -149,6 +159,9 @@ public sealed class UIManager : Behaviour
 
     public void GameOverUI(bool result)
     {
+        if (LevelOver) return;
+        LevelOver = true;
+        PauseDialouge.SetActive(false);
         StopAllAudios();
         Timer.instance.stop = true;
         GameManager.instance.SetGlobalVolume(0f);
@@ -187,17 +200,32 @@ public sealed class UIManager : Behaviour
             Prefs.SetInt(unlockedKey, Prefs.GetInt(unlockedKey) + 1);
     }
 
+    /// <summary>True once Next, Restart or Menu has started leaving the level; later presses are ignored.</summary>
+    public bool Leaving { get; private set; }
+
     public void NextLevel()
     {
-        if (GameModes.UnlockedLevelKey(mode) is null) return;
+        // A second press while the next level loads would raise the stored level again and skip one.
+        if (Leaving || GameModes.UnlockedLevelKey(mode) is null) return;
+        Leaving = true;
         string key = GameModes.CurrentLevelKey(mode);
         Prefs.SetInt(key, Prefs.GetInt(key) + 1);
         StartCoroutine(Loading(SceneNames.GamePlay));
     }
 
-    public void Restart() => Scenes.LoadScene(Scenes.ActiveScene.BuildIndex);
+    public void Restart()
+    {
+        if (Leaving) return;
+        Leaving = true;
+        Scenes.LoadScene(Scenes.ActiveScene.BuildIndex);
+    }
 
-    public void Menu() => StartCoroutine(Loading(SceneNames.MainMenu));
+    public void Menu()
+    {
+        if (Leaving) return;
+        Leaving = true;
+        StartCoroutine(Loading(SceneNames.MainMenu));
+    }
 
     public IEnumerator Loading(string sceneName)
     {
@@ -208,6 +236,7 @@ public sealed class UIManager : Behaviour
 
     public void Pause()
     {
+        if (LevelOver) return;
         StopAllAudios();
         PauseDialouge.SetActive(true);
         Sekker(false);
@@ -218,6 +247,7 @@ public sealed class UIManager : Behaviour
 
     public void Resume()
     {
+        if (LevelOver) return;
         ResumeAllAudios();
         PauseDialouge.SetActive(false);
         Sekker(true);

@@ -17,6 +17,7 @@ public class ReceiverTests
     public void A_robot_that_has_not_noticed_the_player_takes_no_damage(float amount)
     {
         using var f = CombatScene.Start();
+        CombatScene.ClearCars(f);
         var robot = CombatScene.Robot(CombatScene.FarStreet(), noticed: false);
         f.Frame();
         robot.ReduceEnemyHealth(amount);
@@ -192,8 +193,8 @@ public class ReceiverTests
         Assert.Equal(DamageAmounts.CarHealth - 15f, car.health);
 
         var robot = CombatScene.Robot(CombatScene.FarStreet());
-        var adapter = robot.GameObject.AddComponent<DamageManager_Robot>();
-        adapter.enmy = robot;
+        var adapter = robot.GetComponent<DamageManager_Robot>()!;
+        Assert.Same(robot, adapter.enmy);
         new DamagePack(30, null).DeliverTo(robot.GameObject);
         Assert.Equal(EnemyTemplates.Striker.Health - 30f, robot.enemyHealth);
         Assert.Equal(30, adapter.HP);

@@ -85,6 +85,7 @@ public sealed class LevelHud
     public GameObject LevelUpBadge = null!;
     public Text LevelUpText = null!;
     public GameObject LoseDialog = null!;
+    public Text LoseReason = null!;
     public GameObject VictoryBanner = null!;
     public Text CountUpText = null!;
 
@@ -270,6 +271,8 @@ public sealed class LevelHud
         MenuButtons.Add(DialogButton(WinDialog.Transform, "Menu", "MENU", -330, Cool, GameActions.Menu));
 
         LoseDialog = Dialog(root, "LoseDialouge", "LEVEL FAILED", Bad);
+        LoseReason = UiFactory.CreateText(LoseDialog.Transform, "LoseReason", string.Empty, 54f, TextAnchor.MiddleCenter, new Vector2(1000, 90));
+        Pin(LoseReason.RectTransform, AnchorPreset.Center, new Vector2(0, 60), new Vector2(1000, 90));
         RestartButtons.Add(DialogButton(LoseDialog.Transform, "Restart", "RETRY", -170, Good, GameActions.Restart));
         MenuButtons.Add(DialogButton(LoseDialog.Transform, "Menu", "MENU", 170, Cool, GameActions.Menu));
 

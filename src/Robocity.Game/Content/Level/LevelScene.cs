@@ -89,7 +89,7 @@ public static class LevelScene
         BeastButtons.Build(hud, forms.BeastAttacks, robot);
         if (demo)
         {
-            var tutorial = DemoTutorial.Build(city, forms);
+            var tutorial = DemoTutorial.Build();
             var hint = UiFactory.CreateText(hud.CommonCanvas.Transform, "TutorialHint", string.Empty, 34f, TextAnchor.MiddleCenter, new Vector2(1400, 70));
             hint.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 200), new Vector2(1400, 70));
             hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
@@ -231,6 +231,7 @@ public static class LevelScene
         typing.Volume = 0.35f;
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
         ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
+        hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;
     }
 
     private static void WireTimer(Timer timer, LevelHud hud)
@@ -243,7 +244,8 @@ public static class LevelScene
     private static void WireButtons(LevelHud hud, GameManager gm, UIManager ui)
     {
         hud.ObjectiveClose.OnClick.AddListener(gm.HideInfoPanel);
-        hud.PauseButton.OnClick.AddListener(ui.Pause);
+        // The pause button's key is P, which should also take the player back into the level.
+        hud.PauseButton.OnClick.AddListener(ui.GetComponent<PauseOnEscapeAndFocusLoss>()!.Toggle);
         hud.ResumeButton.OnClick.AddListener(ui.Resume);
         foreach (var b in hud.RestartButtons) b.OnClick.AddListener(ui.Restart);
         foreach (var b in hud.MenuButtons) b.OnClick.AddListener(ui.Menu);

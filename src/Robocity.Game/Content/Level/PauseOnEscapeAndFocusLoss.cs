@@ -6,8 +6,9 @@ using Robocity.Game.Play;
 namespace Robocity.Game.Content.Level;
 
 /// <summary>
-/// Desktop habits for the level: the back action (Esc) pauses and resumes, and losing the window's
-/// focus pauses. Nothing happens once a result screen is up or while a scene loads.
+/// Desktop habits for the level: the pause action (the pause button, P, the gamepad's start button)
+/// and the back action (Esc) each pause and resume, and losing the window's focus pauses. Nothing
+/// happens once a result screen is up or while a scene loads.
 /// </summary>
 public sealed class PauseOnEscapeAndFocusLoss : Behaviour
 {
@@ -17,15 +18,20 @@ public sealed class PauseOnEscapeAndFocusLoss : Behaviour
 
     protected override void Awake() => _back = Input.Map.Find(GameActions.Back);
 
+    /// <summary>Pauses a running level, resumes a paused one.</summary>
+    public void Toggle()
+    {
+        if (manager.PauseDialouge.ActiveSelf) manager.Resume();
+        else if (CanPause()) manager.Pause();
+    }
+
     protected override void OnEnable() => Application.FocusChanged += OnFocusChanged;
 
     protected override void OnDisable() => Application.FocusChanged -= OnFocusChanged;
 
     protected override void Update()
     {
-        if (_back is not { WentDown: true }) return;
-        if (manager.PauseDialouge.ActiveSelf) manager.Resume();
-        else if (CanPause()) manager.Pause();
+        if (_back is { WentDown: true }) Toggle();
     }
 
     private void OnFocusChanged(bool focused)
@@ -34,5 +40,5 @@ public sealed class PauseOnEscapeAndFocusLoss : Behaviour
     }
 
     private bool CanPause()
-        => !manager.WinDialouge.ActiveSelf && !manager.LoseDialouge.ActiveSelf && !manager.LoadingDialouge.ActiveSelf;
+        => !manager.LevelOver && !manager.WinDialouge.ActiveSelf && !manager.LoseDialouge.ActiveSelf && !manager.LoadingDialouge.ActiveSelf;
 }

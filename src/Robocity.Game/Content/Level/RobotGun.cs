@@ -8,7 +8,7 @@ namespace Robocity.Game.Content.Level;
 
 /// <summary>
 /// A robot's gun, built from the weapon kit: a "Gun" object at the right shoulder looking along the
-/// robot's forward axis, carrying the weapon, its controller and the mover that
+/// robot's forward axis (turned toward an enemy in front, <see cref="RobotGunAim"/>), carrying the weapon, its controller and the mover that
 /// <c>PlayerShootingControls.bullet</c> presses. Shots are glowing tracers that hit through the
 /// kit's "ApplyDamage" message; each shot flashes at the muzzle and bangs, each hit sparks.
 /// </summary>
@@ -86,6 +86,7 @@ public sealed class RobotGun
         var controller = gun.AddComponent<WeaponController>();
         controller.Owner = robot;
         controller.AddWeapon(weapon);
+        gun.AddComponent<RobotGunAim>();
         var mover = gun.AddComponent<WeaponMover>();
         mover.Controller = controller;
         return new RobotGun { Object = gun, Mover = mover, Controller = controller, Weapon = weapon };

@@ -1,0 +1,53 @@
+using Robocity.Engine;
+using Robocity.Engine.Physics;
+using Robocity.Game.Content.Enemies;
+using Robocity.Game.Enemies;
+using Robocity.Kits.Traffic;
+
+namespace Robocity.Game.Content.City;
+
+/// <summary>
+/// What makes the city's cars destructible. Driving traffic is tagged "TrafficCar" and carries the
+/// weapon system's receiver (<see cref="DamageManager"/>, no pool): the robot's punch, stomp and ram
+/// and the gun's shots reach it, and a wrecked car pays, is hidden and comes back as a spare of the
+/// traffic spawner with its health restored. A parked car is tagged "Vehicle" and carries its own
+/// health (<see cref="CarDamageNew"/>) behind the adapter that takes the gun's shots.
+/// </summary>
+public static class CarReceivers
+{
+    private static readonly Prefab Blast = EnemyEffects.Blast("CarBlast", 1.6f);
+    private static readonly Prefab Wreck = EnemyEffects.Wreck("CarWreck", new Vector3(2f, 0.8f, 4.2f));
+
+    /// <summary>The traffic spawner's cars.</summary>
+    public static Prefab TrafficCar { get; } = TrafficCarTemplate();
+
+    private static Prefab TrafficCarTemplate()
+    {
+        int made = 0;
+        return new Prefab("TrafficCar", () =>
+        {
+            var car = TrafficCarBuilder.Build(GameEngine.Current!, "TrafficCar", TrafficCarBuilder.PaletteColor(made++), ObjectTags.TrafficCar);
+            // Up to the roof, so that a shot grazing the roof hits it.
+            var box = car.GetComponent<BoxCollider>()!;
+            box.Size = new Vector3(2f, 1.65f, 4.4f);
+            box.Center = new Vector3(0f, 0.825f, 0f);
+            var receiver = car.AddComponent<DamageManager>();
+            receiver.Effect = Blast;
+            receiver.destroyedvehicle = Wreck;
+            return car;
+        });
+    }
+
+    /// <summary>Makes a parked car destructible: one solid box of <paramref name="size"/> round its body, its tag and its receivers.</summary>
+    public static void Parked(GameObject car, Vector3 size, Vector3 centre)
+    {
+        car.Tag = ObjectTags.Vehicle;
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
+        var health = car.AddComponent<CarDamageNew>();
+        health.blast = Blast;
+        health.destroyedCar = Wreck;
+        car.AddComponent<DamageManager_Traffic>().enmy = health;
+    }
+}

@@ -1,0 +1,23 @@
+using Robocity.Engine;
+using Robocity.Engine.UI;
+using Robocity.Game.Play;
+
+namespace Robocity.Game.Content.Level;
+
+/// <summary>
+/// Says on the defeat screen why the level was lost. A level ends in defeat in two ways only: the
+/// robot was destroyed (the game manager marks the game over) or the timer ran out.
+/// </summary>
+public sealed class DefeatReason : Behaviour
+{
+    public const string TimeUp = "TIME UP";
+    public const string RobotDestroyed = "ROBOT DESTROYED";
+
+    public Text text = null!;
+
+    protected override void OnEnable()
+    {
+        var gm = GameManager.instance;
+        text.Content = gm is not null && gm && gm.gameOver ? RobotDestroyed : TimeUp;
+    }
+}
