@@ -53,7 +53,12 @@ public sealed class noscontroller : Behaviour
     protected override void OnDisable()
     {
         if (instance is null) return;
-        if (_carCam != null) Zoom(CarCameraAnimation.ZoomOutTrigger);
+        if (_carCam != null)
+        {
+            Zoom(CarCameraAnimation.ZoomOutTrigger);
+            // The camera goes with the car form, so nobody sees the fade: be out when it comes back.
+            _carCam.GetComponent<Animator>()?.Play(CarCameraAnimation.NormalState, 0);
+        }
         if (_gas != null) SetGas(false);
     }
 
