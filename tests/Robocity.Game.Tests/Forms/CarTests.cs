@@ -90,4 +90,23 @@ public sealed class CarTests
         f.Step(0.5f);
         Assert.Single(f.Engine.Scenes.FindObjectsOfType<Transform>(), t => t.GameObject.Name == "CarWreck");
     }
+
+    [Fact]
+    public void A_crash_into_a_wall_at_speed_bounces_the_car_back_with_sparks_and_a_shaken_camera()
+    {
+        using var f = AsCar();
+        var car = LevelFixture.Level.Forms.Car.Transform;
+        var wall = Robocity.Game.Content.Prim.Box("TestWall", null, car.Position + car.Forward * 40f + new System.Numerics.Vector3(0f, 2f, 0f), new System.Numerics.Vector3(30f, 4f, 1f), Robocity.Engine.Rendering.Color.Gray, solid: true, isStatic: true);
+        wall.Transform.Rotation = car.Rotation;
+        f.Input.SetKey(KeyCode.LeftControl, true);
+        f.RunUntil(() => Car.SpeedKmh > 60f, 8f, "70 km/h");
+        var crash = LevelFixture.Level.Forms.Car.GetComponent<CarCrash>()!;
+        var shake = crash.CameraShake!;
+        f.RunUntil(() => Car.Speed < 0f || shake.shakeTimer > 0f, 4f, "the crash");
+        f.Input.SetKey(KeyCode.LeftControl, false);
+        f.Step(0.1f);
+        Assert.True(Car.Speed < -1f, $"the car bounces back ({Car.Speed} m/s)");
+        Assert.True(crash.Sparks!.ActiveSelf);
+        Assert.True(System.Numerics.Vector3.Dot(car.Up, System.Numerics.Vector3.UnitY) > 0.9f, "the car stays on its wheels");
+    }
 }

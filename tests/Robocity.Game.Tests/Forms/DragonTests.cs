@@ -1,8 +1,8 @@
 using System.Numerics;
 using Robocity.Engine;
-using Robocity.Engine.Rendering;
 using Robocity.Engine.Input;
 using Robocity.Engine.Physics;
+using Robocity.Engine.Rendering;
 using Robocity.Game.Content;
 using Robocity.Game.Content.Level;
 using Robocity.Game.Enemies;

@@ -1,11 +1,14 @@
 using Robocity.Engine;
 using Robocity.Engine.Animation;
+using Robocity.Engine.Audio;
+using Robocity.Engine.Particles;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
 using Robocity.Game.Content.City;
 using Robocity.Game.Input;
 using Robocity.Game.Play;
+using Robocity.Game.Player;
 using Robocity.Kits.Characters;
 using Robocity.Kits.Minimap;
 using Robocity.Kits.TouchInput;
@@ -84,10 +87,14 @@ public static class PlayerRigs
         body.Mass = 1500f;
         body.Constraints = RigidbodyConstraints.None;
         var controller = car.AddComponent<CarController>();
+        TuneDriving(controller);
 
         var cam = forms.CarCamera;
         // The nitro's zoom comes in closer, but stays clear of the roof guns.
-        cam.AddComponent<CarCameraSettings>().ZoomInDistanceScale = 0.8f;
+        var settings = cam.AddComponent<CarCameraSettings>();
+        settings.ZoomInDistanceScale = 0.8f;
+        // Keeps the lens well off walls and posts when the car backs up to them.
+        settings.ObstacleOffset = 0.7f;
         CarCameraAnimation.AddTo(cam);
         cam.AddComponent<CarCamera>().Car = controller;
         var pedals = CarControls.Create(controller, "CarPedals", 2);
@@ -95,6 +102,35 @@ public static class PlayerRigs
         // Spread over the car canvas, so that the pedals sit in its bottom corners.
         RectTransform.Of(pedals.GameObject).Stretch();
         CarRig.Attach(forms, hud, controller);
+        Crash(car, body, cam);
+    }
+
+    /// <summary>
+    /// Arcade handling for the player's car: it still turns at speed (14° of lock at the top instead of
+    /// the kit's 9°), and the handbrake only loosens the rear for a drift
+    /// instead of stopping the car dead (less brake, less rear grip).
+    /// </summary>
+    private static void TuneDriving(CarController car)
+    {
+        car.HighSpeedSteerAngle = 14f;
+        car.HandbrakeForce = 3500f;
+        car.HandbrakeGrip = 0.22f;
+    }
+
+    private static void Crash(GameObject car, Rigidbody body, GameObject camera)
+    {
+        var crash = car.AddComponent<CarCrash>();
+        crash.Body = body;
+        crash.CameraShake = camera.AddComponent<ShakeObject>();
+        var sparks = new GameObject("CrashSparks", car.Transform);
+        ParticlePresets.Sparks(sparks, 1.4f);
+        sparks.SetActive(false);
+        crash.Sparks = sparks;
+        var bang = car.AddComponent<AudioSource>();
+        bang.Clip = SoundBank.Shared.Get(SoundNames.Explosion);
+        bang.Pitch = 1.4f;
+        bang.PlayOnAwake = false;
+        crash.Bang = bang;
     }
 }
 
