@@ -68,10 +68,10 @@ public static class LevelScene
         yield return 0.35f;
         var hud = LevelHud.Build();
         yield return 0.45f;
-        // The car and the dragon are painted for the stored robot (a bad index falls back quietly here;
-        // the game manager reports it).
+        // The controls are bound to the stored robot (a bad index falls back quietly here; the game
+        // manager reports it).
         int robot = Math.Clamp(engine.Prefs.GetInt(PrefKeys.VehicleIndex), 0, RobotForms.Prefabs.Count - 1);
-        var forms = PlayerForms.Build(city, robot);
+        var forms = PlayerForms.Build(city);
         yield return 0.65f;
         PlayerRigs.Build(forms, hud, city, robot, traffic: !demo);
         yield return 0.8f;
@@ -87,6 +87,7 @@ public static class LevelScene
         WireButtons(hud, gm, ui);
         AttackButtons.Build(hud, forms, robot);
         BeastButtons.Build(hud, forms.BeastAttacks, robot);
+        FormLooks.Build(forms, hud);
         if (demo)
         {
             var tutorial = DemoTutorial.Build();

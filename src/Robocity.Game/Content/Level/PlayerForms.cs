@@ -47,7 +47,7 @@ public sealed class PlayerForms
         return all;
     }
 
-    public static PlayerForms Build(CityBuilder.Result city, int robotSkin)
+    public static PlayerForms Build(CityBuilder.Result city)
     {
         var f = new PlayerForms();
         var root = new GameObject("Player");
@@ -58,9 +58,9 @@ public sealed class PlayerForms
             f.Beasts.Add(Form(BeastForms.Prefabs[i], root.Transform, radius: 0.8f, height: 1.8f));
             f.BeastAttacks.Add(BeastRig.Attach(f.Beasts[i], RobotForms.Look(i).Glow));
         }
-        // One car and one dragon serve every robot, painted in the chosen robot's colours.
-        f.Car = Form(CarForm.Prefabs[robotSkin], root.Transform, radius: 1.1f, height: 2.2f);
-        f.Dragon = Form(DragonForm.Prefabs[robotSkin], root.Transform, radius: 1.2f, height: 3f);
+        // One car and one dragon serve every robot; the level paints them in the chosen robot's colours.
+        f.Car = Form(CarForm.Prefab, root.Transform, radius: 1.1f, height: 2.2f);
+        f.Dragon = Form(DragonForm.Prefab, root.Transform, radius: 1.2f, height: 3f);
         f.BeastTransformation = Hidden(TransformationEffects.Bus.Instantiate(root.Transform));
         f.CarTransformation = Hidden(TransformationEffects.Car.Instantiate(root.Transform));
         f.JetTransformation = Hidden(TransformationEffects.Jet.Instantiate(root.Transform));
