@@ -6,6 +6,7 @@ using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
 using Robocity.Game.Content.Forms;
+using Robocity.Game.Effects;
 using Robocity.Game.Enemies;
 using Robocity.Game.Input;
 using Robocity.Game.Player;
@@ -70,6 +71,7 @@ public static class DragonRig
         r.CastShadows = false;
         r.SharedMaterial = new Material("footprint") { Color = new Color(0.05f, 0.05f, 0.06f, 0.6f), Transparent = true };
         ParticlePresets.Dust(new GameObject("Dust", go.Transform), 0.5f);
+        go.AddComponent<DestroyAfterSpecificTime>().time = 4f;
         return go;
     });
 

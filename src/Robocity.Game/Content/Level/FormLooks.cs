@@ -18,10 +18,8 @@ public static class FormLooks
     {
         foreach (var effect in new[] { forms.BeastTransformation, forms.CarTransformation, forms.JetTransformation })
         {
+            // The effect template carries its own robot-hiding handler.
             var robots = effect.Transform.Find("Robots");
-            var handler = effect.AddComponent<RobotToCarTransformationHandler>();
-            handler.robotBody1 = robots?.GameObject;
-            handler.robotBody2 = effect.Transform.Find("RobotAura")?.GameObject;
             var models = effect.AddComponent<TransformationController>();
             if (robots is null) continue;
             for (int i = 0; i < robots.ChildCount; i++) models.playerObject.Add(robots.GetChild(i).GameObject);

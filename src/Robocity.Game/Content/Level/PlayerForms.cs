@@ -4,6 +4,7 @@ using Robocity.Engine.Particles;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content.City;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Forms;
 using Robocity.Game.Player;
 
@@ -47,7 +48,7 @@ public sealed class PlayerForms
         return all;
     }
 
-    public static PlayerForms Build(CityBuilder.Result city)
+    public static PlayerForms Build(CityBuilder.Result city, RobotsFile robots)
     {
         var f = new PlayerForms();
         var root = new GameObject("Player");
@@ -75,7 +76,7 @@ public sealed class PlayerForms
         f.PlayerHit = Prim.Part("playerhit", null, PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Prim.Glow(new Color(1f, 0.2f, 0.1f, 0.6f)));
         f.PlayerHit.SetActive(false);
         f.WinSound = SoundObject("winAud", SoundNames.Victory);
-        f.Victory = VictoryStage.Build(f.WinSound.Transform);
+        f.Victory = VictoryStage.Build(f.WinSound.Transform, robots);
         f.LoseSound = SoundObject("loseAud", SoundNames.Defeat);
         f.CompletionBarrier = new GameObject("levelcompletehurdle");
         Prim.Box("Glow", f.CompletionBarrier.Transform, new Vector3(0, 0.05f, 0), new Vector3(30, 0.1f, 30), Prim.Glow(new Color(0.3f, 1f, 0.5f, 0.5f)));
