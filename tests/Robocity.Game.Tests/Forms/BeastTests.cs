@@ -62,7 +62,7 @@ public sealed class BeastTests
         f.Frame();
         f.Input.TapKey(KeyCode.J);
         f.Step(0.5f);
-        Assert.Equal(before - BeastRig.ClawDamage, health.enemyHealth);
+        Assert.Equal(before - Robocity.Game.Content.Data.ContentSet.Of(f.Engine).Forms.beast.clawDamage, health.enemyHealth);
     }
 
     [Fact]

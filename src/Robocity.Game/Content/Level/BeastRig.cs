@@ -4,6 +4,7 @@ using Robocity.Engine.Audio;
 using Robocity.Engine.Particles;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Player;
 
 namespace Robocity.Game.Content.Level;
@@ -17,9 +18,6 @@ public static class BeastRig
 {
     public const string ClawVolumeName = "ClawVolume";
 
-    /// <summary>The claw hits a little harder than the robot's punch: it is the beast's only blow.</summary>
-    public const float ClawDamage = 400f;
-
     private static readonly Color RoarColor = new(1f, 0.8f, 0.35f, 0.8f);
     private static readonly Color SlashColor = new(1f, 0.95f, 0.8f, 0.85f);
 
@@ -31,7 +29,7 @@ public static class BeastRig
         var box = claw.AddComponent<BoxCollider>();
         box.Size = new Vector3(2.6f, 2.2f, 2.4f);
         box.IsTrigger = true;
-        claw.AddComponent<CombatDamage>().damage = ClawDamage;
+        claw.AddComponent<CombatDamage>().damage = ContentSet.Of(beast.Engine).Forms.beast.clawDamage;
         claw.SetActive(false);
 
         var c = beast.AddComponent<TigerController>();

@@ -4,6 +4,7 @@ using Robocity.Engine.Particles;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Input;
 using Robocity.Game.Player;
 using Robocity.Kits.TouchInput;
@@ -68,7 +69,7 @@ public static class CarRig
         return go;
     });
 
-    public static PlayerCarController Attach(PlayerForms forms, LevelHud hud, CarController controller)
+    public static PlayerCarController Attach(PlayerForms forms, LevelHud hud, CarController controller, CarData tuning)
     {
         var car = forms.Car;
         var c = car.AddComponent<PlayerCarController>();
@@ -85,6 +86,7 @@ public static class CarRig
         var trigger = fire.GameObject.AddComponent<CarGunTrigger>();
         trigger.Car = c;
         trigger.Fire = fireAction;
+        trigger.Interval = tuning.gunInterval;
 
         var nitro = TouchInputFactory.CreateButton(root, NitroButtonName, "NITRO", GameInput.Action(GameActions.Nitro), 150f, NitroColor);
         LevelHud.Pin(nitro.RectTransform, AnchorPreset.BottomRight, new Vector2(300f, 440f), new Vector2(150f, 150f));

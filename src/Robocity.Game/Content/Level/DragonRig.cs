@@ -5,6 +5,7 @@ using Robocity.Engine.Particles;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Forms;
 using Robocity.Game.Effects;
 using Robocity.Game.Enemies;
@@ -30,9 +31,6 @@ public static class DragonRig
     public const string FlyFireName = "FlyFireButton";
     public const string ClimbName = "ClimbButton";
     public const string DiveName = "DiveButton";
-
-    /// <summary>Fireballs a second while the fire button is held.</summary>
-    public const float BreathRate = 10f;
 
     private static readonly Color FlameColor = new(1f, 0.55f, 0.1f, 0.9f);
     private static readonly Color FlyColor = new(0.2f, 0.45f, 0.8f, 0.9f);
@@ -89,7 +87,8 @@ public static class DragonRig
 
         var flight = dragon.AddComponent<HelicopterController>();
         flight.HelicopterModel = body;
-        Tune(flight);
+        var tuning = ContentSet.Of(dragon.Engine).Forms.dragon;
+        Tune(flight, tuning);
         flight.ControlPanel = panel;
         var wind = Loop(dragon, "FlightSound", bank.Get(SoundNames.Engine), 0.25f);
         flight.HelicopterSound = wind.GetComponent<AudioSource>();
@@ -103,7 +102,7 @@ public static class DragonRig
         c.helicontroller = flight;
         c.helicontrolpanel = panel;
         flight.dragonfly = c;
-        c.fire = Breath(dragon, t.Find(DragonForm.FireMuzzlePath) ?? t);
+        c.fire = Breath(dragon, t.Find(DragonForm.FireMuzzlePath) ?? t, tuning.breathRate);
         c.walksource = Source(dragon, 0.5f, 0.7f);
         c.walksound = bank.Get(SoundNames.Footstep);
         c.dragonsource = Source(dragon, 0.9f, 0.75f);
@@ -124,26 +123,26 @@ public static class DragonRig
     }
 
     /// <summary>
-    /// The flyer's settings. Lift is the engine force times the lift multiplier per unit of mass; with
-    /// the stock multiplier of 50 one touch of the climb button threw the dragon hundreds of metres up,
-    /// so the multiplier is set for a climb of about 9 m/s at the starting force (the air drag of 1
-    /// holds the speed near force × multiplier). Lift fades out a little above the tallest towers.
+    /// A flyer's settings from the content files. Lift is the engine force times the lift multiplier per
+    /// unit of mass; with the stock multiplier of 50 one touch of the climb button threw the dragon
+    /// hundreds of metres up, so forms.json sets it for a climb of about 9 m/s at the starting force (the
+    /// air drag of 1 holds the speed near force × multiplier).
     /// </summary>
-    public static void Tune(HelicopterController flight)
+    public static void Tune(HelicopterController flight, FlyerData tuning)
     {
-        flight.upForceMul = 0.6f;
-        flight.EffectiveHeight = 70f;
-        flight.ForwardForce = 22f;
+        flight.upForceMul = tuning.liftMultiplier;
+        flight.EffectiveHeight = tuning.effectiveHeight;
+        flight.ForwardForce = tuning.forwardForce;
     }
 
-    private static WeaponMover Breath(GameObject dragon, Transform mouth)
+    private static WeaponMover Breath(GameObject dragon, Transform mouth, float rate)
     {
         var muzzle = new GameObject("FireBreath", mouth);
         var weapon = muzzle.AddComponent<Weapon>();
         weapon.WeaponName = "Fire breath";
         weapon.ProjectileTemplate = Fireball;
         weapon.ProjectileSpeed = 32f;
-        weapon.FireRate = BreathRate;
+        weapon.FireRate = rate;
         // The flames burn through their own hit volume; a direct hit adds nothing.
         weapon.Damage = 0;
         weapon.Spread = 3f;

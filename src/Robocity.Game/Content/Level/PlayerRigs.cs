@@ -6,6 +6,7 @@ using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
 using Robocity.Game.Content.City;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Game.Player;
@@ -87,39 +88,42 @@ public static class PlayerRigs
         body.Mass = 1500f;
         body.Constraints = RigidbodyConstraints.None;
         var controller = car.AddComponent<CarController>();
-        TuneDriving(controller);
+        var tuning = ContentSet.Of(car.Engine).Forms.car;
+        TuneDriving(controller, tuning);
 
         var cam = forms.CarCamera;
         // The nitro's zoom comes in closer, but stays clear of the roof guns.
         var settings = cam.AddComponent<CarCameraSettings>();
-        settings.ZoomInDistanceScale = 0.8f;
+        settings.ZoomInDistanceScale = tuning.nitroZoomDistance;
         // Keeps the lens well off walls and posts when the car backs up to them.
-        settings.ObstacleOffset = 0.7f;
+        settings.ObstacleOffset = tuning.cameraWallGap;
         CarCameraAnimation.AddTo(cam);
         cam.AddComponent<CarCamera>().Car = controller;
         var pedals = CarControls.Create(controller, "CarPedals", 2);
         pedals.Transform.SetParent(hud.CarCanvas.Transform, false);
         // Spread over the car canvas, so that the pedals sit in its bottom corners.
         RectTransform.Of(pedals.GameObject).Stretch();
-        CarRig.Attach(forms, hud, controller);
-        Crash(car, body, cam);
+        CarRig.Attach(forms, hud, controller, tuning);
+        Crash(car, body, cam, tuning);
     }
 
     /// <summary>
-    /// Arcade handling for the player's car: it still turns at speed (14° of lock at the top instead of
-    /// the kit's 9°), and the handbrake only loosens the rear for a drift
-    /// instead of stopping the car dead (less brake, less rear grip).
+    /// Arcade handling for the player's car (forms.json): it still turns at speed (more lock at the top
+    /// than the kit's 9°), and the handbrake only loosens the rear for a drift instead of stopping the
+    /// car dead (less brake, less rear grip).
     /// </summary>
-    private static void TuneDriving(CarController car)
+    private static void TuneDriving(CarController car, CarData tuning)
     {
-        car.HighSpeedSteerAngle = 14f;
-        car.HandbrakeForce = 3500f;
-        car.HandbrakeGrip = 0.22f;
+        car.HighSpeedSteerAngle = tuning.highSpeedSteerAngle;
+        car.HandbrakeForce = tuning.handbrakeForce;
+        car.HandbrakeGrip = tuning.handbrakeGrip;
     }
 
-    private static void Crash(GameObject car, Rigidbody body, GameObject camera)
+    private static void Crash(GameObject car, Rigidbody body, GameObject camera, CarData tuning)
     {
         var crash = car.AddComponent<CarCrash>();
+        crash.MinimumSpeed = tuning.crashMinimumSpeed;
+        crash.Bounce = tuning.crashBounce;
         crash.Body = body;
         crash.CameraShake = camera.AddComponent<ShakeObject>();
         var sparks = new GameObject("CrashSparks", car.Transform);
