@@ -47,6 +47,8 @@ internal static class ContentLint
         // A dragon beats its wings; only a machine has rotors to spin.
         ["HelicopterController.MainRotorController"] = b => ((HelicopterController)b).dragonfly is not null,
         ["HelicopterController.SubRotorController"] = b => ((HelicopterController)b).dragonfly is not null,
+        ["FlyingControl.wings"] = Always, // never read
+        ["HelicopterController.dragonfly"] = Always, // empty for every flyer but the dragon
         ["CharacterBtns.kingrun"] = Always, // the HUD runs with the run action, not a button per character
         ["CharacterBtns.queenrun"] = Always,
     };

@@ -40,11 +40,9 @@ internal sealed class ContentValidator
     {
         _file = ContentFiles.Forms;
         Range(forms.beast.clawDamage, 0f, 100000f, "$.beast.clawDamage");
-        var d = forms.dragon;
-        Range(d.liftMultiplier, 0.01f, 100f, "$.dragon.liftMultiplier");
-        Range(d.effectiveHeight, 5f, 1000f, "$.dragon.effectiveHeight", "metres");
-        Range(d.forwardForce, 0f, 500f, "$.dragon.forwardForce");
-        Range(d.breathRate, 0.5f, 60f, "$.dragon.breathRate", "a second");
+        Flyer(forms.dragon, "$.dragon");
+        Range(forms.dragon.breathRate, 0.5f, 60f, "$.dragon.breathRate", "a second");
+        Flyer(forms.bus, "$.bus");
         var c = forms.car;
         Range(c.highSpeedSteerAngle, 1f, 60f, "$.car.highSpeedSteerAngle", "degrees");
         Range(c.handbrakeForce, 0f, 100000f, "$.car.handbrakeForce");
@@ -54,6 +52,13 @@ internal sealed class ContentValidator
         Range(c.gunInterval, 0.02f, 5f, "$.car.gunInterval", "seconds");
         Range(c.nitroZoomDistance, 0.1f, 1f, "$.car.nitroZoomDistance");
         Range(c.cameraWallGap, 0f, 5f, "$.car.cameraWallGap", "metres");
+    }
+
+    private void Flyer(FlyerData f, string at)
+    {
+        Range(f.liftMultiplier, 0.01f, 100f, at + ".liftMultiplier");
+        Range(f.effectiveHeight, 5f, 1000f, at + ".effectiveHeight", "metres");
+        Range(f.forwardForce, 0f, 500f, at + ".forwardForce");
     }
 
     private void Particles(IReadOnlyDictionary<string, ParticlePresetData> presets)

@@ -4,7 +4,10 @@ namespace Robocity.Game.Content.Data;
 public sealed record FormsFile
 {
     public required BeastData beast { get; init; }
-    public required FlyerData dragon { get; init; }
+    public required DragonData dragon { get; init; }
+
+    /// <summary>The flying bus of alien mode (gravity stays on in its flight, so it needs more lift).</summary>
+    public required FlyerData bus { get; init; }
     public required CarData car { get; init; }
 }
 
@@ -15,7 +18,7 @@ public sealed record BeastData
 }
 
 /// <summary>A flyer's settings (its flight controller's editor values).</summary>
-public sealed record FlyerData
+public record FlyerData
 {
     /// <summary>Lift per unit of engine force and of mass while the climb button is held.</summary>
     public required float liftMultiplier { get; init; }
@@ -25,8 +28,11 @@ public sealed record FlyerData
 
     /// <summary>Forward thrust per unit of stick and of mass.</summary>
     public required float forwardForce { get; init; }
+}
 
-    /// <summary>Fireballs a second while the fire button is held (the dragon).</summary>
+public sealed record DragonData : FlyerData
+{
+    /// <summary>Fireballs a second while the fire button is held.</summary>
     public required float breathRate { get; init; }
 }
 

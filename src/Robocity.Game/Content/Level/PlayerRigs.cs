@@ -104,6 +104,9 @@ public static class PlayerRigs
         // Spread over the car canvas, so that the pedals sit in its bottom corners.
         RectTransform.Of(pedals.GameObject).Stretch();
         CarRig.Attach(forms, hud, controller, tuning);
+        // Alien mode drives a bus that also flies.
+        if (car.Engine.Prefs.GetInt(PrefKeys.Mode) == (int)GameMode.Alien)
+            BusRig.Attach(forms, hud, controller, pedals.GameObject, ContentSet.Of(car.Engine).Forms.bus);
         Crash(car, body, cam, tuning);
     }
 
