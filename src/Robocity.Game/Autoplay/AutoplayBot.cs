@@ -43,7 +43,11 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>A ring not reached in this long is given up for the fight (the level is won by points, not rings).</summary>
     private const float RingPatience = 25f;
 
-    private static readonly string[] AttackButtonNames = AttackButtons.ButtonNames.ToArray();
+    // The robot's attacks, then the beast's: only the buttons on screen are pressed.
+    private static readonly string[] AttackButtonNames = [.. AttackButtons.ButtonNames, BeastButtons.ClawButtonName, BeastButtons.RoarButtonName];
+
+    /// <summary>After each kill the bot changes between the robot and the beast, so that both forms fight.</summary>
+    private static readonly string[] FormButtonNames = ["ToBeast", "BeastToRobot"];
 
     private readonly GameEngine _engine;
     private readonly BotSight _sight;
@@ -68,6 +72,7 @@ public sealed class AutoplayBot : EngineSystem
     private bool _leaving;
     private Vector3 _ring;
     private float _ringSince;
+    private bool _changeForm;
 
     private AutoplayBot(GameEngine engine)
     {
@@ -105,6 +110,7 @@ public sealed class AutoplayBot : EngineSystem
         _level = null;
         _firing = false;
         _leaving = false;
+        _changeForm = false;
         _plannedAt = float.NegativeInfinity;
         _unstickUntil = 0f;
     }
@@ -160,6 +166,9 @@ public sealed class AutoplayBot : EngineSystem
         }
         if (PressButton("CloseObjective")) return;
         if (_engine.Time.TimeScale == 0f) return;
+        // The three seconds of a transformation: nothing to steer.
+        if (GameManager.instance.isTransforming) return;
+        if (_changeForm && ChangeForm()) return;
 
         var me = _sight.Me!.Position;
         var enemy = Nearest(me, out float distance);
@@ -174,6 +183,19 @@ public sealed class AutoplayBot : EngineSystem
             return;
         }
         Fight(me, enemy.WorldPosition, distance, now);
+    }
+
+    private bool ChangeForm()
+    {
+        _changeForm = false;
+        foreach (var name in FormButtonNames)
+        {
+            if (!PressOnce(name)) continue;
+            Log($"changes form with '{name}'.");
+            _firing = false;
+            return true;
+        }
+        return false;
     }
 
     private bool WantRing(Vector3 ring, float now)
@@ -309,6 +331,7 @@ public sealed class AutoplayBot : EngineSystem
             level.Kills++;
             float t = now - _levelStart;
             level.FirstKillSeconds ??= t;
+            _changeForm = true;
             Log($"kill {level.Kills} at {t:0.0} s in level {level.Level}, points {_sight.PointsText}.");
         }
         var enemies = _sight.Enemies;
