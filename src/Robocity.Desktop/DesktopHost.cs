@@ -34,6 +34,9 @@ public sealed class DesktopRunOptions
     /// <summary>Called once per frame before the engine's frame, after input was read (measurements, scripted checks).</summary>
     public Action<Engine.GameEngine>? BeforeFrame { get; init; }
 
+    /// <summary>Stopwatch timestamp of the program's start, for the start-up line in the log (0 = not logged).</summary>
+    public long StartTimestamp { get; init; }
+
     /// <summary>
     /// Plays frames from elsewhere (a replay): returns each frame's length after feeding its input, or
     /// null when there are no more. While set, the real devices, window size and focus are not read.
@@ -81,11 +84,12 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // Without an audio device the backend stays silent; the game runs the same.
         engine.Audio.SetBackend(new Audio.RaylibAudioBackend(engine.Log));
-        Engine.Audio.SoundBank.Shared.WarmUp();
+        // Synthesis takes longer than opening the window; the menu needs none of it, a level asks on load.
+        _ = Engine.Audio.SoundBank.Shared.WarmUpInBackground();
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var previousRenderer = engine.Renderer;
-        var frame = new DesktopFrame(engine.Log);
+        var frame = new DesktopFrame(engine.Log, engine.Scenes);
         frame.Performance.Visible = options.ShowPerformance;
         engine.Renderer = frame.Render;
         try
@@ -101,6 +105,14 @@ public static class DesktopHost
         }
         engine.Shutdown();
         return 0;
+    }
+
+    /// <summary>How long the player waited for a picture, from the start of Main (the benchmarks read this line).</summary>
+    private static void LogStartUp(Engine.GameEngine engine, long startTimestamp)
+    {
+        if (startTimestamp == 0) return;
+        double ms = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
+        engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {ms:0} ms after start."));
     }
 
     private static void Loop(Engine.GameEngine engine, DesktopRunOptions options, DesktopFrame frame)
@@ -163,6 +175,7 @@ public static class DesktopHost
                 finalCaptured = true;
             }
             engine.Frame(dt);
+            if (frames == 1) LogStartUp(engine, options.StartTimestamp);
             if (lastFrame) break;
         }
 

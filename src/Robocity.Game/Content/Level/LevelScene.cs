@@ -96,8 +96,9 @@ public static class LevelScene
         if (demo)
         {
             var tutorial = DemoTutorial.Build();
-            var hint = UiFactory.CreateText(hud.CommonCanvas.Transform, "TutorialHint", string.Empty, 34f, TextAnchor.MiddleCenter, new Vector2(1400, 70));
-            hint.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 200), new Vector2(1400, 70));
+            // Under the points panel, clear of the minimap and of the attack buttons at the bottom right.
+            var hint = UiFactory.CreateText(hud.CommonCanvas.Transform, "TutorialHint", string.Empty, 34f, TextAnchor.MiddleCenter, new Vector2(1100, 100));
+            hint.RectTransform.Place(AnchorPreset.Top, new Vector2(0, 150), new Vector2(1100, 100));
             hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
             var hints = tutorial.GameObject.AddComponent<TutorialHints>();
             hints.controller = tutorial;

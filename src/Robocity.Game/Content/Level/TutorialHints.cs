@@ -1,6 +1,7 @@
 using Robocity.Engine;
 using Robocity.Engine.UI;
 using Robocity.Game.Content.Data;
+using Robocity.Game.Input;
 using Robocity.Game.Play;
 
 namespace Robocity.Game.Content.Level;
@@ -19,6 +20,6 @@ public sealed class TutorialHints : Behaviour
         int id = controller.CheckpointId;
         if (id == _shown) return;
         _shown = id;
-        text.Content = ContentSet.Of(Engine).Strings[id < Hints.Length ? Hints[id] : GameText.TutorialDone];
+        text.Content = KeyHintText.Fill(ContentSet.Of(Engine).Strings[id < Hints.Length ? Hints[id] : GameText.TutorialDone], Engine.Input.Map);
     }
 }
