@@ -109,4 +109,24 @@ public sealed class CarTests
         Assert.True(crash.Sparks!.ActiveSelf);
         Assert.True(System.Numerics.Vector3.Dot(car.Up, System.Numerics.Vector3.UnitY) > 0.9f, "the car stays on its wheels");
     }
+
+    [Fact]
+    public void The_twin_gun_turns_to_the_nearest_enemy_and_its_bullets_fly_at_it()
+    {
+        using var f = AsCar();
+        foreach (var e in f.Engine.Scenes.FindObjectsOfType<Robocity.Game.Enemies.Enemy>()) EngineObject.Destroy(e.GameObject);
+        var car = LevelFixture.Level.Forms.Car.Transform;
+        var enemy = EngineObject.Instantiate(LevelFixture.Level.Enemies.Enemies[0], car.Position + car.Right * 15f, car.Rotation);
+        f.Frame();
+        f.Input.SetKey(KeyCode.Mouse0, true);
+        f.Step(0.1f);
+        f.Input.SetKey(KeyCode.Mouse0, false);
+        var bullets = f.Engine.Scenes.FindObjectsOfType<PlayerBulletMover>();
+        Assert.NotEmpty(bullets);
+        foreach (var b in bullets)
+        {
+            var to = System.Numerics.Vector3.Normalize(enemy.Transform.Position + new System.Numerics.Vector3(0f, 1f, 0f) - b.Transform.Position);
+            Assert.True(System.Numerics.Vector3.Dot(b.Transform.Forward, to) > 0.9f, "a bullet flies at the enemy");
+        }
+    }
 }

@@ -69,6 +69,22 @@ public static class CarRig
         return go;
     });
 
+    /// <summary>
+    /// The roof guns sit in a rack whose first child is the weapon shown (the car carries one), and
+    /// that weapon turns to the nearest enemy, so that the gun hits what the driver is fighting.
+    /// </summary>
+    private static void WeaponRack(GameObject car)
+    {
+        var body = car.Transform.Find("Body") ?? car.Transform;
+        var rack = new GameObject("WeaponRack", body);
+        var twin = new GameObject("TwinGun", rack.Transform);
+        twin.Transform.Position = car.Transform.Position + new Vector3(0f, 1.5f, 0f);
+        foreach (var name in new[] { "GunL", "GunR" })
+            body.Find(name)?.SetParent(twin.Transform, true);
+        twin.AddComponent<FindClosest>();
+        rack.AddComponent<weaponswitch>();
+    }
+
     public static PlayerCarController Attach(PlayerForms forms, LevelHud hud, CarController controller, CarData tuning)
     {
         var car = forms.Car;
@@ -78,6 +94,7 @@ public static class CarRig
         c.deadPlayer = Wreck;
         c.bullets_spawnPoints = new[] { "MuzzleL", "MuzzleR" }.Select(n => car.Transform.FindDeep(n)).OfType<Transform>().ToList();
         car.AddComponent<MagnitudeCollission>();
+        WeaponRack(car);
 
         var root = hud.CarCanvas.Transform;
         var fireAction = GameInput.Action(GameActions.Fire);

@@ -9,7 +9,7 @@ namespace Robocity.Game.Content.Level;
 /// <summary>
 /// The behaviours that fit the forms and cameras to the stored robot and mode: the selected robot
 /// inside every transformation effect (vanishing into its flash), the dragon's and the car's paint,
-/// the car's weapon rack, the companion-mode follow distance, the lion-only buttons and the victory
+/// the companion-mode follow distance, the lion-only buttons and the victory
 /// picture that the player can turn by dragging.
 /// </summary>
 public static class FormLooks
@@ -35,7 +35,6 @@ public static class FormLooks
             paint._carbodytexture.Add(CarForm.BodyMaterial(i));
         }
         player.AddComponent<SetRobotMaterial>();
-        WeaponRack(forms.Car);
 
         var companion = forms.MainCamera.AddComponent<CameraController_Companion>();
         companion.camerafollow = forms.MainCamera.GetComponent<ThirdPersonCamera>();
@@ -47,16 +46,5 @@ public static class FormLooks
         var orbit = stage.GameObject.AddComponent<OrbitcameraRotation>();
         orbit.cameraObj = stage.Find("VictoryCamera")?.GameObject.GetComponent<Camera>();
         orbit.target = stage.GameObject;
-    }
-
-    // The roof guns sit in a rack whose first child is the weapon shown; the car carries one weapon.
-    private static void WeaponRack(GameObject car)
-    {
-        var body = car.Transform.Find("Body") ?? car.Transform;
-        var rack = new GameObject("WeaponRack", body);
-        var twin = new GameObject("TwinGun", rack.Transform);
-        foreach (var name in new[] { "GunL", "GunR" })
-            body.Find(name)?.SetParent(twin.Transform, true);
-        rack.AddComponent<weaponswitch>();
     }
 }
