@@ -93,5 +93,6 @@ public sealed class BeastTests
         f.Frame();
         Assert.True(Beast(robot).punchcollider.ActiveSelf);
         Assert.False(LevelFixture.Level.Hud.TransformationButtons[0].ActiveInHierarchy);
+        Assert.True(canvas.Find("BeastStick")!.GameObject.ActiveInHierarchy, "an on-screen stick to walk with");
     }
 }

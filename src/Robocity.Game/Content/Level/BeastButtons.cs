@@ -4,11 +4,12 @@ using Robocity.Engine.UI;
 using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Game.Player;
+using Robocity.Kits.TouchInput;
 
 namespace Robocity.Game.Content.Level;
 
 /// <summary>
-/// The beast's buttons on its canvas: a claw and a roar button for each character (the lion of the
+/// The beast's controls on its canvas: a movement stick, and a claw and a roar button for each character (the lion of the
 /// first robot, the tiger of the others), worked by the attack1 and attack2 actions, and the
 /// <see cref="CharacterBtns"/> that shows the group of the stored robot. Each beast's attacks lock
 /// its own group's buttons.
@@ -24,6 +25,10 @@ public static class BeastButtons
     public static CharacterBtns Build(LevelHud hud, IReadOnlyList<TigerController> beasts, int robot)
     {
         var canvas = hud.TigerCanvas.Transform;
+        // The level's own stick stays hidden while the beast plays; the beast canvas brings its own.
+        var stick = TouchInputFactory.CreateJoystick(canvas, "BeastStick", 280f);
+        stick.Action = GameInput.Action(GameActions.Move);
+        LevelHud.Pin(stick.RectTransform, AnchorPreset.BottomLeft, new Vector2(70f, 70f), new Vector2(280f, 280f));
         // The lion is the first robot's beast; the second group works the beast of whichever other robot plays.
         var lion = beasts[0];
         var tiger = beasts[Math.Clamp(robot == 0 ? 1 : robot, 0, beasts.Count - 1)];
