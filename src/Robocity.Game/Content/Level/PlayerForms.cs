@@ -6,6 +6,7 @@ using Robocity.Engine.Rendering;
 using Robocity.Game.Content.City;
 using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Forms;
+using Robocity.Game.Enemies;
 using Robocity.Game.Player;
 
 namespace Robocity.Game.Content.Level;
@@ -62,6 +63,7 @@ public sealed class PlayerForms
         // One car and one dragon serve every robot; the level paints them in the chosen robot's colours.
         f.Car = Form(CarForm.Prefab, root.Transform, radius: 1.1f, height: 2.2f);
         f.Dragon = Form(DragonForm.Prefab, root.Transform, radius: 1.2f, height: 3f);
+        foreach (var walker in f.Robots.Concat(f.Beasts).Append(f.Dragon)) HeadAndFeet(walker);
         f.BeastTransformation = Hidden(TransformationEffects.Bus.Instantiate(root.Transform));
         f.CarTransformation = Hidden(TransformationEffects.Car.Instantiate(root.Transform));
         f.JetTransformation = Hidden(TransformationEffects.Jet.Instantiate(root.Transform));
@@ -110,6 +112,31 @@ public sealed class PlayerForms
         go.Tag = "Player";
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>Names of the colliders enemy bullets and hazards tell apart from the body.</summary>
+    public const string HeadName = "HeadCollider";
+    public const string FootNamePrefix = "FootCollider";
+
+    /// <summary>
+    /// A "head" collider at the top of a walking form and a "foot" collider at each side of its base,
+    /// all inside its capsule, so that they change nothing in how it moves or stands.
+    /// </summary>
+    private static void HeadAndFeet(GameObject form)
+    {
+        var capsule = form.GetComponent<CapsuleCollider>()!;
+        float r = capsule.Radius * 0.5f;
+        Limb(form, HeadName, ObjectTags.Head, new Vector3(0f, capsule.Height - capsule.Radius, 0f), r);
+        Limb(form, FootNamePrefix + "L", ObjectTags.Foot, new Vector3(-r * 0.8f, r + 0.05f, 0f), r);
+        Limb(form, FootNamePrefix + "R", ObjectTags.Foot, new Vector3(r * 0.8f, r + 0.05f, 0f), r);
+    }
+
+    private static void Limb(GameObject form, string name, string tag, Vector3 at, float radius)
+    {
+        var go = new GameObject(name, form.Transform);
+        go.Transform.LocalPosition = at;
+        go.Tag = tag;
+        go.AddComponent<SphereCollider>().Radius = radius;
     }
 
     private static GameObject Hidden(GameObject go)
