@@ -46,8 +46,14 @@ public sealed class AutoplayBot : EngineSystem
     // The robot's attacks, then the beast's: only the buttons on screen are pressed.
     private static readonly string[] AttackButtonNames = [.. AttackButtons.ButtonNames, BeastButtons.ClawButtonName, BeastButtons.RoarButtonName];
 
-    /// <summary>After each kill the bot changes between the robot and the beast, so that both forms fight.</summary>
-    private static readonly string[] FormButtonNames = ["ToBeast", "BeastToRobot"];
+    /// <summary>After each kill the bot changes form along this round, so that the robot, the beast and the car all fight.</summary>
+    private static readonly string[] FormCycle = ["ToBeast", "BeastToRobot", "ToCar", "CarToRobot"];
+
+    /// <summary>The ways back to the robot, for a form that cannot finish its fight.</summary>
+    private static readonly string[] BackButtonNames = ["BeastToRobot", "CarToRobot", "DragonToRobot"];
+
+    /// <summary>A form other than the robot that has not made a kill in this long goes back.</summary>
+    private const float FormPatience = 30f;
 
     private readonly GameEngine _engine;
     private readonly BotSight _sight;
@@ -73,6 +79,8 @@ public sealed class AutoplayBot : EngineSystem
     private Vector3 _ring;
     private float _ringSince;
     private bool _changeForm;
+    private int _formStep;
+    private float _formSince;
 
     private AutoplayBot(GameEngine engine)
     {
@@ -111,6 +119,8 @@ public sealed class AutoplayBot : EngineSystem
         _firing = false;
         _leaving = false;
         _changeForm = false;
+        // The round of forms goes on from level to level, so that later forms get their turn too.
+        _formSince = 0f;
         _plannedAt = float.NegativeInfinity;
         _unstickUntil = 0f;
     }
@@ -168,7 +178,8 @@ public sealed class AutoplayBot : EngineSystem
         if (_engine.Time.TimeScale == 0f) return;
         // The three seconds of a transformation: nothing to steer.
         if (GameManager.instance.isTransforming) return;
-        if (_changeForm && ChangeForm()) return;
+        if (!_changeForm && now - _formSince > FormPatience && InOtherForm()) _changeForm = true;
+        if (_changeForm && ChangeForm(now)) return;
 
         var me = _sight.Me!.Position;
         var enemy = Nearest(me, out float distance);
@@ -185,16 +196,31 @@ public sealed class AutoplayBot : EngineSystem
         Fight(me, enemy.WorldPosition, distance, now);
     }
 
-    private bool ChangeForm()
+    private bool ChangeForm(float now)
     {
         _changeForm = false;
-        foreach (var name in FormButtonNames)
+        string want = FormCycle[_formStep % FormCycle.Length];
+        bool pressed = PressOnce(want);
+        if (pressed) _formStep++;
+        else
         {
-            if (!PressOnce(name)) continue;
-            Log($"changes form with '{name}'.");
-            _firing = false;
-            return true;
+            for (int i = 0; i < BackButtonNames.Length && !pressed; i++)
+            {
+                want = BackButtonNames[i];
+                pressed = PressOnce(want);
+            }
         }
+        if (!pressed) return false;
+        Log($"changes form with '{want}'.");
+        _formSince = now;
+        _firing = false;
+        return true;
+    }
+
+    private bool InOtherForm()
+    {
+        foreach (var name in BackButtonNames)
+            if (_sight.ActionOf(name) is not null) return true;
         return false;
     }
 
