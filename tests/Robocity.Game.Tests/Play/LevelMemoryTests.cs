@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 namespace Robocity.Game.Tests.Play;
 
 /// <summary>What a level leaves behind when the player restarts it or leaves it, after playing for a while.</summary>
+[Collection(ProcessWideMeasurements.Name)]
 public class LevelMemoryTests(ITestOutputHelper output)
 {
     /// <summary>A GPU that hands out numbered copies and remembers which are still held.</summary>
