@@ -48,6 +48,11 @@ internal static class ContentLint
         ["HelicopterController.MainRotorController"] = b => ((HelicopterController)b).dragonfly is not null,
         ["HelicopterController.SubRotorController"] = b => ((HelicopterController)b).dragonfly is not null,
         ["FlyingControl.wings"] = Always, // never read
+        ["FindClosestOnTrigger.closestEnemy"] = Always, // the target, set when an enemy comes within range
+        // Pinned-only scenery stretches along no axis, so it needs no markers.
+        ["CameraSideScriptAndExpansion.walltoporright"] = b => ((CameraSideScriptAndExpansion)b).myExpansion == CameraSideScriptAndExpansion.expansionState.NONE,
+        ["CameraSideScriptAndExpansion.wallbottomorleft"] = b => ((CameraSideScriptAndExpansion)b).myExpansion == CameraSideScriptAndExpansion.expansionState.NONE,
+        ["CameraSideScriptAndExpansion.mycam"] = Always, // the main camera when unset
         ["HelicopterController.dragonfly"] = Always, // empty for every flyer but the dragon
         ["CharacterBtns.kingrun"] = Always, // the HUD runs with the run action, not a button per character
         ["CharacterBtns.queenrun"] = Always,
