@@ -53,9 +53,10 @@ public sealed class EnemyTemplates
         var fx = new SharedEffects();
         t.Enemies.AddRange([Robot(Striker, fx), Robot(Brute, fx), Robot(Gemini, fx)]);
         t.Alien.AddRange([Robot(XenoScout, fx), Robot(XenoTwin, fx), Robot(XenoTitan, fx)]);
-        t.Advanced1.AddRange([Robot(Juggernaut, fx), Robot(Warden, fx), Robot(Brute, fx)]);
-        t.Advanced2.AddRange([Robot(Stomper, fx), Robot(Quake, fx), Robot(Striker, fx)]);
-        t.Advanced3.AddRange([Robot(Striker, fx), Robot(Stomper, fx), Robot(XenoTwin, fx)]);
+        // The advanced sets bring the heavy armour and the dead along with the robots.
+        t.Advanced1.AddRange([Robot(Juggernaut, fx), Robot(Warden, fx), Robot(Brute, fx), TankTemplate.Create()]);
+        t.Advanced2.AddRange([Robot(Stomper, fx), Robot(Quake, fx), Robot(Striker, fx), TankTemplate.Create()]);
+        t.Advanced3.AddRange([Robot(Striker, fx), Robot(Stomper, fx), Robot(XenoTwin, fx), ZombieTemplates.Create(ZombieTemplates.Walker), ZombieTemplates.Create(ZombieTemplates.Brute)]);
         t.Flying.AddRange([HostileCar(fx, droid: false), HostileCar(fx, droid: true)]);
         return t;
     }
@@ -70,7 +71,8 @@ public sealed class EnemyTemplates
         public readonly Prefab CarWreck = EnemyEffects.Wreck("CarWreck", new Vector3(2f, 0.8f, 4.2f));
         public readonly Prefab FireBullet = EnemyEffects.Bullet("EnemyBullet", Fire);
         public readonly Prefab ToxicBullet = EnemyEffects.Bullet("AlienBullet", Toxic);
-        public readonly Prefab CarShot = EnemyEffects.Bullet("CarShot", Fire, launchSpeed: 32f);
+        public readonly Prefab CarMissile = MissileTemplates.CarMissile(EnemyEffects.Blast("MissileHit", 1f));
+        public readonly Prefab DroneShot = MissileTemplates.DroneShot(EnemyEffects.Blast("DroneShotHit", 0.6f));
     }
 
     public static Prefab Robot(RobotKind kind) => Robot(kind, new SharedEffects());
@@ -201,7 +203,7 @@ public sealed class EnemyTemplates
 
         var ai = root.AddComponent<EnemyCarAI>();
         ai.droid = droid;
-        ai.EnemyMissile = fx.CarShot;
+        ai.EnemyMissile = droid ? fx.DroneShot : fx.CarMissile;
         ai.EnemyMissileLocation = muzzle;
         ai.EnemyMissileFireRate = droid ? 1.2f : 1.6f;
         ai.raysound = Robocity.Engine.Audio.SoundBank.Shared.Get(Robocity.Engine.Audio.SoundNames.Laser);
@@ -223,7 +225,7 @@ public sealed class EnemyTemplates
         return root;
     });
 
-    private static (GameObject Root, WorldHealthBar Bar) HealthBar(Transform parent, float height, float scale, float fullHealth)
+    internal static (GameObject Root, WorldHealthBar Bar) HealthBar(Transform parent, float height, float scale, float fullHealth)
     {
         var go = Prim.Empty("HealthBar", parent, new Vector3(0f, height, 0f));
         go.Transform.LocalScale = new Vector3(scale, scale, scale);
