@@ -53,10 +53,9 @@ public sealed class EnemyTemplates
         var fx = new SharedEffects();
         t.Enemies.AddRange([Robot(Striker, fx), Robot(Brute, fx), Robot(Gemini, fx)]);
         t.Alien.AddRange([Robot(XenoScout, fx), Robot(XenoTwin, fx), Robot(XenoTitan, fx)]);
-        // The advanced sets bring the heavy armour and the dead along with the robots.
-        t.Advanced1.AddRange([Robot(Juggernaut, fx), Robot(Warden, fx), Robot(Brute, fx), TankTemplate.Create()]);
-        t.Advanced2.AddRange([Robot(Stomper, fx), Robot(Quake, fx), Robot(Striker, fx), TankTemplate.Create()]);
-        t.Advanced3.AddRange([Robot(Striker, fx), Robot(Stomper, fx), Robot(XenoTwin, fx), ZombieTemplates.Create(ZombieTemplates.Walker), ZombieTemplates.Create(ZombieTemplates.Brute)]);
+        t.Advanced1.AddRange([Robot(Juggernaut, fx), Robot(Warden, fx), Robot(Brute, fx)]);
+        t.Advanced2.AddRange([Robot(Stomper, fx), Robot(Quake, fx), Robot(Striker, fx)]);
+        t.Advanced3.AddRange([Robot(Striker, fx), Robot(Stomper, fx), Robot(XenoTwin, fx)]);
         t.Flying.AddRange([HostileCar(fx, droid: false), HostileCar(fx, droid: true)]);
         return t;
     }

@@ -1,0 +1,66 @@
+using Robocity.Engine;
+using Robocity.Engine.Physics;
+using Robocity.Engine.Rendering;
+using Robocity.Engine.UI;
+using Robocity.Game.Content.City;
+using Robocity.Game.Enemies;
+using Robocity.Game.Player;
+
+namespace Robocity.Game.Content.Level;
+
+/// <summary>
+/// What brings a level's city to life around the player: pedestrians on their loops, pickups,
+/// crates and pile drivers, passengers; and on the player's forms the fall guard, the passenger
+/// pick-up and the beasts' bite.
+/// </summary>
+public static class LivingCity
+{
+    public sealed class Result
+    {
+        public required List<CiviliansAI> Pedestrians { get; init; }
+        public required CityProps.Result Props { get; init; }
+        public required Text CashText { get; init; }
+    }
+
+    /// <summary>Loops of pedestrians and walkers on each: 6 × 5 in the city, fewer in the tutorial.</summary>
+    public static Result Build(CityBuilder.Result city, CityLayout layout, LevelHud hud, PlayerForms forms, bool demo)
+    {
+        var random = new GameRandom(11);
+        var people = Pedestrians.Build(layout, city.Root.Transform, demo ? 3 : 6, demo ? 3 : 5, random);
+        var props = CityProps.Build(layout, city.Root.Transform, random);
+
+        foreach (var form in forms.AllForms()) form.AddComponent<PlayerFall>();
+        // The car stands in for the bus: it picks passengers up.
+        forms.Car.AddComponent<pickup>();
+        foreach (var beast in forms.Beasts) Bite(beast);
+
+        var cash = UiFactory.CreateText(hud.CommonCanvas.Transform, "CashText", "0", 30f, TextAnchor.MiddleRight, new Vector2(260, 44));
+        cash.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-40, -170), new Vector2(260, 44));
+        cash.GameObject.Tag = ObjectTags.Score;
+        cash.Color = new Color(0.55f, 1f, 0.6f);
+
+        var bar = hud.HealthSlider.GameObject.AddComponent<PlayerHealhSlider>();
+        bar.healthSlider = hud.HealthSlider;
+        bar.healthValue = hud.HealthSlider.MaxValue;
+        return new Result { Pedestrians = people, Props = props, CashText = cash };
+    }
+
+    // A bite volume at the beast's muzzle: the big cats tear robots and parked cars they run into.
+    private static void Bite(GameObject beast)
+    {
+        var head = beast.Transform.Find("Body/Neck/Head/Jaw") ?? beast.Transform;
+        var jaw = new GameObject("Bite", head);
+        if (head == beast.Transform) jaw.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.3f);
+        else jaw.Transform.LocalScale = Unscale(head);
+        var box = jaw.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(1.2f, 1.2f, 1f);
+        jaw.AddComponent<dogdestroy>();
+    }
+
+    private static Vector3 Unscale(Transform t)
+    {
+        var s = t.LossyScale;
+        return new Vector3(1f / s.X, 1f / s.Y, 1f / s.Z);
+    }
+}
