@@ -34,6 +34,12 @@ public sealed class DesktopRunOptions
     /// <summary>Called once per frame before the engine's frame, after input was read (measurements, scripted checks).</summary>
     public Action<Engine.GameEngine>? BeforeFrame { get; init; }
 
+    /// <summary>
+    /// Plays frames from elsewhere (a replay): returns each frame's length after feeding its input, or
+    /// null when there are no more. While set, the real devices, window size and focus are not read.
+    /// </summary>
+    public Func<Engine.GameEngine, float?>? FrameSource { get; init; }
+
     /// <summary>Receives the last frame's statistics and the mean frame time in milliseconds when the window closes.</summary>
     public Action<FrameStats, float>? OnClosing { get; init; }
 }
@@ -123,16 +129,17 @@ public static class DesktopHost
                 appliedFps = fps;
             }
 
+            bool live = options.FrameSource is null;
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            if (w != engine.Screen.Width || h != engine.Screen.Height) engine.Screen.Resize(w, h);
-            engine.Application.SetFocus(Raylib.IsWindowFocused());
+            if (live && (w != engine.Screen.Width || h != engine.Screen.Height)) engine.Screen.Resize(w, h);
+            if (live) engine.Application.SetFocus(Raylib.IsWindowFocused());
             if (engine.Application.CursorLocked != cursorLocked)
             {
                 cursorLocked = engine.Application.CursorLocked;
                 if (cursorLocked) Raylib.DisableCursor();
                 else Raylib.EnableCursor();
             }
-            input.Feed(engine.Input);
+            if (live) input.Feed(engine.Input);
             if (input.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (input.WasPressed(KeyboardKey.F3)) frame.Performance.Visible = !frame.Performance.Visible;
             if (input.WasPressed(KeyboardKey.F12))
@@ -142,6 +149,11 @@ public static class DesktopHost
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
             last = now;
+            if (!live)
+            {
+                if (options.FrameSource!(engine) is not { } played) break;
+                dt = played;
+            }
             frames++;
             frame.Performance.Record(dt);
             bool lastFrame = (options.MaxFrames > 0 && frames >= options.MaxFrames) || (options.MaxSeconds > 0 && now >= options.MaxSeconds);

@@ -24,11 +24,16 @@ internal static class CommandLine
           --windowed          open in a window (default)
           --fullscreen        open full screen
           --screenshot FILE   save a PNG of the last frame to FILE when the run ends (window only)
+          --read-only         save nothing to the data folder (lets a second copy run beside the first)
+          --record FILE       write the seed and every input event of the run to FILE
+          --replay FILE       play a recording back frame for frame (its seed, scene and stored
+                              preferences; nothing is saved)
           --autoplay          let the autoplay bot play: it fights through the levels with the
                               player's own controls and logs each kill and outcome ("Autoplay: ...")
           --help              show this text
 
-        Exit codes: 0 done, 1 failed, 2 bad command line, 3 no display for a window.
+        Exit codes: 0 done, 1 failed, 2 bad command line, 3 no display for a window,
+        4 the data folder is in use by another copy.
         """;
 
     /// <summary>Returns the options, or null with <paramref name="error"/> set.</summary>
@@ -55,7 +60,7 @@ internal static class CommandLine
                 return null;
             }
 
-            if (inline is not null && arg is "--help" or "--headless" or "--windowed" or "--fullscreen" or "--autoplay")
+            if (inline is not null && arg is "--help" or "--headless" or "--windowed" or "--fullscreen" or "--read-only" or "--autoplay")
                 return Fail(out error, $"{arg} takes no value.");
 
             string? problem = null;
@@ -66,17 +71,22 @@ internal static class CommandLine
                 case "--autoplay": o.Autoplay = true; break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--read-only": o.ReadOnly = true; break;
                 case "--seconds": problem = ReadSeconds(Value(), o); break;
                 case "--frames": problem = ReadFrames(Value(), o); break;
                 case "--scene": problem = ReadText(Value(), "--scene needs a scene name.", v => o.Scene = v); break;
                 case "--seed": problem = ReadSeed(Value(), o); break;
                 case "--data-dir": problem = ReadText(Value(), "--data-dir needs a folder.", v => o.DataDir = v); break;
                 case "--size": problem = ReadSize(Value(), o); break;
+                case "--record": problem = ReadText(Value(), "--record needs a file name.", v => o.RecordPath = v); break;
+                case "--replay": problem = ReadText(Value(), "--replay needs a recording.", v => o.ReplayPath = v); break;
                 case "--screenshot": problem = ReadText(Value(), "--screenshot needs a file name.", v => o.ScreenshotPath = v); break;
                 default: problem = $"Unknown option '{args[i]}'."; break;
             }
             if (problem is not null) return Fail(out error, problem);
         }
+        if (o.ReplayPath is not null && (o.Scene is not null || o.Seed is not null))
+            return Fail(out error, "--replay takes its scene and seed from the recording; leave out --scene and --seed.");
         return o;
     }
 

@@ -10,8 +10,6 @@ internal static class HeadlessRunner
     /// <summary>Simulated seconds run when neither frames nor seconds are given.</summary>
     public const float DefaultSeconds = 10f;
 
-    private static volatile bool s_interrupted;
-
     /// <summary>The frames a run takes: the smaller of the two limits when both are given.</summary>
     public static int FrameBudget(int? frames, float? seconds)
     {
@@ -20,31 +18,19 @@ internal static class HeadlessRunner
         return Math.Max(1, fromSeconds);
     }
 
-    /// <summary>Runs until the budget is used up, the game quits or Ctrl+C is pressed. Returns the frames run.</summary>
-    public static int Run(GameEngine engine, int frameBudget)
+    /// <summary>Runs until the budget is used up, the game quits or a stop signal comes. Returns the frames run.</summary>
+    /// <remarks>With a recording, each frame gets its recorded input and length, and the run ends with the recording.</remarks>
+    public static int Run(GameEngine engine, int frameBudget, ShutdownSignals? signals = null, Engine.Replay.Recording? replay = null)
     {
-        Console.CancelKeyPress += OnCancel;
-        try
+        int frame = 0;
+        while (frame < frameBudget && !engine.Application.QuitRequested && signals?.Requested != true)
         {
-            int frame = 0;
-            while (frame < frameBudget && !engine.Application.QuitRequested && !s_interrupted)
-            {
-                engine.Frame(FrameStep);
-                frame++;
-            }
-            if (s_interrupted) engine.Log.Info("Interrupted; stopping.");
-            return frame;
+            float dt = FrameStep;
+            if (replay is not null && !replay.TryNext(engine, out dt)) break;
+            engine.Frame(dt);
+            frame++;
         }
-        finally
-        {
-            Console.CancelKeyPress -= OnCancel;
-        }
-    }
-
-    private static void OnCancel(object? sender, ConsoleCancelEventArgs e)
-    {
-        // Stop at the next frame boundary so that preferences are saved on the way out.
-        e.Cancel = true;
-        s_interrupted = true;
+        if (signals?.Received is { } signal) engine.Log.Info($"{signal} received; stopping.");
+        return frame;
     }
 }

@@ -29,6 +29,15 @@ internal sealed class LaunchOptions
 
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Play without writing anything to the data folder (also when another copy is using it).</summary>
+    public bool ReadOnly { get; set; }
+
+    /// <summary>Write the seed and every input event of the run to this file.</summary>
+    public string? RecordPath { get; set; }
+
+    /// <summary>Play this recording back frame for frame instead of reading the devices.</summary>
+    public string? ReplayPath { get; set; }
+
     /// <summary>The autoplay bot plays instead of the person at the keyboard.</summary>
     public bool Autoplay { get; set; }
 }
@@ -46,4 +55,7 @@ internal static class ExitCodes
 
     /// <summary>A window was asked for but there is no display.</summary>
     public const int NoDisplay = 3;
+
+    /// <summary>Another copy of the game is using the data folder (and --read-only was not given).</summary>
+    public const int InUse = 4;
 }

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Robocity.Desktop;
 using Robocity.Engine;
 using Robocity.Engine.Prefs;
+using Robocity.Engine.Replay;
 using Robocity.Game.Autoplay;
 using Robocity.Game.Content;
 using Robocity.Sandboxes;
@@ -36,99 +37,122 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
-        string dataPath = options.DataDir ?? "(the default data folder)";
-        FileLogSink logFile;
-        try
+        using var recording = RunRecording.Open(options, out string? recordingError);
+        if (recording is null)
         {
-            dataPath = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-            Directory.CreateDirectory(dataPath);
-            logFile = new FileLogSink(Path.Combine(dataPath, DataFolder.LogFile));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Robocity: cannot use the data folder '{dataPath}': {e.Message} Choose another one with --data-dir DIR.");
+            Console.Error.WriteLine($"Robocity: {recordingError}");
             return ExitCodes.Failure;
         }
+        using var data = DataFolderSession.Open(options, out int folderExit);
+        if (data is null) return folderExit;
+        using var signals = new ShutdownSignals();
 
         GameEngine? engine = null;
+        int exitCode;
         try
         {
-            engine = CreateEngine(options, dataPath, logFile);
-            return Run(engine, options, dataPath);
+            engine = CreateEngine(options, data, recording.Replay);
+            exitCode = Run(engine, options, data, signals, recording);
         }
         catch (Exception e)
         {
             if (engine is not null) engine.Log.Exception(e, "Unhandled");
-            else logFile.Write(new LogLine(LogLevel.Error, $"Unhandled: {e}", 0f));
-            Console.Error.WriteLine($"Robocity stopped on an unexpected error: {e.GetType().Name}: {e.Message} (details in {logFile.FilePath})");
-            return ExitCodes.Failure;
+            else data.LogFile?.Write(new LogLine(LogLevel.Error, $"Unhandled: {e}", 0f));
+            Console.Error.WriteLine($"Robocity stopped on an unexpected error: {e.GetType().Name}: {e.Message} (details in {data.LogDescription})");
+            exitCode = ExitCodes.Failure;
         }
         finally
         {
             if (engine is not null) ShutDown(engine);
-            logFile.Dispose();
         }
+        // Progress that could not be stored is a failed run, however well it played.
+        if (engine is { Prefs.LastSaveFailed: true } && exitCode == ExitCodes.Ok)
+        {
+            Console.Error.WriteLine($"Robocity: the last changes could not be saved to the data folder '{data.Path}' (details in {data.LogDescription}).");
+            exitCode = ExitCodes.Failure;
+        }
+        return exitCode;
     }
 
-    private static GameEngine CreateEngine(LaunchOptions options, string dataPath, FileLogSink logFile)
+    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay)
     {
-        ulong seed = options.Seed ?? (options.Headless ? 1UL : FreshSeed());
+        string dataPath = data.Path;
+        ulong seed = replay?.Seed ?? options.Seed ?? (options.Headless ? 1UL : FreshSeed());
+        // A replay starts from the recorded store and keeps its changes in memory: it repeats a run, it does not play one.
+        IPreferenceBackend preferences = replay is not null
+            ? new MemoryPreferenceBackend(replay.Preferences)
+            : new FilePreferenceBackend(Path.Combine(dataPath, DataFolder.PreferencesFile), readOnly: data.ReadOnly);
         // The log is captured while the engine is built so that lines written before the sinks are
         // attached (a corrupt preference file, say) still reach the file and the console.
         var engine = GameContent.CreateEngine(new EngineOptions
         {
             Seed = seed,
-            Preferences = new FilePreferenceBackend(Path.Combine(dataPath, DataFolder.PreferencesFile)),
+            Preferences = preferences,
             DataPath = dataPath,
+            ReadOnlyData = data.ReadOnly,
             CaptureLog = true,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
+            ScreenWidth = replay?.Width ?? options.Width,
+            ScreenHeight = replay?.Height ?? options.Height,
         });
         SandboxScenes.Register(engine);
         var console = new ConsoleProblemSink();
-        foreach (var line in engine.Log.Lines)
+        foreach (var line in data.StartupLines.Concat(engine.Log.Lines))
         {
-            logFile.Write(line);
+            data.LogFile?.Write(line);
             console.Write(line);
         }
         engine.Log.Capture = false;
         engine.Log.ClearCaptured();
-        engine.Log.AddSink(logFile);
+        if (data.LogFile is not null) engine.Log.AddSink(data.LogFile);
         engine.Log.AddSink(console);
-        engine.Log.Info($"Robocity {engine.Application.Version}: seed {seed}, data folder '{dataPath}', {(options.Headless ? "headless" : "window")}.");
+        engine.Log.Info($"Robocity {engine.Application.Version}: seed {seed}, data folder '{dataPath}', {(options.Headless ? "headless" : "window")}{(data.ReadOnly ? ", read-only" : "")}.");
         return engine;
     }
 
-    private static int Run(GameEngine engine, LaunchOptions options, string dataPath)
+    private static int Run(GameEngine engine, LaunchOptions options, DataFolderSession data, ShutdownSignals signals, RunRecording recording)
     {
-        string scene = options.Scene ?? engine.Scenes.NameOf(0) ?? throw new InvalidOperationException("The build list is empty.");
+        var replay = recording.Replay;
+        string scene = replay?.Scene ?? options.Scene ?? engine.Scenes.NameOf(0) ?? throw new InvalidOperationException("The build list is empty.");
         if (engine.Scenes.IndexOf(scene) < 0)
         {
             var names = engine.Scenes.BuildList.Select(d => d.Name);
             Console.Error.WriteLine($"Robocity: there is no scene '{scene}'. Scenes: {string.Join(", ", names)}.");
             return ExitCodes.Usage;
         }
-        if (options.Autoplay) AutoplayBot.Attach(engine);
+        recording.StartRecording(engine, options, scene);
+        if (recording.Autoplay(options)) AutoplayBot.Attach(engine);
         engine.Boot(scene);
 
         if (options.Headless)
         {
             if (options.ScreenshotPath is not null) engine.Log.Warning("--screenshot needs the window; no screenshot is taken in a headless run.");
-            int frames = HeadlessRunner.Run(engine, HeadlessRunner.FrameBudget(options.Frames, options.Seconds));
+            int budget = replay is null ? HeadlessRunner.FrameBudget(options.Frames, options.Seconds) : options.Frames ?? int.MaxValue;
+            int frames = HeadlessRunner.Run(engine, budget, signals, replay);
+            if (replay is not null) Console.WriteLine($"Replayed {replay.Played} of {replay.Frames.Count} recorded frames.");
             Console.WriteLine($"Headless run: {frames} frames, {engine.Time.RealtimeSinceStartup:0.00} s simulated, ended in scene '{engine.Scenes.ActiveScene.Name}'; "
-                + $"{engine.Log.ErrorCount} errors, {engine.Log.WarningCount} warnings. Log: {Path.Combine(dataPath, DataFolder.LogFile)}");
+                + $"{engine.Log.ErrorCount} errors, {engine.Log.WarningCount} warnings. Log: {data.LogDescription}");
             return ExitCodes.Ok;
         }
 
         return DesktopHost.Run(engine, new DesktopRunOptions
         {
             Title = "Robocity",
-            Width = options.Width,
-            Height = options.Height,
+            Width = replay?.Width ?? options.Width,
+            Height = replay?.Height ?? options.Height,
             Fullscreen = options.Fullscreen,
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+            // A stop signal quits the normal way, from the frame loop's own thread.
+            BeforeFrame = e =>
+            {
+                if (signals.Requested && !e.Application.QuitRequested)
+                {
+                    e.Log.Info($"{signals.Received} received; stopping.");
+                    e.Application.Quit();
+                }
+            },
+            FrameSource = replay is null ? null : e => replay.TryNext(e, out float dt) ? dt : null,
             // One line a player or CI can read to see how the machine kept up.
             OnClosing = (stats, _) => LogFrameSummary(engine, stats.VisibleRenderers, stats.TotalRenderers, stats.DrawCalls),
         });

@@ -16,6 +16,8 @@ namespace Robocity.Engine;
 /// </list>
 /// Only behaviours that override Update, FixedUpdate or LateUpdate are put in the per-frame lists.
 /// Deactivating the object stops its routines; scheduled calls keep running until it is destroyed.
+/// A routine or scheduled call started on a behaviour while it is being destroyed (from its OnDisable
+/// or OnDestroy, or another's) is not started: it would outlive its object.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -25,6 +27,8 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool EnableCalled;
     internal bool StartQueued;
+    /// <summary>Set as its destruction begins; from then on nothing new may be scheduled or started on it.</summary>
+    internal bool Destroying;
     internal int UpdateSlot = -1;
     internal int FixedSlot = -1;
     internal int LateSlot = -1;

@@ -20,6 +20,9 @@ public sealed class EngineOptions
     /// <summary>The user's data folder; preferences, logs and screenshots go here.</summary>
     public string DataPath { get; init; } = Path.Combine(Path.GetTempPath(), "robocity-headless");
 
+    /// <summary>Another copy of the game owns the data folder (or the player asked not to save): write nothing there.</summary>
+    public bool ReadOnlyData { get; init; }
+
     /// <summary>Keep every log line in memory (tests).</summary>
     public bool CaptureLog { get; init; }
 
@@ -82,7 +85,7 @@ public sealed class GameEngine : IDisposable
         Destroyer = new Destroyer(this);
         Scenes = new SceneManager(this);
         Prefs = new PreferenceStore(options.Preferences ?? new MemoryPreferenceBackend(), Log);
-        Application = new Application(options.Platform ?? new NullPlatformBackend(), Log, options.ApplicationIdentifier, options.DataPath);
+        Application = new Application(options.Platform ?? new NullPlatformBackend(), Log, options.ApplicationIdentifier, options.DataPath) { DataReadOnly = options.ReadOnlyData };
         Screen = new Screen { Width = options.ScreenWidth, Height = options.ScreenHeight };
         _current = this;
 
@@ -141,6 +144,9 @@ public sealed class GameEngine : IDisposable
     internal Routines Routines { get; }
     internal Destroyer Destroyer { get; }
 
+    /// <summary>Called as each frame begins, with its real length, before input is read (the recorder of --record).</summary>
+    public Action<GameEngine, float>? FrameStarting { get; set; }
+
     /// <summary>Draws the frame between LateUpdate and the end-of-frame waits (null when headless).</summary>
     public Action<GameEngine>? Renderer { get; set; }
 
@@ -173,6 +179,7 @@ public sealed class GameEngine : IDisposable
     public void Frame(float realDelta)
     {
         _current = this;
+        FrameStarting?.Invoke(this, realDelta);
         Time.BeginFrame(realDelta);
         Input.BeginFrame(Time.UnscaledDeltaTime);
 
@@ -209,7 +216,7 @@ public sealed class GameEngine : IDisposable
         for (int i = 0; i < _systems.Count; i++) _systems[i].EndOfFrame();
         Destroyer.Process();
         Scenes.ProcessPendingLoads();
-        Prefs.SaveIfDirty();
+        Prefs.SaveIfDirty(Time.RealtimeSinceStartup);
         Input.EndFrame();
     }
 

@@ -140,6 +140,8 @@ internal sealed class Lifecycle
 
     public void Destroyed(Behaviour b)
     {
+        // Marked first: a routine or a call started from OnDisable or OnDestroy would otherwise outlive the object.
+        b.Destroying = true;
         if (b.EnableCalled) Deactivate(b, objectDeactivated: true);
         _engine.Routines.StopAll(b);
         _engine.Scheduler.Cancel(b, null);

@@ -22,6 +22,7 @@ internal sealed class Routines
 
     public Coroutine? Start(Behaviour owner, IEnumerator body, string? name)
     {
+        if (owner.Destroying && !owner.IsDestroyed) return null; // started while being destroyed: it would never be stopped
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             _engine.Log.Error($"{owner}: cannot start a routine while its object '{owner.GameObject.Name}' is inactive.");

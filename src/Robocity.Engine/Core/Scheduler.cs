@@ -27,7 +27,7 @@ internal sealed class Scheduler
 
     public void Schedule(Behaviour b, string name, float delay, float rate)
     {
-        if (b.IsDestroyed) return;
+        if (b.IsDestroyed || b.Destroying) return;
         var call = _engine.Methods.Resolve(b, name);
         if (call is null) return;
         var e = _pool.Count > 0 ? _pool.Pop() : new Entry();

@@ -77,10 +77,15 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(in LogLine line) => Console.Error.WriteLine(line.ToString());
 }
 
-/// <summary>Appends log lines to a file, flushed per line so a crash keeps the last words.</summary>
+/// <summary>
+/// Appends log lines to a file, flushed per line so a crash keeps the last words. A write that fails
+/// (a full disk, a removed folder) is reported once on standard error and never thrown: the log must
+/// not be what stops the game, least of all while it shuts down.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private bool _failed;
 
     public FileLogSink(string path)
     {
@@ -91,7 +96,84 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string FilePath { get; }
 
-    public void Write(in LogLine line) => _writer.WriteLine(line.ToString());
+    /// <summary>Whether a line could not be written.</summary>
+    public bool Failed => _failed;
 
-    public void Dispose() => _writer.Dispose();
+    public void Write(in LogLine line)
+    {
+        try { _writer.WriteLine(line.ToString()); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { ReportOnce(e); }
+    }
+
+    public void Dispose()
+    {
+        try { _writer.Dispose(); }
+        catch (IOException e) { ReportOnce(e); }
+    }
+
+    private void ReportOnce(Exception e)
+    {
+        if (_failed) return;
+        _failed = true;
+        Console.Error.WriteLine($"Robocity: the log file '{FilePath}' could not be written ({e.Message}); later lines are lost, but warnings and errors still show on the console.");
+    }
+
+    /// <summary>
+    /// Keeps earlier runs' logs: "name" becomes "name.1", "name.1" becomes "name.2" and so on, the
+    /// oldest of <paramref name="generations"/> dropping off. Returns a problem to report, or null.
+    /// </summary>
+    public static string? Rotate(string path, int generations)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            string Generation(int n) => $"{path}.{n}";
+            File.Delete(Generation(generations));
+            for (int n = generations - 1; n >= 1; n--)
+                if (File.Exists(Generation(n))) File.Move(Generation(n), Generation(n + 1));
+            File.Move(path, Generation(1));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The previous log at '{path}' could not be kept ({e.Message}); it is overwritten.";
+        }
+    }
+}
+
+/// <summary>Makes text from outside (file contents, key names) safe to put on one log or console line.</summary>
+public static class LogText
+{
+    /// <summary>
+    /// Control characters (line breaks, escape sequences) and backslashes become visible escapes, so a
+    /// name read from a file can neither forge a log line nor drive the terminal.
+    /// </summary>
+    public static string Escape(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return text ?? string.Empty;
+        int i = 0;
+        while (i < text.Length && !NeedsEscape(text[i])) i++;
+        if (i == text.Length) return text;
+        var sb = new System.Text.StringBuilder(text.Length + 8);
+        sb.Append(text, 0, i);
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            switch (c)
+            {
+                case '\\': sb.Append("\\\\"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    if (NeedsEscape(c)) sb.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+                    else sb.Append(c);
+                    break;
+            }
+        }
+        return sb.ToString();
+    }
+
+    // C0 and C1 controls, DEL, the Unicode line and paragraph separators, and the backslash itself.
+    private static bool NeedsEscape(char c) => c < ' ' || c == '\\' || (c >= '\u007F' && c <= '\u009F') || c == '\u2028' || c == '\u2029';
 }

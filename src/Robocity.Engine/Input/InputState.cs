@@ -36,7 +36,21 @@ public sealed class InputState
 
     public float ScrollDelta => _scrollFrame;
 
-    public bool GamepadConnected { get; set; }
+    public bool GamepadConnected
+    {
+        get => _gamepadConnected;
+        set
+        {
+            if (_gamepadConnected == value) return;
+            _gamepadConnected = value;
+            Observer?.GamepadConnected(value);
+        }
+    }
+
+    private bool _gamepadConnected;
+
+    /// <summary>Sees every raw device event (the recorder of --record); null when nobody listens.</summary>
+    public IInputObserver? Observer { get; set; }
 
     /// <summary>True when the player last used a gamepad (for showing pad prompts).</summary>
     public bool LastInputWasGamepad { get; private set; }
@@ -50,6 +64,12 @@ public sealed class InputState
 
     public void SetKey(KeyCode key, bool down)
     {
+        Observer?.Key(key, down);
+        SetKeyRaw(key, down);
+    }
+
+    private void SetKeyRaw(KeyCode key, bool down)
+    {
         _raw[(int)key] = down;
         if (down) _releaseNext[(int)key] = false;
         if (down && key >= KeyCode.JoystickButton0) LastInputWasGamepad = true;
@@ -59,23 +79,38 @@ public sealed class InputState
     /// <summary>Presses the key for exactly one frame (released at the next frame).</summary>
     public void TapKey(KeyCode key)
     {
-        SetKey(key, true);
+        Observer?.Tap(key);
+        SetKeyRaw(key, true);
         _releaseNext[(int)key] = true;
     }
 
-    public void SetMousePosition(Vector2 position) => _mouse = position;
+    public void SetMousePosition(Vector2 position)
+    {
+        if (position != _mouse) Observer?.MousePosition(position);
+        _mouse = position;
+    }
 
-    public void AddScroll(float delta) => _scroll += delta;
+    public void AddScroll(float delta)
+    {
+        Observer?.Scroll(delta);
+        _scroll += delta;
+    }
 
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
-        _pad[(int)axis] = Math.Clamp(value, -1f, 1f);
+        float clamped = Math.Clamp(value, -1f, 1f);
+        if (clamped != _pad[(int)axis]) Observer?.GamepadAxis(axis, clamped);
+        _pad[(int)axis] = clamped;
         if (MathF.Abs(value) > 0.5f) LastInputWasGamepad = true;
     }
 
     public float GetGamepadAxis(GamepadAxis axis) => ApplyDeadzone(_pad[(int)axis]);
 
-    public void AddTypedText(string text) => _typedPending += text;
+    public void AddTypedText(string text)
+    {
+        Observer?.TypedText(text);
+        _typedPending += text;
+    }
 
     /// <summary>A value for a named axis from an on-screen control; 0 releases it.</summary>
     public void SetVirtualAxis(string axis, float value)

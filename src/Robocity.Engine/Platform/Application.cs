@@ -57,6 +57,9 @@ public sealed class Application
     /// <summary>The user's data folder for this game (preferences, logs, screenshots).</summary>
     public string PersistentDataPath { get; }
 
+    /// <summary>When set, nothing may be written to the data folder (another copy of the game owns it).</summary>
+    public bool DataReadOnly { get; init; }
+
     public bool IsMobilePlatform => false;
 
     public bool QuitRequested { get; private set; }

@@ -21,16 +21,24 @@ public interface IPreferenceBackend
     /// <summary>Reads every stored value. Returns an empty set (never throws) when nothing is stored or it cannot be read.</summary>
     Dictionary<string, PrefValue> Load(Log log);
 
-    void Save(IReadOnlyDictionary<string, PrefValue> values, Log log);
+    /// <summary>Writes every value; false when it could not (the backend has logged why, and the last saved state is kept).</summary>
+    bool Save(IReadOnlyDictionary<string, PrefValue> values, Log log);
 }
 
 /// <summary>
 /// The key-value preference store. Absent keys read as 0, 0.0 or the empty string; a key read
 /// with another type than it was written with also reads as absent. Writes are visible at once;
 /// the engine saves to the backend at the end of a frame in which something changed, and on quit.
+/// A save that fails leaves the store dirty: it is tried again after the next change, or after
+/// <see cref="RetrySeconds"/> when nothing changes, so a full disk is not hammered every frame.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>Real seconds between attempts after a failed save while nothing changes.</summary>
+    public const double RetrySeconds = 5;
+
+    private double _retryAt = double.NegativeInfinity;
+
     private readonly Dictionary<string, PrefValue> _values;
     private readonly IPreferenceBackend _backend;
     private readonly Log _log;
@@ -45,6 +53,9 @@ public sealed class PreferenceStore
     public bool IsDirty { get; private set; }
 
     public int Count => _values.Count;
+
+    /// <summary>Every stored value (a recording keeps them so that its replay starts from the same state).</summary>
+    public IReadOnlyDictionary<string, PrefValue> Values => _values;
 
     public int GetInt(string key, int defaultValue = 0)
         => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
@@ -63,28 +74,41 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Whether the last save failed (the values are kept and saving is tried again).</summary>
+    public bool LastSaveFailed { get; private set; }
+
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) IsDirty = true;
+        if (_values.Remove(key)) Changed();
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
         _values.Clear();
+        Changed();
+    }
+
+    /// <summary>Writes to permanent storage now. Returns false when that failed.</summary>
+    public bool Save()
+    {
+        bool ok = _backend.Save(_values, _log);
+        LastSaveFailed = !ok;
+        IsDirty = !ok;
+        return ok;
+    }
+
+    /// <summary>Saves when something changed; after a failed save, again only once a change or the retry time comes.</summary>
+    internal void SaveIfDirty(double realNow)
+    {
+        if (!IsDirty || realNow < _retryAt) return;
+        if (!Save()) _retryAt = realNow + RetrySeconds;
+    }
+
+    private void Changed()
+    {
         IsDirty = true;
-    }
-
-    /// <summary>Writes to permanent storage now.</summary>
-    public void Save()
-    {
-        _backend.Save(_values, _log);
-        IsDirty = false;
-    }
-
-    internal void SaveIfDirty()
-    {
-        if (IsDirty) Save();
+        _retryAt = double.NegativeInfinity;
     }
 
     private void Set(string key, PrefValue value)
@@ -92,7 +116,7 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
-        IsDirty = true;
+        Changed();
     }
 }
 
@@ -101,13 +125,21 @@ public sealed class MemoryPreferenceBackend : IPreferenceBackend
 {
     private Dictionary<string, PrefValue> _saved = new();
 
+    public MemoryPreferenceBackend()
+    {
+    }
+
+    /// <summary>Starts with these values stored.</summary>
+    public MemoryPreferenceBackend(IReadOnlyDictionary<string, PrefValue> stored) => _saved = new Dictionary<string, PrefValue>(stored);
+
     public int SaveCount { get; private set; }
 
     public Dictionary<string, PrefValue> Load(Log log) => new(_saved);
 
-    public void Save(IReadOnlyDictionary<string, PrefValue> values, Log log)
+    public bool Save(IReadOnlyDictionary<string, PrefValue> values, Log log)
     {
         _saved = new Dictionary<string, PrefValue>(values);
         SaveCount++;
+        return true;
     }
 }

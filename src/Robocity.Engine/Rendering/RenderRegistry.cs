@@ -51,7 +51,10 @@ public sealed class RenderRegistry : EngineSystem
 
     public IReadOnlyList<Light> Lights => _lights;
 
-    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
+    /// <summary>
+    /// The enabled camera tagged "MainCamera", else the first enabled camera that draws to the screen, else null.
+    /// A camera drawing into a texture (a minimap) is never the main view: a character steering by it would turn with the map.
+    /// </summary>
     public Camera? MainCamera
     {
         get
@@ -61,7 +64,7 @@ public sealed class RenderRegistry : EngineSystem
             {
                 var c = _cameras[i];
                 if (c.CompareTag("MainCamera")) return c;
-                first ??= c;
+                if (c.TargetTexture is null) first ??= c;
             }
             return first;
         }

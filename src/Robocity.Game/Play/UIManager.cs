@@ -200,17 +200,32 @@ public sealed class UIManager : Behaviour
             Prefs.SetInt(unlockedKey, Prefs.GetInt(unlockedKey) + 1);
     }
 
+    /// <summary>True once Next, Restart or Menu has started leaving the level; later presses are ignored.</summary>
+    public bool Leaving { get; private set; }
+
     public void NextLevel()
     {
-        if (GameModes.UnlockedLevelKey(mode) is null) return;
+        // A second press while the next level loads would raise the stored level again and skip one.
+        if (Leaving || GameModes.UnlockedLevelKey(mode) is null) return;
+        Leaving = true;
         string key = GameModes.CurrentLevelKey(mode);
         Prefs.SetInt(key, Prefs.GetInt(key) + 1);
         StartCoroutine(Loading(SceneNames.GamePlay));
     }
 
-    public void Restart() => Scenes.LoadScene(Scenes.ActiveScene.BuildIndex);
+    public void Restart()
+    {
+        if (Leaving) return;
+        Leaving = true;
+        Scenes.LoadScene(Scenes.ActiveScene.BuildIndex);
+    }
 
-    public void Menu() => StartCoroutine(Loading(SceneNames.MainMenu));
+    public void Menu()
+    {
+        if (Leaving) return;
+        Leaving = true;
+        StartCoroutine(Loading(SceneNames.MainMenu));
+    }
 
     public IEnumerator Loading(string sceneName)
     {

@@ -16,7 +16,8 @@ public readonly record struct ProgressionEvent(ProgressionStatus Status, string 
 /// <summary>
 /// Records progression events in a local file ("analytics.log" in the data folder), one line each.
 /// Events recorded before <see cref="Initialize"/> (the consent screen starts the service) are kept
-/// and written once it starts. Nothing leaves the machine.
+/// and written once it starts. Names are escaped, so each record stays one line of three fields.
+/// Nothing leaves the machine.
 /// </summary>
 public sealed class GameAnalytics
 {
@@ -66,7 +67,7 @@ public sealed class GameAnalytics
 
     private void Flush()
     {
-        if (_written >= _events.Count) return;
+        if (_written >= _events.Count || _engine.Application.DataReadOnly) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -74,7 +75,7 @@ public sealed class GameAnalytics
             for (; _written < _events.Count; _written++)
             {
                 var e = _events[_written];
-                w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{e.GameTime:0.000}\t{e.Status}\t{e.Name}"));
+                w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{e.GameTime:0.000}\t{e.Status}\t{LogText.Escape(e.Name)}"));
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

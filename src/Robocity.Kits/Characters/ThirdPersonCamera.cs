@@ -101,7 +101,7 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>The point orbited this frame.</summary>
     public Vector3 Pivot => _pivot;
 
-    /// <summary>Jumps to the follow position at the next update instead of moving there.</summary>
+    /// <summary>Jumps behind the character at the next update instead of moving there.</summary>
     public void Snap() => _snap = true;
 
     protected override void OnEnable() => _snap = true;
@@ -114,7 +114,9 @@ public sealed class ThirdPersonCamera : Behaviour
         var pivot = target.Position + Vector3.UnitY * PivotHeight;
         if (_snap)
         {
+            // A snap starts behind the character: it may have been placed or turned since the target was set.
             _snap = false;
+            Yaw = target.EulerAngles.Y;
             _pivot = pivot;
             _limit = float.PositiveInfinity;
         }

@@ -7,7 +7,11 @@ namespace Robocity.Kits.Characters;
 // What is under the feet, and stepping onto ledges.
 public sealed partial class ThirdPersonController
 {
+    private const int MaxWalls = 4;
+
     private readonly List<Collider> _overlaps = new(8);
+    private readonly Vector3[] _walls = new Vector3[MaxWalls];
+    private int _wallCount;
     private CapsuleCollider? _capsule;
     private Collider? _collider;
     private bool _shapeLooked;
@@ -115,5 +119,37 @@ public sealed partial class ThirdPersonController
         float rise = StepHeight + 0.02f - top.Distance;
         if (rise <= 0.005f) return;
         body.Position += up * (rise + 0.01f) + dir * 0.03f;
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => NoteWalls(collision);
+
+    protected override void OnCollisionStay(Collision collision) => NoteWalls(collision);
+
+    // Contacts above the step height with a steep normal are walls; ledges low enough to step onto are left to TryStepUp.
+    private void NoteWalls(Collision collision)
+    {
+        if (collision.Collider.IsTrigger) return;
+        float stepTop = Transform.Position.Y + MathF.Max(0.05f, StepHeight);
+        var contacts = collision.Contacts;
+        for (int i = 0; i < contacts.Length && _wallCount < MaxWalls; i++)
+        {
+            var c = contacts[i];
+            if (c.Point.Y <= stepTop || Walkable(c.Normal)) continue;
+            var flat = new Vector3(c.Normal.X, 0f, c.Normal.Z);
+            if (flat.LengthSquared() < 0.04f) continue;
+            _walls[_wallCount++] = Vector3.Normalize(flat);
+        }
+    }
+
+    /// <summary>Drops the part of <paramref name="velocity"/> that runs into the walls touched last step, then forgets them.</summary>
+    private Vector3 SlideAlongWalls(Vector3 velocity)
+    {
+        for (int i = 0; i < _wallCount; i++)
+        {
+            float into = Vector3.Dot(velocity, _walls[i]);
+            if (into < 0f) velocity -= _walls[i] * into;
+        }
+        _wallCount = 0;
+        return velocity;
     }
 }

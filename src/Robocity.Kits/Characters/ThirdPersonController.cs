@@ -17,6 +17,8 @@ namespace Robocity.Kits.Characters;
 /// Pitfalls: the body's rotation is set directly (turning by torque never happens), so freezing all
 /// rotation axes on the body is fine; the controller never touches the body's gravity switch or drag,
 /// which belong to whoever owns the body; a disabled controller leaves the body to plain physics.
+/// Walls touched in the last step take the part of the wanted velocity that points into them, so the
+/// character slides along walls, posts and parked cars instead of being held by friction.
 /// </summary>
 public sealed partial class ThirdPersonController : Behaviour
 {
@@ -225,7 +227,7 @@ public sealed partial class ThirdPersonController : Behaviour
                 }
                 if (topSpeed > 0.05f) TryStepUp(body, heading);
             }
-            body.Velocity = next;
+            body.Velocity = SlideAlongWalls(next);
         }
         else
         {
@@ -233,7 +235,7 @@ public sealed partial class ThirdPersonController : Behaviour
             var wanted = new Vector3(heading.X, 0f, heading.Z) * topSpeed;
             // In the air the character may slow and steer a little, never lose speed it got from a jump run.
             if (amount > 0.1f) horizontal = MathUtil.MoveTowards(horizontal, wanted, MathF.Max(0f, AirAcceleration) * dt);
-            body.Velocity = new Vector3(horizontal.X, velocity.Y, horizontal.Z);
+            body.Velocity = SlideAlongWalls(new Vector3(horizontal.X, velocity.Y, horizontal.Z));
             if (body.UseGravity && GravityMultiplier > 1f) body.AddForce(gravity * (GravityMultiplier - 1f), ForceMode.Acceleration);
         }
         if (amount > 0.01f || JumpRequested() || Speed > 0.01f) body.WakeUp();

@@ -6,7 +6,8 @@ namespace Robocity.Kits.Minimap;
 
 /// <summary>
 /// Draws every visible marker icon of the engine as a dot over the map, where the minimap camera sees its object.
-/// Icons out of the map's range are left out, or kept on the rim when their marker asks for it.
+/// Icons out of the map's range are left out, or kept on the rim as a pointer toward their object when their
+/// marker asks for it.
 /// </summary>
 public sealed class MinimapIconLayer : Graphic
 {
@@ -24,8 +25,13 @@ public sealed class MinimapIconLayer : Graphic
     /// false when it is not visible or out of range without <see cref="MinimapMarker.ClampToEdge"/>.
     /// </summary>
     public bool TryPlace(MinimapIcon icon, Rect area, float pixelScale, out Vector2 point, out float radius)
+        => TryPlace(icon, area, pixelScale, out point, out radius, out _);
+
+    /// <summary>As <see cref="TryPlace(MinimapIcon, Rect, float, out Vector2, out float)"/>; <paramref name="onRim"/> tells an out-of-range icon held on the rim.</summary>
+    public bool TryPlace(MinimapIcon icon, Rect area, float pixelScale, out Vector2 point, out float radius, out bool onRim)
     {
         point = default;
+        onRim = false;
         radius = icon.Size * 0.5f * pixelScale;
         if (Source is not { } source || !icon.IsVisible) return false;
         float half = MathF.Min(area.Width, area.Height) * 0.5f;
@@ -38,6 +44,7 @@ public sealed class MinimapIconLayer : Graphic
         {
             if (!icon.Marker.ClampToEdge) return false;
             m *= limit / reach;
+            onRim = true;
         }
         point = area.Center + new Vector2(m.X * half, -m.Y * half);
         return true;
@@ -51,12 +58,39 @@ public sealed class MinimapIconLayer : Graphic
         for (int i = 0; i < icons.Count; i++)
         {
             var icon = icons[i];
-            if (!TryPlace(icon, context.Rect, context.PixelScale, out var point, out float radius)) continue;
-            painter.FillCircle(point, radius + MathF.Max(1f, context.PixelScale * 1.5f), Outline.WithAlpha(Outline.A * context.Alpha));
-            var color = icon.Color;
-            painter.FillCircle(point, radius, color.WithAlpha(color.A * context.Alpha));
+            if (!TryPlace(icon, context.Rect, context.PixelScale, out var point, out float radius, out bool onRim)) continue;
+            var outline = Outline.WithAlpha(Outline.A * context.Alpha);
+            var color = icon.Color.WithAlpha(icon.Color.A * context.Alpha);
+            if (onRim) PaintPointer(painter, context.Rect.Center, point, radius, context.PixelScale, color, outline);
+            else
+            {
+                painter.FillCircle(point, radius + MathF.Max(1f, context.PixelScale * 1.5f), outline);
+                painter.FillCircle(point, radius, color);
+            }
             painted++;
         }
         PaintedCount = painted;
+    }
+
+    // A triangle on the rim whose tip points away from the centre, toward the object out of range.
+    private static void PaintPointer(IPainter2D painter, Vector2 centre, Vector2 point, float radius, float pixelScale, Color color, Color outline)
+    {
+        var outward = point - centre;
+        float length = outward.Length();
+        outward = length > 1e-3f ? outward / length : new Vector2(0f, -1f);
+        var side = new Vector2(-outward.Y, outward.X);
+        // A little larger than a dot, its tip reaching under the rim.
+        radius *= 1.4f;
+        point -= outward * (radius * 0.3f);
+        var tip = point + outward * radius;
+        var left = point - outward * radius + side * radius;
+        var right = point - outward * radius - side * radius;
+        float line = MathF.Max(1.5f, pixelScale * 2f);
+        int rays = Math.Max(4, (int)(radius * 1.5f));
+        for (int k = 0; k <= rays; k++) painter.DrawLine(tip, Vector2.Lerp(left, right, k / (float)rays), line, color);
+        float edge = MathF.Max(1f, pixelScale * 1.2f);
+        painter.DrawLine(tip, left, edge, outline);
+        painter.DrawLine(left, right, edge, outline);
+        painter.DrawLine(right, tip, edge, outline);
     }
 }

@@ -125,7 +125,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Main_camera_prefers_the_tag_then_the_first_enabled_camera()
+    public void Main_camera_prefers_the_tag_then_the_first_enabled_camera_that_draws_to_the_screen()
     {
         using var engine = new GameEngine(new EngineOptions { CaptureLog = true });
         Assert.Null(Camera.Main);
@@ -138,6 +138,13 @@ public class CameraTests
         Assert.Same(a, Camera.Main);
         a.GameObject.SetActive(false);
         Assert.Null(Camera.Main);
+
+        // A camera drawing into a texture (a minimap) never stands in for the main view.
+        var map = new GameObject("map").AddComponent<Camera>();
+        map.TargetTexture = new RenderTarget(64, 64);
+        Assert.Null(Camera.Main);
+        a.GameObject.SetActive(true);
+        Assert.Same(a, Camera.Main);
     }
 
     [Fact]

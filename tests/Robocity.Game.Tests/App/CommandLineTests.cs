@@ -7,7 +7,7 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse(
             ["--headless", "--seconds", "2.5", "--frames=90", "--scene", "MainMenu", "--seed", "42", "--data-dir", "/tmp/x",
-             "--size", "1600x900", "--fullscreen", "--screenshot=shot.png"], out string? error);
+             "--size", "1600x900", "--fullscreen", "--screenshot=shot.png", "--read-only", "--record=run.replay"], out string? error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o.Headless);
@@ -19,6 +19,9 @@ public class CommandLineTests
         Assert.Equal((1600, 900), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
         Assert.Equal("shot.png", o.ScreenshotPath);
+        Assert.True(o.ReadOnly);
+        Assert.Equal("run.replay", o.RecordPath);
+        Assert.Equal("old.replay", CommandLine.Parse(["--replay", "old.replay"], out _)!.ReplayPath);
 
         var defaults = CommandLine.Parse([], out _)!;
         Assert.False(defaults.Headless || defaults.Fullscreen || defaults.Help);
@@ -42,6 +45,10 @@ public class CommandLineTests
     [InlineData("--data-dir", "--data-dir needs")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("stray", "Unknown option 'stray'")]
+    [InlineData("--read-only=yes", "--read-only takes no value")]
+    [InlineData("--record", "--record needs")]
+    [InlineData("--replay --headless", "--replay needs")]
+    [InlineData("--replay run.replay --seed 4", "--replay takes its scene and seed from the recording")]
     public void Mistakes_are_named_in_one_sentence(string commandLine, string expected)
     {
         Assert.Null(CommandLine.Parse(commandLine.Split(' '), out string? error));

@@ -70,4 +70,49 @@ public sealed class ProgramTests : IDisposable
     [InlineData(0, "--help")]
     public void Exit_codes_tell_what_happened(int expected, params string[] args)
         => Assert.Equal(expected, Program.Main([.. args, "--data-dir", _dir]));
+
+    [Fact]
+    public void Each_run_keeps_the_previous_runs_logs()
+    {
+        for (int run = 0; run < 3; run++)
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--seed", $"{run + 10}", "--data-dir", _dir]));
+        Assert.Contains("seed 12", File.ReadAllText(Path.Combine(_dir, "robocity.log")), StringComparison.Ordinal);
+        Assert.Contains("seed 11", File.ReadAllText(Path.Combine(_dir, "robocity.log.1")), StringComparison.Ordinal);
+        Assert.Contains("seed 10", File.ReadAllText(Path.Combine(_dir, "robocity.log.2")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_read_only_run_leaves_the_data_folder_as_it_was()
+    {
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--data-dir", _dir]));
+        var before = Directory.GetFiles(_dir).ToDictionary(f => f, File.ReadAllBytes);
+
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--read-only", "--scene", "MainMenu", "--data-dir", _dir]));
+
+        Assert.Equal(before.Keys.Order(), Directory.GetFiles(_dir).Order());
+        foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void A_run_whose_saves_fail_ends_with_exit_code_1_a_single_error_and_the_last_good_file()
+    {
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--data-dir", _dir]));
+        string good = File.ReadAllText(Path.Combine(_dir, "prefs.json"));
+        Directory.CreateDirectory(Path.Combine(_dir, "prefs.json.tmp")); // every save now fails, whoever runs it
+
+        Assert.Equal(1, Program.Main(["--headless", "--frames", "30", "--scene", "MainMenu", "--data-dir", _dir]));
+
+        Assert.Equal(good, File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+        var errors = File.ReadAllLines(Path.Combine(_dir, "robocity.log")).Where(l => l.Contains("ERROR", StringComparison.Ordinal)).ToList();
+        Assert.Single(errors);
+        Assert.Contains("could not be saved", errors[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_made_does_not_stop_the_game()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "robocity.log")); // in the way of the log, as an unwritable folder would be
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", _dir]));
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.json")));
+    }
 }

@@ -41,11 +41,22 @@ internal static class CombatScene
         shooter.detectionSphere!.Enabled = false;
     }
 
-    /// <summary>A place on a street far from the player's start.</summary>
+    /// <summary>A place on the player's street, toward the city's middle and beyond every robot's detection sphere.</summary>
     public static Vector3 FarStreet(float offset = 0f)
     {
         var p = Game.activePlayer.Transform.Position;
-        return new Vector3(p.X + 54f * (p.X < 0 ? 1 : -1) + offset, 0f, p.Z);
+        return new Vector3(p.X + 80f * (p.X < 0 ? 1 : -1) + offset, 0f, p.Z);
+    }
+
+    /// <summary>Takes the traffic and the parked cars off the streets, for tests that count every point an attack pays.</summary>
+    public static void ClearCars(GameFixture f)
+    {
+        foreach (var spawner in f.Engine.Scenes.FindObjectsOfType<Robocity.Kits.Traffic.TrafficSpawner>()) spawner.GameObject.SetActive(false);
+        var cars = f.Engine.Scenes.ActiveScene.RootObjects
+            .SelectMany(o => o.GetComponentsInChildren<Transform>())
+            .Where(t => t.GameObject.CompareTag(ObjectTags.TrafficCar) || t.GameObject.CompareTag(ObjectTags.Vehicle))
+            .ToList();
+        foreach (var car in cars) car.GameObject.SetActive(false);
     }
 
     public static int CountRoots(GameFixture f, string name)

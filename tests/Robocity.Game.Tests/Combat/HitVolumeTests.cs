@@ -132,6 +132,7 @@ public class HitVolumeTests
     public void The_robots_stomp_kills_every_noticed_robot_within_30_and_spares_the_rest()
     {
         using var f = CombatScene.Start();
+        CombatScene.ClearCars(f);
         var centre = CombatScene.FarStreet();
         var near = CombatScene.Robot(centre + new Vector3(0f, 0f, 10f));
         var edge = CombatScene.Robot(centre + new Vector3(0f, 0f, -25f), EnemyTemplates.Brute);

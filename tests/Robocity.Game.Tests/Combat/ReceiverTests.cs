@@ -17,6 +17,7 @@ public class ReceiverTests
     public void A_robot_that_has_not_noticed_the_player_takes_no_damage(float amount)
     {
         using var f = CombatScene.Start();
+        CombatScene.ClearCars(f);
         var robot = CombatScene.Robot(CombatScene.FarStreet(), noticed: false);
         f.Frame();
         robot.ReduceEnemyHealth(amount);

@@ -8,9 +8,9 @@ namespace Robocity.Game.Tests.Play;
 /// <summary>A game fixture that starts "GamePlay" with chosen stored values.</summary>
 internal static class LevelFixture
 {
-    public static GameFixture Start(int level = 0, int mode = 0, int robot = 0, int advanced = 0, string scene = SceneNames.GamePlay, Action<GameFixture>? before = null)
+    public static GameFixture Start(int level = 0, int mode = 0, int robot = 0, int advanced = 0, string scene = SceneNames.GamePlay, Action<GameFixture>? before = null, ulong seed = 1)
     {
-        var f = new GameFixture();
+        var f = new GameFixture(seed: seed);
         f.Prefs.SetInt(PrefKeys.Mode, mode);
         f.Prefs.SetInt(PrefKeys.Advanced, advanced);
         f.Prefs.SetInt(PrefKeys.VehicleIndex, robot);

@@ -1,3 +1,4 @@
+using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Timer = Robocity.Game.Play.Timer;
 
@@ -71,6 +72,25 @@ public class LevelOutcomeTests
         Assert.Equal(6, f.Prefs.GetInt(PrefKeys.CurrentLevel));
         f.RunUntil(() => GameManager.instance.levelNo == 6, 5f, "the next level to load");
         Assert.Equal("GamePlay", f.ActiveScene);
+    }
+
+    // The loading dialog blocks the pointer, but the result screen's keys still reach its buttons.
+    [Theory]
+    [InlineData(GameActions.Next, GameActions.Next)]
+    [InlineData(GameActions.Next, GameActions.Menu)]
+    [InlineData(GameActions.Menu, GameActions.Next)]
+    public void Only_the_first_way_out_counts_while_the_level_is_being_left(string first, string second)
+    {
+        using var f = LevelFixture.Start(5);
+        UIManager.instance.GameOverUI(true);
+        f.Frame();
+        f.Input.Map.Virtual.Tap(first);
+        f.Frame();
+        f.Frame();
+        f.Input.Map.Virtual.Tap(second);
+        f.RunUntil(() => f.ActiveScene != "GamePlay" || GameManager.instance.levelNo != 5, 5f, "the level to be left");
+        Assert.Equal(first == GameActions.Next ? 6 : 5, f.Prefs.GetInt(PrefKeys.CurrentLevel));
+        Assert.Equal(first == GameActions.Next ? "GamePlay" : "MainMenu", f.ActiveScene);
     }
 
     [Fact]

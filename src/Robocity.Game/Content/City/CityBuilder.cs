@@ -1,5 +1,6 @@
 using Robocity.Engine;
 using Robocity.Engine.Navigation;
+using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 
 namespace Robocity.Game.Content.City;
@@ -32,6 +33,7 @@ public sealed class CityBuilder
     /// <summary>The objects made, for the scene builders to wire.</summary>
     public sealed class Result
     {
+        public required CityLayout Layout { get; init; }
         public required GameObject Root { get; init; }
         public required GameObject PlayerPositions { get; init; }
         public required GameObject SpawnPoints { get; init; }
@@ -43,6 +45,7 @@ public sealed class CityBuilder
         var root = new GameObject("City");
         var statics = new GameObject("Static", root.Transform);
         BuildGround(statics.Transform);
+        BuildHarbourWall(statics.Transform);
         BuildStreets(statics.Transform);
         BuildBlocks(statics.Transform, night);
         BuildStreetLights(statics.Transform);
@@ -51,7 +54,7 @@ public sealed class CityBuilder
 
         var players = new GameObject("playerPosition", root.Transform);
         int n = 0;
-        foreach (var p in _layout.StartPoints()) Prim.Empty("Start" + n++, players.Transform, p + new Vector3(0, 0.1f, 0));
+        foreach (var (p, facing) in _layout.StartPoints()) Prim.Empty("Start" + n++, players.Transform, p + new Vector3(0, 0.1f, 0), facing);
 
         var spawns = new GameObject("spawnPoints", root.Transform);
         n = 0;
@@ -62,10 +65,10 @@ public sealed class CityBuilder
         n = 0;
         foreach (var p in _layout.FlyingPoints()) flyingPoints.Add(Prim.Empty("Flying" + n++, flying.Transform, p, MathUtil.LookRotation(-p with { Y = 0 })));
 
-        return new Result { Root = root, PlayerPositions = players, SpawnPoints = spawns, FlyingPoints = flyingPoints };
+        return new Result { Layout = _layout, Root = root, PlayerPositions = players, SpawnPoints = spawns, FlyingPoints = flyingPoints };
     }
 
-    /// <summary>Edge of a navigation cell: fine enough for 14 m streets, coarse enough to bake the whole city quickly.</summary>
+    /// <summary>Edge of a navigation cell: fine enough for 12 m streets, coarse enough to bake the whole city quickly.</summary>
     public const float NavigationCellSize = 2f;
 
     // The walkable grid covers the streets and sidewalks; buildings and parked cars block it.
@@ -81,16 +84,47 @@ public sealed class CityBuilder
     private void BuildGround(Transform parent)
     {
         float e = _layout.Extent;
+        float land = e + 2f * _layout.WallThickness;
         var road = new Material("asphalt")
         {
             Color = Color.FromHex("#2E3138"),
             Texture = TextureFactory.Noise(64, 8, Color.FromHex("#34373F"), Color.FromHex("#2A2C33")),
             TextureScale = new Vector2(e / 8f, e / 8f),
         };
-        // One solid slab under everything; the streets are its visible top.
-        Prim.Box("Ground", parent, new Vector3(0, -0.5f, 0), new Vector3(e + 200f, 1f, e + 200f), road, solid: true, isStatic: true);
-        // The world beyond the city: dark fields fading into the fog.
-        Prim.Box("Outskirts", parent, new Vector3(0, -0.55f, 0), new Vector3(e + 1200f, 1f, e + 1200f), Color.FromHex("#1E2A22"), isStatic: true);
+        // One solid slab under the city and its wall; the streets are its visible top.
+        // Thick, so that a body squeezed into it (a robot appearing on top of the player) is pushed up, not through.
+        Prim.Box("Ground", parent, new Vector3(0, -2f, 0), new Vector3(land, 4f, land), road, solid: true, isStatic: true);
+        // The harbour round the city, fading into the fog; a floor under it catches anything that gets over the wall.
+        Prim.Box("Harbour", parent, new Vector3(0, -1.6f, 0), new Vector3(e + 1200f, 0.2f, e + 1200f), Color.FromHex("#14283A"), isStatic: true);
+        Prim.Box("HarbourFloor", parent, new Vector3(0, -6.5f, 0), new Vector3(e + 400f, 1f, e + 400f), Color.FromHex("#0E1A24"), solid: true, isStatic: true);
+    }
+
+    private const float BarrierThickness = 10f;
+
+    // The city ends at a harbour wall: low enough to look over, with an unseen barrier above it up
+    // to the flying forms' reach, so nothing walks, drives or flies off the city.
+    private void BuildHarbourWall(Transform parent)
+    {
+        var concrete = Prim.Mat(Color.FromHex("#7D828C"));
+        var cap = Prim.Mat(Color.FromHex("#B9BDC4"));
+        float t = _layout.WallThickness, h = _layout.WallHeight, top = _layout.BarrierHeight;
+        float offset = _layout.Half + t / 2f, length = _layout.Extent + 2f * t;
+        var wall = new GameObject("HarbourWall", parent);
+        for (int side = 0; side < 4; side++)
+        {
+            bool alongX = side < 2;
+            float sign = side % 2 == 0 ? -1f : 1f;
+            var centre = alongX ? new Vector3(0f, 0f, sign * offset) : new Vector3(sign * offset, 0f, 0f);
+            var size = alongX ? new Vector3(length, 1f, t) : new Vector3(t, 1f, length);
+            Prim.Box("Wall", wall.Transform, centre + new Vector3(0f, h / 2f, 0f), size with { Y = h }, concrete, isStatic: true);
+            Prim.Box("Coping", wall.Transform, centre + new Vector3(0f, h + 0.1f, 0f), (size with { Y = 0.2f }) + new Vector3(alongX ? 0f : 0.3f, 0f, alongX ? 0.3f : 0f), cap, isStatic: true);
+            // Thick, outward: a body shoved into the wall (by a passing car) is pushed back in, not out.
+            var outward = alongX ? new Vector3(0f, 0f, sign) : new Vector3(sign, 0f, 0f);
+            var barrier = new GameObject("Barrier", wall.Transform);
+            barrier.Transform.LocalPosition = centre + outward * (BarrierThickness - t) / 2f + new Vector3(0f, top / 2f, 0f);
+            var thick = alongX ? new Vector3(length + 2f * BarrierThickness, top, BarrierThickness) : new Vector3(BarrierThickness, top, length + 2f * BarrierThickness);
+            barrier.AddComponent<BoxCollider>().Size = thick;
+        }
     }
 
     private void BuildStreets(Transform parent)
@@ -174,11 +208,15 @@ public sealed class CityBuilder
             for (int j = 0; j < _layout.StreetCount; j++)
             {
                 var c = _layout.Crossing(i, j);
-                var corner = c + new Vector3(_layout.StreetWidth / 2f + 0.8f, 0, _layout.StreetWidth / 2f + 0.8f);
+                // On the block corner toward the city's inside (the last streets have no block beyond them).
+                float sx = i < _layout.Blocks ? 1f : -1f, sz = j < _layout.Blocks ? 1f : -1f;
+                float inset = _layout.StreetWidth / 2f + 0.8f;
+                var corner = c + new Vector3(sx * inset, 0, sz * inset);
                 var light = new GameObject("StreetLight", parent);
                 light.Transform.LocalPosition = corner;
-                Prim.Box("Pole", light.Transform, new Vector3(0, 3f, 0), new Vector3(0.25f, 6f, 0.25f), pole, isStatic: true);
-                Prim.Box("Lamp", light.Transform, new Vector3(-0.6f, 6f, -0.6f), new Vector3(0.9f, 0.3f, 0.9f), lamp, isStatic: true);
+                // A solid round pole: a walker slides round it instead of passing through.
+                Prim.Part("Pole", light.Transform, PrimitiveType.Cylinder, new Vector3(0, 3f, 0), new Vector3(0.25f, 3f, 0.25f), pole, solid: true, isStatic: true);
+                Prim.Box("Lamp", light.Transform, new Vector3(-0.6f * sx, 6f, -0.6f * sz), new Vector3(0.9f, 0.3f, 0.9f), lamp, isStatic: true);
             }
         }
     }
@@ -187,7 +225,7 @@ public sealed class CityBuilder
     {
         Color[] paints = [Color.FromHex("#B23A3A"), Color.FromHex("#2F6DB5"), Color.FromHex("#E0B43A"), Color.FromHex("#DDDDDD"), Color.FromHex("#3A9A5B")];
         var glass = Prim.Mat(Color.FromHex("#1C2630"));
-        for (int k = 0; k < 40; k++)
+        for (int k = 0; k < _layout.ParkedCars; k++)
         {
             int street = _random.Range(0, _layout.StreetCount);
             int block = _random.Range(0, _layout.Blocks);
@@ -201,6 +239,8 @@ public sealed class CityBuilder
             var paint = Prim.Mat(paints[_random.Range(0, paints.Length)]);
             Prim.Box("Body", car.Transform, new Vector3(0, 0.6f, 0), new Vector3(1.8f, 0.7f, 4.2f), paint, isStatic: true);
             Prim.Box("Cabin", car.Transform, new Vector3(0, 1.2f, -0.2f), new Vector3(1.6f, 0.55f, 2.2f), glass, isStatic: true);
+            // One box from the street up to the roof: no gap under the body and no sill low enough to
+            // count as a step, so a walker meets a plain wall and slides along it.
             CarReceivers.Parked(car, new Vector3(1.8f, 1.5f, 4.2f), new Vector3(0, 0.75f, 0));
         }
     }

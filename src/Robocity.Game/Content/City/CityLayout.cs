@@ -1,12 +1,45 @@
+using Robocity.Engine;
+
 namespace Robocity.Game.Content.City;
+
+/// <summary>A place on the street grid: (I, J) are street numbers along x and z; a half step lies between two crossings.</summary>
+public readonly record struct GridSpot(float I, float J);
+
+/// <summary>A start point on the street grid and the way it faces, in degrees clockwise from +z.</summary>
+public readonly record struct GridStart(float I, float J, float Heading);
 
 /// <summary>
 /// The city's plan as numbers: a square grid of blocks with streets between them, centred on the
-/// origin. Crossings are where streets meet; start and spawn points sit on crossings.
+/// origin, closed by a harbour wall; where the player starts, where enemies appear and how far the
+/// minimap sees. Every number a level's city is built from lives here.
 /// </summary>
 public sealed class CityLayout
 {
-    public CityLayout(int blocks = 8, float blockSize = 40f, float streetWidth = 14f)
+    /// <summary>
+    /// Start points at crossings, each looking along a street into the city. Four sit one crossing in
+    /// from the edge, two in the middle, so that enemies are never more than a short walk away.
+    /// </summary>
+    public static readonly GridStart[] DefaultStarts =
+    [
+        new(1, 2, 90), new(3, 1, 0), new(4, 3, 270), new(2, 4, 180), new(2, 2, 0), new(3, 3, 180),
+    ];
+
+    /// <summary>
+    /// Spawn points (also the robots' wander route). The first wave never uses the first and the last,
+    /// so those are far corners; the rest ring the centre so that from every start several lie just
+    /// beyond the wave's 50 m and within a robot's detection range of a short walk.
+    /// </summary>
+    public static readonly GridSpot[] DefaultSpawns =
+    [
+        new(0, 0),
+        new(2.5f, 1), new(4, 2.5f), new(2.5f, 4), new(1, 2.5f),
+        new(2, 2), new(3, 3), new(2, 3), new(3, 2),
+        new(2.5f, 2), new(2.5f, 3), new(2, 2.5f), new(3, 2.5f),
+        new(1, 1), new(4, 4),
+        new(5, 5),
+    ];
+
+    public CityLayout(int blocks = 5, float blockSize = 36f, float streetWidth = 12f)
     {
         if (blocks < 2) throw new ArgumentOutOfRangeException(nameof(blocks), "A city needs at least 2×2 blocks.");
         Blocks = blocks;
@@ -19,13 +52,34 @@ public sealed class CityLayout
     public float BlockSize { get; }
     public float StreetWidth { get; }
 
-    /// <summary>Side length of the whole city, streets at the edges included.</summary>
+    /// <summary>Side length of the whole city, streets at the edges included (the harbour wall stands just outside).</summary>
     public float Extent { get; }
 
     public float Half => Extent / 2f;
 
-    /// <summary>Centre line of street number <paramref name="i"/> (0 … Blocks) along either axis.</summary>
-    public float StreetCentre(int i) => -Half + StreetWidth / 2f + i * (BlockSize + StreetWidth);
+    /// <summary>Height of the harbour wall a walker sees.</summary>
+    public float WallHeight { get; init; } = 3f;
+
+    public float WallThickness { get; init; } = 1.2f;
+
+    /// <summary>Height of the unseen barrier above the wall that keeps flying forms inside.</summary>
+    public float BarrierHeight { get; init; } = 120f;
+
+    /// <summary>Metres from the minimap's centre to its rim; enemies farther out show as pointers on the rim.</summary>
+    public float MinimapRadius { get; init; } = 75f;
+
+    /// <summary>Height of the flying enemies' points above the street.</summary>
+    public float FlyingHeight { get; init; } = 25f;
+
+    /// <summary>Parked cars along the kerbs.</summary>
+    public int ParkedCars { get; init; } = 24;
+
+    public IReadOnlyList<GridStart> Starts { get; init; } = DefaultStarts;
+
+    public IReadOnlyList<GridSpot> Spawns { get; init; } = DefaultSpawns;
+
+    /// <summary>Centre line of street number <paramref name="i"/> (0 … Blocks) along either axis; halves lie between streets.</summary>
+    public float StreetCentre(float i) => -Half + StreetWidth / 2f + i * (BlockSize + StreetWidth);
 
     /// <summary>Centre of block (bx, bz).</summary>
     public Vector3 BlockCentre(int bx, int bz)
@@ -34,36 +88,30 @@ public sealed class CityLayout
     /// <summary>The crossing of streets (i, j).</summary>
     public Vector3 Crossing(int i, int j) => new(StreetCentre(i), 0f, StreetCentre(j));
 
+    /// <summary>Where a grid spot lies on the ground.</summary>
+    public Vector3 At(GridSpot spot) => new(StreetCentre(spot.I), 0f, StreetCentre(spot.J));
+
     public int StreetCount => Blocks + 1;
 
-    /// <summary>Start points: crossings spread over the inner city.</summary>
-    public IReadOnlyList<Vector3> StartPoints()
+    /// <summary>Start points with the rotation each faces.</summary>
+    public IReadOnlyList<(Vector3 Position, Quaternion Rotation)> StartPoints()
     {
-        int a = Blocks / 4, b = Blocks / 2, c = Blocks - Blocks / 4;
-        return [Crossing(a, a), Crossing(c, a), Crossing(b, b), Crossing(a, c), Crossing(c, c), Crossing(b, a)];
-    }
-
-    /// <summary>
-    /// Spawn points: a ring of crossings round the city plus inner ones, so that from every start
-    /// point many lie more than 50 m away (the first wave needs that).
-    /// </summary>
-    public IReadOnlyList<Vector3> SpawnPoints()
-    {
-        var list = new List<Vector3>();
-        int n = Blocks;
-        int[] ring = [0, n / 4, n / 2, n - n / 4, n];
-        foreach (int i in ring) list.Add(Crossing(i, 0));
-        foreach (int j in ring[1..]) list.Add(Crossing(n, j));
-        foreach (int i in ring[..^1].Reverse()) list.Add(Crossing(i, n));
-        foreach (int j in ring[1..^1].Reverse()) list.Add(Crossing(0, j));
-        list.Add(Crossing(n / 2 - 1, n / 2 + 1));
+        var list = new List<(Vector3, Quaternion)>(Starts.Count);
+        foreach (var s in Starts) list.Add((At(new GridSpot(s.I, s.J)), MathUtil.Euler(0f, s.Heading, 0f)));
         return list;
     }
 
-    /// <summary>Flying-enemy points: above the edges of the city.</summary>
-    public IReadOnlyList<Vector3> FlyingPoints(float height = 25f)
+    public IReadOnlyList<Vector3> SpawnPoints()
     {
-        float e = Half - StreetWidth / 2f;
-        return [new(-e, height, -e), new(e, height, -e), new(e, height, e), new(-e, height, e), new(0, height, -e), new(0, height, e)];
+        var list = new List<Vector3>(Spawns.Count);
+        foreach (var s in Spawns) list.Add(At(s));
+        return list;
+    }
+
+    /// <summary>Flying-enemy points: above the edge streets, inside the wall.</summary>
+    public IReadOnlyList<Vector3> FlyingPoints()
+    {
+        float e = Half - StreetWidth / 2f, h = FlyingHeight;
+        return [new(-e, h, -e), new(e, h, -e), new(e, h, e), new(-e, h, e), new(0, h, -e), new(0, h, e)];
     }
 }

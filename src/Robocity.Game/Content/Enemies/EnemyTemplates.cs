@@ -31,21 +31,22 @@ public sealed class EnemyTemplates
     private static readonly Color Fire = Color.FromHex("#FF6A2B");
     private static readonly Color Toxic = Color.FromHex("#5CFF9D");
 
+    // Detection spheres of 50 to 58 m: a player walking toward a marker is noticed within a few seconds.
     // Classic robots: hostile reds.
-    public static readonly RobotKind Striker = new(new RobotStyle("Striker", Color.FromHex("#B8322F"), Color.FromHex("#4A1A26"), Fire), RobotAttack.Single, 100f, 15f, 30f);
-    public static readonly RobotKind Brute = new(new RobotStyle("Brute", Color.FromHex("#7A2436"), Color.FromHex("#2E1B24"), Fire, Scale: 1.25f, Bulky: true), RobotAttack.Single, 450f, 12f, 28f);
-    public static readonly RobotKind Gemini = new(new RobotStyle("Gemini", Color.FromHex("#A23B8C"), Color.FromHex("#3A1838"), Fire), RobotAttack.Twin, 200f, 16f, 32f);
+    public static readonly RobotKind Striker = new(new RobotStyle("Striker", Color.FromHex("#B8322F"), Color.FromHex("#4A1A26"), Fire), RobotAttack.Single, 100f, 15f, 55f);
+    public static readonly RobotKind Brute = new(new RobotStyle("Brute", Color.FromHex("#7A2436"), Color.FromHex("#2E1B24"), Fire, Scale: 1.25f, Bulky: true), RobotAttack.Single, 450f, 12f, 50f);
+    public static readonly RobotKind Gemini = new(new RobotStyle("Gemini", Color.FromHex("#A23B8C"), Color.FromHex("#3A1838"), Fire), RobotAttack.Twin, 200f, 16f, 58f);
 
     // Aliens: violet and green with domes and antennas.
-    public static readonly RobotKind XenoScout = new(new RobotStyle("XenoScout", Color.FromHex("#5E3FA8"), Color.FromHex("#38E08A"), Toxic, DomeHead: true, Antenna: true), RobotAttack.Single, 120f, 15f, 32f, 34f);
-    public static readonly RobotKind XenoTwin = new(new RobotStyle("XenoTwin", Color.FromHex("#3F2A7A"), Color.FromHex("#7BF0B5"), Toxic, Scale: 1.1f, DomeHead: true), RobotAttack.Twin, 220f, 16f, 32f, 34f);
-    public static readonly RobotKind XenoTitan = new(new RobotStyle("XenoTitan", Color.FromHex("#2C6E49"), Color.FromHex("#4B2F8F"), Toxic, Scale: 1.3f, DomeHead: true, Antenna: true, Bulky: true), RobotAttack.Single, 450f, 13f, 30f, 34f);
+    public static readonly RobotKind XenoScout = new(new RobotStyle("XenoScout", Color.FromHex("#5E3FA8"), Color.FromHex("#38E08A"), Toxic, DomeHead: true, Antenna: true), RobotAttack.Single, 120f, 15f, 58f, 34f);
+    public static readonly RobotKind XenoTwin = new(new RobotStyle("XenoTwin", Color.FromHex("#3F2A7A"), Color.FromHex("#7BF0B5"), Toxic, Scale: 1.1f, DomeHead: true), RobotAttack.Twin, 220f, 16f, 55f, 34f);
+    public static readonly RobotKind XenoTitan = new(new RobotStyle("XenoTitan", Color.FromHex("#2C6E49"), Color.FromHex("#4B2F8F"), Toxic, Scale: 1.3f, DomeHead: true, Antenna: true, Bulky: true), RobotAttack.Single, 450f, 13f, 50f, 34f);
 
     // Advanced: heavy iron, stompers that shake the player off their feet, and a mixed crew.
-    public static readonly RobotKind Juggernaut = new(new RobotStyle("Juggernaut", Color.FromHex("#4E4A57"), Color.FromHex("#B8322F"), Fire, Scale: 1.4f, Bulky: true), RobotAttack.Single, 600f, 14f, 30f);
-    public static readonly RobotKind Warden = new(new RobotStyle("Warden", Color.FromHex("#5C2A3D"), Color.FromHex("#D9A441"), Fire, Scale: 1.2f, Bulky: true), RobotAttack.Twin, 500f, 16f, 32f);
-    public static readonly RobotKind Stomper = new(new RobotStyle("Stomper", Color.FromHex("#8E3B2E"), Color.FromHex("#F2C14E"), Fire, Scale: 1.3f, Bulky: true), RobotAttack.Stomp, 300f, 10f, 30f);
-    public static readonly RobotKind Quake = new(new RobotStyle("Quake", Color.FromHex("#6B2F6B"), Color.FromHex("#F2C14E"), Toxic, Scale: 1.45f, Antenna: true, Bulky: true), RobotAttack.Stomp, 450f, 10f, 30f);
+    public static readonly RobotKind Juggernaut = new(new RobotStyle("Juggernaut", Color.FromHex("#4E4A57"), Color.FromHex("#B8322F"), Fire, Scale: 1.4f, Bulky: true), RobotAttack.Single, 600f, 14f, 50f);
+    public static readonly RobotKind Warden = new(new RobotStyle("Warden", Color.FromHex("#5C2A3D"), Color.FromHex("#D9A441"), Fire, Scale: 1.2f, Bulky: true), RobotAttack.Twin, 500f, 16f, 55f);
+    public static readonly RobotKind Stomper = new(new RobotStyle("Stomper", Color.FromHex("#8E3B2E"), Color.FromHex("#F2C14E"), Fire, Scale: 1.3f, Bulky: true), RobotAttack.Stomp, 300f, 10f, 52f);
+    public static readonly RobotKind Quake = new(new RobotStyle("Quake", Color.FromHex("#6B2F6B"), Color.FromHex("#F2C14E"), Toxic, Scale: 1.45f, Antenna: true, Bulky: true), RobotAttack.Stomp, 450f, 10f, 52f);
 
     public static EnemyTemplates Build()
     {
@@ -98,7 +99,10 @@ public sealed class EnemyTemplates
         look.Head.GameObject.Tag = ObjectTags.RobotEnemy;
         look.Head.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.55f, 0.5f, 0.55f) * style.Scale;
 
-        root.AddComponent<Robocity.Kits.Minimap.MinimapMarker>().Kind = Robocity.Kits.Minimap.MinimapMarkerKind.Enemy;
+        // Out of the map's range the robot stays on its rim as a pointer, so the player always knows which way to go.
+        var marker = root.AddComponent<Robocity.Kits.Minimap.MinimapMarker>();
+        marker.Kind = Robocity.Kits.Minimap.MinimapMarkerKind.Enemy;
+        marker.ClampToEdge = true;
 
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Radius = radius;

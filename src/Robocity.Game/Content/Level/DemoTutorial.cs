@@ -1,7 +1,6 @@
 using Robocity.Engine;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
-using Robocity.Game.Content.City;
 using Robocity.Game.Effects;
 using Robocity.Game.Play;
 
@@ -10,27 +9,55 @@ namespace Robocity.Game.Content.Level;
 /// <summary>The first classic level's tutorial: a guiding arrow through checkpoints that teach moving, attacking and transforming.</summary>
 public static class DemoTutorial
 {
-    public static CheckpointController Build(CityBuilder.Result city, PlayerForms forms)
+    /// <summary>
+    /// Where the rings lie from the drawn start point, in metres (right, up, ahead): the first a few
+    /// steps ahead, the last at the next crossing, where there is room to transform.
+    /// </summary>
+    public static readonly Vector3[] Route = [new(0, 0, 9), new(0, 0, 28), new(0, 0, 48)];
+
+    /// <summary>Side of a ring and of its trigger.</summary>
+    public const float RingSize = 6f;
+
+    /// <summary>Height of the light beam over a ring; the trigger reaches as high, so a flying dragon passing through it counts.</summary>
+    public const float BeamHeight = 30f;
+
+    public static CheckpointController Build()
     {
         var root = new GameObject("Tutorial");
         var controller = root.AddComponent<CheckpointController>();
-        var starts = city.PlayerPositions.Transform;
-        var centre = starts.ChildCount > 0 ? starts.GetChild(0).Position : Vector3.Zero;
-        Vector3[] offsets = [new(0, 0, 20), new(20, 0, 20), new(20, 0, 0)];
-        for (int i = 0; i < offsets.Length; i++)
+        var route = root.AddComponent<TutorialRoute>();
+        var ringGlow = Prim.Glow(Color.FromHex("#33E6FF"));
+        var beamGlow = Prim.Glow(Color.FromHex("#66F0FF"));
+        beamGlow.Transparent = true;
+        beamGlow.Alpha = 0.35f;
+        for (int i = 0; i < Route.Length; i++)
         {
             var cp = new GameObject("Checkpoint" + (i + 1), root.Transform);
-            cp.Transform.Position = centre + offsets[i];
             var trigger = cp.AddComponent<BoxCollider>();
-            trigger.Size = new Vector3(6, 4, 6);
-            trigger.Center = new Vector3(0, 2, 0);
+            trigger.Size = new Vector3(RingSize, BeamHeight, RingSize);
+            trigger.Center = new Vector3(0, BeamHeight / 2f, 0);
             trigger.IsTrigger = true;
-            Prim.Part("Ring", cp.Transform, PrimitiveType.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(6, 0.05f, 6), Prim.Glow(new Color(0.2f, 0.9f, 1f, 0.5f)));
+            var ring = Prim.Part("Ring", cp.Transform, PrimitiveType.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(RingSize, 0.06f, RingSize), ringGlow);
+            ring.AddComponent<EffectPulse>().SpinSpeed = 0f;
+            Prim.Part("Hub", cp.Transform, PrimitiveType.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(RingSize * 0.7f, 0.06f, RingSize * 0.7f), Prim.Mat(Color.FromHex("#0E3A46")));
+            Prim.Part("Beam", cp.Transform, PrimitiveType.Cylinder, new Vector3(0, BeamHeight / 2f, 0), new Vector3(1.4f, BeamHeight / 2f, 1.4f), beamGlow);
+            var light = Prim.Empty("Light", cp.Transform, new Vector3(0, 3f, 0)).AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = Color.FromHex("#66F0FF");
+            light.Range = 14f;
+            light.Intensity = 2f;
             controller.CheckpointsList.Add(cp.AddComponent<Checkpoint>());
         }
-        var arrow = new GameObject("Arrow", forms.Robots[0].Transform);
-        arrow.Transform.LocalPosition = new Vector3(0, 4f, 0);
-        Prim.Part("Head", arrow.Transform, PrimitiveType.Cone, new Vector3(0, 0, 0.8f), new Vector3(0.8f, 0.8f, 0.8f), Prim.Glow(Color.FromHex("#FFE066"))).Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
+        route.checkpoints = controller.CheckpointsList;
+        route.offsets = Route;
+
+        // A flat arrow tipped toward the camera behind the player, so it reads as an arrow, not as a disc.
+        var arrow = new GameObject("Arrow");
+        var model = Prim.Empty("Model", arrow.Transform, Vector3.Zero, MathUtil.Euler(-20, 0, 0)).Transform;
+        var head = Prim.Part("Head", model, PrimitiveType.Cone, new Vector3(0, 0, 0.9f), new Vector3(1.3f, 1.1f, 0.3f), Prim.Glow(Color.FromHex("#FFE066")));
+        head.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
+        Prim.Box("Shaft", model, new Vector3(0, 0, -0.3f), new Vector3(0.45f, 0.15f, 1.4f), Prim.Glow(Color.FromHex("#FFC533")));
+        arrow.AddComponent<FollowActiveForm>();
         controller.Arrow = arrow.AddComponent<PointerArrow>();
         return controller;
     }

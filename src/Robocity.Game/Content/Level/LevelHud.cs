@@ -242,6 +242,14 @@ public sealed class LevelHud
         ObjectiveClose.Action = GameInput.Action(GameActions.Confirm);
         ObjectivePanel.SetActive(false);
 
+        // The banner stays up while the victory screen opens: built first, it lies beneath the screens.
+        VictoryBanner = Pin(UiFactory.CreateRect(root, "victoryImg"), AnchorPreset.Center, new Vector2(0, 0), new Vector2(900, 200)).GameObject;
+        UiFactory.CreatePanel(VictoryBanner.Transform, "Back", new Color(0.1f, 0.5f, 0.2f, 0.85f)).CornerRadius = 30f;
+        var banner = UiFactory.CreateText(VictoryBanner.Transform, "Text", "VICTORY!", 110f);
+        banner.RectTransform.Stretch(4f);
+        banner.Color = Color.FromHex("#FFE066");
+        VictoryBanner.SetActive(false);
+
         PauseDialog = Dialog(root, "PauseDialouge", "PAUSED", Cool);
         ResumeButton = DialogButton(PauseDialog.Transform, "Resume", "RESUME", -330, Good, GameActions.Confirm);
         RestartButtons.Add(DialogButton(PauseDialog.Transform, "Restart", "RESTART", 0, Cool, GameActions.Restart));
@@ -270,12 +278,6 @@ public sealed class LevelHud
         RestartButtons.Add(DialogButton(LoseDialog.Transform, "Restart", "RETRY", -170, Good, GameActions.Restart));
         MenuButtons.Add(DialogButton(LoseDialog.Transform, "Menu", "MENU", 170, Cool, GameActions.Menu));
 
-        VictoryBanner = Pin(UiFactory.CreateRect(root, "victoryImg"), AnchorPreset.Center, new Vector2(0, 0), new Vector2(900, 200)).GameObject;
-        UiFactory.CreatePanel(VictoryBanner.Transform, "Back", new Color(0.1f, 0.5f, 0.2f, 0.85f)).CornerRadius = 30f;
-        var banner = UiFactory.CreateText(VictoryBanner.Transform, "Text", "VICTORY!", 110f);
-        banner.RectTransform.Stretch(4f);
-        banner.Color = Color.FromHex("#FFE066");
-        VictoryBanner.SetActive(false);
 
         LoadingDialog = UiFactory.CreatePanel(root, "LoadingDialouge", new Color(0.03f, 0.04f, 0.07f, 1f)).GameObject;
         var loadText = UiFactory.CreateText(LoadingDialog.Transform, "Text", "LOADING…", 64f, TextAnchor.MiddleCenter, new Vector2(800, 100));

@@ -90,7 +90,7 @@ public static class LevelScene
         AttackButtons.Build(hud, forms, robot);
         if (demo)
         {
-            var tutorial = DemoTutorial.Build(city, forms);
+            var tutorial = DemoTutorial.Build();
             var hint = UiFactory.CreateText(hud.CommonCanvas.Transform, "TutorialHint", string.Empty, 34f, TextAnchor.MiddleCenter, new Vector2(1400, 70));
             hint.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 200), new Vector2(1400, 70));
             hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);

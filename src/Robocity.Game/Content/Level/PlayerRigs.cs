@@ -37,17 +37,19 @@ public static class PlayerRigs
         TouchInputFactory.CreateJoystick(hud.JoyStick.Transform, "Stick", 280f).Action = GameInput.Action(GameActions.Move);
 
         var mapCamera = new GameObject("MinimapCamera").AddComponent<MinimapCamera>();
+        mapCamera.ViewRadius = city.Layout.MinimapRadius;
+        // High enough above the player to see over the rooftops within the map's range.
+        mapCamera.Height = 80f;
         MinimapView.CreateIn(hud.MinimapArea, mapCamera);
 
         // The tutorial keeps its streets clear: its checkpoints react to anything that enters them.
         if (!traffic) return;
-        var layout = new CityLayout();
+        var layout = city.Layout;
         var spawner = new GameObject("Traffic").AddComponent<TrafficSpawner>();
         spawner.Network = TrafficNetwork.FromCityGrid(layout.Blocks, layout.BlockSize, layout.StreetWidth, Vector3.Zero, 11);
         spawner.CarCount = 16;
         spawner.CarPrefab = CarReceivers.TrafficCar;
         spawner.GameObject.AddComponent<FollowActivePlayer>().spawner = spawner;
-        _ = city;
     }
 
     private static void Walker(GameObject form, float walk, float run)

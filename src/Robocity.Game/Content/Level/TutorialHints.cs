@@ -9,7 +9,7 @@ public sealed class TutorialHints : Behaviour
 {
     private static readonly string[] Hints =
     [
-        "Walk to the glowing ring: W A S D, the arrow keys, the on-screen stick or the left stick.",
+        "Walk into the ring of light ahead: W A S D, the on-screen stick or the left stick.",
         "Fight on the way: J, K, L and U attack, Space fires the gun. Reach the next ring.",
         "Transform! Press 1 for the beast, 2 for the car, 3 for the dragon — then reach the last ring.",
     ];
@@ -23,6 +23,6 @@ public sealed class TutorialHints : Behaviour
         int id = controller.CheckpointId;
         if (id == _shown) return;
         _shown = id;
-        text.Content = id < Hints.Length ? Hints[id] : "Tutorial done — now destroy the invaders!";
+        text.Content = id < Hints.Length ? Hints[id] : "Tutorial done: now destroy the invaders. The red marks on the map lead to them.";
     }
 }

@@ -158,6 +158,10 @@ public class MinimapTests
         Assert.Equal(shown, f.View.TryGetIconPoint(marker, out var p));
         Assert.Equal(shown ? 1 : 0, f.Painted());
         if (shown && clamp) Near(MapFixture.Centre + new Vector2(0f, -(150f - marker.IconSize * 0.5f)), p);
+        // Held on the rim, the icon is drawn as a pointer toward its object rather than as a dot.
+        var icons = f.View.Icons!;
+        icons.TryPlace(marker.Icon!, icons.RectTransform.ScreenRect, icons.RectTransform.PixelScale.X, out _, out _, out bool onRim);
+        Assert.Equal(shown && clamp, onRim);
     }
 
     [Fact]
