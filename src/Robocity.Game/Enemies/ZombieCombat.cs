@@ -10,7 +10,9 @@ public sealed class ZombieCombat : Behaviour
 
     // The owner's own state decides: a dead zombie's hands are harmless, and a living zombie's hands
     // keep striking after a newer zombie has died. A hand without an owner falls back to the newest zombie.
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Strike(other.GameObject);
+
+    internal void Strike(GameObject other)
     {
         if (!other.CompareTag(ObjectTags.Player)) return;
         var owner = GetComponentInParent<ZombieAI>() ?? ZombieAI.instance;

@@ -52,9 +52,15 @@ public static class CityProps
                 result.Pickups.Add(Pickup(root.Transform, "Coin", mid, coin: true, diamond: false, effect));
             }
         }
+        // Diamonds on the cross streets, away from the crossings where the player starts.
         for (int k = 0; k < 6; k++)
-            result.Pickups.Add(Pickup(root.Transform, "Diamond", layout.Crossing(random.Range(0, n), random.Range(0, n)) + new Vector3(3f, 0f, 3f), coin: false, diamond: true, effect));
-        result.Pickups.Add(Pickup(root.Transform, "Treasure", layout.Crossing(n / 2, n / 2) + new Vector3(-4f, 0f, 4f), coin: true, diamond: true, effect));
+        {
+            int i = random.Range(0, n - 1), j = random.Range(0, n);
+            var mid = (layout.Crossing(i, j) + layout.Crossing(i + 1, j)) / 2f + new Vector3(0f, 0f, random.Range(-3f, 3f));
+            result.Pickups.Add(Pickup(root.Transform, "Diamond", mid, coin: false, diamond: true, effect));
+        }
+        var chest = (layout.Crossing(n / 2, n / 2) + layout.Crossing(n / 2 - 1, n / 2)) / 2f;
+        result.Pickups.Add(Pickup(root.Transform, "Treasure", chest + new Vector3(0f, 0f, 2.5f), coin: true, diamond: true, effect));
 
         // Crates in threes at the kerbs, where a car blast or a rocket throws them about.
         for (int k = 0; k < 8; k++)

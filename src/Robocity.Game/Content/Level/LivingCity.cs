@@ -35,7 +35,7 @@ public static class LivingCity
         foreach (var beast in forms.Beasts) Bite(beast);
 
         var cash = UiFactory.CreateText(hud.CommonCanvas.Transform, "CashText", "0", 30f, TextAnchor.MiddleRight, new Vector2(260, 44));
-        cash.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-40, -170), new Vector2(260, 44));
+        cash.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-30, -285), new Vector2(260, 44));
         cash.GameObject.Tag = ObjectTags.Score;
         cash.Color = new Color(0.55f, 1f, 0.6f);
 
