@@ -8,7 +8,7 @@ namespace Robocity.Game.Tests.Living;
 /// <summary>Placing things round the player of a quiet first level (its waves wait for the objective panel).</summary>
 internal static class LivingScene
 {
-    public static GameFixture Start() => CombatScene.Start();
+    public static GameFixture Start(Action<GameFixture>? before = null) => Play.LevelFixture.Start(before: before);
 
     public static Transform Player => CombatScene.Game.activePlayer.Transform;
 

@@ -30,8 +30,10 @@ public static class LivingCity
         var props = CityProps.Build(layout, city.Root.Transform, random);
 
         foreach (var form in forms.AllForms()) form.AddComponent<PlayerFall>();
-        // The car stands in for the bus: it picks passengers up.
+        // The car stands in for the bus; the robot on foot picks passengers up too, and being the form
+        // in play when the level starts, it is the one that finds the cash text and hides the drop-off.
         forms.Car.AddComponent<pickup>();
+        foreach (var robot in forms.Robots) robot.AddComponent<pickup>();
         foreach (var beast in forms.Beasts) Bite(beast);
 
         var cash = UiFactory.CreateText(hud.CommonCanvas.Transform, "CashText", "0", 30f, TextAnchor.MiddleRight, new Vector2(260, 44));
