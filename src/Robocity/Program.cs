@@ -5,6 +5,7 @@ using Robocity.Engine.Prefs;
 using Robocity.Engine.Replay;
 using Robocity.Game.Autoplay;
 using Robocity.Game.Content;
+using Robocity.Game.Content.Data;
 using Robocity.Sandboxes;
 
 namespace Robocity;
@@ -47,11 +48,29 @@ internal static class Program
         if (data is null) return folderExit;
         using var signals = new ShutdownSignals();
 
+        // The whole content set is read before any engine or scene exists: a bad file ends the start
+        // with one message, never with a half-built level.
+        ContentSet content;
+        var contentWatch = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            content = ContentLoader.Load(ContentLoader.ShippedFolder, ContentLoader.OverrideFolder(data.Path));
+            contentWatch.Stop();
+        }
+        catch (ContentException e)
+        {
+            foreach (var line in data.StartupLines) data.LogFile?.Write(line);
+            data.LogFile?.Write(new LogLine(LogLevel.Error, e.Message, 0f));
+            Console.Error.WriteLine($"Robocity: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
         GameEngine? engine = null;
         int exitCode;
         try
         {
-            engine = CreateEngine(options, data, recording.Replay);
+            engine = CreateEngine(options, data, recording.Replay, content);
+            engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Content read and checked in {contentWatch.Elapsed.TotalMilliseconds:0} ms."));
             exitCode = Run(engine, options, data, signals, recording);
         }
         catch (Exception e)
@@ -74,7 +93,7 @@ internal static class Program
         return exitCode;
     }
 
-    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay)
+    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay, ContentSet content)
     {
         string dataPath = data.Path;
         ulong seed = replay?.Seed ?? options.Seed ?? (options.Headless ? 1UL : FreshSeed());
@@ -93,7 +112,7 @@ internal static class Program
             CaptureLog = true,
             ScreenWidth = replay?.Width ?? options.Width,
             ScreenHeight = replay?.Height ?? options.Height,
-        });
+        }, content);
         SandboxScenes.Register(engine);
         var console = new ConsoleProblemSink();
         foreach (var line in data.StartupLines.Concat(engine.Log.Lines))
@@ -106,6 +125,7 @@ internal static class Program
         if (data.LogFile is not null) engine.Log.AddSink(data.LogFile);
         engine.Log.AddSink(console);
         engine.Log.Info($"Robocity {engine.Application.Version}: seed {seed}, data folder '{dataPath}', {(options.Headless ? "headless" : "window")}{(data.ReadOnly ? ", read-only" : "")}.");
+        foreach (var source in content.Sources) engine.Log.Info($"Content: {source.File} from {source.Describe()}");
         return engine;
     }
 

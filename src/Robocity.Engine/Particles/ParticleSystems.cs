@@ -10,7 +10,23 @@ public sealed class ParticleSystems : EngineSystem
     private readonly List<ParticleSystem> _systems = new();
     private readonly List<ParticleSystem> _finished = new();
 
+    private readonly Dictionary<string, ParticlePreset> _presets = new(ParticlePresets.Defaults, StringComparer.Ordinal);
+
     public ParticleSystems(GameEngine engine) => _engine = engine;
+
+    /// <summary>The ready-made effects of this engine by name: the built-in defaults unless a game tuned them.</summary>
+    public IReadOnlyDictionary<string, ParticlePreset> Presets => _presets;
+
+    /// <exception cref="KeyNotFoundException">There is no preset of that name.</exception>
+    public ParticlePreset Preset(string name)
+        => _presets.TryGetValue(name, out var preset) ? preset : throw new KeyNotFoundException($"There is no particle preset '{name}'.");
+
+    /// <summary>Replaces a preset of this engine (a game's tuned values).</summary>
+    public void SetPreset(string name, ParticlePreset preset)
+    {
+        ArgumentNullException.ThrowIfNull(preset);
+        _presets[name] = preset;
+    }
 
     /// <summary>Enabled particle systems on active objects, in no particular order.</summary>
     public IReadOnlyList<ParticleSystem> Systems => _systems;

@@ -1,5 +1,6 @@
 using Robocity.Engine;
 using Robocity.Engine.Scenes;
+using Robocity.Game.Content.Data;
 
 namespace Robocity.Game.Content;
 
@@ -10,11 +11,18 @@ namespace Robocity.Game.Content;
 /// </summary>
 public static class GameContent
 {
-    /// <summary>A new engine with every scene of the game registered (nothing loaded yet; call Boot).</summary>
-    public static GameEngine CreateEngine(EngineOptions options)
+    /// <summary>
+    /// A new engine with every scene of the game registered (nothing loaded yet; call Boot), playing
+    /// <paramref name="content"/> or, when none is given, the shipped content set.
+    /// </summary>
+    /// <exception cref="ContentException">No set is given and the shipped one is broken.</exception>
+    public static GameEngine CreateEngine(EngineOptions options, ContentSet? content = null)
     {
+        content ??= ContentLoader.Shipped;
         var engine = new GameEngine(options);
-        Input.GameInput.Install(engine);
+        engine.SetService(content);
+        content.ApplyParticlePresets(engine);
+        Input.GameInput.Install(engine, content.InputBindings);
         RegisterScenes(engine);
         return engine;
     }

@@ -4,10 +4,10 @@ using Robocity.Engine.Input;
 namespace Robocity.Game.Input;
 
 /// <summary>
-/// Sets up the game's input map on an engine: declares the actions, binds them from the shipped
-/// input file, then applies the player's own bindings from the data folder and the stored mouse-look
-/// setting. A broken shipped file is reported and the copy built into the game serves instead; a
-/// broken player file is reported and left untouched, and the defaults stay.
+/// Sets up the game's input map on an engine: declares the actions, binds them from the default
+/// bindings of the content set (checked with the rest of the content before the game starts), then
+/// applies the player's own bindings from the data folder and the stored mouse-look setting. A broken
+/// player file is reported and left untouched, and the defaults stay.
 /// </summary>
 public static class GameInput
 {
@@ -16,35 +16,23 @@ public static class GameInput
     /// <summary>Preference key: 1 turns the camera with the mouse without holding the right button.</summary>
     public const string FreeMouseLookKey = "FreeMouseLook";
 
-    private const string BuiltInResource = "Robocity.Game.content.input.json";
-
-    /// <summary>The shipped defaults beside the executable.</summary>
-    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
-
     /// <summary>Where the player's own bindings are kept.</summary>
     public static string PlayerPath(GameEngine engine) => Path.Combine(engine.Application.PersistentDataPath, FileName);
 
-    public static void Install(GameEngine engine, string? shippedPath = null)
+    /// <param name="defaults">The default bindings by action (the content set's input.json).</param>
+    public static void Install(GameEngine engine, IReadOnlyDictionary<string, InputBinding[]> defaults)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(defaults);
         var map = engine.Input.Map;
         var log = engine.Log;
         GameActions.Declare(map);
-
-        string path = shippedPath ?? ShippedPath;
-        var defaults = ReadFile(path, map, out string? problem);
-        if (defaults is null)
-        {
-            log.Error($"Input bindings: {problem} The bindings built into the game are used instead.");
-            defaults = InputBindingsFile.Parse(BuiltIn(), "built-in " + FileName, map, out problem)
-                ?? throw new InvalidOperationException("The built-in input bindings are broken: " + problem);
-        }
         Apply(map, defaults);
 
         string player = PlayerPath(engine);
         if (File.Exists(player))
         {
-            var own = ReadFile(player, map, out problem);
+            var own = ReadFile(player, map, out string? problem);
             if (own is null) log.Warning($"Input bindings: {problem} The default bindings are used; the file is left as it is.");
             else Apply(map, own);
         }
@@ -100,16 +88,8 @@ public static class GameInput
         return InputBindingsFile.Parse(json, path, map, out problem);
     }
 
-    private static void Apply(InputMap map, Dictionary<string, InputBinding[]> bindings)
+    private static void Apply(InputMap map, IReadOnlyDictionary<string, InputBinding[]> bindings)
     {
         foreach (var (name, list) in bindings) map.SetBindings(name, list);
-    }
-
-    private static string BuiltIn()
-    {
-        using var stream = typeof(GameInput).Assembly.GetManifestResourceStream(BuiltInResource)
-            ?? throw new InvalidOperationException("The built-in input bindings are missing.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }

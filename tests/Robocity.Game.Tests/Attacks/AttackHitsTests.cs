@@ -37,7 +37,7 @@ public sealed class AttackHitsTests
         far.GetComponent<EnemyRobotMover>()!.Enabled = false;
         far.eRS!.agent!.Enabled = false;
         f.Frame();
-        float full = EnemyTemplates.Striker.Health;
+        float full = ShippedKinds.Striker.Health;
 
         f.TapKey(KeyCode.J);
         f.Step(1.3f);

@@ -26,7 +26,7 @@ internal static class CombatScene
 
     public static EnemyFireGroundedRobot Robot(Vector3 at, RobotKind? kind = null, bool noticed = true)
     {
-        var go = EngineObject.Instantiate(EnemyTemplates.Robot(kind ?? EnemyTemplates.Striker), at, Quaternion.Identity);
+        var go = EngineObject.Instantiate(EnemyTemplates.Robot(kind ?? ShippedKinds.Striker), at, Quaternion.Identity);
         var robot = go.GetComponent<EnemyFireGroundedRobot>()!;
         if (noticed) Notice(robot);
         return robot;

@@ -4,6 +4,7 @@ using Robocity.Engine.Physics;
 using Robocity.Game.Content.Enemies;
 using Robocity.Game.Enemies;
 using Robocity.Game.Player;
+using Robocity.Game.Tests.Fixture;
 
 namespace Robocity.Game.Tests.Combat;
 
@@ -16,11 +17,11 @@ public class HitVolumeTests
     public void A_ram_hurts_a_robot_only_above_half_a_metre_per_second(float speed, float expectedLoss)
     {
         using var f = CombatScene.Start();
-        var robot = CombatScene.Robot(CombatScene.FarStreet(), EnemyTemplates.Brute);
+        var robot = CombatScene.Robot(CombatScene.FarStreet(), ShippedKinds.Brute);
         var ram = CombatScene.Game.activePlayer.AddComponent<MagnitudeCollission>();
         // Diagonal, so that it is the length that counts and not one axis.
         ram.Ram(robot.GameObject, Vector3.Normalize(new Vector3(1f, 0f, 1f)) * speed);
-        Assert.Equal(EnemyTemplates.Brute.Health - expectedLoss, robot.enemyHealth, 3);
+        Assert.Equal(ShippedKinds.Brute.Health - expectedLoss, robot.enemyHealth, 3);
     }
 
     [Fact]
@@ -28,9 +29,9 @@ public class HitVolumeTests
     {
         using var f = CombatScene.Start();
         var punch = new GameObject("Fist").AddComponent<PunchEffect>();
-        var robot = CombatScene.Robot(CombatScene.FarStreet(), EnemyTemplates.Brute);
+        var robot = CombatScene.Robot(CombatScene.FarStreet(), ShippedKinds.Brute);
         punch.Strike(robot.GameObject);
-        Assert.Equal(EnemyTemplates.Brute.Health - DamageAmounts.Punch, robot.enemyHealth);
+        Assert.Equal(ShippedKinds.Brute.Health - DamageAmounts.Punch, robot.enemyHealth);
         Assert.True(robot.GetComponent<HitFlash>() is not null, "a landed blow flashes its target");
 
         var traffic = new GameObject("Traffic") { Tag = ObjectTags.TrafficCar };
@@ -54,7 +55,7 @@ public class HitVolumeTests
         bullet.Hit(vehicle);
         f.Frame();
         Assert.False(bullet.GameObject);
-        Assert.Equal(EnemyTemplates.Striker.Health, robotNearby.enemyHealth);
+        Assert.Equal(ShippedKinds.Striker.Health, robotNearby.enemyHealth);
     }
 
     [Fact]
@@ -66,7 +67,7 @@ public class HitVolumeTests
         Assert.Equal(ObjectTags.RobotEnemy, head.Tag);
         var bullet = new GameObject("Bullet").AddComponent<PlayerBulletMover>();
         bullet.Hit(head);
-        Assert.Equal(EnemyTemplates.Striker.Health - bullet.damage, robot.enemyHealth);
+        Assert.Equal(ShippedKinds.Striker.Health - bullet.damage, robot.enemyHealth);
     }
 
     [Fact]
@@ -135,7 +136,7 @@ public class HitVolumeTests
         CombatScene.ClearCars(f);
         var centre = CombatScene.FarStreet();
         var near = CombatScene.Robot(centre + new Vector3(0f, 0f, 10f));
-        var edge = CombatScene.Robot(centre + new Vector3(0f, 0f, -25f), EnemyTemplates.Brute);
+        var edge = CombatScene.Robot(centre + new Vector3(0f, 0f, -25f), ShippedKinds.Brute);
         var far = CombatScene.Robot(centre + new Vector3(0f, 0f, 45f));
         var unnoticed = CombatScene.Robot(centre + new Vector3(0f, 0f, -5f), noticed: false);
         var traffic = new GameObject("Traffic") { Tag = ObjectTags.TrafficCar };

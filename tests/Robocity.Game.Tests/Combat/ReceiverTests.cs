@@ -4,6 +4,7 @@ using Robocity.Game.Content.Enemies;
 using Robocity.Game.Enemies;
 using Robocity.Game.Play;
 using Robocity.Game.Player;
+using Robocity.Game.Tests.Fixture;
 using Robocity.Kits.Weapons;
 
 namespace Robocity.Game.Tests.Combat;
@@ -23,7 +24,7 @@ public class ReceiverTests
         robot.ReduceEnemyHealth(amount);
         StompDamage.Apply(f.Engine.Physics, robot.Transform.Position);
         f.Frame();
-        Assert.Equal(EnemyTemplates.Striker.Health, robot.enemyHealth);
+        Assert.Equal(ShippedKinds.Striker.Health, robot.enemyHealth);
         Assert.False(robot.dead);
         Assert.True(robot.GameObject);
         Assert.Equal(0, CombatScene.Points);
@@ -196,7 +197,7 @@ public class ReceiverTests
         var adapter = robot.GetComponent<DamageManager_Robot>()!;
         Assert.Same(robot, adapter.enmy);
         new DamagePack(30, null).DeliverTo(robot.GameObject);
-        Assert.Equal(EnemyTemplates.Striker.Health - 30f, robot.enemyHealth);
+        Assert.Equal(ShippedKinds.Striker.Health - 30f, robot.enemyHealth);
         Assert.Equal(30, adapter.HP);
 
         var player = CombatScene.Game.activePlayer;

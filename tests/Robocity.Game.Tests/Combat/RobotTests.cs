@@ -17,7 +17,7 @@ public class RobotTests
         Transform? target = null;
         var f = new GameFixture(fixtureScene: _ =>
         {
-            var go = EngineObject.Instantiate(EnemyTemplates.Robot(EnemyTemplates.Striker), Vector3.Zero, Quaternion.Identity);
+            var go = EngineObject.Instantiate(EnemyTemplates.Robot(ShippedKinds.Striker), Vector3.Zero, Quaternion.Identity);
             shooter = go.GetComponent<EnemyRobotShooter>()!;
             target = new GameObject("Target").Transform;
             adjust?.Invoke(shooter);

@@ -5,6 +5,7 @@ using Robocity.Engine.Input;
 using Robocity.Engine.Prefs;
 using Robocity.Engine.Scenes;
 using Robocity.Game.Content;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Input;
 using Robocity.Sandboxes;
 using Xunit.Sdk;
@@ -32,7 +33,8 @@ public sealed class GameFixture : IDisposable
     /// <param name="preferences">Where preferences live; an in-memory store when null.</param>
     /// <param name="seed">Seed of the engine's random streams.</param>
     /// <param name="dataPath">The engine's data folder; a folder under the temporary path when null.</param>
-    public GameFixture(string? bootScene = null, Action<Scene>? fixtureScene = null, IPreferenceBackend? preferences = null, ulong seed = 1, string? dataPath = null)
+    /// <param name="content">The content set the game plays; the shipped one when null.</param>
+    public GameFixture(string? bootScene = null, Action<Scene>? fixtureScene = null, IPreferenceBackend? preferences = null, ulong seed = 1, string? dataPath = null, ContentSet? content = null)
     {
         if (bootScene is not null && fixtureScene is not null)
             throw new ArgumentException("Boot either a scene of the build list or a fixture scene, not both.");
@@ -42,7 +44,7 @@ public sealed class GameFixture : IDisposable
             CaptureLog = true,
             Preferences = preferences ?? new MemoryPreferenceBackend(),
             DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "robocity-tests"),
-        });
+        }, content);
         SandboxScenes.Register(Engine); // the build list as the executable has it
         if (fixtureScene is not null)
         {

@@ -1,6 +1,7 @@
 using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Game.Content;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Input;
 using Robocity.Game.Tests.Fixture;
 
@@ -25,9 +26,9 @@ public sealed class InputBindingsFileTests : IDisposable
     [Fact]
     public void The_shipped_file_binds_every_action_and_reads_back_as_written()
     {
-        Assert.True(File.Exists(GameInput.ShippedPath), GameInput.ShippedPath);
+        string shipped = Path.Combine(ContentLoader.ShippedFolder, ContentFiles.Input);
         var map = DeclaredMap();
-        var parsed = InputBindingsFile.Parse(File.ReadAllText(GameInput.ShippedPath), "input.json", map, out string? problem);
+        var parsed = InputBindingsFile.Parse(File.ReadAllText(shipped), "input.json", map, out string? problem);
         Assert.True(parsed is not null, problem);
         Assert.All(GameActions.All, a => Assert.True(parsed!.TryGetValue(a.Name, out var b) && b.Length > 0, $"'{a.Name}' has no binding"));
 
@@ -59,21 +60,6 @@ public sealed class InputBindingsFileTests : IDisposable
         Assert.StartsWith("my-input.json: ", problem);
         Assert.Contains(where, problem);
         Assert.Contains(reason, problem);
-    }
-
-    [Fact]
-    public void A_broken_shipped_file_is_reported_and_the_built_in_defaults_serve()
-    {
-        string shipped = Path.Combine(_folder, "input.json");
-        File.WriteAllText(shipped, """{ "actions": { "attack1": [ { "key": "Jay" } ] } }""");
-        using var engine = new GameEngine(new EngineOptions { CaptureLog = true, DataPath = Path.Combine(_folder, "data") });
-        GameInput.Install(engine, shipped);
-
-        var error = Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Contains(shipped, error.Message);
-        Assert.Contains("$.actions.attack1[0]", error.Message);
-        Assert.Contains("built into the game", error.Message);
-        Assert.Equal("J", engine.Input.Map.Get(GameActions.Attack1).KeyName);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class HazardTests
         crusher.Strike(tank.GameObject);
         crusher.Strike(CombatScene.Game.activePlayer);
 
-        Assert.Equal(EnemyTemplates.Striker.Health, robot.enemyHealth);
+        Assert.Equal(Fixture.ShippedKinds.Striker.Health, robot.enemyHealth);
         Assert.Equal(TankTemplate.Health - DamageAmounts.HazardTank, tank.tankHealth);
         Assert.Equal(health - DamageAmounts.HazardPlayer, LivingScene.Health);
     }
@@ -142,7 +142,7 @@ public class PickupTests
     {
         using var f = LivingScene.Start(before: fx => fx.Prefs.SetInt(PrefKeys.TotalCash, 300));
         f.ClickButton("CloseObjective");
-        var home = pickup.house!;
+        var home = f.FindObject("DropOff");
         Assert.False(home.ActiveSelf);
         var cash = f.FindObject("CashText").GetComponent<Engine.UI.Text>()!;
         Assert.Equal("300", cash.Content);

@@ -99,8 +99,8 @@ public class OutcomeScreenTests
     }
 
     [Theory]
-    [InlineData(Outcome.TimeUp, DefeatReason.TimeUp)]
-    [InlineData(Outcome.RobotDestroyed, DefeatReason.RobotDestroyed)]
+    [InlineData(Outcome.TimeUp, "TIME UP")]
+    [InlineData(Outcome.RobotDestroyed, "ROBOT DESTROYED")]
     public void The_defeat_screen_says_why_the_level_was_lost(Outcome outcome, string reason)
     {
         using var f = LevelFixture.Start(5);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Robocity.Engine;
+using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content;
 using Robocity.Game.Content.Level;
 using Robocity.Game.Enemies;
+using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Game.Tests.Fixture;
 
@@ -42,6 +44,26 @@ public class TutorialTests
                 Assert.True(f.Engine.Navigation.SamplePosition(cp.Transform.Position, 1f, out _), $"start {GameManager.instance.randPlayer}: {cp.GameObject.Name} at {cp.Transform.Position} is off the street");
         }
         Assert.Equal(6, seen.Count);
+    }
+
+    [Fact]
+    public void The_hints_name_the_keys_the_player_has_bound()
+    {
+        using var f = Demo();
+        f.Frame();
+        Assert.Contains("WASD", Hint(f).Replace(" ", string.Empty, StringComparison.Ordinal));
+        Assert.DoesNotContain("{", Hint(f), StringComparison.Ordinal);
+
+        f.Input.Map.SetBindings(GameActions.Attack1, [InputBinding.ForKey(KeyCode.H)]);
+        f.Input.Map.SetBindings(GameActions.Fire, [InputBinding.ForKey(KeyCode.F)]);
+        f.Step(0.3f);
+        f.ClickButton("CloseObjective");
+        var walker = new StreetWalker(f);
+        var controller = Controller(f);
+        var first = controller.CheckpointsList[0].Transform.Position;
+        f.RunUntil(() => { walker.StepToward(first); return controller.CheckpointId > 0; }, 20f, "reaching the first ring");
+        f.Frame();
+        Assert.StartsWith("Fight on the way: H, K, L and U attack, F fires the gun.", Hint(f), StringComparison.Ordinal);
     }
 
     public static TheoryData<int, string, string> Routes => new()

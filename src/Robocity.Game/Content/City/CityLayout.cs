@@ -1,5 +1,7 @@
 using Robocity.Engine;
 
+using Robocity.Game.Content.Data;
+
 namespace Robocity.Game.Content.City;
 
 /// <summary>A place on the street grid: (I, J) are street numbers along x and z; a half step lies between two crossings.</summary>
@@ -15,31 +17,24 @@ public readonly record struct GridStart(float I, float J, float Heading);
 /// </summary>
 public sealed class CityLayout
 {
-    /// <summary>
-    /// Start points at crossings, each looking along a street into the city. Four sit one crossing in
-    /// from the edge, two in the middle, so that enemies are never more than a short walk away.
-    /// </summary>
-    public static readonly GridStart[] DefaultStarts =
-    [
-        new(1, 2, 90), new(3, 1, 0), new(4, 3, 270), new(2, 4, 180), new(2, 2, 0), new(3, 3, 180),
-    ];
+    /// <summary>The plan city.json describes.</summary>
+    public static CityLayout From(CityFile plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        return new CityLayout(plan.blocks, plan.blockSize, plan.streetWidth)
+        {
+            WallHeight = plan.wallHeight,
+            WallThickness = plan.wallThickness,
+            BarrierHeight = plan.barrierHeight,
+            MinimapRadius = plan.minimapRadius,
+            FlyingHeight = plan.flyingHeight,
+            ParkedCars = plan.parkedCars,
+            Starts = plan.startPoints.Select(p => new GridStart(p.i, p.j, p.heading)).ToArray(),
+            Spawns = plan.spawnPoints.Select(p => new GridSpot(p.i, p.j)).ToArray(),
+        };
+    }
 
-    /// <summary>
-    /// Spawn points (also the robots' wander route). The first wave never uses the first and the last,
-    /// so those are far corners; the rest ring the centre so that from every start several lie just
-    /// beyond the wave's 50 m and within a robot's detection range of a short walk.
-    /// </summary>
-    public static readonly GridSpot[] DefaultSpawns =
-    [
-        new(0, 0),
-        new(2.5f, 1), new(4, 2.5f), new(2.5f, 4), new(1, 2.5f),
-        new(2, 2), new(3, 3), new(2, 3), new(3, 2),
-        new(2.5f, 2), new(2.5f, 3), new(2, 2.5f), new(3, 2.5f),
-        new(1, 1), new(4, 4),
-        new(5, 5),
-    ];
-
-    public CityLayout(int blocks = 5, float blockSize = 36f, float streetWidth = 12f)
+    public CityLayout(int blocks, float blockSize, float streetWidth)
     {
         if (blocks < 2) throw new ArgumentOutOfRangeException(nameof(blocks), "A city needs at least 2×2 blocks.");
         Blocks = blocks;
@@ -74,9 +69,11 @@ public sealed class CityLayout
     /// <summary>Parked cars along the kerbs.</summary>
     public int ParkedCars { get; init; } = 24;
 
-    public IReadOnlyList<GridStart> Starts { get; init; } = DefaultStarts;
+    /// <summary>Where the player may start, each facing along a street.</summary>
+    public IReadOnlyList<GridStart> Starts { get; init; } = [];
 
-    public IReadOnlyList<GridSpot> Spawns { get; init; } = DefaultSpawns;
+    /// <summary>Spawn points (also the robots' wander route); the first wave never uses the first and the last.</summary>
+    public IReadOnlyList<GridSpot> Spawns { get; init; } = [];
 
     /// <summary>Centre line of street number <paramref name="i"/> (0 … Blocks) along either axis; halves lie between streets.</summary>
     public float StreetCentre(float i) => -Half + StreetWidth / 2f + i * (BlockSize + StreetWidth);

@@ -3,6 +3,8 @@ using Robocity.Engine.Animation;
 using Robocity.Engine.Navigation;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
+using Robocity.Game.Content.Data;
+using Robocity.Game.Content.Forms;
 using Robocity.Game.Enemies;
 using Robocity.Game.Play;
 using Robocity.Game.Player;
@@ -31,34 +33,34 @@ public sealed class EnemyTemplates
     private static readonly Color Fire = Color.FromHex("#FF6A2B");
     private static readonly Color Toxic = Color.FromHex("#5CFF9D");
 
-    // Detection spheres of 50 to 58 m: a player walking toward a marker is noticed within a few seconds.
-    // Classic robots: hostile reds.
-    public static readonly RobotKind Striker = new(new RobotStyle("Striker", Color.FromHex("#B8322F"), Color.FromHex("#4A1A26"), Fire), RobotAttack.Single, 100f, 15f, 55f);
-    public static readonly RobotKind Brute = new(new RobotStyle("Brute", Color.FromHex("#7A2436"), Color.FromHex("#2E1B24"), Fire, Scale: 1.25f, Bulky: true), RobotAttack.Single, 450f, 12f, 50f);
-    public static readonly RobotKind Gemini = new(new RobotStyle("Gemini", Color.FromHex("#A23B8C"), Color.FromHex("#3A1838"), Fire), RobotAttack.Twin, 200f, 16f, 58f);
-
-    // Aliens: violet and green with domes and antennas.
-    public static readonly RobotKind XenoScout = new(new RobotStyle("XenoScout", Color.FromHex("#5E3FA8"), Color.FromHex("#38E08A"), Toxic, DomeHead: true, Antenna: true), RobotAttack.Single, 120f, 15f, 58f, 34f);
-    public static readonly RobotKind XenoTwin = new(new RobotStyle("XenoTwin", Color.FromHex("#3F2A7A"), Color.FromHex("#7BF0B5"), Toxic, Scale: 1.1f, DomeHead: true), RobotAttack.Twin, 220f, 16f, 55f, 34f);
-    public static readonly RobotKind XenoTitan = new(new RobotStyle("XenoTitan", Color.FromHex("#2C6E49"), Color.FromHex("#4B2F8F"), Toxic, Scale: 1.3f, DomeHead: true, Antenna: true, Bulky: true), RobotAttack.Single, 450f, 13f, 50f, 34f);
-
-    // Advanced: heavy iron, stompers that shake the player off their feet, and a mixed crew.
-    public static readonly RobotKind Juggernaut = new(new RobotStyle("Juggernaut", Color.FromHex("#4E4A57"), Color.FromHex("#B8322F"), Fire, Scale: 1.4f, Bulky: true), RobotAttack.Single, 600f, 14f, 50f);
-    public static readonly RobotKind Warden = new(new RobotStyle("Warden", Color.FromHex("#5C2A3D"), Color.FromHex("#D9A441"), Fire, Scale: 1.2f, Bulky: true), RobotAttack.Twin, 500f, 16f, 55f);
-    public static readonly RobotKind Stomper = new(new RobotStyle("Stomper", Color.FromHex("#8E3B2E"), Color.FromHex("#F2C14E"), Fire, Scale: 1.3f, Bulky: true), RobotAttack.Stomp, 300f, 10f, 52f);
-    public static readonly RobotKind Quake = new(new RobotStyle("Quake", Color.FromHex("#6B2F6B"), Color.FromHex("#F2C14E"), Toxic, Scale: 1.45f, Antenna: true, Bulky: true), RobotAttack.Stomp, 450f, 10f, 52f);
-
-    public static EnemyTemplates Build()
+    /// <summary>The templates of the sets and flying enemies enemies.json describes.</summary>
+    public static EnemyTemplates Build(EnemiesFile data)
     {
+        ArgumentNullException.ThrowIfNull(data);
         var t = new EnemyTemplates();
         var fx = new SharedEffects();
-        t.Enemies.AddRange([Robot(Striker, fx), Robot(Brute, fx), Robot(Gemini, fx)]);
-        t.Alien.AddRange([Robot(XenoScout, fx), Robot(XenoTwin, fx), Robot(XenoTitan, fx)]);
-        t.Advanced1.AddRange([Robot(Juggernaut, fx), Robot(Warden, fx), Robot(Brute, fx)]);
-        t.Advanced2.AddRange([Robot(Stomper, fx), Robot(Quake, fx), Robot(Striker, fx)]);
-        t.Advanced3.AddRange([Robot(Striker, fx), Robot(Stomper, fx), Robot(XenoTwin, fx)]);
-        t.Flying.AddRange([HostileCar(fx, droid: false), HostileCar(fx, droid: true)]);
+        // One template per kind, shared by every set that names it.
+        var robots = new Dictionary<string, Prefab>(StringComparer.Ordinal);
+        Prefab RobotOf(string name)
+        {
+            if (!robots.TryGetValue(name, out var prefab)) robots[name] = prefab = Robot(Kind(name, data.kinds[name]), fx);
+            return prefab;
+        }
+        t.Enemies.AddRange(data.sets.enemies.Select(RobotOf));
+        t.Alien.AddRange(data.sets.Alien_enemies.Select(RobotOf));
+        t.Advanced1.AddRange(data.sets.Advancedmode_enemies_1.Select(RobotOf));
+        t.Advanced2.AddRange(data.sets.Advancedmode_enemies_2.Select(RobotOf));
+        t.Advanced3.AddRange(data.sets.Advancedmode_enemies_3.Select(RobotOf));
+        t.Flying.AddRange(data.FlyingEnemy.Select(f => HostileCar(fx, f)));
         return t;
+    }
+
+    /// <summary>The robot kind an entry of enemies.json describes.</summary>
+    public static RobotKind Kind(string name, EnemyKindData d)
+    {
+        ArgumentNullException.ThrowIfNull(d);
+        var style = new RobotStyle(name, Color.FromHex(d.body), Color.FromHex(d.accent), Color.FromHex(d.eyes), d.scale, d.domeHead, d.antenna, d.bulky);
+        return new RobotKind(style, d.attack, d.health, d.firingDistance, d.detectionRadius, d.bulletSpeed);
     }
 
     /// <summary>Effect templates shared by every enemy of one level.</summary>
@@ -162,53 +164,49 @@ public sealed class EnemyTemplates
     });
 
     /// <summary>A hostile car (or, as a drone, a hovering gun) that chases the player and fires while near.</summary>
-    private static Prefab HostileCar(SharedEffects fx, bool droid) => new(droid ? "Drone" : "HostileCar", () =>
+    private static Prefab HostileCar(SharedEffects fx, FlyingEnemyData data) => new(data.name, () =>
     {
-        var root = new GameObject(droid ? "Drone" : "HostileCar") { Tag = ObjectTags.VehicleAi };
-        var dark = Prim.Mat(Color.FromHex("#2B2230"));
-        var glow = Prim.Glow(Fire);
-        Transform muzzle;
+        bool droid = data.droid;
+        var root = droid ? FlyingEnemyForms.BuildDrone() : FlyingEnemyForms.BuildCar();
+        root.Name = data.name;
+        root.Tag = ObjectTags.VehicleAi;
+        Transform gun;
         float barHeight;
         if (droid)
         {
-            Prim.Part("Hull", root.Transform, PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.6f, 0.8f, 1.6f), Prim.Mat(Color.FromHex("#5E3FA8")));
-            Prim.Part("Eye", root.Transform, PrimitiveType.Sphere, new Vector3(0f, 0f, 0.75f), new Vector3(0.4f, 0.4f, 0.2f), glow);
-            foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-                Prim.Part("Rotor", root.Transform, PrimitiveType.Cylinder, new Vector3(x * 1.1f, 0.35f, z * 1.1f), new Vector3(1f, 0.03f, 1f), dark);
-            root.AddComponent<SphereCollider>().Radius = 0.9f;
-            muzzle = Prim.Empty("Muzzle", root.Transform, new Vector3(0f, -0.1f, 1.3f)).Transform;
-            barHeight = 1.3f;
+            var sphere = root.AddComponent<SphereCollider>();
+            sphere.Radius = 0.9f;
+            sphere.Center = new Vector3(0f, FlyingEnemyForms.DroneBodyHeight, 0f);
+            gun = root.Transform.Find("Body/Gun")!;
+            barHeight = FlyingEnemyForms.DroneBodyHeight + 1.1f;
         }
         else
         {
-            Prim.Box("Body", root.Transform, new Vector3(0f, 0.7f, 0f), new Vector3(2f, 0.8f, 4.4f), Prim.Mat(Color.FromHex("#6E1E2A")));
-            Prim.Box("Cabin", root.Transform, new Vector3(0f, 1.35f, -0.3f), new Vector3(1.7f, 0.55f, 2.2f), dark);
-            Prim.Part("Gun", root.Transform, PrimitiveType.Cylinder, new Vector3(0f, 1.8f, 0.6f), new Vector3(0.25f, 0.6f, 0.25f), dark).Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
-            foreach (var (x, z) in new[] { (-1f, -1.4f), (1f, -1.4f), (-1f, 1.4f), (1f, 1.4f) })
-                Prim.Part("Wheel", root.Transform, PrimitiveType.Cylinder, new Vector3(x, 0.4f, z), new Vector3(0.8f, 0.15f, 0.8f), dark).Transform.LocalRotation = MathUtil.Euler(0f, 0f, 90f);
             var box = root.AddComponent<BoxCollider>();
             box.Size = new Vector3(2f, 1.6f, 4.4f);
             box.Center = new Vector3(0f, 0.8f, 0f);
-            muzzle = Prim.Empty("Muzzle", root.Transform, new Vector3(0f, 1.8f, 2.6f)).Transform;
+            gun = root.Transform.Find("Gun")!;
             barHeight = 2.6f;
         }
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         var zone = root.AddComponent<SphereCollider>();
         zone.IsTrigger = true;
-        zone.Radius = 18f;
+        zone.Radius = data.zoneRadius;
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Radius = droid ? 1f : 1.3f;
-        agent.Speed = droid ? 7f : 9f;
+        agent.Speed = data.speed;
         agent.Acceleration = 10f;
         agent.AngularSpeed = 240f;
-        agent.BaseOffset = droid ? 6f : 0f;
+        agent.BaseOffset = droid ? 6f - FlyingEnemyForms.DroneBodyHeight : 0f;
 
         var ai = root.AddComponent<EnemyCarAI>();
         ai.droid = droid;
         ai.EnemyMissile = droid ? fx.DroneShot : fx.CarMissile;
-        ai.EnemyMissileLocation = muzzle;
-        ai.EnemyMissileFireRate = droid ? 1.2f : 1.6f;
+        ai.EnemyMissileLocation = gun.Find("Barrel/MissileMuzzle");
+        ai.GunAnimator = gun.GetComponent<Animator>();
+        if (!droid) ai.FrontWheelAnimator = root.Transform.Find("FrontWheel")!.GetComponent<Animator>();
+        ai.EnemyMissileFireRate = data.fireRate;
         ai.raysound = Robocity.Engine.Audio.SoundBank.Shared.Get(Robocity.Engine.Audio.SoundNames.Laser);
         root.AddComponent<Robocity.Engine.Audio.AudioSource>().PlayOnAwake = false;
 

@@ -27,7 +27,10 @@ public static class FlyingEnemyForms
     /// <summary>The flying-enemy list in its order.</summary>
     public static IReadOnlyList<Prefab> Prefabs { get; } = [HostileCar, Drone];
 
-    private const float DroneHeight = 1.8f;
+    /// <summary>Height of the drone's body above its root.</summary>
+    public const float DroneBodyHeight = 1.8f;
+
+    private const float DroneHeight = DroneBodyHeight;
 
     public static GameObject BuildCar()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Animation;
 using Robocity.Engine.Rendering;
+using Robocity.Game.Player;
 using N = Robocity.Game.Content.Forms.AnimationNames;
 
 namespace Robocity.Game.Content.Forms;
@@ -83,6 +84,9 @@ public static class TransformationEffects
         var animator = root.AddComponent<Animator>();
         animator.Controller = kit.Controller("Transformation", CreateController);
         root.AddComponent<PlayFromStartOnEnable>();
+        var handler = root.AddComponent<RobotToCarTransformationHandler>();
+        handler.robotBody1 = robots.GameObject;
+        handler.robotBody2 = aura.GameObject;
         return root;
     }
 

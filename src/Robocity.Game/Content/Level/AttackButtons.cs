@@ -2,6 +2,7 @@ using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Forms;
 using Robocity.Game.Input;
 using Robocity.Game.Player;
@@ -26,10 +27,11 @@ public sealed class AttackButtons
     public static IReadOnlyList<string> ButtonNames { get; } = ["Attack1Button", "Attack2Button", "Attack3Button", "Attack4Button"];
 
 
+    // Text keys of the attack labels, by attack style (1 and 2) and attack.
     private static readonly string[][] Labels =
     [
-        ["PUNCH", "KICK", "SPIN", "SMASH"],
-        ["UPPER", "AURA", "STOMP", "THUNDER"],
+        [GameText.AttackPunch, GameText.AttackKick, GameText.AttackSpin, GameText.AttackSmash],
+        [GameText.AttackUpper, GameText.AttackAura, GameText.AttackStomp, GameText.AttackThunder],
     ];
 
     // Centres measured inward from the bottom-right corner (reference pixels): the fire button in
@@ -77,7 +79,7 @@ public sealed class AttackButtons
         for (int i = 0; i < 4; i++)
         {
             var action = GameInput.Action(GameActions.Attacks[i]);
-            var b = LevelHud.ActionButton(parent, ButtonNames[i], Labels[style - 1][i], Centres[i] - new Vector2(AttackSize / 2f), action, AttackColor, AttackSize);
+            var b = LevelHud.ActionButton(parent, ButtonNames[i], GameText.Get(Labels[style - 1][i]), Centres[i] - new Vector2(AttackSize / 2f), action, AttackColor, AttackSize);
             AddPadHint(b.Transform, action, AttackSize);
             int attack = i + 1;
             b.OnClick.AddListener(() => Attack(controls, attack, style));
@@ -87,7 +89,7 @@ public sealed class AttackButtons
         foreach (var rig in forms.AttackRigs) rig.Controls.btninteract = [.. images];
 
         var fireAction = GameInput.Action(GameActions.Fire);
-        var fire = TouchInputFactory.CreateButton(parent, FireButtonName, "FIRE", fireAction, FireSize, FireColor);
+        var fire = TouchInputFactory.CreateButton(parent, FireButtonName, GameText.Get(GameText.AttackFire), fireAction, FireSize, FireColor);
         var inward = FireCentre - new Vector2(FireSize / 2f);
         fire.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-inward.X, inward.Y), new Vector2(FireSize));
         AddPadHint(fire.Transform, fireAction, FireSize);

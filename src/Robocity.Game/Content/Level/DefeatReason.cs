@@ -1,5 +1,6 @@
 using Robocity.Engine;
 using Robocity.Engine.UI;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Play;
 
 namespace Robocity.Game.Content.Level;
@@ -10,14 +11,11 @@ namespace Robocity.Game.Content.Level;
 /// </summary>
 public sealed class DefeatReason : Behaviour
 {
-    public const string TimeUp = "TIME UP";
-    public const string RobotDestroyed = "ROBOT DESTROYED";
-
     public Text text = null!;
 
     protected override void OnEnable()
     {
         var gm = GameManager.instance;
-        text.Content = gm is not null && gm && gm.gameOver ? RobotDestroyed : TimeUp;
+        text.Content = ContentSet.Of(Engine).Strings[gm is not null && gm && gm.gameOver ? GameText.HudRobotDestroyed : GameText.HudTimeUp];
     }
 }

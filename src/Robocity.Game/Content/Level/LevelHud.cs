@@ -2,6 +2,7 @@ using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Input;
 
 namespace Robocity.Game.Content.Level;
@@ -86,6 +87,8 @@ public sealed class LevelHud
     public GameObject VictoryBanner = null!;
     public Text CountUpText = null!;
 
+    private static string T(string key) => GameText.Get(key);
+
     public static LevelHud Build()
     {
         var hud = new LevelHud();
@@ -107,7 +110,7 @@ public sealed class LevelHud
 
         Bars = Pin(UiFactory.CreateRect(GeneralUI.Transform, "Bars", new Vector2(520, 90)), AnchorPreset.TopLeft, new Vector2(30, 30), new Vector2(520, 90)).GameObject;
         UiFactory.CreatePanel(Bars.Transform, "Back", Panel).CornerRadius = 14f;
-        var hpLabel = UiFactory.CreateText(Bars.Transform, "HealthLabel", "HEALTH", 26f, TextAnchor.MiddleLeft, new Vector2(200, 30));
+        var hpLabel = UiFactory.CreateText(Bars.Transform, "HealthLabel", T(GameText.HudHealth), 26f, TextAnchor.MiddleLeft, new Vector2(200, 30));
         Pin(hpLabel.RectTransform, AnchorPreset.TopLeft, new Vector2(18, 8), new Vector2(200, 30));
         HealthSlider = UiFactory.CreateSlider(Bars.Transform, "HealthSlider", 0f, 1000f, 1000f, new Vector2(480, 30), withHandle: false);
         Pin(HealthSlider.RectTransform, AnchorPreset.BottomLeft, new Vector2(18, 14), new Vector2(484, 30));
@@ -116,7 +119,7 @@ public sealed class LevelHud
 
         LevelBar = Pin(UiFactory.CreateRect(GeneralUI.Transform, "LevelBar"), AnchorPreset.Top, new Vector2(0, 24), new Vector2(560, 120)).GameObject;
         UiFactory.CreatePanel(LevelBar.Transform, "Back", Panel).CornerRadius = 14f;
-        var ptsLabel = UiFactory.CreateText(LevelBar.Transform, "PointsLabel", "POINTS", 24f, TextAnchor.MiddleLeft, new Vector2(160, 36));
+        var ptsLabel = UiFactory.CreateText(LevelBar.Transform, "PointsLabel", T(GameText.HudPoints), 24f, TextAnchor.MiddleLeft, new Vector2(160, 36));
         Pin(ptsLabel.RectTransform, AnchorPreset.TopLeft, new Vector2(20, 10), new Vector2(160, 36));
         GainedPoints = UiFactory.CreateText(LevelBar.Transform, "gainedPTS", "0", 40f, TextAnchor.MiddleRight, new Vector2(170, 44));
         Pin(GainedPoints.RectTransform, AnchorPreset.TopLeft, new Vector2(150, 6), new Vector2(170, 44));
@@ -140,7 +143,7 @@ public sealed class LevelHud
 
         LevelNumber = Pin(UiFactory.CreateRect(GeneralUI.Transform, "LevelNo"), AnchorPreset.TopLeft, new Vector2(30, 130), new Vector2(240, 60)).GameObject;
         UiFactory.CreatePanel(LevelNumber.Transform, "Back", Panel).CornerRadius = 12f;
-        var lvlLabel = UiFactory.CreateText(LevelNumber.Transform, "Label", "LEVEL", 26f, TextAnchor.MiddleLeft, new Vector2(120, 50));
+        var lvlLabel = UiFactory.CreateText(LevelNumber.Transform, "Label", T(GameText.HudLevel), 26f, TextAnchor.MiddleLeft, new Vector2(120, 50));
         Pin(lvlLabel.RectTransform, AnchorPreset.Left, new Vector2(16, 0), new Vector2(120, 50));
         LevelNumberText = UiFactory.CreateText(LevelNumber.Transform, "Levelno", "1", 38f, TextAnchor.MiddleRight, new Vector2(90, 50));
         Pin(LevelNumberText.RectTransform, AnchorPreset.Right, new Vector2(16, 0), new Vector2(90, 50));
@@ -165,8 +168,8 @@ public sealed class LevelHud
         TimeLeftText.RectTransform.Stretch(4f);
         TimerLeftPanel.SetActive(false);
 
-        StarsNotice = Notice(root, "StarsNotice", "★ STAR COLLECTED");
-        DiamondsNotice = Notice(root, "DiamondsNotice", "◆ DIAMOND COLLECTED");
+        StarsNotice = Notice(root, "StarsNotice", T(GameText.HudStarCollected));
+        DiamondsNotice = Notice(root, "DiamondsNotice", T(GameText.HudDiamondCollected));
 
         JoyStick = Pin(UiFactory.CreateRect(root, "JoyStick"), AnchorPreset.BottomLeft, new Vector2(60, 60), new Vector2(300, 300)).GameObject;
     }
@@ -201,9 +204,9 @@ public sealed class LevelHud
         CrocControls = UiFactory.CreateRect(PlayerControls.Transform, "CrocControls").Stretch().GameObject;
         CrocControls.SetActive(false);
         var transforms = Pin(UiFactory.CreateRect(PlayerControls.Transform, "TransformationButtons"), AnchorPreset.Right, new Vector2(30, -130), new Vector2(150, 420)).GameObject;
-        TransformationButtons.Add(TransformButton(transforms.Transform, "ToBeast", "BEAST", 0, GameActions.Transform1));
-        TransformationButtons.Add(TransformButton(transforms.Transform, "ToCar", "CAR", 1, GameActions.Transform2));
-        TransformationButtons.Add(TransformButton(transforms.Transform, "ToDragon", "DRAGON", 2, GameActions.Transform3));
+        TransformationButtons.Add(TransformButton(transforms.Transform, "ToBeast", T(GameText.HudToBeast), 0, GameActions.Transform1));
+        TransformationButtons.Add(TransformButton(transforms.Transform, "ToCar", T(GameText.HudToCar), 1, GameActions.Transform2));
+        TransformationButtons.Add(TransformButton(transforms.Transform, "ToDragon", T(GameText.HudToDragon), 2, GameActions.Transform3));
     }
 
     private static GameObject TransformButton(Transform parent, string name, string label, int slot, string action)
@@ -218,7 +221,7 @@ public sealed class LevelHud
     private static Canvas FormCanvas(string name, string backButton, string action)
     {
         var canvas = UiFactory.CreateCanvas(name, 1);
-        var back = UiFactory.CreateButton(canvas.Transform, backButton, "ROBOT", new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
+        var back = UiFactory.CreateButton(canvas.Transform, backButton, T(GameText.HudToRobot), new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
         Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, -130), new Vector2(150, 120));
         back.Action = GameInput.Action(action);
         canvas.GameObject.SetActive(false);
@@ -232,12 +235,12 @@ public sealed class LevelHud
 
         ObjectivePanel = Pin(UiFactory.CreateRect(root, "Levelinfopanel"), AnchorPreset.Center, new Vector2(0, 40), new Vector2(1100, 420)).GameObject;
         UiFactory.CreatePanel(ObjectivePanel.Transform, "Back", Panel).CornerRadius = 24f;
-        var title = UiFactory.CreateText(ObjectivePanel.Transform, "Title", "MISSION", 48f, TextAnchor.MiddleCenter, new Vector2(600, 70));
+        var title = UiFactory.CreateText(ObjectivePanel.Transform, "Title", T(GameText.HudMission), 48f, TextAnchor.MiddleCenter, new Vector2(600, 70));
         Pin(title.RectTransform, AnchorPreset.Top, new Vector2(0, 20), new Vector2(600, 70));
         title.Color = Accent;
         ObjectiveText = UiFactory.CreateText(ObjectivePanel.Transform, "Levelinfopaneltext", string.Empty, 36f, TextAnchor.UpperLeft, new Vector2(1000, 220));
         Pin(ObjectiveText.RectTransform, AnchorPreset.Top, new Vector2(0, 100), new Vector2(1000, 200));
-        ObjectiveClose = UiFactory.CreateButton(ObjectivePanel.Transform, "CloseObjective", "GO!", new Vector2(260, 90), Good, 40f);
+        ObjectiveClose = UiFactory.CreateButton(ObjectivePanel.Transform, "CloseObjective", T(GameText.HudGo), new Vector2(260, 90), Good, 40f);
         Pin(ObjectiveClose.RectTransform, AnchorPreset.Bottom, new Vector2(0, 24), new Vector2(260, 90));
         ObjectiveClose.Action = GameInput.Action(GameActions.Confirm);
         ObjectivePanel.SetActive(false);
@@ -245,42 +248,42 @@ public sealed class LevelHud
         // The banner stays up while the victory screen opens: built first, it lies beneath the screens.
         VictoryBanner = Pin(UiFactory.CreateRect(root, "victoryImg"), AnchorPreset.Center, new Vector2(0, 0), new Vector2(900, 200)).GameObject;
         UiFactory.CreatePanel(VictoryBanner.Transform, "Back", new Color(0.1f, 0.5f, 0.2f, 0.85f)).CornerRadius = 30f;
-        var banner = UiFactory.CreateText(VictoryBanner.Transform, "Text", "VICTORY!", 110f);
+        var banner = UiFactory.CreateText(VictoryBanner.Transform, "Text", T(GameText.HudVictory), 110f);
         banner.RectTransform.Stretch(4f);
         banner.Color = Color.FromHex("#FFE066");
         VictoryBanner.SetActive(false);
 
-        PauseDialog = Dialog(root, "PauseDialouge", "PAUSED", Cool);
-        ResumeButton = DialogButton(PauseDialog.Transform, "Resume", "RESUME", -330, Good, GameActions.Confirm);
-        RestartButtons.Add(DialogButton(PauseDialog.Transform, "Restart", "RESTART", 0, Cool, GameActions.Restart));
-        MenuButtons.Add(DialogButton(PauseDialog.Transform, "Menu", "MENU", 330, Cool, GameActions.Menu));
+        PauseDialog = Dialog(root, "PauseDialouge", T(GameText.HudPaused), Cool);
+        ResumeButton = DialogButton(PauseDialog.Transform, "Resume", T(GameText.HudResume), -330, Good, GameActions.Confirm);
+        RestartButtons.Add(DialogButton(PauseDialog.Transform, "Restart", T(GameText.HudRestart), 0, Cool, GameActions.Restart));
+        MenuButtons.Add(DialogButton(PauseDialog.Transform, "Menu", T(GameText.HudMenu), 330, Cool, GameActions.Menu));
 
-        WinDialog = Dialog(root, "WinDialouge", "LEVEL COMPLETE", Good);
+        WinDialog = Dialog(root, "WinDialouge", T(GameText.HudLevelComplete), Good);
         VictoryView = UiFactory.CreateImage(WinDialog.Transform, "VictoryView", Color.White, new Vector2(360, 300));
         Pin(VictoryView.RectTransform, AnchorPreset.Left, new Vector2(60, 30), new Vector2(360, 300));
         VictoryView.CornerRadius = 16f;
-        KillPoints = Figure(WinDialog.Transform, "killpointttext", "Enemies destroyed", 0);
-        LevelCompletePoints = Figure(WinDialog.Transform, "levelcompletepointtext", "Level bonus", 1);
-        TotalPointsWon = Figure(WinDialog.Transform, "totalpointtext", "Total", 2);
+        KillPoints = Figure(WinDialog.Transform, "killpointttext", T(GameText.HudEnemiesDestroyed), 0);
+        LevelCompletePoints = Figure(WinDialog.Transform, "levelcompletepointtext", T(GameText.HudLevelBonus), 1);
+        TotalPointsWon = Figure(WinDialog.Transform, "totalpointtext", T(GameText.HudTotal), 2);
         TotalPointsWon.Color = Accent;
         LevelUpBadge = Pin(UiFactory.CreateRect(WinDialog.Transform, "LevelUp"), AnchorPreset.TopRight, new Vector2(40, 110), new Vector2(220, 70)).GameObject;
         UiFactory.CreatePanel(LevelUpBadge.Transform, "Back", Accent).CornerRadius = 14f;
         LevelUpText = UiFactory.CreateText(LevelUpBadge.Transform, "leveluptext", "1", 40f);
         LevelUpText.RectTransform.Stretch(4f);
         LevelUpBadge.SetActive(false);
-        NextButton = DialogButton(WinDialog.Transform, "Next", "NEXT", 330, Good, GameActions.Next).GameObject;
-        RestartButtons.Add(DialogButton(WinDialog.Transform, "Restart", "RESTART", 0, Cool, GameActions.Restart));
-        MenuButtons.Add(DialogButton(WinDialog.Transform, "Menu", "MENU", -330, Cool, GameActions.Menu));
+        NextButton = DialogButton(WinDialog.Transform, "Next", T(GameText.HudNext), 330, Good, GameActions.Next).GameObject;
+        RestartButtons.Add(DialogButton(WinDialog.Transform, "Restart", T(GameText.HudRestart), 0, Cool, GameActions.Restart));
+        MenuButtons.Add(DialogButton(WinDialog.Transform, "Menu", T(GameText.HudMenu), -330, Cool, GameActions.Menu));
 
-        LoseDialog = Dialog(root, "LoseDialouge", "LEVEL FAILED", Bad);
+        LoseDialog = Dialog(root, "LoseDialouge", T(GameText.HudLevelFailed), Bad);
         LoseReason = UiFactory.CreateText(LoseDialog.Transform, "LoseReason", string.Empty, 54f, TextAnchor.MiddleCenter, new Vector2(1000, 90));
         Pin(LoseReason.RectTransform, AnchorPreset.Center, new Vector2(0, 60), new Vector2(1000, 90));
-        RestartButtons.Add(DialogButton(LoseDialog.Transform, "Restart", "RETRY", -170, Good, GameActions.Restart));
-        MenuButtons.Add(DialogButton(LoseDialog.Transform, "Menu", "MENU", 170, Cool, GameActions.Menu));
+        RestartButtons.Add(DialogButton(LoseDialog.Transform, "Restart", T(GameText.HudRetry), -170, Good, GameActions.Restart));
+        MenuButtons.Add(DialogButton(LoseDialog.Transform, "Menu", T(GameText.HudMenu), 170, Cool, GameActions.Menu));
 
 
         LoadingDialog = UiFactory.CreatePanel(root, "LoadingDialouge", new Color(0.03f, 0.04f, 0.07f, 1f)).GameObject;
-        var loadText = UiFactory.CreateText(LoadingDialog.Transform, "Text", "LOADING…", 64f, TextAnchor.MiddleCenter, new Vector2(800, 100));
+        var loadText = UiFactory.CreateText(LoadingDialog.Transform, "Text", T(GameText.HudLoading), 64f, TextAnchor.MiddleCenter, new Vector2(800, 100));
         Pin(loadText.RectTransform, AnchorPreset.Center, new Vector2(0, 60), new Vector2(800, 100));
         var track = UiFactory.CreateImage(LoadingDialog.Transform, "Track", UiFactory.TrackColor, new Vector2(900, 36));
         Pin(track.RectTransform, AnchorPreset.Center, new Vector2(0, -60), new Vector2(900, 36));

@@ -5,6 +5,7 @@ using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
 using Robocity.Game.Content.City;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Enemies;
 using Robocity.Game.Content.Forms;
 using Robocity.Game.Input;
@@ -36,6 +37,9 @@ public static class LevelScene
         public required EnemyTemplates Enemies { get; init; }
     }
 
+    /// <summary>The scenes this builder makes; each has its own entry in enemies.json's alwaysActiveEnemies.</summary>
+    public static IReadOnlyList<string> SceneNamesBuilt { get; } = [SceneNames.GamePlay, SceneNames.Demo];
+
     /// <summary>What the last build in the current engine made (tests read it).</summary>
     public static Built? Last => GameEngine.Current?.GetService<Built>();
 
@@ -53,6 +57,7 @@ public static class LevelScene
     {
         _ = scene;
         var engine = GameEngine.Current!;
+        var content = ContentSet.Of(engine);
         SetLook(engine);
         GameInput.ApplyStoredSettings(engine);
 
@@ -64,26 +69,26 @@ public static class LevelScene
         var timer = new GameObject("Timer").AddComponent<Timer>();
 
         yield return 0.05f;
-        var city = new CityBuilder(new CityLayout()).Build(night: true);
+        var city = new CityBuilder(CityLayout.From(content.City)).Build(night: true);
         yield return 0.35f;
         var hud = LevelHud.Build();
         yield return 0.45f;
         // The car and the dragon are painted for the stored robot (a bad index falls back quietly here;
         // the game manager reports it).
         int robot = Math.Clamp(engine.Prefs.GetInt(PrefKeys.VehicleIndex), 0, RobotForms.Prefabs.Count - 1);
-        var forms = PlayerForms.Build(city, robot);
+        var forms = PlayerForms.Build(city, robot, content.Robots);
         yield return 0.65f;
         PlayerRigs.Build(forms, hud, city, robot, traffic: !demo);
-        LivingCity.Build(city, new CityLayout(), hud, forms, demo);
+        LivingCity.Build(city, city.Layout, hud, forms, demo);
         yield return 0.8f;
         forms.MainCamera.AddComponent<ShakeObject>(); // after the follow camera, so it shakes where the follow puts it
-        var levels = BuildLevels();
-        var enemies = EnemyTemplates.Build();
+        var levels = BuildLevels(content.Levels);
+        var enemies = EnemyTemplates.Build(content.Enemies);
         yield return 0.9f;
 
         WireGameManager(gm, hud, forms, city, levels, timer);
         WireUIManager(ui, hud, forms);
-        WireEnemies(gm, enemies, demo);
+        WireEnemies(gm, enemies, content.Enemies.alwaysActiveEnemies[demo ? SceneNames.Demo : SceneNames.GamePlay]);
         WireTimer(timer, hud);
         DebugAttack.Build(forms);
         WireButtons(hud, gm, ui);
@@ -91,8 +96,9 @@ public static class LevelScene
         if (demo)
         {
             var tutorial = DemoTutorial.Build();
-            var hint = UiFactory.CreateText(hud.CommonCanvas.Transform, "TutorialHint", string.Empty, 34f, TextAnchor.MiddleCenter, new Vector2(1400, 70));
-            hint.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 200), new Vector2(1400, 70));
+            // Under the points panel, clear of the minimap and of the attack buttons at the bottom right.
+            var hint = UiFactory.CreateText(hud.CommonCanvas.Transform, "TutorialHint", string.Empty, 34f, TextAnchor.MiddleCenter, new Vector2(1100, 100));
+            hint.RectTransform.Place(AnchorPreset.Top, new Vector2(0, 150), new Vector2(1100, 100));
             hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
             var hints = tutorial.GameObject.AddComponent<TutorialHints>();
             hints.controller = tutorial;
@@ -121,18 +127,21 @@ public static class LevelScene
         sun.Transform.Rotation = MathUtil.Euler(50f, -35f, 0f);
     }
 
-    private static GameObject BuildLevels()
+    private static GameObject BuildLevels(LevelsFile data)
     {
         var levels = new GameObject("Levels");
-        for (int i = 0; i < LevelCatalog.Count; i++)
+        for (int i = 0; i < data.levels.Count; i++)
         {
+            var entry = data.levels[i];
             var level = new GameObject("Level" + (i + 1).ToString(CultureInfo.InvariantCulture), levels.Transform);
             var stats = level.AddComponent<LevelStats>();
-            stats.time = LevelCatalog.TimeLimit(i);
-            stats.pointsToWin = LevelCatalog.PointsToWin(i);
-            stats.showtext = LevelCatalog.ShowText(i);
-            stats.message = LevelCatalog.Message(i);
-            stats.freemode = LevelCatalog.FreeModeText;
+            stats.time = entry.time;
+            stats.pointsToWin = entry.pointsToWin;
+            stats.showtext = entry.showtext;
+            stats.message = entry.message;
+            stats.freemode = data.freemode;
+            foreach (var prop in entry.props)
+                LevelProps.Place(prop.template, level.Transform, new Vector3(prop.position[0], prop.position[1], prop.position[2]), prop.yaw);
             level.SetActive(false);
         }
         return levels;
@@ -176,7 +185,7 @@ public static class LevelScene
         gm.CarSpawnAi = city.FlyingPoints;
     }
 
-    private static void WireEnemies(GameManager gm, EnemyTemplates enemies, bool demo)
+    private static void WireEnemies(GameManager gm, EnemyTemplates enemies, int alwaysActiveEnemies)
     {
         gm.enemies = enemies.Enemies;
         gm.Alien_enemies = enemies.Alien;
@@ -189,8 +198,7 @@ public static class LevelScene
         gm.advancedCounter1 = enemies.Advanced1.Count;
         gm.advancedCounter2 = enemies.Advanced2.Count;
         gm.advancedCounter3 = enemies.Advanced3.Count;
-        // The tutorial level keeps the streets quieter.
-        gm.alwaysActiveEnemies = demo ? 2 : 4;
+        gm.alwaysActiveEnemies = alwaysActiveEnemies;
     }
 
     private static void WireUIManager(UIManager ui, LevelHud hud, PlayerForms forms)

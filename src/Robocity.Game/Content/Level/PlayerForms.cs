@@ -4,6 +4,7 @@ using Robocity.Engine.Particles;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content.City;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Forms;
 
 namespace Robocity.Game.Content.Level;
@@ -43,7 +44,7 @@ public sealed class PlayerForms
         return all;
     }
 
-    public static PlayerForms Build(CityBuilder.Result city, int robotSkin)
+    public static PlayerForms Build(CityBuilder.Result city, int robotSkin, RobotsFile robots)
     {
         var f = new PlayerForms();
         var root = new GameObject("Player");
@@ -52,10 +53,12 @@ public sealed class PlayerForms
             f.Robots.Add(Form(RobotForms.Prefabs[i], root.Transform, radius: 0.6f, height: 2.6f));
             f.AttackRigs.Add(RobotAttackRig.Attach(f.Robots[i], i));
             f.Beasts.Add(Form(BeastForms.Prefabs[i], root.Transform, radius: 0.8f, height: 1.8f));
+            FormEvents.Beast(f.Beasts[i]);
         }
         // One car and one dragon serve every robot, painted in the chosen robot's colours.
         f.Car = Form(CarForm.Prefabs[robotSkin], root.Transform, radius: 1.1f, height: 2.2f);
         f.Dragon = Form(DragonForm.Prefabs[robotSkin], root.Transform, radius: 1.2f, height: 3f);
+        FormEvents.Dragon(f.Dragon);
         f.BeastTransformation = Hidden(TransformationEffects.Bus.Instantiate(root.Transform));
         f.CarTransformation = Hidden(TransformationEffects.Car.Instantiate(root.Transform));
         f.JetTransformation = Hidden(TransformationEffects.Jet.Instantiate(root.Transform));
@@ -68,7 +71,7 @@ public sealed class PlayerForms
         f.PlayerHit = Prim.Part("playerhit", null, PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Prim.Glow(new Color(1f, 0.2f, 0.1f, 0.6f)));
         f.PlayerHit.SetActive(false);
         f.WinSound = SoundObject("winAud", SoundNames.Victory);
-        f.Victory = VictoryStage.Build(f.WinSound.Transform);
+        f.Victory = VictoryStage.Build(f.WinSound.Transform, robots);
         f.LoseSound = SoundObject("loseAud", SoundNames.Defeat);
         f.CompletionBarrier = new GameObject("levelcompletehurdle");
         Prim.Box("Glow", f.CompletionBarrier.Transform, new Vector3(0, 0.05f, 0), new Vector3(30, 0.1f, 30), Prim.Glow(new Color(0.3f, 1f, 0.5f, 0.5f)));

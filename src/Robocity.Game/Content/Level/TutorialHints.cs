@@ -1,5 +1,7 @@
 using Robocity.Engine;
 using Robocity.Engine.UI;
+using Robocity.Game.Content.Data;
+using Robocity.Game.Input;
 using Robocity.Game.Play;
 
 namespace Robocity.Game.Content.Level;
@@ -7,12 +9,7 @@ namespace Robocity.Game.Content.Level;
 /// <summary>The tutorial's line of advice for the checkpoint the player is heading to.</summary>
 public sealed class TutorialHints : Behaviour
 {
-    private static readonly string[] Hints =
-    [
-        "Walk into the ring of light ahead: W A S D, the on-screen stick or the left stick.",
-        "Fight on the way: J, K, L and U attack, Space fires the gun. Reach the next ring.",
-        "Transform! Press 1 for the beast, 2 for the car, 3 for the dragon — then reach the last ring.",
-    ];
+    private static readonly string[] Hints = [GameText.TutorialWalk, GameText.TutorialFight, GameText.TutorialTransform];
 
     public CheckpointController controller = null!;
     public Text text = null!;
@@ -23,6 +20,6 @@ public sealed class TutorialHints : Behaviour
         int id = controller.CheckpointId;
         if (id == _shown) return;
         _shown = id;
-        text.Content = id < Hints.Length ? Hints[id] : "Tutorial done: now destroy the invaders. The red marks on the map lead to them.";
+        text.Content = KeyHintText.Fill(ContentSet.Of(Engine).Strings[id < Hints.Length ? Hints[id] : GameText.TutorialDone], Engine.Input.Map);
     }
 }

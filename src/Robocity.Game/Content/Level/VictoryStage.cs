@@ -1,5 +1,6 @@
 using Robocity.Engine;
 using Robocity.Engine.Rendering;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Forms;
 using Robocity.Game.Play;
 
@@ -17,14 +18,16 @@ public sealed class VictoryStage
     public required RenderTarget Picture { get; init; }
     public required VictoryPlayer Player { get; init; }
 
-    public static VictoryStage Build(Transform parent)
+    /// <param name="robots">Gives the models in order: one per robot index, then the alien-mode one.</param>
+    public static VictoryStage Build(Transform parent, RobotsFile robots)
     {
         var stage = new GameObject("VictoryStage", parent);
         stage.Transform.Position = Place;
         var player = stage.AddComponent<VictoryPlayer>();
-        for (int i = 0; i < VictoryModels.Prefabs.Count; i++)
+        var names = robots.robots.Select(r => r.victoryModel).Append(robots.alienVictoryModel);
+        foreach (string name in names)
         {
-            var model = VictoryModels.Prefabs[i].Instantiate(stage.Transform);
+            var model = VictoryModels.Prefabs.First(p => p.Name == name).Instantiate(stage.Transform);
             model.Transform.LocalPosition = Vector3.Zero;
             model.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
             player.player.Add(model);

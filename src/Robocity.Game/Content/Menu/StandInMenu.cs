@@ -4,6 +4,7 @@ using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Game.Settings;
@@ -22,8 +23,7 @@ public sealed class StandInMenu : Behaviour
         ("CLASSIC", 0, 0), ("ALIEN", 1, 0), ("COMPANION", 2, 0), ("ADVANCED I", 3, 0), ("ADVANCED II", 3, 1), ("ADVANCED III", 3, 2), ("FREE", 4, 0),
     ];
 
-    private static readonly string[] Robots = ["KING", "QUEEN", "LEMO"];
-
+    private IReadOnlyList<RobotData> _robots = [];
     private readonly List<Button> _modeButtons = new();
     private readonly List<Button> _robotButtons = new();
     private readonly List<Button> _levelButtons = new();
@@ -44,6 +44,7 @@ public sealed class StandInMenu : Behaviour
 
     protected override void Awake()
     {
+        _robots = ContentSet.Of(Engine).Robots.robots;
         Time.TimeScale = 1f;
         var s = Engine.Rendering.Settings;
         s.SkyTopColor = Color.FromHex("#0B1026");
@@ -58,7 +59,7 @@ public sealed class StandInMenu : Behaviour
         int mode = Prefs.GetInt(PrefKeys.Mode);
         int advanced = Prefs.GetInt(PrefKeys.Advanced);
         _modeChoice = Math.Max(0, Array.FindIndex(Modes, m => m.Mode == mode && (mode != 3 || m.Advanced == advanced)));
-        _robot = Math.Clamp(Prefs.GetInt(PrefKeys.VehicleIndex), 0, Robots.Length - 1);
+        _robot = Math.Clamp(Prefs.GetInt(PrefKeys.VehicleIndex), 0, _robots.Count - 1);
         Refresh();
     }
 
@@ -81,10 +82,12 @@ public sealed class StandInMenu : Behaviour
             b.OnClick.AddListener(() => { _modeChoice = k; Refresh(); });
             _modeButtons.Add(b);
         }
-        for (int i = 0; i < Robots.Length; i++)
+        for (int i = 0; i < _robots.Count; i++)
         {
             int k = i;
-            var b = UiFactory.CreateButton(root, "Robot" + Robots[i], Robots[i], new Vector2(260, 80), null, 32f);
+            var robot = _robots[i];
+            string caption = robot.price > 0 ? $"{robot.label}  {robot.price.ToString(CultureInfo.InvariantCulture)}" : robot.label;
+            var b = UiFactory.CreateButton(root, "Robot" + robot.form.ToUpperInvariant(), caption, new Vector2(260, 80), null, 32f);
             b.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-60, -220 - i * 95), new Vector2(260, 80));
             b.OnClick.AddListener(() => { _robot = k; Refresh(); });
             _robotButtons.Add(b);
@@ -126,7 +129,7 @@ public sealed class StandInMenu : Behaviour
         for (int i = 0; i < _modeButtons.Count; i++) Highlight(_modeButtons[i], i == _modeChoice);
         for (int i = 0; i < _robotButtons.Count; i++) Highlight(_robotButtons[i], i == _robot);
         _coins.Content = "COINS " + (playerPreferenceManagerScript.instance?.GetTotalGolds() ?? 0).ToString(CultureInfo.InvariantCulture);
-        _status.Content = $"{label} · {Robots[_robot]} · levels 1 to {unlocked + 1} open";
+        _status.Content = $"{label} · {_robots[_robot].label} · levels 1 to {unlocked + 1} open";
     }
 
     private static void Highlight(Button b, bool on) => ((Image)b.TargetGraphic!).Color = on ? Color.FromHex("#F28C28") : UiFactory.ButtonColor;

@@ -1,0 +1,17 @@
+namespace Robocity.Game.Content.Data;
+
+/// <summary>The files of a content set, by name inside a content folder.</summary>
+public static class ContentFiles
+{
+    public const string FolderName = "content";
+    public const string Levels = "levels.json";
+    public const string Enemies = "enemies.json";
+    public const string Robots = "robots.json";
+    public const string Damage = "damage.json";
+    public const string Input = Robocity.Game.Input.GameInput.FileName;
+    public const string Strings = "strings.json";
+    public const string Particles = "particles.json";
+    public const string City = "city.json";
+
+    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City];
+}

@@ -1,0 +1,130 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Robocity.Engine.Input;
+using Robocity.Game.Input;
+
+namespace Robocity.Game.Content.Data;
+
+/// <summary>
+/// Reads a content set: each file from the data folder's content folder when it is there, else from
+/// the shipped content folder beside the game; then validates the whole set. The first problem ends
+/// the load with a <see cref="ContentException"/>, so no scene is ever built from part of a set.
+/// </summary>
+public static class ContentLoader
+{
+    private static readonly Lazy<ContentSet> s_shipped = new(() => Load(ShippedFolder, overrideFolder: null));
+
+    /// <summary>The content folder that ships beside the game's assemblies.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, ContentFiles.FolderName);
+
+    /// <summary>The shipped set, read once (immutable, so engines may share it).</summary>
+    public static ContentSet Shipped => s_shipped.Value;
+
+    /// <summary>The override folder inside a data folder.</summary>
+    public static string OverrideFolder(string dataFolder) => Path.Combine(dataFolder, ContentFiles.FolderName);
+
+    /// <exception cref="ContentException">A file is missing, malformed or fails validation.</exception>
+    public static ContentSet Load(string shippedFolder, string? overrideFolder)
+    {
+        var sources = ContentFiles.All.Select(f => Locate(f, shippedFolder, overrideFolder)).ToArray();
+        var context = ContentJsonContext.Default;
+        var set = new ContentSet
+        {
+            Levels = Read(sources[0], context.LevelsFile),
+            Enemies = Read(sources[1], context.EnemiesFile),
+            Robots = Read(sources[2], context.RobotsFile),
+            Damage = Read(sources[3], context.DictionaryStringSingle),
+            InputBindings = ReadBindings(sources[4]),
+            Strings = Read(sources[5], context.DictionaryStringString),
+            Particles = Read(sources[6], context.DictionaryStringParticlePresetData),
+            City = Read(sources[7], context.CityFile),
+            Sources = sources,
+        };
+        ContentValidator.Validate(set);
+        return set;
+    }
+
+    private static ContentSource Locate(string file, string shippedFolder, string? overrideFolder)
+    {
+        if (overrideFolder is not null)
+        {
+            string own = Path.Combine(overrideFolder, file);
+            if (File.Exists(own)) return new ContentSource(file, own, FromDataFolder: true);
+        }
+        string shipped = Path.Combine(shippedFolder, file);
+        if (!File.Exists(shipped)) throw new ContentException(file, "shipped, " + shipped, "$", "the file is missing; the game's content folder is incomplete");
+        return new ContentSource(file, shipped, FromDataFolder: false);
+    }
+
+    private static T Read<T>(ContentSource source, JsonTypeInfo<T> info) where T : class
+    {
+        byte[] bytes = Bytes(source);
+        try
+        {
+            return JsonSerializer.Deserialize(bytes, info)
+                ?? throw new ContentException(source.File, source.Describe(), "$", "is null; expected an object");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(source.File, source.Describe(), e.Path ?? "$", Reason(e, info));
+        }
+    }
+
+    private static byte[] Bytes(ContentSource source)
+    {
+        try { return File.ReadAllBytes(source.Path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(source.File, source.Describe(), "$", "cannot be read: " + e.Message);
+        }
+    }
+
+    /// <summary>The default bindings, checked against the game's actions by the input file's own reader.</summary>
+    private static Dictionary<string, InputBinding[]> ReadBindings(ContentSource source)
+    {
+        var map = new InputMap();
+        GameActions.Declare(map);
+        string text = System.Text.Encoding.UTF8.GetString(Bytes(source));
+        var bindings = InputBindingsFile.Parse(text, source.File, map, out string? problem);
+        if (bindings is not null) return bindings;
+        // The reader says "file: path (line n): reason".
+        string rest = (problem ?? string.Empty).StartsWith(source.File + ": ", StringComparison.Ordinal) ? problem![(source.File.Length + 2)..] : problem ?? "unreadable";
+        int colon = rest.IndexOf(": ", StringComparison.Ordinal);
+        string where = colon > 0 ? rest[..colon] : "$";
+        string reason = colon > 0 ? rest[(colon + 2)..] : rest;
+        int line = where.IndexOf(" (line", StringComparison.Ordinal);
+        if (line > 0)
+        {
+            reason = $"{reason} {where[(line + 1)..]}";
+            where = where[..line];
+        }
+        throw new ContentException(source.File, source.Describe(), where, reason);
+    }
+
+    /// <summary>The serializer's explanation in a designer's words, with the line it points at.</summary>
+    private static string Reason(JsonException e, JsonTypeInfo info)
+    {
+        string message = e.Message;
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut >= 0) message = message[..cut];
+        bool wrongType = message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal);
+        bool isNull = message.Contains("allow null", StringComparison.Ordinal) || message.Contains("non-nullable", StringComparison.Ordinal);
+        if (wrongType || isNull)
+        {
+            string? expected = e.Path is null ? null : ExpectedValue.At(info, e.Path);
+            if (expected is not null) message = (isNull ? "is null" : "has the wrong type") + "; expected " + expected;
+        }
+        else if (message.Contains("missing required properties", StringComparison.Ordinal))
+        {
+            int names = message.IndexOf("including:", StringComparison.Ordinal);
+            message = "a required setting is missing: " + (names >= 0 ? message[(names + "including:".Length)..].Trim().TrimEnd('.') : message);
+        }
+        else if (message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
+        {
+            int open = message.IndexOf('\'', StringComparison.Ordinal);
+            int close = open >= 0 ? message.IndexOf('\'', open + 1) : -1;
+            message = close > open ? $"unknown setting {message[open..(close + 1)]} (misspelt?)" : message;
+        }
+        return e.LineNumber is { } line ? $"{message} (line {line + 1})" : message;
+    }
+}

@@ -1,0 +1,294 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Robocity.Engine.Particles;
+using Robocity.Game.Content.City;
+using Robocity.Game.Content.Forms;
+using Robocity.Game.Content.Level;
+using Robocity.Game.Play;
+
+namespace Robocity.Game.Content.Data;
+
+/// <summary>
+/// Checks a content set for what its types cannot say: ranges, counts the game relies on, and the
+/// references between files and into the templates the code builds. Throws on the first problem.
+/// </summary>
+internal sealed class ContentValidator
+{
+    /// <summary>From the sixth level on the first wave starts by itself; a panel there would start it again on close.</summary>
+    private const int LevelsWithObjectivePanel = 5;
+
+    private readonly ContentSet _set;
+    private string _file = string.Empty;
+
+    private ContentValidator(ContentSet set) => _set = set;
+
+    public static void Validate(ContentSet set) => new ContentValidator(set).Run();
+
+    private void Run()
+    {
+        City(_set.City);
+        Levels(_set.Levels);
+        Enemies(_set.Enemies);
+        Robots(_set.Robots);
+        Damage(_set.Damage);
+        Strings(_set.Strings);
+        Particles(_set.Particles);
+    }
+
+    private void Particles(IReadOnlyDictionary<string, ParticlePresetData> presets)
+    {
+        _file = ContentFiles.Particles;
+        foreach (var (name, p) in presets)
+        {
+            string at = "$." + name;
+            if (!ParticlePresets.Defaults.ContainsKey(name))
+                Fail(at, $"is not an effect of the game (effects: {string.Join(", ", ParticlePresets.Defaults.Keys)})");
+            Range(p.duration, 0.01f, 60f, at + ".duration", "seconds");
+            Range(p.shapeRadius, 0f, 50f, at + ".shapeRadius", "metres");
+            Range(p.coneAngle, 0f, 90f, at + ".coneAngle", "degrees");
+            Triple(p.boxSize, at + ".boxSize", 0f, 100f);
+            Triple(p.shapeRotation, at + ".shapeRotation", -360f, 360f);
+            Range(p.rateOverTime, 0f, 5000f, at + ".rateOverTime", "particles a second");
+            for (int i = 0; i < p.bursts.Count; i++)
+            {
+                Range(p.bursts[i].time, 0f, p.duration, $"{at}.bursts[{i}].time", "seconds (within the duration)");
+                Range(p.bursts[i].count, 1, 10_000, $"{at}.bursts[{i}].count");
+            }
+            Range(p.maxParticles, 1, 10_000, at + ".maxParticles");
+            Span(p.startLifetime, at + ".startLifetime", 0.01f, 60f);
+            Span(p.startSpeed, at + ".startSpeed", 0f, 500f);
+            Span(p.startSize, at + ".startSize", 0f, 100f);
+            if (p.startColor.Count != 2) Fail(at + ".startColor", "must be two colours [\"#RRGGBB\", \"#RRGGBB\"]");
+            for (int i = 0; i < 2; i++) Colour(p.startColor[i], $"{at}.startColor[{i}]", alpha: true);
+            Colour(p.colorOverLifetime.start, at + ".colorOverLifetime.start", alpha: true);
+            Colour(p.colorOverLifetime.end, at + ".colorOverLifetime.end", alpha: true);
+            if (p.colorOverLifetime.mid is { } mid) Colour(mid, at + ".colorOverLifetime.mid", alpha: true);
+            Range(p.sizeOverLifetime.start, 0f, 100f, at + ".sizeOverLifetime.start");
+            Range(p.sizeOverLifetime.end, 0f, 100f, at + ".sizeOverLifetime.end");
+            if (p.sizeOverLifetime.mid is { } m) Range(m, 0f, 100f, at + ".sizeOverLifetime.mid");
+            Range(p.damping, 0f, 100f, at + ".damping");
+            Range(p.gravityModifier, -20f, 20f, at + ".gravityModifier");
+            Range(p.velocityStretch, 0f, 10f, at + ".velocityStretch");
+        }
+        foreach (string name in ParticlePresets.Defaults.Keys)
+            if (!presets.ContainsKey(name)) Fail("$", $"lacks the effect '{name}'");
+    }
+
+    private void Triple(IReadOnlyList<float> v, string at, float min, float max)
+    {
+        if (v.Count != 3) Fail(at, "must be three numbers [x, y, z]");
+        for (int i = 0; i < 3; i++) Range(v[i], min, max, $"{at}[{i}]");
+    }
+
+    private void Span(IReadOnlyList<float> v, string at, float min, float max)
+    {
+        if (v.Count != 2) Fail(at, "must be two numbers [min, max]");
+        Range(v[0], min, max, at + "[0]");
+        Range(v[1], min, max, at + "[1]");
+        if (v[1] < v[0]) Fail(at, $"runs from {Num(v[0])} down to {Num(v[1])}; write [min, max]");
+    }
+
+    private void Strings(IReadOnlyDictionary<string, string> texts)
+    {
+        _file = ContentFiles.Strings;
+        foreach (var (key, text) in texts)
+        {
+            string at = $"$['{key}']";
+            if (!GameText.All.Contains(key, StringComparer.Ordinal)) Fail(at, "is not a text the game shows (misspelt key?)");
+            NotBlank(text, at);
+        }
+        foreach (string key in GameText.All)
+            if (!texts.ContainsKey(key)) Fail("$", $"lacks the text '{key}'");
+    }
+
+    private void City(CityFile city)
+    {
+        _file = ContentFiles.City;
+        Range(city.blocks, 2, 20, "$.blocks");
+        Range(city.blockSize, 10f, 200f, "$.blockSize", "metres");
+        Range(city.streetWidth, 4f, 60f, "$.streetWidth", "metres");
+        Range(city.flyingHeight, 5f, 200f, "$.flyingHeight", "metres");
+        Range(city.wallHeight, 0.5f, 50f, "$.wallHeight", "metres");
+        Range(city.wallThickness, 0.1f, 10f, "$.wallThickness", "metres");
+        Range(city.barrierHeight, city.wallHeight, 1000f, "$.barrierHeight", "metres (at least the wall's height)");
+        Range(city.minimapRadius, 10f, 1000f, "$.minimapRadius", "metres");
+        Range(city.parkedCars, 0, 500, "$.parkedCars");
+        if (city.startPoints.Count == 0) Fail("$.startPoints", "is empty; the player needs a place to start");
+        // The first wave skips the first and the last point, so it needs a third.
+        if (city.spawnPoints.Count < 3) Fail("$.spawnPoints", $"lists {city.spawnPoints.Count}; the first wave needs at least 3 (it never takes the first or the last)");
+        for (int n = 0; n < city.startPoints.Count; n++)
+        {
+            var p = city.startPoints[n];
+            GridSpot(p.i, p.j, $"$.startPoints[{n}]", city.blocks);
+            Range(p.heading, -360f, 360f, $"$.startPoints[{n}].heading", "degrees");
+        }
+        for (int n = 0; n < city.spawnPoints.Count; n++)
+            GridSpot(city.spawnPoints[n].i, city.spawnPoints[n].j, $"$.spawnPoints[{n}]", city.blocks);
+    }
+
+    private void GridSpot(float i, float j, string at, int blocks)
+    {
+        Range(i, 0f, blocks, at + ".i", "(a street number)");
+        Range(j, 0f, blocks, at + ".j", "(a street number)");
+    }
+
+    private void Levels(LevelsFile file)
+    {
+        _file = ContentFiles.Levels;
+        NotBlank(file.freemode, "$.freemode");
+        if (file.levels.Count != GameModes.LevelCount)
+            Fail("$.levels", $"lists {file.levels.Count} levels; the game has exactly {GameModes.LevelCount} (level indices 0 to {GameModes.LevelCount - 1})");
+        for (int i = 0; i < file.levels.Count; i++)
+        {
+            var level = file.levels[i];
+            string at = $"$.levels[{i}]";
+            Range(level.time, 10f, 3600f, at + ".time", "seconds");
+            Range(level.pointsToWin, 1, 1_000_000, at + ".pointsToWin");
+            NotBlank(level.message, at + ".message");
+            bool panel = i < LevelsWithObjectivePanel;
+            if (level.showtext != panel)
+                Fail(at + ".showtext", panel
+                    ? $"must be true: level {i + 1} starts its enemies when the player closes the objective panel, so without the panel none would come"
+                    : $"must be false: from level {LevelsWithObjectivePanel + 1} on the first wave starts by itself, and closing the panel would start it a second time");
+            for (int p = 0; p < level.props.Count; p++)
+            {
+                var prop = level.props[p];
+                string pat = $"{at}.props[{p}]";
+                if (!LevelProps.Names.Contains(prop.template, StringComparer.Ordinal))
+                    Fail(pat + ".template", $"names the unknown template '{prop.template}' (known: {string.Join(", ", LevelProps.Names)})");
+                if (prop.position.Count != 3 || prop.position.Any(v => !float.IsFinite(v)))
+                    Fail(pat + ".position", "must be three numbers [x, y, z]");
+                float half = CityLayout.From(_set.City).Half;
+                if (MathF.Abs(prop.position[0]) > half || MathF.Abs(prop.position[2]) > half)
+                    Fail(pat + ".position", $"lies outside the city (x and z within ±{Num(half)} m, city.json)");
+                if (!float.IsFinite(prop.yaw)) Fail(pat + ".yaw", "must be a number");
+            }
+        }
+    }
+
+    private void Enemies(EnemiesFile file)
+    {
+        _file = ContentFiles.Enemies;
+        if (file.kinds.Count == 0) Fail("$.kinds", "lists no enemy kind");
+        foreach (var (name, kind) in file.kinds)
+        {
+            string at = $"$.kinds.{name}";
+            if (string.IsNullOrWhiteSpace(name)) Fail("$.kinds", "has a kind without a name");
+            Colour(kind.body, at + ".body");
+            Colour(kind.accent, at + ".accent");
+            Colour(kind.eyes, at + ".eyes");
+            Range(kind.scale, 0.5f, 2.5f, at + ".scale", "times the standard size");
+            Range(kind.health, 1f, 100_000f, at + ".health");
+            Range(kind.firingDistance, 1f, 100f, at + ".firingDistance", "metres");
+            Range(kind.detectionRadius, 1f, 200f, at + ".detectionRadius", "metres");
+            Range(kind.bulletSpeed, 1f, 200f, at + ".bulletSpeed", "metres per second");
+        }
+        Set(file.sets.enemies, "$.sets.enemies");
+        Set(file.sets.Alien_enemies, "$.sets.Alien_enemies");
+        Set(file.sets.Advancedmode_enemies_1, "$.sets.Advancedmode_enemies_1");
+        Set(file.sets.Advancedmode_enemies_2, "$.sets.Advancedmode_enemies_2");
+        Set(file.sets.Advancedmode_enemies_3, "$.sets.Advancedmode_enemies_3");
+
+        if (file.FlyingEnemy.Count != 2) Fail("$.FlyingEnemy", $"lists {file.FlyingEnemy.Count} flying enemies; the flying spawn draws entries 0 and 1, so it needs exactly 2");
+        for (int i = 0; i < file.FlyingEnemy.Count; i++)
+        {
+            var f = file.FlyingEnemy[i];
+            string at = $"$.FlyingEnemy[{i}]";
+            NotBlank(f.name, at + ".name");
+            Range(f.speed, 0.5f, 60f, at + ".speed", "metres per second");
+            Range(f.fireRate, 0.1f, 30f, at + ".fireRate", "seconds");
+            Range(f.zoneRadius, 1f, 200f, at + ".zoneRadius", "metres");
+        }
+
+        // The first wave takes distinct spawn points other than the last one.
+        int usable = _set.City.spawnPoints.Count - 1;
+        foreach (string scene in LevelScene.SceneNamesBuilt)
+            if (!file.alwaysActiveEnemies.ContainsKey(scene)) Fail("$.alwaysActiveEnemies", $"has no entry for the level scene \"{scene}\"");
+        foreach (var (scene, count) in file.alwaysActiveEnemies)
+        {
+            if (!LevelScene.SceneNamesBuilt.Contains(scene, StringComparer.Ordinal))
+                Fail($"$.alwaysActiveEnemies.{scene}", $"names \"{scene}\", which is not a level scene (level scenes: {string.Join(", ", LevelScene.SceneNamesBuilt)})");
+            Range(count, 1, usable, $"$.alwaysActiveEnemies.{scene}");
+        }
+    }
+
+    private void Set(IReadOnlyList<string> set, string at)
+    {
+        if (set.Count == 0) Fail(at, "is empty; a wave needs at least one kind");
+        for (int i = 0; i < set.Count; i++)
+            if (!_set.Enemies.kinds.ContainsKey(set[i]))
+                Fail($"{at}[{i}]", $"names the unknown kind '{set[i]}' (kinds: {string.Join(", ", _set.Enemies.kinds.Keys)})");
+    }
+
+    private void Robots(RobotsFile file)
+    {
+        _file = ContentFiles.Robots;
+        var forms = RobotForms.Names;
+        if (file.robots.Count != forms.Count)
+            Fail("$.robots", $"lists {file.robots.Count} robots; the game builds {forms.Count} ({string.Join(", ", forms)}), one per robot index");
+        for (int i = 0; i < file.robots.Count; i++)
+        {
+            var robot = file.robots[i];
+            string at = $"$.robots[{i}]";
+            if (robot.form != forms[i]) Fail(at + ".form", $"is '{robot.form}'; robot index {i} is the form '{forms[i]}'");
+            string beast = BeastForms.Prefabs[i].Name;
+            if (robot.beast != beast) Fail(at + ".beast", $"is '{robot.beast}'; the beast form of '{forms[i]}' is '{beast}'");
+            NotBlank(robot.label, at + ".label");
+            Range(robot.price, 0, 10_000_000, at + ".price", "coins");
+            VictoryModel(robot.victoryModel, at + ".victoryModel");
+        }
+        VictoryModel(file.alienVictoryModel, "$.alienVictoryModel");
+    }
+
+    private void VictoryModel(string name, string at)
+    {
+        if (!VictoryModels.Names.Contains(name, StringComparer.Ordinal))
+            Fail(at, $"names the unknown victory model '{name}' (known: {string.Join(", ", VictoryModels.Names)})");
+    }
+
+    private void Damage(IReadOnlyDictionary<string, float> table)
+    {
+        _file = ContentFiles.Damage;
+        foreach (var (name, value) in table)
+        {
+            if (!DamageContract.Fixed.TryGetValue(name, out float fixedValue))
+                Fail("$." + name, $"is not an amount of the damage contract (amounts: {string.Join(", ", DamageContract.Fixed.Keys)})");
+            if (value != fixedValue)
+                Fail("$." + name, $"is {Num(value)}, but the damage contract fixes it at {Num(fixedValue)}");
+        }
+        foreach (string name in DamageContract.Fixed.Keys)
+            if (!table.ContainsKey(name)) Fail("$", $"lacks the amount '{name}'");
+    }
+
+    private void Colour(string value, string at, bool alpha = false)
+    {
+        bool ok = (value.Length == 7 || (alpha && value.Length == 9)) && value[0] == '#' && !value.AsSpan(1).ContainsAnyExcept("0123456789abcdefABCDEF");
+        if (!ok) Fail(at, $"is \"{value}\"; a colour is written \"#RRGGBB\"{(alpha ? " or \"#RRGGBBAA\"" : "")}");
+    }
+
+    private void NotBlank(string value, string at)
+    {
+        if (string.IsNullOrWhiteSpace(value)) Fail(at, "is empty");
+    }
+
+    private void Range(float value, float min, float max, string at, string unit = "")
+    {
+        if (!float.IsFinite(value) || value < min || value > max)
+            Fail(at, $"is {Num(value)}; it must lie between {Num(min)} and {Num(max)}{(unit.Length > 0 ? " " + unit : "")}");
+    }
+
+    private void Range(int value, int min, int max, string at, string unit = "")
+    {
+        if (value < min || value > max)
+            Fail(at, $"is {value}; it must lie between {min} and {max}{(unit.Length > 0 ? " " + unit : "")}");
+    }
+
+    private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    [DoesNotReturn]
+    private void Fail(string at, string reason)
+    {
+        var source = _set.Sources.First(s => s.File == _file);
+        throw new ContentException(_file, source.Describe(), at, reason);
+    }
+}

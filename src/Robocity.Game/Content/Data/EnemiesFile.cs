@@ -1,0 +1,81 @@
+using Robocity.Game.Content.Enemies;
+
+namespace Robocity.Game.Content.Data;
+
+/// <summary>enemies.json: the enemy robot kinds, the wave sets that name them, the flying enemies and the street limits per scene.</summary>
+public sealed record EnemiesFile
+{
+    public required IReadOnlyDictionary<string, EnemyKindData> kinds { get; init; }
+
+    public required EnemySetsData sets { get; init; }
+
+    /// <summary>[0] a hostile car, [1] a drone: the two kinds the flying-enemy spawn draws from.</summary>
+    public required IReadOnlyList<FlyingEnemyData> FlyingEnemy { get; init; }
+
+    /// <summary>How many wave enemies a level scene keeps on the streets, by scene name.</summary>
+    public required IReadOnlyDictionary<string, int> alwaysActiveEnemies { get; init; }
+}
+
+/// <summary>The template lists of the game manager, each naming kinds of <see cref="EnemiesFile.kinds"/>.</summary>
+public sealed record EnemySetsData
+{
+    /// <summary>Modes 0, 2 and 4.</summary>
+    public required IReadOnlyList<string> enemies { get; init; }
+
+    /// <summary>Mode 1.</summary>
+    public required IReadOnlyList<string> Alien_enemies { get; init; }
+
+    /// <summary>Mode 3, sub-modes 0, 1 and 2.</summary>
+    public required IReadOnlyList<string> Advancedmode_enemies_1 { get; init; }
+
+    public required IReadOnlyList<string> Advancedmode_enemies_2 { get; init; }
+
+    public required IReadOnlyList<string> Advancedmode_enemies_3 { get; init; }
+}
+
+/// <summary>One kind of enemy robot: its look and the numbers its behaviours read.</summary>
+public sealed record EnemyKindData
+{
+    /// <summary>Colours as "#RRGGBB".</summary>
+    public required string body { get; init; }
+
+    public required string accent { get; init; }
+
+    public required string eyes { get; init; }
+
+    public float scale { get; set; } = 1f;
+
+    public bool domeHead { get; set; }
+
+    public bool antenna { get; set; }
+
+    public bool bulky { get; set; }
+
+    public required RobotAttack attack { get; init; }
+
+    public required float health { get; init; }
+
+    /// <summary>Distance at which the robot stops and fires.</summary>
+    public required float firingDistance { get; init; }
+
+    /// <summary>Radius of the sphere within which it notices the player.</summary>
+    public required float detectionRadius { get; init; }
+
+    public float bulletSpeed { get; set; } = 30f;
+}
+
+/// <summary>A flying enemy: a hostile car on the streets or a drone that hovers.</summary>
+public sealed record FlyingEnemyData
+{
+    public required string name { get; init; }
+
+    public required bool droid { get; init; }
+
+    public required float speed { get; init; }
+
+    /// <summary>Seconds between shots while the player is near.</summary>
+    public required float fireRate { get; init; }
+
+    /// <summary>Radius of the zone in which it fires.</summary>
+    public required float zoneRadius { get; init; }
+}

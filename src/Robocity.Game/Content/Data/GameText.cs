@@ -1,0 +1,60 @@
+using Robocity.Engine;
+
+namespace Robocity.Game.Content.Data;
+
+/// <summary>
+/// The keys of the player-facing texts in strings.json (English by default; a translated copy in the
+/// data folder's content folder replaces it). Builders read texts of the engine being built with <see cref="Get"/>.
+/// </summary>
+public static class GameText
+{
+    public const string HudHealth = "hud.health";
+    public const string HudPoints = "hud.points";
+    public const string HudLevel = "hud.level";
+    public const string HudStarCollected = "hud.starCollected";
+    public const string HudDiamondCollected = "hud.diamondCollected";
+    public const string HudToBeast = "hud.toBeast";
+    public const string HudToCar = "hud.toCar";
+    public const string HudToDragon = "hud.toDragon";
+    public const string HudToRobot = "hud.toRobot";
+    public const string HudMission = "hud.mission";
+    public const string HudGo = "hud.go";
+    public const string HudPaused = "hud.paused";
+    public const string HudResume = "hud.resume";
+    public const string HudRestart = "hud.restart";
+    public const string HudMenu = "hud.menu";
+    public const string HudLevelComplete = "hud.levelComplete";
+    public const string HudEnemiesDestroyed = "hud.enemiesDestroyed";
+    public const string HudLevelBonus = "hud.levelBonus";
+    public const string HudTotal = "hud.total";
+    public const string HudNext = "hud.next";
+    public const string HudLevelFailed = "hud.levelFailed";
+    public const string HudRetry = "hud.retry";
+    public const string HudTimeUp = "hud.timeUp";
+    public const string HudRobotDestroyed = "hud.robotDestroyed";
+    public const string HudVictory = "hud.victory";
+    public const string HudLoading = "hud.loading";
+    public const string AttackPunch = "attack.punch";
+    public const string AttackKick = "attack.kick";
+    public const string AttackSpin = "attack.spin";
+    public const string AttackSmash = "attack.smash";
+    public const string AttackUpper = "attack.upper";
+    public const string AttackAura = "attack.aura";
+    public const string AttackStomp = "attack.stomp";
+    public const string AttackThunder = "attack.thunder";
+    public const string AttackFire = "attack.fire";
+    public const string TutorialWalk = "tutorial.walk";
+    public const string TutorialFight = "tutorial.fight";
+    public const string TutorialTransform = "tutorial.transform";
+    public const string TutorialDone = "tutorial.done";
+
+    /// <summary>Every key the game reads; strings.json must give each, and no other.</summary>
+    public static IReadOnlyList<string> All { get; } =
+    [
+        HudHealth, HudPoints, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, TutorialWalk, TutorialFight, TutorialTransform, TutorialDone,
+    ];
+
+    /// <summary>The text of a key in the content set of the engine being built.</summary>
+    public static string Get(string key)
+        => ContentSet.Of(GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread.")).Strings[key];
+}
