@@ -20,6 +20,9 @@ public sealed class pickup : Behaviour
     /// <summary>The drop-off marker, found by its tag when a pick-up starts.</summary>
     public static GameObject? house;
 
+    // This pick-up's own drop-off: the static one belongs to whichever pick-up started last, perhaps in another scene.
+    private GameObject? _house;
+
     protected override void Start()
     {
         cashText = Scenes.FindWithTag(ObjectTags.Score)?.GetComponent<Text>();
@@ -27,8 +30,12 @@ public sealed class pickup : Behaviour
         var home = Scenes.FindWithTag(ObjectTags.Home);
         if (home is not null)
         {
-            house = home;
+            house = _house = home;
             home.SetActive(false);
+        }
+        else
+        {
+            _house = house is not null && house && house.Engine == Engine ? house : null;
         }
     }
 
@@ -38,7 +45,7 @@ public sealed class pickup : Behaviour
         Log.Info("Pickup");
         Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + Fare);
         ShowCash();
-        if (house is not null && house) house.SetActive(true);
+        if (_house is not null && _house) _house.SetActive(true);
     }
 
     /// <summary>Removes the pick-up.</summary>

@@ -42,6 +42,7 @@ internal static class ContentLint
         ["DamageManager_MuscleCar.objPool"] = Always,
         ["DamageManager_TrafficCar.objPool"] = Always, // "when set", as for DamageManager
         ["DamageManager_TrafficCar.LatestHit"] = Always,
+        ["EnemyTank.target"] = Always, // the active player, taken every frame
         ["CarDamage.g"] = Always, // the traffic spawner, found at death
         ["pickup.cashText"] = Always, // the "score" text, found by its tag when it starts
         // A muscle car tagged "Vehicle" dies by hiding and leaving a wreck; the blast, bar and colliders serve the other kinds.

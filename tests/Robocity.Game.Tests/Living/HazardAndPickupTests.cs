@@ -142,7 +142,7 @@ public class PickupTests
     {
         using var f = LivingScene.Start(before: fx => fx.Prefs.SetInt(PrefKeys.TotalCash, 300));
         f.ClickButton("CloseObjective");
-        var home = f.FindObject("DropOff");
+        var home = Robocity.Game.Content.Level.LevelScene.Last!.City.Root.Transform.FindDeep("DropOff")!.GameObject;
         Assert.False(home.ActiveSelf);
         var cash = f.FindObject("CashText").GetComponent<Engine.UI.Text>()!;
         Assert.Equal("300", cash.Content);

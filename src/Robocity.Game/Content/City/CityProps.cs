@@ -74,7 +74,7 @@ public static class CityProps
         {
             int i = k == 0 ? 1 : n - 2;
             var at = (layout.Crossing(i, n / 2) + layout.Crossing(i, n / 2 - 1)) / 2f;
-            result.Crushers.Add(Crusher(root.Transform, at, k * 1.7f));
+            result.Crushers.Add(PileDriver(root.Transform, at, k * 1.7f));
         }
 
         BuildPassengers(layout, root.Transform, result);
@@ -110,7 +110,8 @@ public static class CityProps
         return body;
     }
 
-    private static GameObject Crusher(Transform parent, Vector3 at, float phase)
+    /// <summary>A pile driver standing at <paramref name="at"/>; returns its falling head.</summary>
+    public static GameObject PileDriver(Transform? parent, Vector3 at, float phase)
     {
         var site = new GameObject("PileDriver", parent);
         site.Transform.Position = at;

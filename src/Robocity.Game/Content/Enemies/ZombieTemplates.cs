@@ -23,6 +23,23 @@ public static class ZombieTemplates
 
     private static readonly Prefab BloodEffect = EnemyEffects.Blast("ZombieBlood", 0.5f);
 
+    /// <summary>
+    /// A zombie spawner that keeps the dead coming round it: walkers at first, brutes too after a minute.
+    /// Slower than the arena's, so that a street level does not fill up.
+    /// </summary>
+    public static GameObject Spawner(string name)
+    {
+        var go = new GameObject(name);
+        var spawner = go.AddComponent<Zombie_Respawn>();
+        spawner.enemies.Add(Create(Walker));
+        spawner.enemies.Add(Create(Brute));
+        spawner.SpawnValues = new Vector3(8f, 0f, 8f);
+        spawner.LeastWait = 7f;
+        spawner.MostWait = 12f;
+        spawner.StartWait = 3;
+        return go;
+    }
+
     public static Prefab Create(ZombieKind kind) => new(ZombieForms.Names[kind.Look] + "Enemy", () => Build(kind));
 
     private static GameObject Build(ZombieKind kind)

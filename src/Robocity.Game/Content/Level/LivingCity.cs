@@ -41,10 +41,33 @@ public static class LivingCity
         cash.GameObject.Tag = ObjectTags.Score;
         cash.Color = new Color(0.55f, 1f, 0.6f);
 
+        AdvancedExtras(city, layout);
+
         var bar = hud.HealthSlider.GameObject.AddComponent<PlayerHealhSlider>();
         bar.healthSlider = hud.HealthSlider;
         bar.healthValue = hud.HealthSlider.MaxValue;
         return new Result { Pedestrians = people, Props = props, CashText = cash };
+    }
+
+    // The advanced sets feel different beyond their robots: heavy armour guards the first set's
+    // streets from the first level on, and the dead walk in the mixed third set.
+    private static void AdvancedExtras(CityBuilder.Result city, CityLayout layout)
+    {
+        var prefs = GameEngine.Current!.Prefs;
+        if (prefs.GetInt(Play.PrefKeys.Mode) != (int)Play.GameMode.Advanced) return;
+        var root = new GameObject("AdvancedExtras", city.Root.Transform);
+        int n = layout.StreetCount;
+        switch (prefs.GetInt(Play.PrefKeys.Advanced))
+        {
+            case 0:
+                LevelProps.Place(LevelProps.Tank, root.Transform, (layout.Crossing(n - 2, 1) + layout.Crossing(n - 2, 2)) / 2f, 0f);
+                LevelProps.Place(LevelProps.Tank, root.Transform, (layout.Crossing(1, n - 2) + layout.Crossing(2, n - 2)) / 2f, 90f);
+                break;
+            case 2:
+                LevelProps.Place(LevelProps.ZombieSpawner, root.Transform, layout.Crossing(n / 2, n - 2), 0f);
+                LevelProps.Place(LevelProps.ZombieSpawner, root.Transform, layout.Crossing(1, 1), 0f);
+                break;
+        }
     }
 
     // A bite volume at the beast's muzzle: the big cats tear robots and parked cars they run into.
