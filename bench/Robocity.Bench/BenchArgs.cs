@@ -26,12 +26,26 @@ internal sealed class BenchArgs
 
     public bool Flag(string key) => _values.ContainsKey(key);
 
+    public string? String(string key) => _values.TryGetValue(key, out var v) ? v : null;
+
     public int Int(string key, int fallback)
     {
         if (!_values.TryGetValue(key, out var v) || v is null) return fallback;
         return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0
             ? n
             : throw new FormatException($"--{key} wants a whole number, not '{v}'.");
+    }
+
+    /// <summary>A comma-separated list of whole numbers, such as <c>--enemies 4,24,150</c>.</summary>
+    public int[] IntList(string key, int[] fallback)
+    {
+        if (!_values.TryGetValue(key, out var v) || v is null) return fallback;
+        var parts = v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var result = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out result[i]) || result[i] < 0)
+                throw new FormatException($"--{key} wants whole numbers separated by commas, not '{v}'.");
+        return result.Length > 0 ? result : fallback;
     }
 
     /// <summary>Frames measured (default 600).</summary>

@@ -9,9 +9,12 @@ internal static class BenchmarkRegistry
     public static readonly IReadOnlyList<NamedBenchmark> All =
     [
         new("core", "whole engine frame: 10 000 updating behaviours, 1 000 scheduled calls, 200 routines", CoreFrameBenchmark.Run),
-        new("gameplay", "one GamePlay frame with the full wave engaging the player (--level, --frames, --warmup)", GameplayFrameBenchmark.Run),
+        new("gameplay", "one GamePlay frame with 4, 24 and 150 enemies engaging the player (--enemies, --level, --frames, --warmup)", GameplayFrameBenchmark.Run),
         new("physics", "physics step: 50/500/2000 dynamic bodies among 2000 static boxes (--steps, --counts)", static a => PhysicsBench.Run(a.Raw)),
+        new("startup", "start-up to the menu beside a minimal raylib window, and the first GamePlay load (--runs, --game; needs DISPLAY)", StartupBench.Run),
+        new("raw-window", "the minimal raylib program the start-up is measured against", static _ => Robocity.Desktop.RawRaylibReference.MinimalWindow()),
         new("autoplay", "the autoplay bot's time to the first kill and to the win in the tutorial and classic level 2 (--seeds)", AutoplayReport.Run),
+        new("soak", "long headless play with restarts: live heap, RSS, objects, bodies and pooled copies per simulated minute (--minutes, --restart-every)", SoakBench.Run),
         new("nav", "navigation: agents re-planning across a city grid (--cell, --agents, --seconds)", static a => { NavBench.Run(a.Raw); return 0; }),
     ];
 

@@ -36,6 +36,14 @@ public static class NavBench
         var small = Crowd(grid, agents, seconds);
         var large = Crowd(grid, agents * 10, seconds);
         Console.WriteLine($"Scaling: {agents * 10} agents cost {large.Mean / small.Mean:0.00}x the frame time of {agents} (mean), {large.Median / small.Median:0.00}x (median)");
+
+        // As in play: the engine's own per-frame planning budget, and crowds that chase a few moving targets.
+        int many = Math.Max(500, agents);
+        Console.WriteLine();
+        Console.WriteLine($"With the engine's planning budget ({new GameEngine().Navigation.MaxSearchNodesPerFrame} search nodes a frame):");
+        Crowd(grid, many, seconds, chasers: 0, budgeted: true);
+        Crowd(grid, many, seconds, chasers: 4, budgeted: true);
+        Crowd(grid, many, seconds, chasers: 1, budgeted: true);
     }
 
     private static float FloatArg(string[] args, string name, float fallback)
@@ -93,14 +101,21 @@ public static class NavBench
 
     private readonly record struct CrowdResult(double Mean, double Median);
 
-    private static CrowdResult Crowd(NavGrid grid, int count, int seconds)
+    /// <param name="chasers">0: every re-plan goes to a random street point; else to one of that many targets walking the streets.</param>
+    /// <param name="budgeted">Keep the engine's planning budget (else unlimited, so every request is served at once).</param>
+    private static CrowdResult Crowd(NavGrid grid, int count, int seconds, int chasers = 0, bool budgeted = false)
     {
         using var engine = new GameEngine(new EngineOptions { Seed = 5 });
         var nav = engine.Navigation;
         nav.SetGrid(grid);
-        // Enough for every agent's once-a-second re-plan to be served on time.
-        nav.MaxPathRequestsPerFrame = Math.Max(16, count / Fps * 2);
-        nav.MaxSearchNodesPerFrame = int.MaxValue;
+        if (!budgeted)
+        {
+            // Enough for every agent's once-a-second re-plan to be served on time.
+            nav.MaxPathRequestsPerFrame = Math.Max(16, count / Fps * 2);
+            nav.MaxSearchNodesPerFrame = int.MaxValue;
+        }
+        var targets = new Vector3[chasers];
+        var heading = new Vector3[chasers];
         var rng = new GameRandom(9);
         var list = new List<NavMeshAgent>(count);
         for (int i = 0; i < count; i++)
@@ -121,8 +136,18 @@ public static class NavBench
         long nodes = 0;
         for (int f = 0; f < frames; f++)
         {
+            // Targets walk at 5 m/s toward a street point and pick another on arrival.
+            for (int t = 0; t < chasers; t++)
+            {
+                if (f == 0 || Vector3.Distance(targets[t], heading[t]) < 1f)
+                {
+                    if (f == 0) targets[t] = StreetPoint(rng);
+                    heading[t] = StreetPoint(rng);
+                }
+                targets[t] += Vector3.Normalize(heading[t] - targets[t]) * (5f / Fps);
+            }
             // Each agent re-plans once a second, the crowd spread evenly over the frames of that second.
-            for (int i = f % Fps; i < count; i += Fps) list[i].SetDestination(StreetPoint(rng));
+            for (int i = f % Fps; i < count; i += Fps) list[i].SetDestination(chasers > 0 ? targets[i % chasers] : StreetPoint(rng));
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(1f / Fps);
@@ -141,9 +166,10 @@ public static class NavBench
         var sorted = (double[])frameTimes.Clone();
         Array.Sort(sorted);
         double median = sorted[steady / 2];
-        Console.WriteLine($"{count} agents, {seconds} s at {Fps} fps: frame mean {mean:0.000} ms, median {median:0.000} ms, p95 {sorted[steady * 95 / 100]:0.000} ms, max {sorted[^1]:0.000} ms; " +
+        string what = chasers > 0 ? $", chasing {chasers} moving target(s)" : "";
+        Console.WriteLine($"{count} agents{what}, {seconds} s at {Fps} fps: frame mean {mean:0.000} ms, median {median:0.000} ms, p95 {sorted[steady * 95 / 100]:0.000} ms, max {sorted[^1]:0.000} ms; " +
             $"{requests / (double)steady:0.00} requests and {nodes / (double)steady:0} search nodes per frame (queue peak {maxPending}); " +
-            $"allocated {allocated / (double)steady:0.0} B per steady frame (worst {maxAllocated} B); cache hits {nav.CacheHits}, misses {nav.CacheMisses}");
+            $"allocated {allocated / (double)steady:0.0} B per steady frame (worst {maxAllocated} B); cache hits {nav.CacheHits}, misses {nav.CacheMisses}, shared-goal hits {nav.SharedGoalHits}");
         return new CrowdResult(mean, median);
     }
 }

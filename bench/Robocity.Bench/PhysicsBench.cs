@@ -8,7 +8,7 @@ namespace Robocity.Bench;
 
 /// <summary>
 /// Physics step time for 50, 500 and 2000 steered dynamic bodies among 2000 static boxes, and whether the cost
-/// grows no faster than the body count (no quadratic paths). Options: --steps N (measured steps, default 300),
+/// grows no faster than the body count (no quadratic paths), beside raw Jitter2 stepping the same scene. Options: --steps N (measured steps, default 300),
 /// --warmup N (default 100), --counts a,b,c, --no-sensors (leave out the trigger spheres on every tenth body).
 /// </summary>
 public static class PhysicsBench
@@ -26,14 +26,14 @@ public static class PhysicsBench
         int[] counts = OptionList(args, "--counts", [50, 500, 2000]);
 
         Console.WriteLine($"Physics step, {StaticBoxes} static boxes, {warmup} warm-up + {steps} measured steps of {Dt} s, single-threaded");
-        Console.WriteLine("dynamic | median ms | p95 ms | max ms | µs per body (median) | awake | contacts | trigger pairs | bytes/step");
+        Console.WriteLine("dynamic | median ms | p95 ms | max ms | µs per body (median) | awake | contacts | trigger pairs | bytes/step | raw Jitter2 ms | raw pairs | raw bytes/step | ours/raw (median of pairs)");
         var medians = new Dictionary<int, double>();
         foreach (int n in counts)
         {
             var r = Measure(n, warmup, steps);
             medians[n] = r.Median;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{n,7} | {r.Median,9:F3} | {r.P95,6:F3} | {r.Max,6:F3} | {r.Median * 1000.0 / n,20:F2} | {r.Awake,5} | {r.Contacts,8} | {r.Triggers,13} | {r.BytesPerStep,10}"));
+                $"{n,7} | {r.Median,9:F3} | {r.P95,6:F3} | {r.Max,6:F3} | {r.Median * 1000.0 / n,20:F2} | {r.Awake,5} | {r.Contacts,8} | {r.Triggers,13} | {r.BytesPerStep,10} | {r.RawMedian,14:F3} | {r.RawTriggers,9} | {r.RawBytesPerStep,14} | {r.RatioMedian,5:F2}x"));
         }
 
         bool ok = true;
@@ -51,34 +51,51 @@ public static class PhysicsBench
         return ok ? 0 : 1;
     }
 
-    private readonly record struct Result(double Median, double P95, double Max, int Awake, int Contacts, int Triggers, long BytesPerStep);
+    private readonly record struct Result(double Median, double P95, double Max, int Awake, int Contacts, int Triggers, long BytesPerStep,
+        double RawMedian, int RawTriggers, double RatioMedian, long RawBytesPerStep);
 
-    private static Result Measure(int dynamicCount, int warmup, int steps)
+    private static PhysicsBenchLayout Layout(int dynamicCount)
     {
-        using var engine = new GameEngine(new EngineOptions { Seed = 7 });
-        var random = engine.Random;
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(Area + 20f, 1f, Area + 20f);
+        var random = new GameRandom(7);
         int side = (int)MathF.Ceiling(MathF.Sqrt(StaticBoxes));
         float spacing = Area / side;
+        var statics = new (Vector3, Vector3)[StaticBoxes];
+        statics[0] = (new Vector3(0f, -0.5f, 0f), new Vector3(Area + 20f, 1f, Area + 20f));
         for (int i = 0; i < StaticBoxes - 1; i++)
         {
-            var go = new GameObject("Block");
             float h = random.Range(1f, 6f);
-            go.Transform.Position = new Vector3((i % side + 0.5f) * spacing - Area / 2f, h / 2f, (i / side + 0.5f) * spacing - Area / 2f);
-            go.AddComponent<BoxCollider>().Size = new Vector3(3f, h, 3f);
+            statics[i + 1] = (new Vector3((i % side + 0.5f) * spacing - Area / 2f, h / 2f, (i / side + 0.5f) * spacing - Area / 2f), new Vector3(3f, h, 3f));
         }
+        var dynamics = new (Vector3, bool, bool)[dynamicCount];
+        for (int i = 0; i < dynamicCount; i++)
+        {
+            // In the streets between blocks.
+            var p = new Vector3(random.Range(0, side) * spacing - Area / 2f, random.Range(0.5f, 4f), random.Range(-Area / 2f, Area / 2f));
+            dynamics[i] = (p, i % 2 == 0, i % 10 == 0 && !NoSensors);
+        }
+        return new PhysicsBenchLayout(statics, dynamics);
+    }
 
+    /// <summary>Steps our world and the raw Jitter2 world of the same layout in turn, so that both see the same machine load.</summary>
+    private static Result Measure(int dynamicCount, int warmup, int steps)
+    {
+        var layout = Layout(dynamicCount);
+        using var engine = new GameEngine(new EngineOptions { Seed = 7 });
+        foreach (var (position, size) in layout.Statics)
+        {
+            var go = new GameObject("Block");
+            go.Transform.Position = position;
+            go.AddComponent<BoxCollider>().Size = size;
+        }
         var bodies = new Rigidbody[dynamicCount];
         for (int i = 0; i < dynamicCount; i++)
         {
+            var (position, box, sensor) = layout.Dynamics[i];
             var go = new GameObject("Body");
-            // In the streets between blocks.
-            go.Transform.Position = new Vector3(random.Range(0, side) * spacing - Area / 2f, random.Range(0.5f, 4f), random.Range(-Area / 2f, Area / 2f));
-            if (i % 2 == 0) go.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1.6f, 0.8f);
+            go.Transform.Position = position;
+            if (box) go.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1.6f, 0.8f);
             else go.AddComponent<SphereCollider>().Radius = 0.5f;
-            if (i % 10 == 0 && !NoSensors)
+            if (sensor)
             {
                 var sense = go.AddComponent<SphereCollider>();
                 sense.Radius = 3f;
@@ -89,10 +106,12 @@ public static class PhysicsBench
             rb.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
             bodies[i] = rb;
         }
+        using var raw = new RawJitterScene(layout);
 
         var times = new double[steps];
-        long allocStart = 0;
-        long allocEnd = 0;
+        var rawTimes = new double[steps];
+        var ratios = new double[steps];
+        long allocated = 0, rawAllocated = 0;
         for (int s = 0; s < warmup + steps; s++)
         {
             // Steer every body along its street, turning now and then, so that nothing falls asleep.
@@ -103,17 +122,27 @@ public static class PhysicsBench
                 float phase = (s + i * 37) % 200 < 100 ? 1f : -1f;
                 rb.Velocity = new Vector3(v.X * 0.9f, v.Y, phase * 4f);
             }
-            if (s == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
+            raw.Step(s, Dt);
+            double rawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (s >= warmup) rawAllocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+            a0 = GC.GetAllocatedBytesForCurrentThread();
+            start = Stopwatch.GetTimestamp();
             engine.Frame(Dt);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (s >= warmup) times[s - warmup] = ms;
+            if (s >= warmup) allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (s < warmup) continue;
+            times[s - warmup] = ms;
+            rawTimes[s - warmup] = rawMs;
+            ratios[s - warmup] = ms / rawMs;
         }
-        allocEnd = GC.GetAllocatedBytesForCurrentThread();
         Array.Sort(times);
+        Array.Sort(rawTimes);
+        Array.Sort(ratios);
         int awake = bodies.Count(b => !b.IsSleeping());
         return new Result(times[steps / 2], times[(int)(steps * 0.95)], times[^1], awake, engine.Physics.CollisionPairCount, engine.Physics.TriggerPairCount,
-            (allocEnd - allocStart) / steps);
+            allocated / steps, rawTimes[steps / 2], raw.TriggerPairs, ratios[steps / 2], rawAllocated / steps);
     }
 
     private static int Option(string[] args, string name, int fallback)

@@ -15,9 +15,9 @@ internal sealed unsafe class DesktopFrame : IDisposable
     private readonly RaylibPainter2D _painter;
     private string? _capturePath;
 
-    public DesktopFrame(Log log)
+    public DesktopFrame(Log log, Engine.Scenes.SceneManager? scenes = null)
     {
-        _gpu = new GpuResources(log);
+        _gpu = new GpuResources(log, scenes);
         _fonts = new FontChain(log);
         _scene = new SceneRenderer(_gpu);
         _painter = new RaylibPainter2D(_gpu, _fonts);

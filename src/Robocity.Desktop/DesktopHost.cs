@@ -34,6 +34,9 @@ public sealed class DesktopRunOptions
     /// <summary>Called once per frame before the engine's frame, after input was read (measurements, scripted checks).</summary>
     public Action<Engine.GameEngine>? BeforeFrame { get; init; }
 
+    /// <summary>Stopwatch timestamp of the program's start, for the start-up line in the log (0 = not logged).</summary>
+    public long StartTimestamp { get; init; }
+
     /// <summary>
     /// Plays frames from elsewhere (a replay): returns each frame's length after feeding its input, or
     /// null when there are no more. While set, the real devices, window size and focus are not read.
@@ -81,11 +84,12 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // Without an audio device the backend stays silent; the game runs the same.
         engine.Audio.SetBackend(new Audio.RaylibAudioBackend(engine.Log));
-        Engine.Audio.SoundBank.Shared.WarmUp();
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // Synthesis takes longer than opening the window; the menu needs none of it, a level asks on load.
+        _ = Engine.Audio.SoundBank.Shared.WarmUpInBackground();
+        if (options.Fullscreen) engine.Screen.FullScreen = true;
 
         var previousRenderer = engine.Renderer;
-        var frame = new DesktopFrame(engine.Log);
+        var frame = new DesktopFrame(engine.Log, engine.Scenes);
         frame.Performance.Visible = options.ShowPerformance;
         engine.Renderer = frame.Render;
         try
@@ -103,8 +107,17 @@ public static class DesktopHost
         return 0;
     }
 
+    /// <summary>How long the player waited for a picture, from the start of Main (the benchmarks read this line).</summary>
+    private static void LogStartUp(Engine.GameEngine engine, long startTimestamp)
+    {
+        if (startTimestamp == 0) return;
+        double ms = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
+        engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {ms:0} ms after start."));
+    }
+
     private static void Loop(Engine.GameEngine engine, DesktopRunOptions options, DesktopFrame frame)
     {
+        bool fullScreen = false;
         var input = new DesktopInput();
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -140,7 +153,12 @@ public static class DesktopHost
                 else Raylib.EnableCursor();
             }
             if (live) input.Feed(engine.Input);
-            if (input.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (input.WasPressed(KeyboardKey.F11)) engine.Screen.FullScreen = !engine.Screen.FullScreen;
+            if (engine.Screen.FullScreen != fullScreen)
+            {
+                fullScreen = engine.Screen.FullScreen;
+                Raylib.ToggleBorderlessWindowed();
+            }
             if (input.WasPressed(KeyboardKey.F3)) frame.Performance.Visible = !frame.Performance.Visible;
             if (input.WasPressed(KeyboardKey.F12))
                 frame.RequestScreenshot(Path.Combine(engine.Application.PersistentDataPath, "screenshots", $"robocity-{engine.Time.FrameCount + 1}.png"));
@@ -163,6 +181,7 @@ public static class DesktopHost
                 finalCaptured = true;
             }
             engine.Frame(dt);
+            if (frames == 1) LogStartUp(engine, options.StartTimestamp);
             if (lastFrame) break;
         }
 

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Robocity.Engine.Rendering;
+using Robocity.Engine.Scenes;
 using EngineMesh = Robocity.Engine.Rendering.Mesh;
 using EngineTexture = Robocity.Engine.Rendering.Texture2D;
 using RenderTarget = Robocity.Engine.Rendering.RenderTarget;
@@ -9,55 +11,70 @@ namespace Robocity.Desktop;
 
 /// <summary>
 /// GPU copies of engine meshes, textures and render targets, made on first use and refreshed when
-/// the engine object's version changes; all are released by <see cref="Dispose"/>.
+/// the engine object's version changes; each is released when the scene that was showing when it was
+/// made unloads (see <see cref="GpuCache{TMesh, TTexture, TTarget}"/>), the rest by <see cref="Dispose"/>.
 /// Pitfalls: engine triangles wind clockwise seen from the front while OpenGL keeps counter-clockwise
 /// fronts, so every triangle is uploaded with two corners swapped. Raylib indices are 16-bit, so
 /// bigger meshes are uploaded without an index list.
 /// </summary>
-internal sealed unsafe class GpuResources : IDisposable
+internal sealed unsafe class GpuResources : IGpuDevice<RlMesh, RlTexture, RenderTexture2D>, IDisposable
 {
-    private readonly Dictionary<EngineMesh, (RlMesh Mesh, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, (RlTexture Texture, int Version, byte[] Staging)> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuCache<RlMesh, RlTexture, RenderTexture2D> _cache;
     private readonly HashSet<EngineMesh> _badMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly Engine.Log _log;
 
-    public GpuResources(Engine.Log log) => _log = log;
+    // One buffer for every texture upload, grown to the largest; raylib copies the pixels at once.
+    private byte[] _staging = [];
 
-    public int MeshCount => _meshes.Count;
+    public GpuResources(Engine.Log log, SceneManager? scenes = null)
+    {
+        _log = log;
+        _cache = new GpuCache<RlMesh, RlTexture, RenderTexture2D>(this, scenes);
+    }
 
-    public int TextureCount => _textures.Count;
+    public int MeshCount => _cache.MeshCount;
+
+    public int TextureCount => _cache.TextureCount;
+
+    public int TargetCount => _cache.TargetCount;
 
     /// <summary>The uploaded mesh, or false when the mesh is empty or broken (logged once).</summary>
     public bool TryGetMesh(EngineMesh mesh, out RlMesh gpu)
     {
-        if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
-        {
-            gpu = entry.Mesh;
-            return true;
-        }
-        gpu = default;
-        if (entry.Mesh.VaoId != 0)
-        {
-            Raylib.UnloadMesh(entry.Mesh);
-            _meshes.Remove(mesh);
-        }
+        if (_cache.TryGetCurrentMesh(mesh, out gpu)) return true;
         if (!mesh.Validate(out var problem) || mesh.TriangleCount == 0)
         {
             if (_badMeshes.Add(mesh)) _log.Warning($"Not drawing {(problem.Length > 0 ? problem : $"mesh '{mesh.Name}' without triangles")}.");
+            gpu = default;
             return false;
         }
         _badMeshes.Remove(mesh);
-        gpu = Upload(mesh);
-        _meshes[mesh] = (gpu, mesh.Version);
+        gpu = _cache.GetMesh(mesh);
         return true;
     }
 
     /// <summary>The uploaded texture, re-uploaded after <see cref="EngineTexture.Apply"/>.</summary>
-    public RlTexture GetTexture(EngineTexture texture)
+    public RlTexture GetTexture(EngineTexture texture) => _cache.GetTexture(texture);
+
+    /// <summary>The GPU image of a render target, created at its size on first use.</summary>
+    public RenderTexture2D GetTarget(RenderTarget target) => _cache.GetTarget(target);
+
+    public bool TryGetExistingTarget(RenderTarget target, out RenderTexture2D rt) => _cache.TryGetExistingTarget(target, out rt);
+
+    public void Dispose() => _cache.Dispose();
+
+    RlMesh IGpuDevice<RlMesh, RlTexture, RenderTexture2D>.UploadMesh(EngineMesh mesh) => Upload(mesh);
+
+    void IGpuDevice<RlMesh, RlTexture, RenderTexture2D>.ReleaseMesh(RlMesh gpu)
     {
-        if (_textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Texture;
-        var staging = entry.Staging ?? new byte[texture.Width * texture.Height * 4];
+        Raylib.UnloadMesh(gpu);
+    }
+
+    RlTexture IGpuDevice<RlMesh, RlTexture, RenderTexture2D>.UploadTexture(EngineTexture texture, RlTexture existing)
+    {
+        int bytes = texture.Width * texture.Height * 4;
+        if (_staging.Length < bytes) _staging = new byte[bytes];
+        var staging = _staging;
         var pixels = texture.Pixels;
         for (int i = 0; i < pixels.Length; i++)
         {
@@ -68,9 +85,9 @@ internal sealed unsafe class GpuResources : IDisposable
             staging[i * 4 + 3] = c.A8;
         }
         RlTexture gpu;
-        if (entry.Texture.Id != 0)
+        if (existing.Id != 0)
         {
-            gpu = entry.Texture;
+            gpu = existing;
             fixed (byte* p = staging) Raylib.UpdateTexture(gpu, p);
             if (gpu.Mipmaps > 1) Raylib.GenTextureMipmaps(ref gpu);
         }
@@ -85,32 +102,24 @@ internal sealed unsafe class GpuResources : IDisposable
             Raylib.SetTextureFilter(gpu, !texture.Bilinear ? TextureFilter.Point : gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
-        texture.BackendHandle = gpu;
-        _textures[texture] = (gpu, texture.Version, staging);
         return gpu;
     }
 
-    /// <summary>The GPU image of a render target, created at its size on first use.</summary>
-    public RenderTexture2D GetTarget(RenderTarget target)
+    void IGpuDevice<RlMesh, RlTexture, RenderTexture2D>.ReleaseTexture(RlTexture gpu)
     {
-        if (_targets.TryGetValue(target, out var rt)) return rt;
-        rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        if (gpu.Id != 0) Raylib.UnloadTexture(gpu);
+    }
+
+    RenderTexture2D IGpuDevice<RlMesh, RlTexture, RenderTexture2D>.CreateTarget(RenderTarget target)
+    {
+        var rt = Raylib.LoadRenderTexture(target.Width, target.Height);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        target.BackendHandle = rt;
-        _targets[target] = rt;
         return rt;
     }
 
-    public bool TryGetExistingTarget(RenderTarget target, out RenderTexture2D rt) => _targets.TryGetValue(target, out rt);
-
-    public void Dispose()
+    void IGpuDevice<RlMesh, RlTexture, RenderTexture2D>.ReleaseTarget(RenderTexture2D gpu)
     {
-        foreach (var (mesh, _) in _meshes.Values) Raylib.UnloadMesh(mesh);
-        foreach (var (tex, _, _) in _textures.Values) Raylib.UnloadTexture(tex);
-        foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
-        _meshes.Clear();
-        _textures.Clear();
-        _targets.Clear();
+        if (gpu.Id != 0) Raylib.UnloadRenderTexture(gpu);
     }
 
     private static RlMesh Upload(EngineMesh mesh)

@@ -78,7 +78,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         registry.GetCamerasInDrawOrder(_cameras);
         _particleSource = engine.Particles;
         SetFrameUniforms(registry);
-        for (int i = 0; i < _cameras.Count; i++) if (_cameras[i].TargetTexture is not null) DrawCamera(registry, _cameras[i]);
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var cam = _cameras[i];
+            if (cam.TargetTexture is not { } target) continue;
+            // A target not made yet (new, or released with its scene) is drawn at once whatever the interval.
+            if (++cam.FramesSinceDrawn < cam.RedrawInterval && _gpu.TryGetExistingTarget(target, out _)) continue;
+            cam.FramesSinceDrawn = 0;
+            DrawCamera(registry, cam);
+        }
         for (int i = 0; i < _cameras.Count; i++) if (_cameras[i].TargetTexture is null) DrawCamera(registry, _cameras[i]);
     }
 

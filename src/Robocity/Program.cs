@@ -19,6 +19,7 @@ internal static class Program
 {
     internal static int Main(string[] args)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var options = CommandLine.Parse(args, out string? error);
         if (options is null)
         {
@@ -71,7 +72,7 @@ internal static class Program
         {
             engine = CreateEngine(options, data, recording.Replay, content);
             engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Content read and checked in {contentWatch.Elapsed.TotalMilliseconds:0} ms."));
-            exitCode = Run(engine, options, data, signals, recording);
+            exitCode = Run(engine, options, data, signals, recording, started);
         }
         catch (Exception e)
         {
@@ -129,7 +130,7 @@ internal static class Program
         return engine;
     }
 
-    private static int Run(GameEngine engine, LaunchOptions options, DataFolderSession data, ShutdownSignals signals, RunRecording recording)
+    private static int Run(GameEngine engine, LaunchOptions options, DataFolderSession data, ShutdownSignals signals, RunRecording recording, long started)
     {
         var replay = recording.Replay;
         string scene = replay?.Scene ?? options.Scene ?? engine.Scenes.NameOf(0) ?? throw new InvalidOperationException("The build list is empty.");
@@ -160,6 +161,7 @@ internal static class Program
             Width = replay?.Width ?? options.Width,
             Height = replay?.Height ?? options.Height,
             Fullscreen = options.Fullscreen,
+            StartTimestamp = started,
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),

@@ -3,13 +3,14 @@ namespace Robocity.Engine.Audio;
 /// <summary>
 /// The game's sounds, made by the synthesiser on first request and kept. Each sound has its own
 /// seed, so a clip is the same whichever order sounds are asked for in, and the cache can be
-/// shared by every engine of the process (<see cref="Shared"/>). Thread-safe.
+/// shared by every engine of the process (<see cref="Shared"/>). Thread-safe: a sound asked for
+/// while another thread makes it waits for that one instead of making it twice.
 /// </summary>
 public sealed class SoundBank
 {
     private static readonly Lazy<SoundBank> SharedBank = new(() => new SoundBank());
 
-    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<AudioClip?>> _clips = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
 
     public SoundBank(int sampleRate = 44100) => SampleRate = sampleRate;
@@ -25,25 +26,29 @@ public sealed class SoundBank
     /// <summary>The named sound, made now if it was not yet; null for an unknown name.</summary>
     public AudioClip? Get(string name)
     {
+        if (!Contains(name)) return null;
+        Lazy<AudioClip?>? entry;
         lock (_lock)
         {
-            if (_clips.TryGetValue(name, out var cached)) return cached;
+            if (!_clips.TryGetValue(name, out entry))
+            {
+                entry = new Lazy<AudioClip?>(() => Make(name), LazyThreadSafetyMode.ExecutionAndPublication);
+                _clips[name] = entry;
+            }
         }
-        var made = Make(name);
-        if (made is null) return null;
-        lock (_lock)
-        {
-            // Another thread may have made it meanwhile; keep the first so references stay stable.
-            if (_clips.TryGetValue(name, out var cached)) return cached;
-            _clips[name] = made;
-            return made;
-        }
+        return entry.Value;
     }
 
     public bool Contains(string name) => SoundNames.All.Contains(name);
 
     /// <summary>Makes every sound now (spread over the cores) so nothing is generated mid-game.</summary>
     public void WarmUp() => Parallel.ForEach(SoundNames.All, n => Get(n));
+
+    /// <summary>
+    /// Makes every sound on worker threads and returns at once, so start-up does not wait for the
+    /// synthesiser; whatever is asked for before it is done is made (or waited for) on request.
+    /// </summary>
+    public Task WarmUpInBackground() => Task.Run(WarmUp);
 
     private AudioClip? Make(string name)
     {

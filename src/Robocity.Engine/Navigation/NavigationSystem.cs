@@ -13,6 +13,9 @@ public sealed class NavigationSystem : EngineSystem
     private readonly GameEngine _engine;
     private readonly PathFinder _finder = new();
     private readonly PathCache _cache = new(512);
+    private readonly GoalField?[] _fields = new GoalField?[MaxGoalFields];
+    private readonly int[] _recentGoals = new int[32];
+    private int _recentNext;
     private readonly NavPath _core = new();
     private readonly NavPath _scratch = new();
     private readonly List<NavMeshAgent> _agents = new();
@@ -35,7 +38,7 @@ public sealed class NavigationSystem : EngineSystem
     public int MaxPathRequestsPerFrame { get; set; } = 16;
 
     /// <summary>Search nodes expanded per frame before further requests wait for the next frame.</summary>
-    public int MaxSearchNodesPerFrame { get; set; } = 150_000;
+    public int MaxSearchNodesPerFrame { get; set; } = 15_000;
 
     /// <summary>How far an agent may be moved onto the grid when it is enabled or pushed off it.</summary>
     public float PlacementDistance { get; set; } = 2f;
@@ -57,6 +60,12 @@ public sealed class NavigationSystem : EngineSystem
 
     public int CacheHits => _cache.Hits;
 
+    /// <summary>Paths read off a goal shared with earlier requests, without searching.</summary>
+    public int SharedGoalHits { get; private set; }
+
+    /// <summary>Goals searched once for every agent heading there (each holds arrays the size of the grid).</summary>
+    public const int MaxGoalFields = 2;
+
     public int CacheMisses => _cache.Misses;
 
     public IReadOnlyList<NavMeshAgent> Agents => _agents;
@@ -77,6 +86,7 @@ public sealed class NavigationSystem : EngineSystem
         foreach (var o in _obstacles) ReleaseCarve(o);
         Grid = grid;
         _cache.Clear();
+        foreach (var f in _fields) f?.Forget();
         _cacheVersion = grid?.Version ?? -1;
         foreach (var o in _obstacles) o.CarveDirty = true;
         ApplyObstacles();
@@ -186,13 +196,23 @@ public sealed class NavigationSystem : EngineSystem
         long key = PathCache.KeyOf(start, goal);
         if (!_cache.TryGet(key, _core))
         {
-            if (!_finder.Search(grid, start, goal))
+            var field = FieldFor(grid, goal, to);
+            if (field is not null)
             {
-                expanded = _finder.Expanded;
-                return false;
+                if (!field.Route(start, out expanded)) return false;
+                if (expanded == 0) SharedGoalHits++;
+                PathSmoother.Smooth(grid, field.Cells, _core);
             }
-            expanded = _finder.Expanded;
-            PathSmoother.Smooth(grid, _finder.Cells, _core);
+            else
+            {
+                if (!_finder.Search(grid, start, goal))
+                {
+                    expanded = _finder.Expanded;
+                    return false;
+                }
+                expanded = _finder.Expanded;
+                PathSmoother.Smooth(grid, _finder.Cells, _core);
+            }
             _cache.Store(key, _core);
         }
 
@@ -206,6 +226,51 @@ public sealed class NavigationSystem : EngineSystem
         into.Status = status;
         return true;
     }
+
+    /// <summary>
+    /// The shared search toward <paramref name="goal"/> when one runs, or when this goal was asked for recently from
+    /// elsewhere (then one is started, in place of the field used least recently); null for a goal asked for once.
+    /// </summary>
+    private GoalField? FieldFor(NavGrid grid, int goal, Vector3 to)
+    {
+        int frame = _engine.Time.FrameCount;
+        GoalField? oldest = null;
+        int free = -1;
+        for (int i = 0; i < _fields.Length; i++)
+        {
+            var f = _fields[i];
+            if (f is null) { if (free < 0) free = i; continue; }
+            if (f.Version == grid.Version && (f.Goal == goal || NearGoal(grid, f.Goal, goal, to)))
+            {
+                f.LastUsed = frame;
+                return f;
+            }
+            if (oldest is null || f.LastUsed < oldest.LastUsed) oldest = f;
+        }
+        bool shared = Array.IndexOf(_recentGoals, goal) >= 0;
+        _recentGoals[_recentNext] = goal;
+        _recentNext = (_recentNext + 1) % _recentGoals.Length;
+        if (!shared) return null;
+        var field = free >= 0 ? (_fields[free] = new GoalField()) : oldest!;
+        field.Reset(grid, goal);
+        field.LastUsed = frame;
+        return field;
+    }
+
+    /// <summary>
+    /// A goal a few cells from a shared one, in its sight, is reached through it: a target that moves (the player)
+    /// keeps its chasers on one search instead of starting one per cell it crosses.
+    /// </summary>
+    private static bool NearGoal(NavGrid grid, int shared, int goal, Vector3 to)
+    {
+        if (shared < 0) return false;
+        int dx = Math.Abs(grid.CellX(shared) - grid.CellX(goal)), dz = Math.Abs(grid.CellZ(shared) - grid.CellZ(goal));
+        if (Math.Max(dx, dz) > SharedGoalReachCells) return false;
+        return grid.RegionOf(shared) == grid.RegionOf(goal) && grid.HasLineOfSight(grid.CellCenter(grid.CellX(shared), grid.CellZ(shared)), to);
+    }
+
+    /// <summary>How far (in cells) a goal may lie from a shared one and still be reached through it.</summary>
+    public const int SharedGoalReachCells = 4;
 
     internal void Register(NavMeshAgent agent)
     {

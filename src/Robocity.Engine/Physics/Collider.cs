@@ -32,7 +32,13 @@ public abstract class Collider : Behaviour
     /// <summary>Transform version the shape placement was computed from.</summary>
     internal int PoseVersion = int.MinValue;
 
+    /// <summary>Physics step in which a static collider was last moved by its transform.</summary>
+    internal int MovedStamp;
+
     internal Vector3 ScaleUsed;
+
+    /// <summary>The shape taken off a body when this collider or its body was disabled, for the next activation.</summary>
+    internal ColliderShape? SpareShape;
     internal ShapeDims Dims;
 
     /// <summary>Placement of the shape in the host body's frame.</summary>

@@ -11,17 +11,15 @@ namespace Robocity.Engine.Physics;
 /// not what the solver left of it.
 /// Pitfalls: arbiters are recycled by Jitter, so nothing of one is kept; Jitter sends no end event when a shape or
 /// body is removed, so pairs are compared with the previous step instead; resting pairs stay while both bodies sleep.
+/// The lists come out in key order from <see cref="PairSet"/>, with nothing sorted or allocated per step.
 /// </summary>
 internal sealed class CollisionTracker
 {
     /// <summary>Gap below which two shapes count as touching.</summary>
     public const float ContactOffset = 0.01f;
 
-    private readonly Dictionary<long, ContactPair> _pairs = new();
+    private readonly PairSet _pairs = new();
     private readonly ContactPoint[] _scratch = new ContactPoint[4];
-
-    // Pairs that exited the step before; their hooks have run, so they can stand for new pairs.
-    private readonly List<ContactPair> _pool = new();
 
     public readonly List<ContactPair> Entered = new();
     public readonly List<ContactPair> Stayed = new();
@@ -29,12 +27,13 @@ internal sealed class CollisionTracker
 
     public int PairCount => _pairs.Count;
 
+    internal PairSet Pairs => _pairs;
+
     public void EndStep(List<Rigidbody> bodies, int stamp)
     {
-        _pool.AddRange(Exited);
+        _pairs.Recycle(Exited);
         Entered.Clear();
         Stayed.Clear();
-        Exited.Clear();
 
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -49,10 +48,11 @@ internal sealed class CollisionTracker
             }
         }
 
-        foreach (var pair in _pairs.Values)
+        var ordered = _pairs.Ordered;
+        for (int i = 0; i < ordered.Count; i++)
         {
-            if (pair.Stamp == stamp) continue;
-            if (Resting(pair.A) && Resting(pair.B))
+            var pair = ordered[i];
+            if (pair.Stamp == stamp || (Resting(pair.A) && Resting(pair.B)))
             {
                 pair.Stamp = stamp;
                 Stayed.Add(pair);
@@ -61,15 +61,18 @@ internal sealed class CollisionTracker
             pair.ForA.Contacts = Collision.Empty;
             pair.ForB.Contacts = Collision.Empty;
             Exited.Add(pair);
+            _pairs.Remove(pair);
         }
-        for (int i = 0; i < Exited.Count; i++) _pairs.Remove(Exited[i].Key);
-
-        Entered.Sort(ContactPair.ByKey);
-        Stayed.Sort(ContactPair.ByKey);
-        Exited.Sort(ContactPair.ByKey);
+        _pairs.Commit(Entered, Exited.Count);
     }
 
-    public void Clear() => _pairs.Clear();
+    public void Clear()
+    {
+        _pairs.Clear();
+        Entered.Clear();
+        Stayed.Clear();
+        Exited.Clear();
+    }
 
     private void Track(Arbiter arbiter, int stamp)
     {
@@ -101,15 +104,13 @@ internal sealed class CollisionTracker
         if (!touching) return;
 
         long key = ContactPair.MakeKey(c1, c2);
-        if (_pairs.TryGetValue(key, out var pair))
+        if (_pairs.TryGet(key, out var pair))
         {
             if (pair.Stamp == stamp) return;
-            Stayed.Add(pair);
         }
         else
         {
-            pair = ContactPair.Take(_pool, key, c1, c2);
-            _pairs.Add(key, pair);
+            pair = _pairs.Add(key, c1, c2);
             Entered.Add(pair);
         }
         pair.Stamp = stamp;

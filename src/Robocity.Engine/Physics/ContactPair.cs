@@ -43,21 +43,28 @@ internal sealed class ContactPair
         BodyObjectA = null;
         BodyObjectB = null;
         Stamp = 0;
+        ApartStamp = 0;
         ForA.Collider = b;
         ForB.Collider = a;
         ForA.RelativeVelocity = ForB.RelativeVelocity = Vector3.Zero;
         ForA.Contacts = ForB.Contacts = Collision.Empty;
     }
 
-    /// <summary>A pair from <paramref name="pool"/> if one is free, else a new one.</summary>
-    public static ContactPair Take(List<ContactPair> pool, long key, Collider a, Collider b)
+    /// <summary>Lets go of both colliders and their objects while the pair waits in a pool.</summary>
+    public void Release()
     {
-        if (pool.Count == 0) return new ContactPair(key, a, b);
-        var pair = pool[^1];
-        pool.RemoveAt(pool.Count - 1);
-        pair.Reset(key, a, b);
-        return pair;
+        A = null!;
+        B = null!;
+        BodyObjectA = null;
+        BodyObjectB = null;
+        ForA.Collider = null!;
+        ForB.Collider = null!;
+        ForA.Contacts = ForB.Contacts = Collision.Empty;
+        ApartStamp = 0;
     }
+
+    /// <summary>Step in which an exact test found the pair apart, so it is not tested again in that step.</summary>
+    public int ApartStamp;
 
     public static long MakeKey(Collider x, Collider y)
     {
@@ -70,6 +77,4 @@ internal sealed class ContactPair
         if (A.Body is not null) BodyObjectA = A.Body.GameObject;
         if (B.Body is not null) BodyObjectB = B.Body.GameObject;
     }
-
-    public static int ByKey(ContactPair x, ContactPair y) => x.Key.CompareTo(y.Key);
 }

@@ -1,3 +1,4 @@
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -6,7 +7,8 @@ namespace Robocity.Engine.Physics;
 // Copying poses between transforms and bodies, and turning forces into velocities, around each Jitter step.
 public sealed partial class PhysicsWorld
 {
-    private void SyncStatics()
+    /// <summary>Moves static colliders to their transforms; <paramref name="stamp"/> is the step they moved for.</summary>
+    private void SyncStatics(int stamp)
     {
         for (int i = 0; i < _statics.Count; i++)
         {
@@ -14,6 +16,7 @@ public sealed partial class PhysicsWorld
             var t = c.Transform;
             if (t.Version == c.PoseVersion) continue;
             c.PoseVersion = t.Version;
+            c.MovedStamp = stamp;
             if (t.LossyScale != c.ScaleUsed) { _rebuild.Add(c); continue; }
             var host = c.Host!;
             host.Position = t.Position;
@@ -23,8 +26,42 @@ public sealed partial class PhysicsWorld
 
     private void RebuildPending()
     {
-        for (int i = 0; i < _rebuild.Count; i++) Rebuild(_rebuild[i]);
+        for (int i = 0; i < _rebuild.Count; i++)
+            if (!Reshape(_rebuild[i])) Rebuild(_rebuild[i]);
         _rebuild.Clear();
+    }
+
+    /// <summary>
+    /// Fits a rescaled collider's shape to its new size in place, so that a scale animated every step (a breathing
+    /// pose) makes no new shapes; false when only a new shape will do.
+    /// </summary>
+    private static bool Reshape(Collider c)
+    {
+        // Static colliders are rebuilt: their boxes in the broad phase are not refreshed each step.
+        if (c.Shape is not { } shape || c.Body is not { } rb) return false;
+        var scale = c.Transform.LossyScale;
+        var described = c.Describe(scale);
+        if (described is not { } dims || dims.Kind != c.Dims.Kind) return false;
+        switch (shape.OriginalShape)
+        {
+            case BoxShape box when dims.Kind == ShapeKind.Box: box.Size = dims.HalfExtents * 2f; break;
+            case SphereShape sphere when dims.Kind == ShapeKind.Sphere: sphere.Radius = dims.Radius; break;
+            case CapsuleShape capsule when dims.Kind == ShapeKind.Capsule:
+                capsule.Radius = dims.Radius;
+                capsule.Length = dims.HalfLength * 2f;
+                break;
+            default: return false;
+        }
+        c.Dims = dims;
+        c.ScaleUsed = scale;
+        LocalPlacement(c, rb, out var offset, out var rotation);
+        shape.Translation = offset;
+        shape.Transformation = JMatrix.CreateFromQuaternion(rotation);
+        c.ShapeOffset = offset;
+        c.ShapeRotation = rotation;
+        if (!c.IsTrigger) rb.RecomputeMass();
+        rb.JBody!.SetActivationState(true);
+        return true;
     }
 
     /// <summary>Moves the body to its transform if something else moved it, and sets the velocity it enters the step with.</summary>

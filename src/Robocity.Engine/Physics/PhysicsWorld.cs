@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         if (_disposed || dt <= 0f) return;
         _stamp++;
-        SyncStatics();
+        SyncStatics(_stamp);
         for (int i = 0; i < _bodies.Count; i++) PrepareBody(_bodies[i], dt);
         RebuildPending();
 
@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     /// <summary>Copies every moved transform into the physics bodies at once (teleporting), so queries see them.</summary>
     public void SyncTransforms()
     {
-        SyncStatics();
+        SyncStatics(_stamp + 1);
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -121,7 +121,10 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     internal void Register(Rigidbody rb)
     {
         if (_disposed || rb.JBody is not null) return;
-        rb.Configure(_world.CreateRigidBody());
+        // A body deactivated before (a pooled object between uses) gets its own Jitter body back.
+        var body = rb.SpareBody ?? _world.CreateRigidBody();
+        rb.SpareBody = null;
+        rb.Configure(body);
         rb.Slot = _bodies.Count;
         _bodies.Add(rb);
 
@@ -147,13 +150,20 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         for (int i = 0; i < _scratch.Count; i++)
         {
             var c = _scratch[i];
+            if (!_disposed && c.Shape is not null) body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            c.SpareShape = c.Shape;
             c.Shape = null;
             c.Host = null;
             c.Body = null;
         }
         rb.Colliders.Clear();
         rb.Release();
-        if (!_disposed) _world.Remove(body);
+        if (!_disposed)
+        {
+            // Kept out of the simulation, without shapes, for the next activation (a destroyed body lets it go).
+            body.MotionType = MotionType.Static;
+            rb.SpareBody = body;
+        }
         RemoveAt(_bodies, rb.Slot, static (r, slot) => r.Slot = slot);
         rb.Slot = -1;
 
@@ -174,6 +184,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         var described = c.Describe(scale);
         if (described is null) return;
         var dims = described.Value;
+        var previous = c.Dims;
         c.Dims = dims;
         c.ScaleUsed = scale;
         var rb = FindBody(c);
@@ -181,7 +192,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         {
             LocalPlacement(c, rb, out var offset, out var rotation);
             var body = rb.JBody!;
-            var shape = new ColliderShape(c, Collider.CreateJitterShape(dims), offset, JMatrix.CreateFromQuaternion(rotation));
+            var shape = ReuseShape(c, previous, dims, offset, rotation)
+                ?? new ColliderShape(c, Collider.CreateJitterShape(dims), offset, JMatrix.CreateFromQuaternion(rotation));
             c.ShapeOffset = offset;
             c.ShapeRotation = rotation;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -212,6 +224,25 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         c.PoseVersion = t.Version;
     }
 
+    /// <summary>The shape this collider had on a body before, when it fits the collider as it is now.</summary>
+    private static ColliderShape? ReuseShape(Collider c, in ShapeDims previous, in ShapeDims dims, Vector3 offset, Quaternion rotation)
+    {
+        var shape = c.SpareShape;
+        c.SpareShape = null;
+        if (shape is null || shape.RigidBody is not null || !previous.SameShape(dims)) return null;
+        shape.Translation = offset;
+        shape.Transformation = JMatrix.CreateFromQuaternion(rotation);
+        return shape;
+    }
+
+    /// <summary>A destroyed rigid body's kept Jitter body leaves the world.</summary>
+    internal void Forget(Rigidbody rb)
+    {
+        var spare = rb.SpareBody;
+        rb.SpareBody = null;
+        if (spare is not null && !_disposed) _world.Remove(spare);
+    }
+
     private void Detach(Collider c)
     {
         var shape = c.Shape;
@@ -224,6 +255,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             {
                 rb.JBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
                 rb.JBody.SetActivationState(true);
+                c.SpareShape = shape;
             }
             c.Shape = null;
             c.Host = null;

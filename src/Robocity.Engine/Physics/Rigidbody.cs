@@ -298,6 +298,11 @@ public sealed class Rigidbody : Behaviour
 
     protected internal override void OnDisable() => Engine.Physics.Unregister(this);
 
+    protected internal override void OnDestroy() => Engine.Physics.Forget(this);
+
+    /// <summary>The Jitter body kept while disabled (out of the simulation, without shapes), so a re-enable makes none.</summary>
+    internal RigidBody? SpareBody;
+
     /// <summary>Configures a fresh Jitter body from the values held here.</summary>
     internal void Configure(RigidBody body)
     {

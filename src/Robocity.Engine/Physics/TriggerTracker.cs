@@ -1,29 +1,31 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Robocity.Engine.Physics;
 
 /// <summary>
 /// Turns trigger overlaps into enter, stay and exit lists. As the world's broad-phase filter it sees every pair of
 /// shapes whose boxes overlap (any motion types), records those that involve a trigger and rejects them, so a
-/// trigger never makes a contact. After the step each candidate is tested exactly at the new poses.
-/// Pitfalls: Jitter skips pairs of two resting bodies and may drop a pair for a step around wake-up, so a pair
-/// that went missing is re-tested exactly before it counts as an exit; a pair whose collider left the world exits.
+/// trigger never makes a contact. After the step each candidate is tested exactly at the new poses, once.
+/// Pitfalls: Jitter skips pairs of two resting bodies and may drop a pair for a step around wake-up. A known pair
+/// that went missing stays while both sides rest (nothing moved, so nothing changed); otherwise it exits when the
+/// boxes are apart, and only when they still overlap is it tested exactly. A pair whose collider left the world exits.
+/// The lists come out in key order from <see cref="PairSet"/>, with nothing sorted or allocated per step.
 /// </summary>
 internal sealed class TriggerTracker : IBroadPhaseFilter
 {
     private readonly List<(ColliderShape A, ColliderShape B)> _candidates = new();
-    private readonly Dictionary<long, ContactPair> _pairs = new();
-
-    // Pairs that exited the step before; their hooks have run, so they can stand for new pairs.
-    private readonly List<ContactPair> _pool = new();
+    private readonly PairSet _pairs = new();
 
     public readonly List<ContactPair> Entered = new();
     public readonly List<ContactPair> Stayed = new();
     public readonly List<ContactPair> Exited = new();
 
     public int PairCount => _pairs.Count;
+
+    internal PairSet Pairs => _pairs;
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -38,10 +40,9 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
 
     public void EndStep(int stamp)
     {
-        _pool.AddRange(Exited);
+        _pairs.Recycle(Exited);
         Entered.Clear();
         Stayed.Clear();
-        Exited.Clear();
 
         for (int i = 0; i < _candidates.Count; i++)
         {
@@ -51,53 +52,68 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
             if (!ReferenceEquals(ca.Shape, sa) || !ReferenceEquals(cb.Shape, sb)) continue;
             if (ca.Body is null && cb.Body is null) continue;
             long key = ContactPair.MakeKey(ca, cb);
-            if (_pairs.TryGetValue(key, out var pair))
+            if (_pairs.TryGet(key, out var pair))
             {
-                if (pair.Stamp == stamp || !Overlapping(sa, sb)) continue;
+                if (pair.Stamp == stamp || pair.ApartStamp == stamp) continue;
+                if (!Overlapping(sa, sb)) { pair.ApartStamp = stamp; continue; }
                 pair.Stamp = stamp;
-                pair.RememberBodies();
-                Stayed.Add(pair);
             }
             else if (Overlapping(sa, sb))
             {
-                pair = ContactPair.Take(_pool, key, ca, cb);
+                pair = _pairs.Add(key, ca, cb);
                 pair.Stamp = stamp;
                 pair.RememberBodies();
-                _pairs.Add(key, pair);
                 Entered.Add(pair);
             }
         }
         _candidates.Clear();
 
-        foreach (var pair in _pairs.Values)
+        var ordered = _pairs.Ordered;
+        for (int i = 0; i < ordered.Count; i++)
         {
-            if (pair.Stamp == stamp) continue;
-            var sa = pair.A.Shape;
-            var sb = pair.B.Shape;
-            bool alive = sa is not null && sb is not null && (pair.A.IsTrigger || pair.B.IsTrigger)
-                && (pair.A.Body is not null || pair.B.Body is not null);
-            if (alive && Overlapping(sa!, sb!))
-            {
-                pair.Stamp = stamp;
-                pair.RememberBodies();
-                Stayed.Add(pair);
-            }
-            else
+            var pair = ordered[i];
+            if (pair.Stamp != stamp && !StillOverlapping(pair, stamp))
             {
                 Exited.Add(pair);
+                _pairs.Remove(pair);
+                continue;
             }
+            pair.Stamp = stamp;
+            pair.RememberBodies();
+            Stayed.Add(pair);
         }
-        for (int i = 0; i < Exited.Count; i++) _pairs.Remove(Exited[i].Key);
-
-        Entered.Sort(ContactPair.ByKey);
-        Stayed.Sort(ContactPair.ByKey);
-        Exited.Sort(ContactPair.ByKey);
+        _pairs.Commit(Entered, Exited.Count);
     }
 
     public void Clear()
     {
         _pairs.Clear();
         _candidates.Clear();
+        Entered.Clear();
+        Stayed.Clear();
+        Exited.Clear();
+    }
+
+    /// <summary>For a known pair the broad phase did not report this step.</summary>
+    private static bool StillOverlapping(ContactPair pair, int stamp)
+    {
+        var sa = pair.A.Shape;
+        var sb = pair.B.Shape;
+        if (sa is null || sb is null || (!pair.A.IsTrigger && !pair.B.IsTrigger)) return false;
+        if (pair.A.Body is null && pair.B.Body is null) return false;
+        if (pair.ApartStamp == stamp) return false;
+        if (Resting(pair.A, stamp) && Resting(pair.B, stamp)) return true;
+        var boxA = sa.WorldBoundingBox;
+        var boxB = sb.WorldBoundingBox;
+        return !JBoundingBox.Disjoint(boxA, boxB) && Overlapping(sa, sb);
+    }
+
+    /// <summary>Neither moved nor able to move this step: a sleeping body, or a static collider left where it was.</summary>
+    private static bool Resting(Collider c, int stamp)
+    {
+        var host = c.Host;
+        if (host is null) return false;
+        return host.MotionType == MotionType.Static ? c.MovedStamp != stamp : !host.IsActive;
     }
 
     private static bool Overlapping(RigidBodyShape a, RigidBodyShape b)

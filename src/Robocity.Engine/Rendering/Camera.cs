@@ -55,6 +55,17 @@ public sealed class Camera : Behaviour
     /// <summary>Draw into this image instead of the screen (null = the screen).</summary>
     public RenderTarget? TargetTexture { get; set; }
 
+    /// <summary>
+    /// A camera drawing into a <see cref="TargetTexture"/> redraws it every this many frames (1 = every frame);
+    /// in between the image keeps its last picture. For views that need not be fluid, such as a corner map.
+    /// </summary>
+    public int RedrawInterval { get => _redrawInterval; set => _redrawInterval = Math.Max(1, value); }
+
+    private int _redrawInterval = 1;
+
+    /// <summary>Frames the backend has left out since it last drew this camera's target.</summary>
+    internal int FramesSinceDrawn;
+
     /// <summary>Objects further than this are not drawn (0 = the quality level's draw distance).</summary>
     public float CullingDistance { get; set; }
 

@@ -12,7 +12,6 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new Color[width * height];
     }
 
     public string Name { get; }
@@ -21,8 +20,16 @@ public sealed class Texture2D
 
     public int Height { get; }
 
-    /// <summary>Row-major pixels, row 0 at the top.</summary>
-    public Color[] Pixels { get; }
+    private Color[]? _pixels;
+
+    /// <summary>
+    /// Row-major pixels, row 0 at the top; made on first use, so a render target's stand-in texture, whose picture
+    /// lives only on the GPU, holds none.
+    /// </summary>
+    public Color[] Pixels => _pixels ??= new Color[Width * Height];
+
+    /// <summary>Whether <see cref="Pixels"/> has been made.</summary>
+    public bool HasPixels => _pixels is not null;
 
     /// <summary>Repeat (true) or clamp (false) outside 0..1.</summary>
     public bool Repeat { get; set; } = true;

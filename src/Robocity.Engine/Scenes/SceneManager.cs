@@ -16,6 +16,9 @@ public sealed class SceneManager
         public Scene? Scene;
         public IEnumerator<float>? Stages;
         public bool Built;
+
+        /// <summary>Stopwatch ticks spent building (over all stages) and activating.</summary>
+        public long Ticks;
     }
 
     private readonly GameEngine _engine;
@@ -126,13 +129,18 @@ public sealed class SceneManager
     private bool RunStage(LoadJob job)
     {
         _building = job.Scene;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try { return job.Stages!.MoveNext(); }
         catch (Exception e)
         {
             _engine.Log.Exception(e, $"Building scene '{job.Definition.Name}'");
             return false;
         }
-        finally { _building = null; }
+        finally
+        {
+            _building = null;
+            job.Ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        }
     }
 
     /// <summary>At the end of the frame: carries out a pending load.</summary>
@@ -158,6 +166,7 @@ public sealed class SceneManager
 
     private void Activate(LoadJob job)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var old = ActiveScene;
         // OnDestroy may leave objects behind (debris, effects) in the scene being unloaded; they go
         // with it, within a few passes in case their own OnDestroy makes more.
@@ -176,7 +185,10 @@ public sealed class SceneManager
         scene.IsLoaded = true;
         _engine.Lifecycle.Flush(scene.PendingActivation);
         job.Operation.Complete();
-        _engine.Log.Info($"Scene '{scene.Name}' loaded.");
+        job.Ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        double ms = job.Ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        // The build and wake-up time, for reading load costs off a player's log.
+        _engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Scene '{scene.Name}' loaded. Built and woken in {ms:0} ms."));
         SceneLoaded?.Invoke(scene);
     }
 

@@ -83,7 +83,7 @@ public sealed class EnemyFireGrounded : Behaviour
             {
                 if (muzzle is null || !muzzle) continue;
                 muzzle.LookAt(target);
-                if (bullet is not null) Instantiate(bullet, muzzle.Position, muzzle.Rotation);
+                if (bullet is not null) Robocity.Kits.Weapons.ObjectPool.For(Engine).Spawn(bullet, muzzle.Position, muzzle.Rotation);
             }
             nextFireTime += fireRate;
         }

@@ -40,6 +40,9 @@ public sealed class MinimapCamera : Behaviour
     /// <summary>Side of the square render texture in pixels.</summary>
     public int Resolution { get; set; } = 320;
 
+    /// <summary>The map is redrawn every this many frames (1 = every frame).</summary>
+    public int RedrawInterval { get; set; } = 3;
+
     /// <summary>Ground colour behind everything the camera draws.</summary>
     public Color BackgroundColor { get; set; } = Color.FromHex("#20262E");
 
@@ -107,6 +110,8 @@ public sealed class MinimapCamera : Behaviour
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = Height + 200f;
         camera.Depth = -50f;
+        // The corner map need not be fluid; each frame it is not redrawn saves a draw of the scene.
+        camera.RedrawInterval = RedrawInterval;
         _texture = camera.TargetTexture ?? new RenderTarget(Math.Clamp(Resolution, 32, 2048), Math.Clamp(Resolution, 32, 2048), "minimap");
         camera.TargetTexture = _texture;
         return camera;

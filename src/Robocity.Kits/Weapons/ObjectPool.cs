@@ -65,6 +65,14 @@ public sealed class ObjectPool
         }
     }
 
+    /// <summary>Copies of every template in this pool, parked or out (long runs watch this stay bounded).</summary>
+    public int CountAllTemplates()
+    {
+        int n = 0;
+        foreach (var b in _buckets.Values) n += b.LiveCount;
+        return n;
+    }
+
     /// <summary>Whether the template has copies in this pool (parked or out).</summary>
     public bool Handles(Prefab? prefab) => prefab is not null && _buckets.TryGetValue(prefab, out var b) && b.LiveCount > 0;
 

@@ -31,6 +31,18 @@ public class SoundBankTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public async Task A_sound_asked_for_during_the_background_warm_up_is_the_clip_the_warm_up_keeps()
+    {
+        var bank = new SoundBank();
+        var warmUp = bank.WarmUpInBackground();
+        var early = bank.Get(SoundNames.LevelMusic);
+        await warmUp.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Same(early, bank.Get(SoundNames.LevelMusic));
+        Assert.All(SoundNames.All, n => Assert.NotNull(bank.Get(n)));
+        Assert.Null(bank.Get("no such sound"));
+    }
+
     [Theory]
     [InlineData(SoundNames.Click, 0.02f, 0.1f)]
     [InlineData(SoundNames.Punch, 0.1f, 0.5f)]

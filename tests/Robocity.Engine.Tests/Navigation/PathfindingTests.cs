@@ -74,6 +74,36 @@ public class PathfindingTests
     }
 
     [Fact]
+    public void Agents_heading_for_one_goal_share_a_search_and_get_routes_as_short_as_their_own()
+    {
+        var starts = new[] { new Vector3(5.5f, 0, 5.5f), new Vector3(8.5f, 0, 25.5f), new Vector3(12.5f, 0, 12.5f), new Vector3(3.5f, 0, 33.5f), new Vector3(15.5f, 0, 2.5f) };
+        // The goal moves a little, as a player does between the chasers' re-plans.
+        var goals = new[] { new Vector3(30.5f, 0, 15.5f), new Vector3(31.5f, 0, 16.5f), new Vector3(30.5f, 0, 18.5f) };
+        using var shared = new NavWorld(WalledGrid());
+        var path = new NavPath();
+        foreach (var goal in goals)
+            foreach (var start in starts)
+            {
+                Assert.True(shared.Nav.CalculatePath(start, goal, path));
+                AssertClear(shared.Grid, path);
+                Assert.Equal(goal, path.GetCorner(path.CornerCount - 1));
+                using var alone = new NavWorld(WalledGrid());
+                var own = new NavPath();
+                Assert.True(alone.Nav.CalculatePath(start, goal, own));
+                Assert.InRange(path.Length, own.Length * 0.98f, own.Length * 1.03f);
+            }
+        // Once every chaser has been routed, the re-plans toward the moved goal need no search at all.
+        Assert.True(shared.Nav.SharedGoalHits >= starts.Length * (goals.Length - 1), $"only {shared.Nav.SharedGoalHits} routes came from the shared search");
+    }
+
+    private static NavGrid WalledGrid()
+    {
+        var grid = NavWorld.OpenGrid(40, 40);
+        NavWorld.Block(grid, 20, 0, 20, 29); // a wall with a gap at the top (z >= 30)
+        return grid;
+    }
+
+    [Fact]
     public void Cached_paths_are_reused_until_the_grid_changes()
     {
         using var world = new NavWorld(NavWorld.OpenGrid(40, 40));

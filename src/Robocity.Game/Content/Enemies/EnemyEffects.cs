@@ -78,7 +78,8 @@ public sealed class LaunchForward : Behaviour
     /// <summary>Metres per second.</summary>
     public float speed = 30f;
 
-    protected override void Start()
+    // On each activation, so that a bullet spawned again from the pool flies again.
+    protected override void OnEnable()
     {
         var body = GetComponent<Rigidbody>();
         if (body is not null && body.Velocity == Vector3.Zero) body.Velocity = Transform.Forward * speed;
