@@ -33,7 +33,13 @@ public static class LivingCity
         // The car stands in for the bus; the robot on foot picks passengers up too, and being the form
         // in play when the level starts, it is the one that finds the cash text and hides the drop-off.
         forms.Car.AddComponent<pickup>();
-        foreach (var robot in forms.Robots) robot.AddComponent<pickup>();
+        foreach (var robot in forms.Robots)
+        {
+            robot.AddComponent<pickup>();
+            robot.AddComponent<Play.collision>();
+        }
+        // The pile drivers count as enemy markers for the robot's collision log.
+        foreach (var head in props.Crushers) head.Tag = ObjectTags.Enem;
         foreach (var beast in forms.Beasts) Bite(beast);
 
         var cash = UiFactory.CreateText(hud.CommonCanvas.Transform, "CashText", "0", 30f, TextAnchor.MiddleRight, new Vector2(260, 44));
@@ -42,6 +48,7 @@ public static class LivingCity
         cash.Color = new Color(0.55f, 1f, 0.6f);
 
         AdvancedExtras(city, layout);
+        CompletionPieces.Build(hud, forms);
 
         var bar = hud.HealthSlider.GameObject.AddComponent<PlayerHealhSlider>();
         bar.healthSlider = hud.HealthSlider;
