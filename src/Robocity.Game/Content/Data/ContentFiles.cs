@@ -13,6 +13,7 @@ public static class ContentFiles
     public const string Particles = "particles.json";
     public const string City = "city.json";
     public const string FrontEnd = "frontend.json";
+    public const string Forms = "forms.json";
 
-    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City, FrontEnd];
+    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City, FrontEnd, Forms];
 }

@@ -39,6 +39,7 @@ public static class ContentLoader
             Particles = Read(sources[6], context.DictionaryStringParticlePresetData),
             City = Read(sources[7], context.CityFile),
             FrontEnd = Read(sources[8], context.FrontEndFile),
+            Forms = Read(sources[9], context.FormsFile),
             Sources = sources,
         };
         ContentValidator.Validate(set);

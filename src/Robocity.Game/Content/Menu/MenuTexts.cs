@@ -1,4 +1,6 @@
+using Robocity.Engine;
 using Robocity.Game.Content.Data;
+using Robocity.Game.Input;
 
 namespace Robocity.Game.Content.Menu;
 
@@ -91,7 +93,7 @@ public static class MenuTexts
     public static string GameTitle => GameText.Get("menu.gameTitle");
     public static string Tagline => GameText.Get("menu.tagline");
     public static string Loading => GameText.Get("menu.loading");
-    public static string LoadingTip => GameText.Get("menu.loadingTip");
+    public static string LoadingTip => KeyHintText.Fill(GameText.Get("menu.loadingTip"), GameEngine.Current!.Input.Map);
     public static string QuitQuestion => GameText.Get("menu.quitQuestion");
     public static string Yes => GameText.Get("menu.yes");
     public static string No => GameText.Get("menu.no");
