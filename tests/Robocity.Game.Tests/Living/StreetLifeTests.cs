@@ -103,8 +103,8 @@ public class StreetLifeTests
         // High above the street, looking at the player's feet across open air: the ray hits the player.
         var near = Follower(player.Transform.Position + new Vector3(0f, 60f, 0f) + player.Transform.Forward * 30f);
         // Looking up at a form far overhead: nothing in front of it.
-        var lonely = Follower(player.Transform.Position + new Vector3(0f, 1f, 0f));
-        lonely.GetComponent<NPCFollow>()!.ThePlayer = new GameObject("Sky") { Transform = { Position = player.Transform.Position + new Vector3(0f, 500f, 0f) } };
+        var lonely = Follower(player.Transform.Position + player.Transform.Right * 30f + new Vector3(0f, 1f, 0f));
+        lonely.GetComponent<NPCFollow>()!.ThePlayer = new GameObject("Sky") { Transform = { Position = lonely.Transform.Position + new Vector3(0f, 500f, 0f) } };
         var before = near.Transform.Position;
         var stays = lonely.Transform.Position;
         f.Frame();

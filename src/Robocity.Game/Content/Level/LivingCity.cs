@@ -10,8 +10,8 @@ namespace Robocity.Game.Content.Level;
 
 /// <summary>
 /// What brings a level's city to life around the player: pedestrians on their loops, pickups,
-/// crates and pile drivers, passengers; and on the player's forms the fall guard, the passenger
-/// pick-up and the beasts' bite.
+/// crates and pile drivers, passengers; and on the player's forms the fall guard and the passenger
+/// pick-up.
 /// </summary>
 public static class LivingCity
 {
@@ -40,7 +40,6 @@ public static class LivingCity
         }
         // The pile drivers count as enemy markers for the robot's collision log.
         foreach (var head in props.Crushers) head.Tag = ObjectTags.Enem;
-        foreach (var beast in forms.Beasts) Bite(beast);
 
         var cash = UiFactory.CreateText(hud.CommonCanvas.Transform, "CashText", "0", 30f, TextAnchor.MiddleRight, new Vector2(260, 44));
         cash.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-30, -285), new Vector2(260, 44));
@@ -75,24 +74,5 @@ public static class LivingCity
                 LevelProps.Place(LevelProps.ZombieSpawner, root.Transform, layout.Crossing(1, 1), 0f);
                 break;
         }
-    }
-
-    // A bite volume at the beast's muzzle: the big cats tear robots and parked cars they run into.
-    private static void Bite(GameObject beast)
-    {
-        var head = beast.Transform.Find("Body/Neck/Head/Jaw") ?? beast.Transform;
-        var jaw = new GameObject("Bite", head);
-        if (head == beast.Transform) jaw.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.3f);
-        else jaw.Transform.LocalScale = Unscale(head);
-        var box = jaw.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(1.2f, 1.2f, 1f);
-        jaw.AddComponent<dogdestroy>();
-    }
-
-    private static Vector3 Unscale(Transform t)
-    {
-        var s = t.LossyScale;
-        return new Vector3(1f / s.X, 1f / s.Y, 1f / s.Z);
     }
 }
