@@ -28,8 +28,13 @@ public static class Pedestrians
 
     private static BipedLook Look(string shirt, string trousers, string skin) => new()
     {
-        Primary = Color.FromHex(shirt), Secondary = Color.FromHex(trousers), Trim = Color.FromHex(skin), Glow = Color.FromHex(skin),
-        Height = 0.66f, Bulk = 0.8f, Head = HeadShape.Round,
+        Primary = Color.FromHex(shirt),
+        Secondary = Color.FromHex(trousers),
+        Trim = Color.FromHex(skin),
+        Glow = Color.FromHex(skin),
+        Height = 0.66f,
+        Bulk = 0.8f,
+        Head = HeadShape.Round,
     };
 
     /// <summary>Pedestrian looks by index (wraps round).</summary>
