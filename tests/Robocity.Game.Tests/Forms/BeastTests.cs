@@ -59,10 +59,13 @@ public sealed class BeastTests
         var enemy = EngineObject.Instantiate(LevelFixture.Level.Enemies.Enemies[0], t.Position + t.Forward * 2.2f, t.Rotation);
         var health = enemy.GetComponent<Robocity.Game.Enemies.EnemyFireGroundedRobot>()!;
         float before = health.enemyHealth;
-        f.Frame();
+        f.Step(1f);
+        Assert.Equal(before, health.enemyHealth); // the bite rests until a claw is swung
         f.Input.TapKey(KeyCode.J);
         f.Step(0.5f);
-        Assert.Equal(before - Robocity.Game.Content.Data.ContentSet.Of(f.Engine).Forms.beast.clawDamage, health.enemyHealth);
+        // The claw's blow and the bite riding on its volume both land.
+        float claw = Robocity.Game.Content.Data.ContentSet.Of(f.Engine).Forms.beast.clawDamage;
+        Assert.True(health.enemyHealth <= before - claw - Robocity.Game.Enemies.DamageAmounts.DogDestroyRobot, $"health {health.enemyHealth}");
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Robocity.Engine.Particles;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content.Data;
+using Robocity.Game.Enemies;
 using Robocity.Game.Player;
 
 namespace Robocity.Game.Content.Level;
@@ -30,6 +31,8 @@ public static class BeastRig
         box.Size = new Vector3(2.6f, 2.2f, 2.4f);
         box.IsTrigger = true;
         claw.AddComponent<CombatDamage>().damage = ContentSet.Of(beast.Engine).Forms.beast.clawDamage;
+        // The bite rides on the claw's volume, so it tears only while a claw is swung.
+        claw.AddComponent<dogdestroy>();
         claw.SetActive(false);
 
         var c = beast.AddComponent<TigerController>();
