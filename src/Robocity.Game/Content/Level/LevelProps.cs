@@ -20,6 +20,9 @@ public static class LevelProps
         [Tank] = Enemies.TankTemplate.Create(),
         [ZombieSpawner] = new Prefab(ZombieSpawner, () => Enemies.ZombieTemplates.Spawner(ZombieSpawner)),
         [PileDriver] = new Prefab(PileDriver, () => City.CityProps.PileDriver(null, Vector3.Zero, 0f).Transform.Parent!.GameObject),
+        [HazardProps.ExplosiveBarrel] = new Prefab(HazardProps.ExplosiveBarrel, HazardProps.BuildBarrel),
+        [HazardProps.SteamVent] = new Prefab(HazardProps.SteamVent, HazardProps.BuildSteamVent),
+        [HazardProps.FireVent] = new Prefab(HazardProps.FireVent, HazardProps.BuildFireVent),
     };
 
     public static IReadOnlyCollection<string> Names => Templates.Keys;
