@@ -47,6 +47,7 @@ public static class LivingCity
         cash.Color = new Color(0.55f, 1f, 0.6f);
 
         AdvancedExtras(city, layout);
+        Companion.Build(city.Root.Transform, forms);
         CompletionPieces.Build(hud, forms);
 
         var bar = hud.HealthSlider.GameObject.AddComponent<PlayerHealhSlider>();
