@@ -59,3 +59,105 @@ public class ContentLintTests
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 }
+
+public class BehaviourPlacementTests
+{
+    /// <summary>Behaviours no scene or template can carry yet, each with the reason.</summary>
+    private static readonly Dictionary<string, string> Unplaced = new(StringComparer.Ordinal)
+    {
+        ["TotalKilledImages"] = "belongs to the Arena's result screen, which is not built yet",
+        ["pause"] = "the level's only pause control is a toggle that also resumes; a bare freeze on it would leave a resumed game stopped",
+        // Added by code while playing, so no built object carries them beforehand.
+        ["FireEffect"] = "added to the dragon's breath when it fires",
+        ["HitFlash"] = "added to a struck object by the hit feedback",
+        ["LaunchForward"] = "added to an enemy's launched effect when it fires",
+        // Built and tested, still waiting for the object that carries them.
+        ["AnimationSound"] = "audio piece, waiting for the audio settings work",
+        ["btnsound"] = "audio piece, waiting for the audio settings work",
+        ["soundclick"] = "audio piece, waiting for the audio settings work",
+        ["starssound"] = "audio piece, waiting for the audio settings work",
+        ["Music_Controller"] = "audio piece, waiting for the audio settings work",
+        ["SfxCheck"] = "audio piece, waiting for the audio settings work",
+        ["TimerUI"] = "the time-out display, waiting for the Arena's timed levels",
+        ["DamageManager_Player"] = "not placed yet: the player's forms take damage through the game manager",
+        ["EnemyFireGrounded"] = "not placed yet: no grounded shooter of this kind is built",
+        ["SpawnEnemy"] = "not placed yet: the creature spawner has no creature template",
+        ["LaserDestroyer"] = "not placed yet: no form carries the laser",
+        ["MissileMover"] = "not placed yet: no form fires the player's missile",
+    };
+
+    [Fact]
+    public void Every_behaviour_of_the_game_is_placed_in_some_scene_or_template()
+    {
+        var placed = new HashSet<Type>();
+        var templatesHeld = new List<Prefab>();
+        void Collect(IEnumerable<GameObject> roots)
+        {
+            var found = new List<Behaviour>();
+            foreach (var root in roots)
+            {
+                root.GetComponentsInChildren(found, includeInactive: true);
+                foreach (var b in found)
+                {
+                    placed.Add(b.GetType());
+                    templatesHeld.AddRange(Held(b));
+                }
+            }
+        }
+
+        foreach (var scene in SceneNames.BuildList)
+            foreach (int mode in scene == SceneNames.GamePlay ? new[] { 0, 1, 2, 3, 4 } : new[] { 0 })
+            {
+                using var f = new GameFixture();
+                f.Prefs.SetInt(PrefKeys.Mode, mode);
+                f.Prefs.SetInt(GameModes.CurrentLevelKey(0), 5);
+                f.Boot(scene);
+                f.Step(3f);
+                Collect(f.Engine.Scenes.ActiveScene.RootObjects.Concat(f.Engine.Scenes.PersistentScene.RootObjects));
+            }
+
+        using (var f = new GameFixture(fixtureScene: _ => { }))
+        {
+            var enemies = EnemyTemplates.Build(ContentLoader.Shipped.Enemies);
+            var templates = enemies.Enemies.Concat(enemies.Alien).Concat(enemies.Advanced1).Concat(enemies.Advanced2).Concat(enemies.Advanced3).Concat(enemies.Flying);
+            var built = templates.Select(t => t.Instantiate()).ToList();
+            built.AddRange(LevelProps.Names.Select(n => LevelProps.Place(n, new GameObject("Level").Transform, Vector3.Zero, 0f)));
+            Collect(built);
+        }
+
+        // Projectiles, spawned enemies and effects are placed through the templates their owners hold.
+        using (var f = new GameFixture(fixtureScene: _ => { }))
+        {
+            var seen = new HashSet<Prefab>();
+            var queue = new Queue<Prefab>(templatesHeld);
+            while (queue.TryDequeue(out var prefab))
+            {
+                if (!seen.Add(prefab)) continue;
+                var go = prefab.Instantiate();
+                Collect([go]);
+                var found = new List<Behaviour>();
+                go.GetComponentsInChildren(found, includeInactive: true);
+                foreach (var b in found) foreach (var held in Held(b)) queue.Enqueue(held);
+            }
+        }
+
+        var all = typeof(GameManager).Assembly.GetTypes()
+            .Where(t => typeof(Behaviour).IsAssignableFrom(t) && !t.IsAbstract && t.IsPublic)
+            .Select(t => t.Name).ToHashSet(StringComparer.Ordinal);
+        var missing = all.Where(n => !Unplaced.ContainsKey(n) && !placed.Any(p => p.Name == n)).Order().ToList();
+        Assert.True(missing.Count == 0, "placed on no object: " + string.Join(", ", missing));
+        var stale = Unplaced.Keys.Where(n => placed.Any(p => p.Name == n)).ToList();
+        Assert.True(stale.Count == 0, "listed as unplaced but placed: " + string.Join(", ", stale));
+    }
+
+    private static IEnumerable<Prefab> Held(Behaviour b)
+    {
+        foreach (var field in b.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            var value = field.GetValue(b);
+            if (value is Prefab p) yield return p;
+            else if (value is System.Collections.IEnumerable list and not string)
+                foreach (var item in list) if (item is Prefab q) yield return q;
+        }
+    }
+}

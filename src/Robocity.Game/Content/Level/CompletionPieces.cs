@@ -11,7 +11,8 @@ namespace Robocity.Game.Content.Level;
 /// <summary>
 /// The completion effects in their places: the barrier clears enemies and their shots away, the win
 /// dialog's celebration (an animation whose events show the level-complete ring and pick a burst round
-/// the victory model), the level badge that rolls on to the next level, and the "finish" logger on the barrier.
+/// the victory model), the total that lands two seconds after the dialog opens, the level badge that rolls on to
+/// the next level, and the "finish" logger on the barrier.
 /// </summary>
 public static class CompletionPieces
 {
@@ -41,6 +42,9 @@ public static class CompletionPieces
         var animator = win.AddComponent<Animator>();
         animator.Controller = Celebration();
         win.AddComponent<PlayFromStartOnEnable>();
+        // The total lands last, two seconds after the dialog opens, once the celebration has begun.
+        hud.TotalPointsWon.GameObject.SetActive(false);
+        win.AddComponent<LateStart>().source = hud.TotalPointsWon.GameObject;
     }
 
     private static GameObject Burst(Transform stage, string name, Func<GameObject, ParticleSystem> make)
