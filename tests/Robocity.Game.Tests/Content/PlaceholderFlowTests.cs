@@ -3,6 +3,7 @@ using Robocity.Engine.Input;
 using Robocity.Engine.Prefs;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content;
+using Robocity.Game.Content.Consent;
 using Robocity.Game.Settings;
 using Robocity.Game.Tests.Fixture;
 
@@ -11,11 +12,14 @@ namespace Robocity.Game.Tests.Content;
 public class PlaceholderFlowTests
 {
     [Fact]
-    public void Clicking_Next_walks_the_start_up_chain_from_index_0_to_the_main_menu()
+    public void Accepting_consent_and_clicking_Next_walks_the_start_up_chain_from_index_0_to_the_main_menu()
     {
         using var f = new GameFixture();
         f.Boot(0);
         var visited = new List<string> { f.ActiveScene };
+        f.Frame();
+        f.ClickButton(ConsentScene.AcceptButton);
+        visited.Add(f.ActiveScene);
         while (f.ActiveScene != SceneNames.MainMenu && visited.Count < 10)
         {
             f.ClickButton(PlaceholderScreen.ButtonName);
@@ -28,7 +32,6 @@ public class PlaceholderFlowTests
     }
 
     [Theory]
-    [InlineData("Consent", "Splash", true)]
     [InlineData("Splash", "Loading", false)]
     [InlineData("Loading", "MainMenu", false)]
     [InlineData("Intro", "GamePlay", false)]
@@ -113,7 +116,8 @@ public class PlaceholderFlowTests
                 first.Prefs.SetInt("CurrentLevel_Bus", 7);
                 first.Prefs.SetFloat("MusicSensitivity", 0.4f);
                 first.Prefs.SetString("LastRewardTime", "2024-05-01T10:00:00.0000000+02:00");
-                first.ClickButton(PlaceholderScreen.ButtonName);
+                first.Frame();
+                first.ClickButton(ConsentScene.AcceptButton);
             }
 
             using var second = new GameFixture(preferences: new FilePreferenceBackend(file), dataPath: dir);

@@ -4,6 +4,7 @@ using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.Scenes;
 using Robocity.Engine.UI;
+using Robocity.Game.Content.Ads;
 using Robocity.Game.Content.Data;
 using Robocity.Game.Input;
 using Robocity.Game.Play;
@@ -22,6 +23,9 @@ public sealed class StandInMenu : Behaviour
     [
         ("CLASSIC", 0, 0), ("ALIEN", 1, 0), ("COMPANION", 2, 0), ("ADVANCED I", 3, 0), ("ADVANCED II", 3, 1), ("ADVANCED III", 3, 2), ("FREE", 4, 0),
     ];
+
+    /// <summary>The coins-for-watching button.</summary>
+    public const string WatchVideoButtonName = "WatchVideo";
 
     private IReadOnlyList<RobotData> _robots = [];
     private readonly List<Button> _modeButtons = new();
@@ -105,6 +109,8 @@ public sealed class StandInMenu : Behaviour
         _status = UiFactory.CreateText(root, "Status", "", 30f, TextAnchor.MiddleCenter, new Vector2(1200, 50));
         _status.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(1200, 50));
 
+        VideoForCoins(root);
+
         var quit = UiFactory.CreateButton(root, "Quit", "QUIT", new Vector2(200, 70), Color.FromHex("#8A2C2C"), 30f);
         quit.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-40, 40), new Vector2(200, 70));
         quit.Action = GameInput.Action(GameActions.Back);
@@ -118,6 +124,22 @@ public sealed class StandInMenu : Behaviour
         _loadingBar = UiFactory.CreateFilledImage(track.Transform, "Bar", Color.FromHex("#F28C28"), FillMethod.Horizontal, default, 0f);
         _loadingBar.RectTransform.Stretch(4f);
         _loading.SetActive(false);
+    }
+
+    // Coins for watching: the reward goes to the balance the robots are bought with.
+    private void VideoForCoins(Transform root)
+    {
+        var data = ContentSet.Of(Engine).Ads.button;
+        var caption = UiFactory.CreateText(root, "VideoCaption", $"WATCH A VIDEO: +{data.coins.ToString(CultureInfo.InvariantCulture)} COINS", 26f, TextAnchor.MiddleLeft, new Vector2(500, 40));
+        caption.RectTransform.Place(AnchorPreset.BottomLeft, new Vector2(40, 120), new Vector2(500, 40));
+        caption.Color = Color.FromHex("#8FE3A8");
+        var video = RewardedVideoButton.Create(root, WatchVideoButtonName, data, new Vector2(420, 70));
+        video.watchVideoBtn!.RectTransform.Place(AnchorPreset.BottomLeft, new Vector2(40, 40), new Vector2(420, 70));
+        video.onRewardedSuccess.onActionComplete.AddListener(() =>
+        {
+            playerPreferenceManagerScript.instance?.SetTotalGolds(data.coins);
+            Refresh();
+        });
     }
 
     private void Refresh()
