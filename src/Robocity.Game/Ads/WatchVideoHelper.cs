@@ -111,6 +111,8 @@ public sealed class WatchVideoHelper : Behaviour
         else manager.CallTarvo_Admob_RewardeVideo();
         isStillDisplaying = true;
         counter = 1;
+        // Held at once, not only from the routine's first check a second later: a press is answered once.
+        SetState(false, noInternetTxt);
         StartCoroutine(RewardedButtonHandle());
     }
 

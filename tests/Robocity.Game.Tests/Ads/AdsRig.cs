@@ -1,9 +1,11 @@
+using Robocity.Engine.Input;
 using Robocity.Engine.Prefs;
 using Robocity.Game.Ads;
 using Robocity.Game.Content;
 using Robocity.Game.Content.Consent;
 using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Menu;
+using Robocity.Game.FrontEnd;
 using Robocity.Game.Tests.Fixture;
 using Robocity.Kits.Ads;
 
@@ -67,8 +69,14 @@ internal sealed class AdsRig : IDisposable
         F.RunUntil(() => !Manager.admobAds.isRewardedStillInitilizing && !Video.IsLoading, 20f, "the pass and its loads to end");
     }
 
-    /// <summary>Accepts consent and clicks on through the start-up screens to the menu; gives its video button.</summary>
-    public WatchVideoHelper ToMenu()
+    /// <summary>Simulated time at which the menu (and its video button) came up.</summary>
+    public float MenuAt { get; private set; }
+
+    /// <summary>
+    /// Accepts consent and goes on through the start-up screens to the menu; gives its coins-for-watching
+    /// button. The daily calendar that greets a new player is closed with Esc unless asked otherwise.
+    /// </summary>
+    public WatchVideoHelper ToMenu(bool closeCalendar = true)
     {
         F.Frame();
         F.ClickButton(ConsentScene.AcceptButton);
@@ -78,7 +86,14 @@ internal sealed class AdsRig : IDisposable
                 F.ClickButton(PlaceholderScreen.ButtonName);
             return F.ActiveScene == SceneNames.MainMenu;
         }, 30f, "the main menu");
-        return F.FindObject(StandInMenu.WatchVideoButtonName).GetComponent<WatchVideoHelper>() ?? throw F.Failure("The menu's video button has no helper.");
+        MenuAt = F.SimulatedTime;
+        var button = F.FindObject(MainMenuScene.CoinsVideoButton).GetComponent<WatchVideoHelper>() ?? throw F.Failure("The menu's video button has no helper.");
+        if (closeCalendar)
+        {
+            F.Step(0.7f);
+            for (int i = 0; i < 3 && DailyRewardsInterface.instance?.canvas is { ActiveSelf: true }; i++) F.TapKey(KeyCode.Escape);
+        }
+        return button;
     }
 
     public void Dispose() => F.Dispose();

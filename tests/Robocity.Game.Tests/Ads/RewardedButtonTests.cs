@@ -15,16 +15,16 @@ public class RewardedButtonTests
 
     private static (bool Clickable, string Label) State(WatchVideoHelper b) => (b.watchVideoBtn!.Interactable, b.watchVideoBtnTxt!.Content);
 
-    private static void Press(AdsRig rig) => rig.F.ClickButton(StandInMenu.WatchVideoButtonName);
+    private static void Press(AdsRig rig) => rig.F.ClickButton(MainMenuScene.CoinsVideoButton);
 
     [Fact]
     public void With_no_video_ever_the_checks_follow_the_schedule_and_end_at_26_seconds()
     {
         using var rig = new AdsRig();
         rig.Network.FillRate = 0f;
-        var button = rig.ToMenu();
+        var button = rig.ToMenu(closeCalendar: false);
         button.useToastTestMode = true;
-        float t0 = rig.F.SimulatedTime;
+        float t0 = rig.MenuAt;
         float now0 = rig.F.Engine.Time.Now;
 
         // The counter after each check: checks at 1, 4, 7, 11, 20 and 26 s.
@@ -54,8 +54,8 @@ public class RewardedButtonTests
     {
         using var rig = new AdsRig();
         rig.LoadVideos();
-        var button = rig.ToMenu();
-        float t0 = rig.F.SimulatedTime;
+        var button = rig.ToMenu(closeCalendar: false);
+        float t0 = rig.MenuAt;
         rig.F.RunUntil(() => rig.F.SimulatedTime >= t0 + 0.9f, 2f);
         Assert.False(button.watchVideoBtn!.Interactable);
         rig.F.RunUntil(() => rig.F.SimulatedTime >= t0 + 1.05f, 2f);

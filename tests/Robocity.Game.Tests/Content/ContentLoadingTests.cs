@@ -46,7 +46,7 @@ public class ContentLoadingTests
         { "unknown effect", ContentFiles.Particles, "$.confetti", "not an effect of the game" },
         { "range written backwards", ContentFiles.Particles, "$.smoke.startLifetime", "write [min, max]" },
         { "unknown key in the default bindings", ContentFiles.Input, "$.actions.attack1[0]", "Jay" },
-        { "policy link that is no web address", ContentFiles.Ads, "$.consent.privacyPolicyLink", "http or https" },
+        { "policy link that is no web address", ContentFiles.Ads, "$.consent.privacyPolicyLink", "only http and https" },
         { "no rewarded tier", ContentFiles.Ads, "$.manager.tiers", "at least one price tier" },
         { "unknown price tier", ContentFiles.Ads, "$.manager.tiers[1].adPriceType", "" },
     };

@@ -38,7 +38,8 @@ public static class ContentLoader
             Strings = Read(sources[5], context.DictionaryStringString),
             Particles = Read(sources[6], context.DictionaryStringParticlePresetData),
             City = Read(sources[7], context.CityFile),
-            Ads = Read(sources[8], context.AdsFile),
+            FrontEnd = Read(sources[8], context.FrontEndFile),
+            Ads = Read(sources[9], context.AdsFile),
             Sources = sources,
         };
         ContentValidator.Validate(set);
