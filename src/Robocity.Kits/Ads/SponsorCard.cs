@@ -197,6 +197,7 @@ public sealed class SponsorCard : Behaviour
         _ring = UiFactory.CreateFilledImage(ringBack.Transform, "Ring", Accent, FillMethod.Radial360, new Vector2(70f, 70f), 0f);
         _ring.FillOrigin = (int)FillOrigin360.Top;
         _ring.RaycastTarget = false;
+        _ring.CornerRadius = 35f; // a disc when the fill is complete
     }
 
     private static Image Disc(Transform parent, string name, Color color, float size)

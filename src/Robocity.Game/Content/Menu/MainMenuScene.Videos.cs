@@ -39,7 +39,7 @@ public static partial class MainMenuScene
     private static WatchVideoHelper BuildWorldsVideo(Transform box, SceneSelection worlds)
     {
         var data = ContentSet.Of(GameEngine.Current!).Ads.button with { coins = worlds.videoReward };
-        var video = RewardedVideoButton.Create(box, WorldsVideoButton, data, new Vector2(420, 100), 30f);
+        var video = RewardedVideoButton.Create(box, WorldsVideoButton, data, new Vector2(420, 100), 36f);
         video.watchVideoBtn!.RectTransform.Place(AnchorPreset.Bottom, new Vector2(-190, 50), new Vector2(420, 100));
         video.onRewardedSuccess.onActionComplete.AddListener(worlds.RewardedVideo);
         return video;
