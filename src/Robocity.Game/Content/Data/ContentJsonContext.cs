@@ -19,6 +19,7 @@ namespace Robocity.Game.Content.Data;
 [JsonSerializable(typeof(RobotsFile))]
 [JsonSerializable(typeof(CityFile))]
 [JsonSerializable(typeof(FrontEndFile))]
+[JsonSerializable(typeof(FormsFile))]
 [JsonSerializable(typeof(AdsFile))]
 [JsonSerializable(typeof(Dictionary<string, float>))]
 [JsonSerializable(typeof(Dictionary<string, string>))]

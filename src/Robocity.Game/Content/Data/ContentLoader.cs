@@ -39,7 +39,8 @@ public static class ContentLoader
             Particles = Read(sources[6], context.DictionaryStringParticlePresetData),
             City = Read(sources[7], context.CityFile),
             FrontEnd = Read(sources[8], context.FrontEndFile),
-            Ads = Read(sources[9], context.AdsFile),
+            Forms = Read(sources[9], context.FormsFile),
+            Ads = Read(sources[10], context.AdsFile),
             Sources = sources,
         };
         ContentValidator.Validate(set);

@@ -32,6 +32,9 @@ public sealed class ContentSet
     /// <summary>The front end's amounts and addresses (frontend.json).</summary>
     public required FrontEndFile FrontEnd { get; init; }
 
+    /// <summary>The player forms' settings (forms.json).</summary>
+    public required FormsFile Forms { get; init; }
+
     /// <summary>The consent screen, the ad manager, the video button and the simulated network (ads.json).</summary>
     public required AdsFile Ads { get; init; }
 
