@@ -228,7 +228,7 @@ public sealed class RewardBasedVideoAd
         if (failure is not null)
         {
             _loaded = false;
-            Log.Info($"Ads: no rewarded video for '{_pendingUnitId}': {failure}.");
+            Log.Info($"Ads: no rewarded video for '{_pendingUnitId}': {failure.TrimEnd('.')}.");
             Raise(OnAdFailedToLoad, new AdFailedToLoadEventArgs(failure), nameof(OnAdFailedToLoad));
             return;
         }

@@ -114,6 +114,39 @@ public class RewardedButtonTests
     }
 
     [Fact]
+    public void A_press_after_the_video_went_to_another_screen_shows_nothing_and_the_button_looks_for_a_new_one()
+    {
+        using var rig = new AdsRig();
+        var title = rig.ToMenu();
+        int titleRewards = 0;
+        title.onRewardedSuccess.onActionComplete.AddListener(() => titleRewards++);
+        rig.F.RunUntil(() => State(title) == (true, Watch), 10f, "a video on the title page");
+
+        // The Worlds page plays the one ready video and pays its own reward.
+        rig.F.ClickButton("Worlds");
+        rig.F.ClickButton("FreeCoins");
+        var worlds = rig.F.FindObject(MainMenuScene.WorldsVideoButton).GetComponent<WatchVideoHelper>()!;
+        rig.F.RunUntil(() => worlds.watchVideoBtn!.Interactable, 5f, "the Worlds video");
+        int golds = playerPreferenceManagerScript.instance!.GetTotalGolds();
+        rig.Network.FillRate = 0f; // no new video after this one
+        rig.F.ClickButton(MainMenuScene.WorldsVideoButton);
+        rig.F.RunUntil(() => !rig.Video.IsShowing, 10f, "the Worlds video to end");
+        Assert.Equal(golds + 200, playerPreferenceManagerScript.instance!.GetTotalGolds());
+        rig.F.TapKey(Robocity.Engine.Input.KeyCode.Escape); // the Worlds page (its video dialog closed with the reward)
+
+        // The title button still offers a video it no longer has: the press shows nothing, and the
+        // button does not stay in its "video under way" state.
+        Assert.Equal((true, Watch), State(title));
+        Press(rig);
+        rig.F.Step(0.5f);
+        Assert.False(rig.Video.IsShowing);
+        rig.F.RunUntil(() => State(title) == (false, NoVideo), 5f, "the button to look for a video again");
+        Assert.Equal(0, titleRewards);
+        rig.Network.FillRate = 1f;
+        rig.F.RunUntil(() => State(title) == (true, Watch), 20f, "a new video on offer");
+    }
+
+    [Fact]
     public void Started_offline_the_button_says_so_and_recovers_when_the_internet_is_back()
     {
         using var rig = new AdsRig();
