@@ -48,6 +48,8 @@ public class ConsentTests
             first.TapKey(KeyCode.Escape);
             Assert.Equal(SceneNames.Splash, first.ActiveScene);
             Assert.Equal(0, first.Prefs.GetInt("IsFirstTime"));
+            Assert.Equal(["gdpr", "privacy"], Robocity.Kits.Ads.Advertisement.MetaDataRecords.Select(r => r.Category));
+            Assert.Equal(1, first.Prefs.GetInt("AdsAccept"));
         }
         using var next = new GameFixture(bootScene: SceneNames.Consent, preferences: store);
         next.Frame();

@@ -12,7 +12,8 @@ namespace Robocity.Game.Content.Consent;
 
 /// <summary>
 /// Build index 0: the consent screen, the ad manager (which lives on for the whole run) and the
-/// preference store. The panel offers Accept (Enter), Decline (Esc) and the two policy links.
+/// preference store. The panel offers Accept (Enter), Decline (Esc, which also hands the consent network
+/// the player's "no") and the two policy links.
 /// </summary>
 public static class ConsentScene
 {
@@ -35,11 +36,11 @@ public static class ConsentScene
         var ads = ContentSet.Of(GameEngine.Current!).Ads;
         new GameObject("PreferenceManager").AddComponent<playerPreferenceManagerScript>();
         new GameObject("ConsentCamera").AddComponent<Camera>().ClearFlags = CameraClearFlags.SolidColor;
-        Manager(ads.manager);
-        Screen(ads.consent);
+        var manager = Manager(ads.manager);
+        Screen(ads.consent, manager);
     });
 
-    private static void Manager(AdManagerData data)
+    private static AdmobTarvoAds_Multiple Manager(AdManagerData data)
     {
         var manager = new GameObject(ManagerName).AddComponent<AdmobTarvoAds_Multiple>();
         manager.dontDestroyOnload = data.dontDestroyOnload;
@@ -52,9 +53,10 @@ public static class ConsentScene
             tiers[i].rewardedCallBacksHandler.useToastTestMode = data.useToastTestMode;
         }
         manager.admobAds.rewardedVideoAds.rewardedIds = tiers;
+        return manager;
     }
 
-    private static void Screen(ConsentData data)
+    private static void Screen(ConsentData data, AdmobTarvoAds_Multiple manager)
     {
         var screen = new GameObject(ScreenName).AddComponent<ConsentScript>();
         screen.nextSceneIndex = data.nextSceneIndex;
@@ -96,7 +98,12 @@ public static class ConsentScene
         var decline = UiFactory.CreateButton(box.Transform, DeclineButton, "Decline", new Vector2(320, 100), Muted, 38f);
         decline.RectTransform.Place(AnchorPreset.Bottom, new Vector2(-220, 40), new Vector2(320, 100));
         decline.Action = GameInput.Action(GameActions.Back);
-        decline.OnClick.AddListener(screen.No);
+        // Declining also tells the consent network that the player gives no consent.
+        decline.OnClick.AddListener(() =>
+        {
+            if (manager) manager.AcceptGDPR();
+            screen.No();
+        });
         var accept = UiFactory.CreateButton(box.Transform, AcceptButton, "Accept", new Vector2(320, 100), Accent, 38f);
         accept.RectTransform.Place(AnchorPreset.Bottom, new Vector2(220, 40), new Vector2(320, 100));
         accept.Action = GameInput.Action(GameActions.Confirm);
