@@ -41,6 +41,7 @@ internal static class ContentLint
         ["EnemyCarAI.Navigator"] = Always, // its own agent, taken when it starts
         ["EnemyCarAI.TargetPlayer"] = Always, // the active player, taken when it starts
         ["EnemyCarAI.FrontWheelAnimator"] = b => ((EnemyCarAI)b).droid, // a drone has no wheels
+        ["pani.rend"] = Always, // its own renderer, found when it starts
     };
 
     /// <summary>

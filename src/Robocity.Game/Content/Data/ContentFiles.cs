@@ -12,6 +12,7 @@ public static class ContentFiles
     public const string Strings = "strings.json";
     public const string Particles = "particles.json";
     public const string City = "city.json";
+    public const string Effects = "effects.json";
 
-    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City];
+    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City, Effects];
 }

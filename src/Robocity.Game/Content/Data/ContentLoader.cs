@@ -38,6 +38,7 @@ public static class ContentLoader
             Strings = Read(sources[5], context.DictionaryStringString),
             Particles = Read(sources[6], context.DictionaryStringParticlePresetData),
             City = Read(sources[7], context.CityFile),
+            Effects = Read(sources[8], context.EffectsFile),
             Sources = sources,
         };
         ContentValidator.Validate(set);

@@ -29,6 +29,9 @@ public sealed class ContentSet
     /// <summary>The city's plan (city.json).</summary>
     public required CityFile City { get; init; }
 
+    /// <summary>The timed effects' delays and the moving scenery (effects.json).</summary>
+    public required EffectsFile Effects { get; init; }
+
     /// <summary>Where each file came from, in <see cref="ContentFiles.All"/> order.</summary>
     public required IReadOnlyList<ContentSource> Sources { get; init; }
 

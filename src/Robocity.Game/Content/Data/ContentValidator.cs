@@ -33,6 +33,39 @@ internal sealed class ContentValidator
         Damage(_set.Damage);
         Strings(_set.Strings);
         Particles(_set.Particles);
+        Effects(_set.Effects);
+    }
+
+    private void Effects(EffectsFile e)
+    {
+        _file = ContentFiles.Effects;
+        Range(e.blastSeconds, 0.1f, 60f, "$.blastSeconds", "seconds");
+        Range(e.coinBurstSeconds, 0.1f, 60f, "$.coinBurstSeconds", "seconds");
+        Range(e.coinPopSeconds, 0.1f, e.coinBurstSeconds, "$.coinPopSeconds", "seconds (within the burst)");
+        Range(e.coinSpinSpeed, -3600f, 3600f, "$.coinSpinSpeed", "degrees a second");
+        Range(e.coinRise, 0f, 1f, "$.coinRise", "metres");
+        Range(e.wreckSeconds, 0.1f, 600f, "$.wreckSeconds", "seconds");
+        Range(e.rooftopSigns, 0, 100, "$.rooftopSigns");
+        Range(e.signSpinSpeed, -720f, 720f, "$.signSpinSpeed", "degrees a second");
+        Range(e.signFloatHeight, 0f, 20f, "$.signFloatHeight", "metres");
+        Range(e.signFloatPeriod, 0.1f, 120f, "$.signFloatPeriod", "seconds");
+        Range(e.rooftopTurbines, 0, 100, "$.rooftopTurbines");
+        Range(e.turbineSpeed, -3600f, 3600f, "$.turbineSpeed", "degrees a second");
+        Range(e.searchlightSpeed, -90f, 90f, "$.searchlightSpeed", "degrees a frame at a curve value of 1");
+        if (e.searchlightCurve.Count == 0) Fail("$.searchlightCurve", "is empty; it needs at least one [seconds, value] key");
+        for (int i = 0; i < e.searchlightCurve.Count; i++)
+        {
+            string at = $"$.searchlightCurve[{i}]";
+            if (e.searchlightCurve[i].Count != 2) Fail(at, "must be a key [seconds, value]");
+            Range(e.searchlightCurve[i][0], 0f, 3600f, at + "[0]", "seconds");
+            Range(e.searchlightCurve[i][1], -100f, 100f, at + "[1]");
+            if (i > 0 && e.searchlightCurve[i][0] <= e.searchlightCurve[i - 1][0]) Fail(at + "[0]", "must come after the key before it");
+        }
+        if (e.waterScroll.Count != 2) Fail("$.waterScroll", "must be two numbers [across, along]");
+        for (int i = 0; i < 2; i++) Range(e.waterScroll[i], -10f, 10f, $"$.waterScroll[{i}]", "texture sizes a second");
+        Range(e.boats, 0, 20, "$.boats");
+        Range(e.boatSpeed, -50f, 50f, "$.boatSpeed", "metres a second");
+        Range(e.beamScrollSpeed, -10f, 10f, "$.beamScrollSpeed", "texture heights a second");
     }
 
     private void Particles(IReadOnlyDictionary<string, ParticlePresetData> presets)

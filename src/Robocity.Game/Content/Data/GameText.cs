@@ -34,6 +34,7 @@ public static class GameText
     public const string HudRobotDestroyed = "hud.robotDestroyed";
     public const string HudVictory = "hud.victory";
     public const string HudLoading = "hud.loading";
+    public const string HudBeastPower = "hud.beastPower";
     public const string AttackPunch = "attack.punch";
     public const string AttackKick = "attack.kick";
     public const string AttackSpin = "attack.spin";
@@ -51,7 +52,7 @@ public static class GameText
     /// <summary>Every key the game reads; strings.json must give each, and no other.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        HudHealth, HudPoints, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, TutorialWalk, TutorialFight, TutorialTransform, TutorialDone,
+        HudHealth, HudPoints, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, TutorialWalk, TutorialFight, TutorialTransform, TutorialDone,
     ];
 
     /// <summary>The text of a key in the content set of the engine being built.</summary>

@@ -70,6 +70,7 @@ public static class LevelScene
 
         yield return 0.05f;
         var city = new CityBuilder(CityLayout.From(content.City)).Build(night: true);
+        CityMotion.Build(city, content.Effects);
         yield return 0.35f;
         var hud = LevelHud.Build();
         yield return 0.45f;
@@ -92,6 +93,7 @@ public static class LevelScene
         DebugAttack.Build(forms);
         WireButtons(hud, gm, ui);
         AttackButtons.Build(hud, forms, robot);
+        LevelEffects.Place(hud, forms, content.Effects);
         if (demo)
         {
             var tutorial = DemoTutorial.Build();
