@@ -18,6 +18,7 @@ namespace Robocity.Game.Content.Data;
 [JsonSerializable(typeof(EnemiesFile))]
 [JsonSerializable(typeof(RobotsFile))]
 [JsonSerializable(typeof(CityFile))]
+[JsonSerializable(typeof(FrontEndFile))]
 [JsonSerializable(typeof(EffectsFile))]
 [JsonSerializable(typeof(Dictionary<string, float>))]
 [JsonSerializable(typeof(Dictionary<string, string>))]

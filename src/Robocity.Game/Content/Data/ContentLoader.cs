@@ -38,7 +38,8 @@ public static class ContentLoader
             Strings = Read(sources[5], context.DictionaryStringString),
             Particles = Read(sources[6], context.DictionaryStringParticlePresetData),
             City = Read(sources[7], context.CityFile),
-            Effects = Read(sources[8], context.EffectsFile),
+            FrontEnd = Read(sources[8], context.FrontEndFile),
+            Effects = Read(sources[9], context.EffectsFile),
             Sources = sources,
         };
         ContentValidator.Validate(set);

@@ -29,6 +29,9 @@ public sealed class ContentSet
     /// <summary>The city's plan (city.json).</summary>
     public required CityFile City { get; init; }
 
+    /// <summary>The front end's amounts and addresses (frontend.json).</summary>
+    public required FrontEndFile FrontEnd { get; init; }
+
     /// <summary>The timed effects' delays and the moving scenery (effects.json).</summary>
     public required EffectsFile Effects { get; init; }
 

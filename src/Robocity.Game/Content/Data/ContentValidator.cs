@@ -30,6 +30,7 @@ internal sealed class ContentValidator
         Levels(_set.Levels);
         Enemies(_set.Enemies);
         Robots(_set.Robots);
+        FrontEnd(_set.FrontEnd);
         Damage(_set.Damage);
         Strings(_set.Strings);
         Particles(_set.Particles);
@@ -271,6 +272,23 @@ internal sealed class ContentValidator
             VictoryModel(robot.victoryModel, at + ".victoryModel");
         }
         VictoryModel(file.alienVictoryModel, "$.alienVictoryModel");
+    }
+
+    private void FrontEnd(FrontEndFile file)
+    {
+        _file = ContentFiles.FrontEnd;
+        if (file.dailyCoins.Count < 1) Fail("$.dailyCoins", "lists no day; the calendar needs at least one");
+        for (int i = 0; i < file.dailyCoins.Count; i++) Range(file.dailyCoins[i], 0, 10_000_000, $"$.dailyCoins[{i}]", "coins");
+        Range(file.worldsPrice, 0, 10_000_000, "$.worldsPrice", "coins");
+        Range(file.worldsVideoCoins, 0, 10_000_000, "$.worldsVideoCoins", "coins");
+        WebAddress(file.moreGamesUrl, "$.moreGamesUrl");
+        WebAddress(file.storePagePrefix, "$.storePagePrefix");
+    }
+
+    private void WebAddress(string url, string at)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            Fail(at, $"is '{url}'; only http and https addresses are opened");
     }
 
     private void VictoryModel(string name, string at)

@@ -61,7 +61,8 @@ public static class LevelScene
         SetLook(engine);
         GameInput.ApplyStoredSettings(engine);
 
-        new GameObject("PreferenceStore").AddComponent<playerPreferenceManagerScript>();
+        var store = new GameObject("PreferenceStore");
+        store.AddComponent<playerPreferenceManagerScript>();
         var uiObject = new GameObject("UIManager");
         var ui = uiObject.AddComponent<UIManager>();
         var gmObject = new GameObject("GameManager");
@@ -87,7 +88,7 @@ public static class LevelScene
         yield return 0.9f;
 
         WireGameManager(gm, hud, forms, city, levels, timer);
-        WireUIManager(ui, hud, forms);
+        WireUIManager(ui, hud, forms, store);
         WireEnemies(gm, enemies, content.Enemies.alwaysActiveEnemies[demo ? SceneNames.Demo : SceneNames.GamePlay]);
         WireTimer(timer, hud);
         DebugAttack.Build(forms);
@@ -202,7 +203,7 @@ public static class LevelScene
         gm.alwaysActiveEnemies = alwaysActiveEnemies;
     }
 
-    private static void WireUIManager(UIManager ui, LevelHud hud, PlayerForms forms)
+    private static void WireUIManager(UIManager ui, LevelHud hud, PlayerForms forms, GameObject store)
     {
         ui.playerControls = hud.PlayerControls;
         ui.Controls = [hud.RobotControls, hud.CrocControls];
@@ -229,16 +230,20 @@ public static class LevelScene
         ui.totalPTS = hud.TotalPoints;
         ui.players = forms.AllForms();
         hud.VictoryView.Sprite = forms.Victory.Picture.Texture;
-        var music = ui.GameObject.AddComponent<AudioSource>();
+        var musicObject = new GameObject("LevelMusic", ui.Transform);
+        var music = musicObject.AddComponent<AudioSource>();
         music.Clip = SoundBank.Shared.Get(SoundNames.LevelMusic);
         music.Loop = true;
-        music.Volume = 0.45f;
         music.PlayOnAwake = true;
+        // At the player's music volume from the settings (full until it is first set).
+        musicObject.AddComponent<musicVolumeAdjustScript>().playerPreference = store;
         ui.stopAudios = [music];
         foreach (var name in SoundNames.Voices) ui.voiceover.Add(SoundBank.Shared.Get(name)!);
         var typing = hud.ObjectiveText.GameObject.AddComponent<AudioSource>();
         typing.Clip = SoundBank.Shared.Get(SoundNames.Click);
         typing.Volume = 0.35f;
+        // The objective is typed out while the level keeps the global volume at 0: its clicks stay audible.
+        ui.GameObject.AddComponent<IgnoreAudioListener>().ignorelistner = [typing];
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
         ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
         hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;
