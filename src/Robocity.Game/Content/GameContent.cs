@@ -46,6 +46,6 @@ public static class GameContent
         Menu.IntroScene.Definition(),
         PlaceholderScreen.Scene(SceneNames.Start, next: SceneNames.LevelSelection),
         PlaceholderScreen.Scene(SceneNames.LevelSelection, next: SceneNames.GameScene),
-        PlaceholderScreen.Scene(SceneNames.GameScene, next: SceneNames.Start, carriesStore: true),
+        Level.LevelScene.ArenaDefinition(),
     ];
 }

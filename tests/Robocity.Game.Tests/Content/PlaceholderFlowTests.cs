@@ -14,7 +14,6 @@ public class PlaceholderFlowTests
     [InlineData("Consent", "Splash", true)]
     [InlineData("Start", "LevelSelection", false)]
     [InlineData("LevelSelection", "GameScene", false)]
-    [InlineData("GameScene", "Start", true)]
     public void Each_scene_leads_on_by_Enter_and_carries_the_store_where_needed(string scene, string next, bool carriesStore)
     {
         using var f = new GameFixture(bootScene: scene);

@@ -14,6 +14,7 @@ public static class ContentFiles
     public const string City = "city.json";
     public const string FrontEnd = "frontend.json";
     public const string Effects = "effects.json";
+    public const string Arena = "arena.json";
 
-    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City, FrontEnd, Effects];
+    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City, FrontEnd, Effects, Arena];
 }

@@ -40,6 +40,7 @@ public static class ContentLoader
             City = Read(sources[7], context.CityFile),
             FrontEnd = Read(sources[8], context.FrontEndFile),
             Effects = Read(sources[9], context.EffectsFile),
+            Arena = Read(sources[10], context.ArenaFile),
             Sources = sources,
         };
         ContentValidator.Validate(set);

@@ -35,6 +35,34 @@ internal sealed class ContentValidator
         Strings(_set.Strings);
         Particles(_set.Particles);
         Effects(_set.Effects);
+        Arena(_set.Arena);
+    }
+
+    private void Arena(ArenaFile a)
+    {
+        _file = ContentFiles.Arena;
+        // Odd, so that one block lies in the middle for the plaza.
+        Range(a.blocks, 3, 9, "$.blocks");
+        if (a.blocks % 2 == 0) Fail("$.blocks", $"is {a.blocks}; the Arena needs an odd number, so that a block lies in the middle for its plaza");
+        Range(a.blockSize, 20f, 200f, "$.blockSize", "metres");
+        Range(a.streetWidth, 4f, 60f, "$.streetWidth", "metres");
+        if (a.startPoints.Count == 0) Fail("$.startPoints", "is empty; the player needs a place to start");
+        for (int n = 0; n < a.startPoints.Count; n++)
+        {
+            GridSpot(a.startPoints[n].i, a.startPoints[n].j, $"$.startPoints[{n}]", a.blocks);
+            Range(a.startPoints[n].heading, -360f, 360f, $"$.startPoints[{n}].heading", "degrees");
+        }
+        if (a.creaturePoints.Count == 0) Fail("$.creaturePoints", "is empty; the creatures need a place to appear");
+        for (int n = 0; n < a.creaturePoints.Count; n++)
+            GridSpot(a.creaturePoints[n].i, a.creaturePoints[n].j, $"$.creaturePoints[{n}]", a.blocks);
+        Range(a.countdownSeconds, 10f, 3600f, "$.countdownSeconds", "seconds");
+        Range(a.zombieStartWait, 0, 600, "$.zombieStartWait", "seconds");
+        Range(a.zombieLeastWait, 0.1f, 600f, "$.zombieLeastWait", "seconds");
+        Range(a.zombieMostWait, a.zombieLeastWait, 600f, "$.zombieMostWait", "seconds (at least the least wait)");
+        Range(a.zombieSpread, 0f, a.blockSize / 2f, "$.zombieSpread", "metres (within the plaza)");
+        Range(a.creatureWait, 0f, 600f, "$.creatureWait", "seconds");
+        Range(a.levels, 1, 15, "$.levels", "(the list answers levels 1 to 15)");
+        Range(a.introSeconds, 0.5f, 60f, "$.introSeconds", "seconds");
     }
 
     private void Effects(EffectsFile e)
