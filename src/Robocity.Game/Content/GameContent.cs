@@ -44,8 +44,8 @@ public static class GameContent
         Level.LevelScene.Definition(SceneNames.GamePlay, demo: false),
         Level.LevelScene.Definition(SceneNames.Demo, demo: true),
         Menu.IntroScene.Definition(),
-        PlaceholderScreen.Scene(SceneNames.Start, next: SceneNames.LevelSelection),
-        PlaceholderScreen.Scene(SceneNames.LevelSelection, next: SceneNames.GameScene),
+        Menu.ArenaMenuScenes.StartDefinition(),
+        Menu.ArenaMenuScenes.LevelSelectionDefinition(),
         Level.LevelScene.ArenaDefinition(),
     ];
 }

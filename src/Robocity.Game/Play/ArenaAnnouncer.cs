@@ -10,8 +10,16 @@ public sealed class ArenaAnnouncer : Behaviour
     public GameObject more = null!;
     public Zombie_Respawn spawner = null!;
 
+    /// <summary>The level number on the interface: the Arena's own level, not the street modes' one.</summary>
+    public Engine.UI.Text levelText = null!;
+
     private bool _introShown;
     private bool _moreShown;
+
+    // After every start of the scene, the game manager's included, which writes the street level's number.
+    protected override void Start() => Invoke(nameof(ShowLevel), 0f);
+
+    public void ShowLevel() => levelText.Content = (Prefs.GetInt(PrefKeys.Level) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void Update()
     {

@@ -49,7 +49,11 @@ public class ArenaTests
         f.TapKey(KeyCode.N);
         f.Frame();
         Assert.Equal(SceneNames.LevelSelection, f.ActiveScene);
-        Assert.Equal(1, f.Prefs.GetInt(PrefKeys.Next));
+        // The menu took the one-shot request: it opened on its levels and cleared the request.
+        var menu = Robocity.Game.Content.Menu.ArenaMenuScenes.Last!.Menu!;
+        Assert.Equal(1, menu.next);
+        Assert.True(menu.levelSelection.ActiveSelf && !menu.mainMenu.ActiveSelf);
+        Assert.Equal(0, f.Prefs.GetInt(PrefKeys.Next));
         f.AssertNoErrors();
     }
 

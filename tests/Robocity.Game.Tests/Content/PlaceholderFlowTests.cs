@@ -12,8 +12,6 @@ public class PlaceholderFlowTests
 {
     [Theory]
     [InlineData("Consent", "Splash", true)]
-    [InlineData("Start", "LevelSelection", false)]
-    [InlineData("LevelSelection", "GameScene", false)]
     public void Each_scene_leads_on_by_Enter_and_carries_the_store_where_needed(string scene, string next, bool carriesStore)
     {
         using var f = new GameFixture(bootScene: scene);
@@ -34,7 +32,7 @@ public class PlaceholderFlowTests
     [Fact]
     public void A_click_counts_only_when_pressed_and_released_on_the_button()
     {
-        using var f = new GameFixture(bootScene: SceneNames.Start);
+        using var f = new GameFixture(bootScene: SceneNames.Consent);
         var button = f.FindComponent<PlaceholderScreen>().ButtonRect;
         var outside = new Vector2(5, 5);
 
@@ -43,11 +41,11 @@ public class PlaceholderFlowTests
         Release(f, button.Center); // pressed outside, released on it
         Press(f, button.Center);
         Release(f, outside); // pressed on it, dragged away
-        Assert.Equal(SceneNames.Start, f.ActiveScene);
+        Assert.Equal(SceneNames.Consent, f.ActiveScene);
 
         Press(f, button.Center);
         Release(f, button.Center);
-        Assert.Equal(SceneNames.LevelSelection, f.ActiveScene);
+        Assert.Equal(SceneNames.Splash, f.ActiveScene);
     }
 
     private static void Press(GameFixture f, Vector2 at)
@@ -67,7 +65,7 @@ public class PlaceholderFlowTests
     [Fact]
     public void The_placeholder_paints_its_page_and_keeps_the_button_on_screen_at_any_size()
     {
-        using var f = new GameFixture(bootScene: SceneNames.Start);
+        using var f = new GameFixture(bootScene: SceneNames.Consent);
         var painter = new NullPainter2D();
         f.Engine.Overlays.PaintAll(painter, f.Engine.Screen);
         Assert.True(painter.Calls >= 4);

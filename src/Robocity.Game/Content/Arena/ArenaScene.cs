@@ -130,6 +130,7 @@ public static class ArenaScene
         announcer.more = more;
         announcer.spawner = respawn;
         announcer.objective = hud.ObjectivePanel;
+        announcer.levelText = hud.LevelNumberText;
 
         var (panel, levelsButton, menuButton) = ResultPanel(hud.ScreensCanvas.Transform);
         var end = panel.AddComponent<ArenaEnd>();

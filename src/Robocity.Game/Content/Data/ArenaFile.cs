@@ -35,6 +35,9 @@ public sealed record ArenaFile
     /// <summary>Levels in the Arena's level list.</summary>
     public required int levels { get; init; }
 
+    /// <summary>The privacy policy the Arena's menu links to (http or https).</summary>
+    public required string privacyUrl { get; init; }
+
     /// <summary>Seconds the opening pop-up stays.</summary>
     public required float introSeconds { get; init; }
 }

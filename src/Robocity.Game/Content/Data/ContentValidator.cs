@@ -63,6 +63,8 @@ internal sealed class ContentValidator
         Range(a.creatureWait, 0f, 600f, "$.creatureWait", "seconds");
         Range(a.levels, 1, 15, "$.levels", "(the list answers levels 1 to 15)");
         Range(a.introSeconds, 0.5f, 60f, "$.introSeconds", "seconds");
+        if (!Uri.TryCreate(a.privacyUrl, UriKind.Absolute, out var privacy) || (privacy.Scheme != Uri.UriSchemeHttp && privacy.Scheme != Uri.UriSchemeHttps))
+            Fail("$.privacyUrl", $"is \"{a.privacyUrl}\"; it must be a web address starting with http:// or https://");
     }
 
     private void Effects(EffectsFile e)

@@ -40,6 +40,13 @@ public static class GameText
     public const string ArenaMoreZombies = "arena.moreZombies";
     public const string ArenaSurvived = "arena.survived";
     public const string ArenaLevels = "arena.levels";
+    public const string ArenaTitle = "arena.title";
+    public const string ArenaTagline = "arena.tagline";
+    public const string ArenaModes = "arena.modes";
+    public const string ArenaChooseRobot = "arena.chooseRobot";
+    public const string ArenaSurvival = "arena.survival";
+    public const string ArenaPrivacy = "arena.privacy";
+    public const string ArenaCoinsEarned = "arena.coinsEarned";
     public const string AttackPunch = "attack.punch";
     public const string AttackKick = "attack.kick";
     public const string AttackSpin = "attack.spin";
@@ -57,7 +64,7 @@ public static class GameText
     /// <summary>Every key the game reads; strings.json must give each, and no other.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        HudHealth, HudPoints, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, TutorialWalk, TutorialFight, TutorialTransform, TutorialDone,
+        HudHealth, HudPoints, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, TutorialWalk, TutorialFight, TutorialTransform, TutorialDone,
         .. Menu.MenuTexts.Keys,
     ];
 
