@@ -88,3 +88,26 @@ public class LevelPanelTests
         Assert.Equal(1, m.Game.Prefs.GetInt(PrefKeys.CurrentLevel));
     }
 }
+
+public class AchievementBadgeTests
+{
+    [Theory]
+    // Classic level index reached, then: hound earned, bike earned, hound preview, bike preview.
+    [InlineData(0, false, false, false, false)]
+    [InlineData(1, false, false, true, false)]
+    [InlineData(2, true, false, false, false)]
+    [InlineData(3, true, false, false, true)]
+    [InlineData(4, true, true, false, false)]
+    [InlineData(17, true, true, false, false)]
+    public void The_level_list_shows_the_companion_badges_the_classic_campaign_has_reached(int level, bool dog, bool bike, bool dogNext, bool bikeNext)
+    {
+        using var m = new MenuFixture(f => f.Prefs.SetInt(PrefKeys.CurrentLevel, level));
+        m.ChooseMode(0);
+        m.Game.Frame();
+        var badges = m.Game.FindComponent<Robocity.Game.FrontEnd.AchievementButton>();
+        Assert.Equal(dog, badges.dogLockButton!.ActiveInHierarchy);
+        Assert.Equal(bike, badges.bikeLockButton!.ActiveInHierarchy);
+        Assert.Equal(dogNext, badges.SampledogUnLockButton!.ActiveInHierarchy);
+        Assert.Equal(bikeNext, badges.SamplebikeUnLockButton!.ActiveInHierarchy);
+    }
+}

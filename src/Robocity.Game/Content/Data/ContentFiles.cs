@@ -13,8 +13,9 @@ public static class ContentFiles
     public const string Particles = "particles.json";
     public const string City = "city.json";
     public const string FrontEnd = "frontend.json";
+    public const string Forms = "forms.json";
     public const string Effects = "effects.json";
     public const string Arena = "arena.json";
 
-    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City, FrontEnd, Effects, Arena];
+    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City, FrontEnd, Forms, Effects, Arena];
 }

@@ -19,6 +19,7 @@ namespace Robocity.Game.Content.Data;
 [JsonSerializable(typeof(RobotsFile))]
 [JsonSerializable(typeof(CityFile))]
 [JsonSerializable(typeof(FrontEndFile))]
+[JsonSerializable(typeof(FormsFile))]
 [JsonSerializable(typeof(EffectsFile))]
 [JsonSerializable(typeof(ArenaFile))]
 [JsonSerializable(typeof(Dictionary<string, float>))]

@@ -39,8 +39,9 @@ public static class ContentLoader
             Particles = Read(sources[6], context.DictionaryStringParticlePresetData),
             City = Read(sources[7], context.CityFile),
             FrontEnd = Read(sources[8], context.FrontEndFile),
-            Effects = Read(sources[9], context.EffectsFile),
-            Arena = Read(sources[10], context.ArenaFile),
+            Forms = Read(sources[9], context.FormsFile),
+            Effects = Read(sources[10], context.EffectsFile),
+            Arena = Read(sources[11], context.ArenaFile),
             Sources = sources,
         };
         ContentValidator.Validate(set);

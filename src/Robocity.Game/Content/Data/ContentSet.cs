@@ -32,6 +32,9 @@ public sealed class ContentSet
     /// <summary>The front end's amounts and addresses (frontend.json).</summary>
     public required FrontEndFile FrontEnd { get; init; }
 
+    /// <summary>The player forms' settings (forms.json).</summary>
+    public required FormsFile Forms { get; init; }
+
     /// <summary>The timed effects' delays and the moving scenery (effects.json).</summary>
     public required EffectsFile Effects { get; init; }
 

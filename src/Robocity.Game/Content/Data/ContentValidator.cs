@@ -34,6 +34,7 @@ internal sealed class ContentValidator
         Damage(_set.Damage);
         Strings(_set.Strings);
         Particles(_set.Particles);
+        Forms(_set.Forms);
         Effects(_set.Effects);
         Arena(_set.Arena);
     }
@@ -97,6 +98,31 @@ internal sealed class ContentValidator
         Range(e.boats, 0, 20, "$.boats");
         Range(e.boatSpeed, -50f, 50f, "$.boatSpeed", "metres a second");
         Range(e.beamScrollSpeed, -10f, 10f, "$.beamScrollSpeed", "texture heights a second");
+    }
+
+    private void Forms(FormsFile forms)
+    {
+        _file = ContentFiles.Forms;
+        Range(forms.beast.clawDamage, 0f, 100000f, "$.beast.clawDamage");
+        Flyer(forms.dragon, "$.dragon");
+        Range(forms.dragon.breathRate, 0.5f, 60f, "$.dragon.breathRate", "a second");
+        Flyer(forms.bus, "$.bus");
+        var c = forms.car;
+        Range(c.highSpeedSteerAngle, 1f, 60f, "$.car.highSpeedSteerAngle", "degrees");
+        Range(c.handbrakeForce, 0f, 100000f, "$.car.handbrakeForce");
+        Range(c.handbrakeGrip, 0f, 1f, "$.car.handbrakeGrip");
+        Range(c.crashMinimumSpeed, 0f, 100f, "$.car.crashMinimumSpeed", "m/s");
+        Range(c.crashBounce, 0f, 1f, "$.car.crashBounce");
+        Range(c.gunInterval, 0.02f, 5f, "$.car.gunInterval", "seconds");
+        Range(c.nitroZoomDistance, 0.1f, 1f, "$.car.nitroZoomDistance");
+        Range(c.cameraWallGap, 0f, 5f, "$.car.cameraWallGap", "metres");
+    }
+
+    private void Flyer(FlyerData f, string at)
+    {
+        Range(f.liftMultiplier, 0.01f, 100f, at + ".liftMultiplier");
+        Range(f.effectiveHeight, 5f, 1000f, at + ".effectiveHeight", "metres");
+        Range(f.forwardForce, 0f, 500f, at + ".forwardForce");
     }
 
     private void Particles(IReadOnlyDictionary<string, ParticlePresetData> presets)

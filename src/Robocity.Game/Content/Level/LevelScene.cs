@@ -79,10 +79,10 @@ public static class LevelScene
         yield return 0.35f;
         var hud = LevelHud.Build();
         yield return 0.45f;
-        // The car and the dragon are painted for the stored robot (a bad index falls back quietly here;
-        // the game manager reports it).
+        // The controls are bound to the stored robot (a bad index falls back quietly here; the game
+        // manager reports it).
         int robot = Math.Clamp(engine.Prefs.GetInt(PrefKeys.VehicleIndex), 0, RobotForms.Prefabs.Count - 1);
-        var forms = PlayerForms.Build(city, robot, content.Robots);
+        var forms = PlayerForms.Build(city, content.Robots);
         yield return 0.65f;
         PlayerRigs.Build(forms, hud, city, robot, traffic: !demo && !arena);
         yield return 0.8f;
@@ -96,16 +96,17 @@ public static class LevelScene
         // The Arena's enemies come from its own spawners, never in waves.
         WireEnemies(gm, enemies, arena ? 0 : content.Enemies.alwaysActiveEnemies[demo ? SceneNames.Demo : SceneNames.GamePlay]);
         WireTimer(timer, hud);
-        DebugAttack.Build(forms);
         WireButtons(hud, gm, ui);
         AttackButtons.Build(hud, forms, robot);
+        BeastButtons.Build(hud, forms.BeastAttacks, robot);
+        FormLooks.Build(forms, hud);
         LevelEffects.Place(hud, forms, content.Effects);
         if (demo)
         {
             var tutorial = DemoTutorial.Build();
             // Under the points panel, clear of the minimap and of the attack buttons at the bottom right.
             var hint = UiFactory.CreateText(hud.CommonCanvas.Transform, "TutorialHint", string.Empty, 34f, TextAnchor.MiddleCenter, new Vector2(1100, 100));
-            hint.RectTransform.Place(AnchorPreset.Top, new Vector2(0, 150), new Vector2(1100, 100));
+            hint.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -150), new Vector2(1100, 100));
             hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
             var hints = tutorial.GameObject.AddComponent<TutorialHints>();
             hints.controller = tutorial;

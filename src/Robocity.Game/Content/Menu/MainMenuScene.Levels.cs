@@ -66,12 +66,38 @@ public static partial class MainMenuScene
         levels.levelstars = stars;
         levels.levelLocks = locks;
         BackButton(page.Transform, levels.BackToMenu);
+        BuildAchievements(page.Transform);
         MenuStyle.Button(page.Transform, "FreeMode", MenuTexts.FreeModeShortcut, AnchorPreset.BottomRight, new Vector2(-60, 50), new Vector2(360, 86), levels.FreeMode, fontSize: 32f);
 
         (levels.LoadingDailog, levels.LoadingFiller) = LoadingDialog(root, "LoadingDailog", MenuTexts.LoadingLevel);
         (levels.LoadingDailog_freemode, levels.LoadingFiller_freemode) = LoadingDialog(root, "LoadingDailog_freemode", MenuTexts.LoadingFreeMode);
         page.SetActive(false);
         return page;
+    }
+
+    /// <summary>The campaign's companion badges between Back and Free mode, shown by <see cref="AchievementButton"/>.</summary>
+    private static void BuildAchievements(Transform page)
+    {
+        var row = UiFactory.CreateRect(page, "Achievements", new Vector2(760, 70));
+        row.Place(AnchorPreset.Bottom, new Vector2(0, 58), new Vector2(760, 70));
+        var achievements = row.GameObject.AddComponent<AchievementButton>();
+        achievements.dogLockButton = Badge(row.Transform, "dogLockButton", MenuTexts.AchievementDog, -190f, true);
+        achievements.SampledogUnLockButton = Badge(row.Transform, "SampledogUnLockButton", MenuTexts.AchievementDogNext, -190f, false);
+        achievements.bikeLockButton = Badge(row.Transform, "bikeLockButton", MenuTexts.AchievementBike, 190f, true);
+        achievements.SamplebikeUnLockButton = Badge(row.Transform, "SamplebikeUnLockButton", MenuTexts.AchievementBikeNext, 190f, false);
+    }
+
+    private static GameObject Badge(Transform parent, string name, string label, float x, bool earned)
+    {
+        var face = UiFactory.CreateImage(parent, name, earned ? MenuStyle.Gold : MenuStyle.Locked, new Vector2(340, 62));
+        face.RectTransform.Place(AnchorPreset.Center, new Vector2(x, 0), new Vector2(340, 62));
+        face.CornerRadius = 31f;
+        face.RaycastTarget = false;
+        var text = MenuStyle.Label(face.Transform, "Label", label, 28f, AnchorPreset.Center, Vector2.Zero, new Vector2(330, 56));
+        text.Bold = true;
+        text.Color = earned ? Color.FromHex("#2A1E05") : MenuStyle.TextMuted;
+        face.GameObject.SetActive(false);
+        return face.GameObject;
     }
 
     private static (GameObject, Image) LoadingDialog(Transform root, string name, string text)

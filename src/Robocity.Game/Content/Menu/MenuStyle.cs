@@ -13,7 +13,8 @@ public static class MenuStyle
 {
     public static readonly Color Accent = Color.FromHex("#F28C28");
     public static readonly Color AccentDark = Color.FromHex("#B85F14");
-    public static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.86f);
+    // Nearly opaque: the lit windows of the backdrop showed through the cards as grey blocks.
+    public static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.95f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     public static readonly Color ButtonFace = Color.FromHex("#2C5DA8");
     public static readonly Color Danger = Color.FromHex("#8A2C2C");

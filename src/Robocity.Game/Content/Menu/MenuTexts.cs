@@ -1,4 +1,6 @@
+using Robocity.Engine;
 using Robocity.Game.Content.Data;
+using Robocity.Game.Input;
 
 namespace Robocity.Game.Content.Menu;
 
@@ -86,12 +88,20 @@ public static class MenuTexts
         "menu.advanced2About",
         "menu.world0",
         "menu.world1",
+        "menu.achievementDog",
+        "menu.achievementDogNext",
+        "menu.achievementBike",
+        "menu.achievementBikeNext",
     ];
 
     public static string GameTitle => GameText.Get("menu.gameTitle");
     public static string Tagline => GameText.Get("menu.tagline");
     public static string Loading => GameText.Get("menu.loading");
-    public static string LoadingTip => GameText.Get("menu.loadingTip");
+    public static string AchievementDog => GameText.Get("menu.achievementDog");
+    public static string AchievementDogNext => GameText.Get("menu.achievementDogNext");
+    public static string AchievementBike => GameText.Get("menu.achievementBike");
+    public static string AchievementBikeNext => GameText.Get("menu.achievementBikeNext");
+    public static string LoadingTip => KeyHintText.Fill(GameText.Get("menu.loadingTip"), GameEngine.Current!.Input.Map);
     public static string QuitQuestion => GameText.Get("menu.quitQuestion");
     public static string Yes => GameText.Get("menu.yes");
     public static string No => GameText.Get("menu.no");
