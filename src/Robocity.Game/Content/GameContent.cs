@@ -47,5 +47,7 @@ public static class GameContent
         Menu.ArenaMenuScenes.StartDefinition(),
         Menu.ArenaMenuScenes.LevelSelectionDefinition(),
         Level.LevelScene.ArenaDefinition(),
+        Menu.HandoverScenes.ArenaReplay(),
+        Menu.HandoverScenes.CityHandover(),
     ];
 }

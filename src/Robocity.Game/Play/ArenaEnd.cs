@@ -4,7 +4,7 @@ namespace Robocity.Game.Play;
 
 /// <summary>
 /// Opens the Arena's result panel once its countdown has frozen the game, and leads on from it: back to
-/// the Arena's level list (asking it to open on its levels) or to the main menu.
+/// the Arena's level list (asking it to open on its levels), into another round, to the city or to the main menu.
 /// </summary>
 public sealed class ArenaEnd : Behaviour
 {
@@ -28,6 +28,19 @@ public sealed class ArenaEnd : Behaviour
         _leaving = true;
         Prefs.SetInt(PrefKeys.Next, 1);
         Scenes.LoadScene(Content.SceneNames.LevelSelection);
+    }
+
+    /// <summary>Another round, through the "get ready" page.</summary>
+    public void PlayAgain() => Leave(Content.SceneNames.ArenaReplay);
+
+    /// <summary>To the city's levels, through the page that carries over into them.</summary>
+    public void ToCity() => Leave(Content.SceneNames.CityHandover);
+
+    private void Leave(string scene)
+    {
+        if (_leaving) return;
+        _leaving = true;
+        Scenes.LoadScene(scene);
     }
 
     public void MainMenu()

@@ -58,6 +58,36 @@ public class ArenaTests
     }
 
     [Fact]
+    public void From_the_result_another_round_starts_after_the_get_ready_page_and_the_city_after_a_page_that_carries_over()
+    {
+        using var f = Arena(level: 0);
+        var arena = ArenaScene.Last!;
+        f.TapKey(KeyCode.Return);
+        f.RunUntil(() => arena.ResultPanel.ActiveSelf, 20f, "The result panel");
+        f.ClickButton("ArenaAgain");
+        f.Frame();
+        Assert.Equal(SceneNames.ArenaReplay, f.ActiveScene);
+        Assert.Equal(1f, f.Engine.Time.TimeScale); // the frozen Arena is left behind
+        f.Step(1.9f);
+        Assert.Equal(SceneNames.ArenaReplay, f.ActiveScene);
+        f.Step(0.2f);
+        Assert.Equal(SceneNames.GameScene, f.ActiveScene);
+
+        arena = ArenaScene.Last!;
+        f.TapKey(KeyCode.Return);
+        f.RunUntil(() => arena.ResultPanel.ActiveSelf, 20f, "The second result panel");
+        f.ClickButton("ArenaToCity");
+        f.Frame();
+        Assert.Equal(SceneNames.CityHandover, f.ActiveScene);
+        var carrier = f.FindObject("CityHandoverCanvas");
+        f.RunUntil(() => f.ActiveScene == SceneNames.GamePlay, 3.2f, "The city");
+        Assert.True(carrier != null && carrier.ActiveInHierarchy, "the page is carried into the city");
+        f.Step(1f);
+        Assert.True(carrier == null, "the carried page is gone once the city is up");
+        f.AssertNoErrors();
+    }
+
+    [Fact]
     public void After_a_minute_bigger_zombies_join_and_the_warning_shows_for_five_seconds()
     {
         using var f = Arena(level: 0, countdown: 200f);

@@ -26,7 +26,7 @@ public class PlaceholderFlowTests
     {
         using var f = new GameFixture();
         Assert.Equal(SceneNames.BuildList, f.Engine.Scenes.BuildList.Take(SceneNames.BuildList.Count).Select(d => d.Name));
-        Assert.Equal(["Consent", "Splash", "Loading", "MainMenu", "GamePlay", "Demo", "Intro", "Start", "LevelSelection", "GameScene"], SceneNames.BuildList);
+        Assert.Equal(["Consent", "Splash", "Loading", "MainMenu", "GamePlay", "Demo", "Intro", "Start", "LevelSelection", "GameScene", "ArenaReplay", "CityHandover"], SceneNames.BuildList);
     }
 
     [Fact]

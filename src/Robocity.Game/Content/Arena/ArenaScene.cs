@@ -132,13 +132,15 @@ public static class ArenaScene
         announcer.objective = hud.ObjectivePanel;
         announcer.levelText = hud.LevelNumberText;
 
-        var (panel, levelsButton, menuButton) = ResultPanel(hud.ScreensCanvas.Transform);
+        var (panel, levelsButton, menuButton, againButton, cityButton) = ResultPanel(hud.ScreensCanvas.Transform);
         var end = panel.AddComponent<ArenaEnd>();
         end.countdown = countdown;
         end.panel = panel.Transform.GetChild(0).GameObject;
         end.hideWithIt = [hud.RobotCanvas.GameObject, hud.TigerCanvas.GameObject, hud.CarCanvas.GameObject, hud.DragonCanvas.GameObject, clock.GameObject];
         levelsButton.OnClick.AddListener(end.ArenaLevels);
         menuButton.OnClick.AddListener(end.MainMenu);
+        againButton.OnClick.AddListener(end.PlayAgain);
+        cityButton.OnClick.AddListener(end.ToCity);
 
         engine.SetService(new Parts { Zombies = respawn, Creatures = creatures, Countdown = countdown, KillPicture = kills, Intro = intro, MoreNotice = more, ResultPanel = end.panel, End = end });
     }
@@ -156,19 +158,24 @@ public static class ArenaScene
     }
 
     /// <summary>The panel (inactive, under an always-active holder that watches the countdown) and its two buttons.</summary>
-    private static (GameObject Holder, Button Levels, Button Menu) ResultPanel(Transform parent)
+    private static (GameObject Holder, Button Levels, Button Menu, Button Again, Button City) ResultPanel(Transform parent)
     {
         var holder = UiFactory.CreateRect(parent, "ArenaResult").Stretch().GameObject;
         var panel = UiFactory.CreatePanel(holder.Transform, "Panel", new Color(0f, 0f, 0f, 0.6f));
         panel.RectTransform.Stretch();
         var box = UiFactory.CreatePanel(panel.Transform, "Box", LevelHud.Panel);
-        box.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(900, 460));
+        box.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(900, 600));
         box.CornerRadius = 28f;
         var title = UiFactory.CreateText(box.Transform, "Title", GameText.Get(GameText.HudTimeUp), 72f);
         title.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -40), new Vector2(800, 100));
         title.Color = LevelHud.Accent;
         var info = UiFactory.CreateText(box.Transform, "Info", GameText.Get(GameText.ArenaSurvived), 36f);
-        info.RectTransform.Place(AnchorPreset.Center, new Vector2(0, 20), new Vector2(800, 80));
+        info.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -150), new Vector2(800, 80));
+        var again = UiFactory.CreateButton(box.Transform, "ArenaAgain", GameText.Get(GameText.ArenaAgain), new Vector2(340, 100), LevelHud.Accent, 34f);
+        again.RectTransform.Place(AnchorPreset.Bottom, new Vector2(-190, 170), new Vector2(340, 100));
+        again.Action = GameInput.Action(GameActions.Restart);
+        var city = UiFactory.CreateButton(box.Transform, "ArenaToCity", GameText.Get(GameText.ArenaCity), new Vector2(340, 100), LevelHud.Cool, 34f);
+        city.RectTransform.Place(AnchorPreset.Bottom, new Vector2(190, 170), new Vector2(340, 100));
         var levels = UiFactory.CreateButton(box.Transform, "ArenaLevels", GameText.Get(GameText.ArenaLevels), new Vector2(340, 100), LevelHud.Good, 34f);
         levels.RectTransform.Place(AnchorPreset.Bottom, new Vector2(-190, 50), new Vector2(340, 100));
         levels.Action = GameInput.Action(GameActions.Next);
@@ -176,6 +183,6 @@ public static class ArenaScene
         menu.RectTransform.Place(AnchorPreset.Bottom, new Vector2(190, 50), new Vector2(340, 100));
         menu.Action = GameInput.Action(GameActions.Menu);
         panel.GameObject.SetActive(false);
-        return (holder, levels, menu);
+        return (holder, levels, menu, again, city);
     }
 }
