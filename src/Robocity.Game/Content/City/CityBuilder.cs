@@ -209,7 +209,7 @@ public sealed class CityBuilder
     {
         float b = _layout.BlockSize;
         Prim.Box("PlazaFloor", block, new Vector3(0, 0.25f, 0), new Vector3(b - 2f, 0.02f, b - 2f), Color.FromHex("#4A4F5C"), isStatic: true);
-        Prim.Part("PlazaEmblem", block, PrimitiveType.Cylinder, new Vector3(0, 0.27f, 0), new Vector3(b * 0.45f, 0.01f, b * 0.45f), Prim.Glow(Color.FromHex("#8A1F2B")), isStatic: true);
+        Prim.Part("PlazaEmblem", block, PrimitiveType.Cylinder, new Vector3(0, 0.27f, 0), new Vector3(b * 0.45f, 0.01f, b * 0.45f), Prim.Mat(Color.FromHex("#5A1C24")), isStatic: true);
         var lamp = Prim.Glow(Color.FromHex("#FFB070"));
         for (int k = 0; k < 4; k++)
         {
