@@ -90,7 +90,7 @@ public static class ArenaScene
         var zombies = new GameObject("Zombie_Respawn");
         zombies.Transform.Position = city.Layout.PlazaCentre;
         var respawn = zombies.AddComponent<Zombie_Respawn>();
-        respawn.enemies.AddRange(ArenaZombies.Kinds(enemies));
+        respawn.enemies.AddRange(ArenaZombies.Kinds());
         respawn.SpawnValues = new Vector3(arena.zombieSpread, 0f, arena.zombieSpread);
         respawn.StartWait = arena.zombieStartWait;
         respawn.LeastWait = arena.zombieLeastWait;
