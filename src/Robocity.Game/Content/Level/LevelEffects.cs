@@ -39,7 +39,7 @@ public static class LevelEffects
     {
         var root = hud.TigerCanvas.Transform;
         var badge = UiFactory.CreatePanel(root, "BeastPower", new Color(0.55f, 0.12f, 0.08f, 0.9f));
-        badge.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(30, -140), new Vector2(320, 64));
+        badge.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(30, -220), new Vector2(320, 64));
         badge.CornerRadius = 14f;
         var label = UiFactory.CreateText(badge.Transform, "Text", GameText.Get(GameText.HudBeastPower), 32f);
         label.RectTransform.Stretch(4f);
@@ -50,7 +50,7 @@ public static class LevelEffects
         frame.CornerRadius = 40f;
         frame.RaycastTarget = false;
         var filler = UiFactory.CreateFilledImage(root, "Filler", LevelHud.Accent, FillMethod.Horizontal, new Vector2(320, 14), 1f);
-        filler.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(30, -212), new Vector2(320, 14));
+        filler.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(30, -292), new Vector2(320, 14));
         filler.CornerRadius = 6f;
         frame.GameObject.SetActive(false);
         filler.GameObject.SetActive(false);
