@@ -77,6 +77,9 @@ internal sealed class ContentValidator
         Range(e.coinSpinSpeed, -3600f, 3600f, "$.coinSpinSpeed", "degrees a second");
         Range(e.coinRise, 0f, 1f, "$.coinRise", "metres");
         Range(e.wreckSeconds, 0.1f, 600f, "$.wreckSeconds", "seconds");
+        Range(e.pickupSpinSpeed, -3600f, 3600f, "$.pickupSpinSpeed", "degrees a second");
+        Range(e.pickupFloatHeight, 0f, 1f, "$.pickupFloatHeight", "metres (a pickup must stay within reach)");
+        Range(e.pickupFloatPeriod, 0.1f, 60f, "$.pickupFloatPeriod", "seconds");
         Range(e.rooftopSigns, 0, 100, "$.rooftopSigns");
         Range(e.signSpinSpeed, -720f, 720f, "$.signSpinSpeed", "degrees a second");
         Range(e.signFloatHeight, 0f, 20f, "$.signFloatHeight", "metres");

@@ -21,6 +21,14 @@ public sealed record EffectsFile
     /// <summary>Seconds a wreck stays where a robot or car died.</summary>
     public required float wreckSeconds { get; init; }
 
+    /// <summary>Turn of the coins and diamonds lying in the streets, degrees a second.</summary>
+    public required float pickupSpinSpeed { get; init; }
+
+    /// <summary>Metres the pickups bob up and down, and the seconds of one bob.</summary>
+    public required float pickupFloatHeight { get; init; }
+
+    public required float pickupFloatPeriod { get; init; }
+
     /// <summary>Signs that turn and float above the rooftops.</summary>
     public required int rooftopSigns { get; init; }
 
