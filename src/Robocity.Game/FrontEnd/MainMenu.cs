@@ -26,6 +26,8 @@ public sealed class MainMenu : Behaviour
 
     public AsyncOperation? asyncLevelLoad;
 
+    private bool _barMissingLogged;
+
     protected override void Start()
     {
         Time.TimeScale = 1f;
@@ -68,7 +70,8 @@ public sealed class MainMenu : Behaviour
         // The bar may have been taken away with its dialog: the load goes on regardless.
         if (loadingSlider == null)
         {
-            Log.Warning("Async not loaded!");
+            if (!_barMissingLogged) Log.Warning("Async not loaded!");
+            _barMissingLogged = true;
             return;
         }
         loadingSlider.FillAmount = Math.Clamp(asyncLevelLoad.Progress, 0f, 1f);
