@@ -20,6 +20,7 @@ namespace Robocity.Game.Content.Data;
 [JsonSerializable(typeof(CityFile))]
 [JsonSerializable(typeof(FrontEndFile))]
 [JsonSerializable(typeof(FormsFile))]
+[JsonSerializable(typeof(AdsFile))]
 [JsonSerializable(typeof(EffectsFile))]
 [JsonSerializable(typeof(ArenaFile))]
 [JsonSerializable(typeof(Dictionary<string, float>))]

@@ -130,7 +130,7 @@ public static class ArenaMenuScenes
         var (levelPanel, levels) = LevelPanel(root, ui);
         ui.levelSelection = levelPanel;
         ui.exitGameDialague = QuitDialog(root, ui);
-        (ui.watchvideo, ui.Succesfully_Watched) = VideoPanels(root, ui, managerObject);
+        (ui.watchvideo, ui.Succesfully_Watched) = VideoPanels(root, ui, engine);
         ui.Rewarded_VideoPanel = RewardedPanel(root, ui);
 
         new GameObject("MenuNavigator").AddComponent<MenuNavigator>();
@@ -250,29 +250,27 @@ public static class ArenaMenuScenes
         return dialog;
     }
 
-    /// <summary>The free-coins offer and its confirmation; the coins come only from a watched video.</summary>
-    private static (GameObject Offer, GameObject Done) VideoPanels(Transform root, UIManagerCustom ui, GameObject manager)
+    /// <summary>The free-coins offer and its confirmation; the coins come only from a video watched to the end.</summary>
+    private static (GameObject Offer, GameObject Done) VideoPanels(Transform root, UIManagerCustom ui, GameEngine engine)
     {
-        int coins = FrontEndValues.WorldsVideoCoins;
-        var (offer, box) = MenuStyle.Dialog(root, "watchvideo", string.Format(CultureInfo.InvariantCulture, MenuTexts.WatchVideo, coins), new Vector2(1000, 440));
-        var video = manager.AddComponent<RewardedVideoRequest>();
-        MenuStyle.Button(box, "Watch", MenuTexts.Watch, AnchorPreset.Bottom, new Vector2(-180, 50), new Vector2(300, 100), () =>
+        var data = Data.ContentSet.Of(engine).Ads.button;
+        var (offer, box) = MenuStyle.Dialog(root, "watchvideo", string.Format(CultureInfo.InvariantCulture, MenuTexts.WatchVideo, data.coins), new Vector2(1000, 440));
+        var video = Ads.RewardedVideoButton.Create(box, "ArenaWatchVideo", data, new Vector2(420, 100), 36f);
+        video.watchVideoBtn!.RectTransform.Place(AnchorPreset.Bottom, new Vector2(-190, 50), new Vector2(420, 100));
+        video.watchVideoBtn.OnClick.AddListener(ui.RewardedVideo);
+        video.onRewardedSuccess.onActionComplete.AddListener(() =>
         {
-            ui.RewardedVideo();
-            video.Request(() =>
-            {
-                playerPreferenceManagerScript.instance?.SetTotalGolds(coins);
-                ui.AdsSuccessPanel();
-            });
-        }, MenuStyle.Ok, 40f);
-        MenuStyle.Button(box, "Close", MenuTexts.Close, AnchorPreset.Bottom, new Vector2(180, 50), new Vector2(300, 100), () =>
+            playerPreferenceManagerScript.instance?.SetTotalGolds(data.coins);
+            ui.AdsSuccessPanel();
+        });
+        MenuStyle.Button(box, "Close", MenuTexts.Close, AnchorPreset.Bottom, new Vector2(190, 50), new Vector2(300, 100), () =>
         {
             ui.RewardedVideo();
             ui.MainMenu();
         }, MenuStyle.Locked, 40f);
         offer.GetComponent<FocusScope>()!.Cancel = ui.MainMenu;
 
-        var (done, doneBox) = MenuStyle.Dialog(root, "Succesfully_Watched", string.Format(CultureInfo.InvariantCulture, GameText.Get(GameText.ArenaCoinsEarned), coins), new Vector2(900, 380));
+        var (done, doneBox) = MenuStyle.Dialog(root, "Succesfully_Watched", string.Format(CultureInfo.InvariantCulture, GameText.Get(GameText.ArenaCoinsEarned), data.coins), new Vector2(900, 380));
         MenuStyle.Button(doneBox, "Ok", MenuTexts.Ok, AnchorPreset.Bottom, new Vector2(0, 50), new Vector2(280, 100), () => done.SetActive(false), MenuStyle.Ok, 40f);
         done.GetComponent<FocusScope>()!.Cancel = () => done.SetActive(false);
         done.AddComponent<enablefalseinfo>();
@@ -284,7 +282,7 @@ public static class ArenaMenuScenes
     {
         var weapon = ui.WeaponSelection.Transform;
         MenuStyle.Button(weapon, "VideoOffer", MenuTexts.FreeCoins, AnchorPreset.BottomLeft, new Vector2(60, 60), new Vector2(340, 100), ui.RewardedPanel, MenuStyle.Gold, 34f);
-        var (panel, box) = MenuStyle.Dialog(root, "Rewarded_VideoPanel", string.Format(CultureInfo.InvariantCulture, MenuTexts.WatchVideo, FrontEndValues.WorldsVideoCoins), new Vector2(1000, 440));
+        var (panel, box) = MenuStyle.Dialog(root, "Rewarded_VideoPanel", string.Format(CultureInfo.InvariantCulture, MenuTexts.WatchVideo, Data.ContentSet.Of(GameEngine.Current!).Ads.button.coins), new Vector2(1000, 440));
         MenuStyle.Button(box, "Watch", MenuTexts.Watch, AnchorPreset.Bottom, new Vector2(-180, 50), new Vector2(300, 100), () =>
         {
             ui.hideRewardedPanel();
