@@ -45,8 +45,10 @@ public static class GameContent
         Level.LevelScene.Definition(SceneNames.GamePlay, demo: false),
         Level.LevelScene.Definition(SceneNames.Demo, demo: true),
         Menu.IntroScene.Definition(),
-        PlaceholderScreen.Scene(SceneNames.Start, next: SceneNames.LevelSelection),
-        PlaceholderScreen.Scene(SceneNames.LevelSelection, next: SceneNames.GameScene),
-        PlaceholderScreen.Scene(SceneNames.GameScene, next: SceneNames.Start, carriesStore: true),
+        Menu.ArenaMenuScenes.StartDefinition(),
+        Menu.ArenaMenuScenes.LevelSelectionDefinition(),
+        Level.LevelScene.ArenaDefinition(),
+        Menu.HandoverScenes.ArenaReplay(),
+        Menu.HandoverScenes.CityHandover(),
     ];
 }

@@ -80,12 +80,7 @@ internal sealed class AdsRig : IDisposable
     {
         F.Frame();
         F.ClickButton(ConsentScene.AcceptButton);
-        F.RunUntil(() =>
-        {
-            if (F.ActiveScene != SceneNames.MainMenu && F.Engine.Scenes.FindObjectOfType<PlaceholderScreen>() is { IsActiveAndEnabled: true })
-                F.ClickButton(PlaceholderScreen.ButtonName);
-            return F.ActiveScene == SceneNames.MainMenu;
-        }, 30f, "the main menu");
+        F.RunUntil(() => F.ActiveScene == SceneNames.MainMenu, 30f, "the main menu");
         MenuAt = F.SimulatedTime;
         var button = F.FindObject(MainMenuScene.CoinsVideoButton).GetComponent<WatchVideoHelper>() ?? throw F.Failure("The menu's video button has no helper.");
         if (closeCalendar)

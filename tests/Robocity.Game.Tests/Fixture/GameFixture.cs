@@ -154,17 +154,13 @@ public sealed class GameFixture : IDisposable
         ClickAt(centre);
     }
 
-    // A UI button of that name (active and interactable) is clicked at its centre; the placeholder
-    // screens draw their own button and are found by its name as well.
+    // A UI button of that name (active and interactable) is clicked at its centre.
     private Vector2? FindButtonCentre(string objectName)
     {
         var button = Engine.Ui.FindButton(objectName);
         // A panel shown this frame is laid out at the end of it: let the player see it first.
         if (button is not null && !button.RectTransform.IsLaidOut) Frame();
         if (button is not null && Engine.Ui.TryGetClickPoint(button, out var point)) return point;
-        if (objectName != PlaceholderScreen.ButtonName) return null;
-        foreach (var screen in Engine.Scenes.FindObjectsOfType<PlaceholderScreen>())
-            if (screen.IsActiveAndEnabled) return screen.ButtonRect.Center;
         return null;
     }
 

@@ -21,6 +21,8 @@ namespace Robocity.Game.Content.Data;
 [JsonSerializable(typeof(FrontEndFile))]
 [JsonSerializable(typeof(FormsFile))]
 [JsonSerializable(typeof(AdsFile))]
+[JsonSerializable(typeof(EffectsFile))]
+[JsonSerializable(typeof(ArenaFile))]
 [JsonSerializable(typeof(Dictionary<string, float>))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
 [JsonSerializable(typeof(Dictionary<string, ParticlePresetData>))]
