@@ -19,4 +19,7 @@ public struct FrameStats
     public int TotalRenderers;
 
     public int Cameras;
+
+    /// <summary>Main-thread time of the frame's parts: the cameras, the overlays (HUD), and the swap, where a software renderer rasterises.</summary>
+    public float SceneMilliseconds, OverlayMilliseconds, PresentMilliseconds;
 }

@@ -73,6 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws all cameras; call between BeginDrawing and EndDrawing.</summary>
     public void DrawCameras(GameEngine engine)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var registry = engine.Rendering;
         _stats = new FrameStats { TotalRenderers = registry.RendererCount };
         registry.GetCamerasInDrawOrder(_cameras);
@@ -88,6 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCamera(registry, cam);
         }
         for (int i = 0; i < _cameras.Count; i++) if (_cameras[i].TargetTexture is null) DrawCamera(registry, _cameras[i]);
+        _stats.SceneMilliseconds = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     public void Dispose()
