@@ -15,7 +15,8 @@ namespace Robocity.Bench;
 /// both see the same machine load. The forms are reached the way a player reaches them: the transform keys and the
 /// move and fly keys of the input map, held on its on-screen device; the robot form is played by the autoplay bot.
 /// Needs a display. Options: --forms robot,beast,car,dragon, --seconds N (measured, default 6), --runs N (default 2),
-/// --hide hud,map (leave the HUD or the map views out, to see what they cost).
+/// --hide hud,map,bake,mapframes (leave out the HUD, the map views, the map's baked city, or all map redraws after the first,
+/// to see what each costs).
 /// </summary>
 internal static class WindowBench
 {
@@ -106,6 +107,16 @@ internal static class WindowBench
                 last = now;
                 script.Drive(e, (float)now);
                 if (hide.Contains("hud")) foreach (var o in e.Overlays.Items.ToArray()) e.Overlays.Remove(o);
+                if (hide.Contains("bake"))
+                {
+                    e.Rendering.GetCamerasInDrawOrder(cameras);
+                    foreach (var c in cameras) c.BakeStaticScene = false;
+                }
+                if (hide.Contains("mapframes"))
+                {
+                    e.Rendering.GetCamerasInDrawOrder(cameras);
+                    foreach (var c in cameras) if (c.TargetTexture is not null) c.RedrawInterval = 100000;
+                }
                 if (hide.Contains("map"))
                 {
                     e.Rendering.GetCamerasInDrawOrder(cameras);

@@ -20,6 +20,9 @@ public struct FrameStats
 
     public int Cameras;
 
+    /// <summary>Pictures of the static scene baked this frame (a map view's, when the city changed).</summary>
+    public int StaticBakes;
+
     /// <summary>Main-thread time of the frame's parts: the cameras, the overlays (HUD), and the swap, where a software renderer rasterises.</summary>
     public float SceneMilliseconds, OverlayMilliseconds, PresentMilliseconds;
 }
