@@ -89,7 +89,7 @@ public static class DesktopHost
         engine.Audio.SetBackend(new Audio.RaylibAudioBackend(engine.Log));
         // Synthesis takes longer than opening the window; the menu needs none of it, a level asks on load.
         _ = Engine.Audio.SoundBank.Shared.WarmUpInBackground();
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (options.Fullscreen) engine.Screen.FullScreen = true;
 
         var previousRenderer = engine.Renderer;
         var frame = new DesktopFrame(engine.Log, engine.Scenes);
@@ -120,6 +120,7 @@ public static class DesktopHost
 
     private static void Loop(Engine.GameEngine engine, DesktopRunOptions options, DesktopFrame frame)
     {
+        bool fullScreen = false;
         var input = new DesktopInput();
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -155,7 +156,12 @@ public static class DesktopHost
                 else Raylib.EnableCursor();
             }
             if (live) input.Feed(engine.Input);
-            if (input.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (input.WasPressed(KeyboardKey.F11)) engine.Screen.FullScreen = !engine.Screen.FullScreen;
+            if (engine.Screen.FullScreen != fullScreen)
+            {
+                fullScreen = engine.Screen.FullScreen;
+                Raylib.ToggleBorderlessWindowed();
+            }
             if (input.WasPressed(KeyboardKey.F3)) frame.Performance.Visible = !frame.Performance.Visible;
             if (input.WasPressed(KeyboardKey.F12))
                 frame.RequestScreenshot(Path.Combine(engine.Application.PersistentDataPath, "screenshots", $"robocity-{engine.Time.FrameCount + 1}.png"));

@@ -1,5 +1,5 @@
-using Robocity.Engine.Input;
 using Raylib_cs;
+using Robocity.Engine.Input;
 using EngineAxis = Robocity.Engine.Input.GamepadAxis;
 using RlAxis = Raylib_cs.GamepadAxis;
 

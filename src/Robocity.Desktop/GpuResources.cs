@@ -1,11 +1,11 @@
 using Raylib_cs;
+using Robocity.Engine.Rendering;
+using Robocity.Engine.Scenes;
 using EngineMesh = Robocity.Engine.Rendering.Mesh;
 using EngineTexture = Robocity.Engine.Rendering.Texture2D;
 using RenderTarget = Robocity.Engine.Rendering.RenderTarget;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
-using Robocity.Engine.Rendering;
-using Robocity.Engine.Scenes;
 
 namespace Robocity.Desktop;
 

@@ -322,23 +322,23 @@ public sealed partial class Animator
             switch (key.Property)
             {
                 case CurveProperty.LocalPosition:
-                {
-                    var p = new Vector3(v.X, v.Y, v.Z);
-                    if (t.LocalPosition != p) t.LocalPosition = p;
-                    break;
-                }
+                    {
+                        var p = new Vector3(v.X, v.Y, v.Z);
+                        if (t.LocalPosition != p) t.LocalPosition = p;
+                        break;
+                    }
                 case CurveProperty.LocalScale:
-                {
-                    var s = new Vector3(v.X, v.Y, v.Z);
-                    if (t.LocalScale != s) t.LocalScale = s;
-                    break;
-                }
+                    {
+                        var s = new Vector3(v.X, v.Y, v.Z);
+                        if (t.LocalScale != s) t.LocalScale = s;
+                        break;
+                    }
                 default:
-                {
-                    var q = Quaternion.Normalize(ClipCurve.ToQuaternion(v));
-                    if (t.LocalRotation != q) t.LocalRotation = q;
-                    break;
-                }
+                    {
+                        var q = Quaternion.Normalize(ClipCurve.ToQuaternion(v));
+                        if (t.LocalRotation != q) t.LocalRotation = q;
+                        break;
+                    }
             }
         }
     }

@@ -104,15 +104,15 @@ public sealed class ClipCurve
             case CurveInterpolation.Constant:
                 return a;
             case CurveInterpolation.Smooth:
-            {
-                float u2 = u * u, u3 = u2 * u;
-                float h00 = 2f * u3 - 3f * u2 + 1f;
-                float h10 = u3 - 2f * u2 + u;
-                float h01 = -2f * u3 + 3f * u2;
-                float h11 = u3 - u2;
-                var v = a * h00 + _tangents[lo] * (h10 * span) + b * h01 + _tangents[hi] * (h11 * span);
-                return Property == CurveProperty.LocalRotation ? Vector4.Normalize(v) : v;
-            }
+                {
+                    float u2 = u * u, u3 = u2 * u;
+                    float h00 = 2f * u3 - 3f * u2 + 1f;
+                    float h10 = u3 - 2f * u2 + u;
+                    float h01 = -2f * u3 + 3f * u2;
+                    float h11 = u3 - u2;
+                    var v = a * h00 + _tangents[lo] * (h10 * span) + b * h01 + _tangents[hi] * (h11 * span);
+                    return Property == CurveProperty.LocalRotation ? Vector4.Normalize(v) : v;
+                }
             default:
                 return Property == CurveProperty.LocalRotation
                     ? ToVector(Quaternion.Slerp(ToQuaternion(a), ToQuaternion(b), u))

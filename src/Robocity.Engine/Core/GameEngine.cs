@@ -264,4 +264,7 @@ public sealed class Screen
     }
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    /// <summary>Whether the game wants the window full screen; the backend follows it (and F11 flips it).</summary>
+    public bool FullScreen { get; set; }
 }

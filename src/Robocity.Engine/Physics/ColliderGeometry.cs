@@ -53,18 +53,18 @@ internal static class ColliderGeometry
         switch (d.Kind)
         {
             case ShapeKind.Box:
-            {
-                var local = Vector3.Transform(p - centre, Quaternion.Conjugate(rotation));
-                var clamped = Vector3.Clamp(local, -d.HalfExtents, d.HalfExtents);
-                return clamped == local ? p : centre + Vector3.Transform(clamped, rotation);
-            }
+                {
+                    var local = Vector3.Transform(p - centre, Quaternion.Conjugate(rotation));
+                    var clamped = Vector3.Clamp(local, -d.HalfExtents, d.HalfExtents);
+                    return clamped == local ? p : centre + Vector3.Transform(clamped, rotation);
+                }
             case ShapeKind.Sphere:
                 return ClosestOnBall(centre, d.Radius, p);
             default:
-            {
-                var q = ClosestOnSegment(centre, rotation, d.HalfLength, p);
-                return ClosestOnBall(q, d.Radius, p);
-            }
+                {
+                    var q = ClosestOnSegment(centre, rotation, d.HalfLength, p);
+                    return ClosestOnBall(q, d.Radius, p);
+                }
         }
     }
 
@@ -74,22 +74,22 @@ internal static class ColliderGeometry
         switch (d.Kind)
         {
             case ShapeKind.Box:
-            {
-                var local = Vector3.Transform(p - centre, Quaternion.Conjugate(rotation));
-                var clamped = Vector3.Clamp(local, -d.HalfExtents, d.HalfExtents);
-                return Vector3.DistanceSquared(local, clamped) <= radius * radius;
-            }
+                {
+                    var local = Vector3.Transform(p - centre, Quaternion.Conjugate(rotation));
+                    var clamped = Vector3.Clamp(local, -d.HalfExtents, d.HalfExtents);
+                    return Vector3.DistanceSquared(local, clamped) <= radius * radius;
+                }
             case ShapeKind.Sphere:
-            {
-                float r = d.Radius + radius;
-                return Vector3.DistanceSquared(p, centre) <= r * r;
-            }
+                {
+                    float r = d.Radius + radius;
+                    return Vector3.DistanceSquared(p, centre) <= r * r;
+                }
             default:
-            {
-                var q = ClosestOnSegment(centre, rotation, d.HalfLength, p);
-                float r = d.Radius + radius;
-                return Vector3.DistanceSquared(p, q) <= r * r;
-            }
+                {
+                    var q = ClosestOnSegment(centre, rotation, d.HalfLength, p);
+                    float r = d.Radius + radius;
+                    return Vector3.DistanceSquared(p, q) <= r * r;
+                }
         }
     }
 
@@ -98,23 +98,23 @@ internal static class ColliderGeometry
         switch (d.Kind)
         {
             case ShapeKind.Box:
-            {
-                var m = Matrix4x4.CreateFromQuaternion(rotation);
-                var h = d.HalfExtents;
-                var e = new Vector3(
-                    MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
-                    MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
-                    MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
-                return new Bounds(centre, e * 2f);
-            }
+                {
+                    var m = Matrix4x4.CreateFromQuaternion(rotation);
+                    var h = d.HalfExtents;
+                    var e = new Vector3(
+                        MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+                        MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+                        MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+                    return new Bounds(centre, e * 2f);
+                }
             case ShapeKind.Sphere:
                 return new Bounds(centre, new Vector3(d.Radius * 2f));
             default:
-            {
-                var axis = Vector3.Transform(Vector3.UnitY, rotation) * d.HalfLength;
-                var e = Vector3.Abs(axis) + new Vector3(d.Radius);
-                return new Bounds(centre, e * 2f);
-            }
+                {
+                    var axis = Vector3.Transform(Vector3.UnitY, rotation) * d.HalfLength;
+                    var e = Vector3.Abs(axis) + new Vector3(d.Radius);
+                    return new Bounds(centre, e * 2f);
+                }
         }
     }
 

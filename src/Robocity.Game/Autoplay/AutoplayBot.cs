@@ -43,7 +43,17 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>A ring not reached in this long is given up for the fight (the level is won by points, not rings).</summary>
     private const float RingPatience = 25f;
 
-    private static readonly string[] AttackButtonNames = AttackButtons.ButtonNames.ToArray();
+    // The robot's attacks, then the beast's: only the buttons on screen are pressed.
+    private static readonly string[] AttackButtonNames = [.. AttackButtons.ButtonNames, BeastButtons.ClawButtonName, BeastButtons.RoarButtonName];
+
+    /// <summary>After each kill the bot changes form along this round, so that the robot, the beast and the car all fight.</summary>
+    private static readonly string[] FormCycle = ["ToBeast", "BeastToRobot", "ToCar", "CarToRobot"];
+
+    /// <summary>The ways back to the robot, for a form that cannot finish its fight.</summary>
+    private static readonly string[] BackButtonNames = ["BeastToRobot", "CarToRobot", "DragonToRobot"];
+
+    /// <summary>A form other than the robot that has not made a kill in this long goes back.</summary>
+    private const float FormPatience = 30f;
 
     private readonly GameEngine _engine;
     private readonly BotSight _sight;
@@ -68,6 +78,9 @@ public sealed class AutoplayBot : EngineSystem
     private bool _leaving;
     private Vector3 _ring;
     private float _ringSince;
+    private bool _changeForm;
+    private int _formStep;
+    private float _formSince;
 
     private AutoplayBot(GameEngine engine)
     {
@@ -105,6 +118,9 @@ public sealed class AutoplayBot : EngineSystem
         _level = null;
         _firing = false;
         _leaving = false;
+        _changeForm = false;
+        // The round of forms goes on from level to level, so that later forms get their turn too.
+        _formSince = 0f;
         _plannedAt = float.NegativeInfinity;
         _unstickUntil = 0f;
     }
@@ -160,6 +176,10 @@ public sealed class AutoplayBot : EngineSystem
         }
         if (PressButton("CloseObjective")) return;
         if (_engine.Time.TimeScale == 0f) return;
+        // The three seconds of a transformation: nothing to steer.
+        if (GameManager.instance.isTransforming) return;
+        if (!_changeForm && now - _formSince > FormPatience && InOtherForm()) _changeForm = true;
+        if (_changeForm && ChangeForm(now)) return;
 
         var me = _sight.Me!.Position;
         var enemy = Nearest(me, out float distance);
@@ -174,6 +194,34 @@ public sealed class AutoplayBot : EngineSystem
             return;
         }
         Fight(me, enemy.WorldPosition, distance, now);
+    }
+
+    private bool ChangeForm(float now)
+    {
+        _changeForm = false;
+        string want = FormCycle[_formStep % FormCycle.Length];
+        bool pressed = PressOnce(want);
+        if (pressed) _formStep++;
+        else
+        {
+            for (int i = 0; i < BackButtonNames.Length && !pressed; i++)
+            {
+                want = BackButtonNames[i];
+                pressed = PressOnce(want);
+            }
+        }
+        if (!pressed) return false;
+        Log($"changes form with '{want}'.");
+        _formSince = now;
+        _firing = false;
+        return true;
+    }
+
+    private bool InOtherForm()
+    {
+        foreach (var name in BackButtonNames)
+            if (_sight.ActionOf(name) is not null) return true;
+        return false;
     }
 
     private bool WantRing(Vector3 ring, float now)
@@ -309,6 +357,7 @@ public sealed class AutoplayBot : EngineSystem
             level.Kills++;
             float t = now - _levelStart;
             level.FirstKillSeconds ??= t;
+            _changeForm = true;
             Log($"kill {level.Kills} at {t:0.0} s in level {level.Level}, points {_sight.PointsText}.");
         }
         var enemies = _sight.Enemies;

@@ -38,12 +38,12 @@ public static class GameContent
     private static SceneDefinition[] Definitions() =>
     [
         PlaceholderScreen.Scene(SceneNames.Consent, next: SceneNames.Splash, carriesStore: true),
-        PlaceholderScreen.Scene(SceneNames.Splash, next: SceneNames.Loading),
-        PlaceholderScreen.Scene(SceneNames.Loading, next: SceneNames.MainMenu),
-        Menu.StandInMenu.Definition(),
+        Menu.StartChainScenes.Splash(),
+        Menu.StartChainScenes.Loading(),
+        Menu.MainMenuScene.Definition(),
         Level.LevelScene.Definition(SceneNames.GamePlay, demo: false),
         Level.LevelScene.Definition(SceneNames.Demo, demo: true),
-        PlaceholderScreen.Scene(SceneNames.Intro, next: SceneNames.GamePlay),
+        Menu.IntroScene.Definition(),
         PlaceholderScreen.Scene(SceneNames.Start, next: SceneNames.LevelSelection),
         PlaceholderScreen.Scene(SceneNames.LevelSelection, next: SceneNames.GameScene),
         PlaceholderScreen.Scene(SceneNames.GameScene, next: SceneNames.Start, carriesStore: true),

@@ -31,7 +31,16 @@ public static class GameActions
     public const string Gas = "gas";
     public const string Brake = "brake";
     public const string Handbrake = "handbrake";
+    /// <summary>The dragon takes off.</summary>
     public const string Fly = "fly";
+
+    /// <summary>Held to climb and to dive in flight.</summary>
+    public const string Climb = "climb";
+    public const string Dive = "dive";
+
+    /// <summary>Held to raise and lower the flyer's engine force.</summary>
+    public const string EngineUp = "engineUp";
+    public const string EngineDown = "engineDown";
     public const string BreatheFire = "breatheFire";
     public const string Nitro = "nitro";
 
@@ -51,7 +60,9 @@ public static class GameActions
         (Pause, ActionKind.Button), (Confirm, ActionKind.Button), (Back, ActionKind.Button),
         (Restart, ActionKind.Button), (Menu, ActionKind.Button), (Next, ActionKind.Button),
         (Gas, ActionKind.Axis), (Brake, ActionKind.Axis), (Handbrake, ActionKind.Button),
-        (Fly, ActionKind.Axis), (BreatheFire, ActionKind.Button), (Nitro, ActionKind.Button),
+        (Fly, ActionKind.Button), (Climb, ActionKind.Button), (Dive, ActionKind.Button),
+        (EngineUp, ActionKind.Button), (EngineDown, ActionKind.Button),
+        (BreatheFire, ActionKind.Button), (Nitro, ActionKind.Button),
     ];
 
     /// <summary>Declares every action on the map and names the movement axes the packages read.</summary>

@@ -40,6 +40,22 @@ public static class GameInput
         ApplyStoredSettings(engine);
     }
 
+    /// <summary>Puts the shipped bindings back and removes the player's own file.</summary>
+    public static void ResetBindings(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var map = engine.Input.Map;
+        Apply(map, Content.Data.ContentSet.Of(engine).InputBindings);
+        try
+        {
+            File.Delete(PlayerPath(engine));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Warning($"Input bindings: cannot remove {PlayerPath(engine)}: {e.Message}");
+        }
+    }
+
     /// <summary>Applies the stored input settings (a level does so as it loads, after any change in the menus).</summary>
     public static void ApplyStoredSettings(GameEngine engine)
         => engine.Input.Map.FreeMouseLook = engine.Prefs.GetInt(FreeMouseLookKey) == 1;

@@ -2,21 +2,19 @@ using Robocity.Engine;
 
 namespace Robocity.Game.Player;
 
-/// <summary>Hides and shows the robot inside a transformation effect, on the effect animation's events.</summary>
+/// <summary>The transformation animation's events: the robot's body vanishes into the flash and comes back for the next play.</summary>
 public sealed class RobotToCarTransformationHandler : Behaviour
 {
     public GameObject? robotBody1;
     public GameObject? robotBody2;
 
-    /// <summary>Animation event: the robot vanishes into the flash.</summary>
     public void DisableRobot() => Show(false);
 
-    /// <summary>Animation event: the robot is back when the effect starts (again).</summary>
     public void EnableRobot() => Show(true);
 
-    private void Show(bool shown)
+    private void Show(bool on)
     {
-        if (robotBody1 != null) robotBody1.SetActive(shown);
-        if (robotBody2 != null) robotBody2.SetActive(shown);
+        if (robotBody1 != null) robotBody1.SetActive(on);
+        if (robotBody2 != null) robotBody2.SetActive(on);
     }
 }

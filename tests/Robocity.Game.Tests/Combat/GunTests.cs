@@ -31,31 +31,31 @@ public class GunTests
         {
             case Target.LightRobot:
             case Target.HeavyRobot:
-            {
-                var prefab = enemies.Enemies[target == Target.LightRobot ? 0 : 1];
-                var robot = EngineObject.Instantiate(prefab, at, Quaternion.Identity).GetComponent<EnemyFireGroundedRobot>()!;
-                return new Placed(robot.GameObject, () => robot.dead, robot.healthSlider, DamageAmounts.RobotReward);
-            }
+                {
+                    var prefab = enemies.Enemies[target == Target.LightRobot ? 0 : 1];
+                    var robot = EngineObject.Instantiate(prefab, at, Quaternion.Identity).GetComponent<EnemyFireGroundedRobot>()!;
+                    return new Placed(robot.GameObject, () => robot.dead, robot.healthSlider, DamageAmounts.RobotReward);
+                }
             case Target.HostileCar:
             case Target.Drone:
-            {
-                var prefab = enemies.Flying[target == Target.HostileCar ? 0 : 1];
-                var car = EngineObject.Instantiate(prefab, at, Quaternion.Identity).GetComponent<CarDamageAi>()!;
-                return new Placed(car.GameObject, () => car.dead, car.healthbar, DamageAmounts.HostileCarReward);
-            }
+                {
+                    var prefab = enemies.Flying[target == Target.HostileCar ? 0 : 1];
+                    var car = EngineObject.Instantiate(prefab, at, Quaternion.Identity).GetComponent<CarDamageAi>()!;
+                    return new Placed(car.GameObject, () => car.dead, car.healthbar, DamageAmounts.HostileCarReward);
+                }
             case Target.TrafficCar:
-            {
-                var car = EngineObject.Instantiate(CarReceivers.TrafficCar, at, Quaternion.Identity);
-                return new Placed(car, () => !car.ActiveSelf, null, DamageAmounts.TrafficReward);
-            }
+                {
+                    var car = EngineObject.Instantiate(CarReceivers.TrafficCar, at, Quaternion.Identity);
+                    return new Placed(car, () => !car.ActiveSelf, null, DamageAmounts.TrafficReward);
+                }
             default:
-            {
-                var car = new GameObject("ParkedCar");
-                car.Transform.Position = at;
-                CarReceivers.Parked(car, new Vector3(1.8f, 1.5f, 4.2f), new Vector3(0f, 0.75f, 0f));
-                var health = car.GetComponent<CarDamageNew>()!;
-                return new Placed(car, () => health.dead, null, health.destroyPoints);
-            }
+                {
+                    var car = new GameObject("ParkedCar");
+                    car.Transform.Position = at;
+                    CarReceivers.Parked(car, new Vector3(1.8f, 1.5f, 4.2f), new Vector3(0f, 0.75f, 0f));
+                    var health = car.GetComponent<CarDamageNew>()!;
+                    return new Placed(car, () => health.dead, null, health.destroyPoints);
+                }
         }
     }
 

@@ -41,6 +41,16 @@ internal static class ContentLint
         ["EnemyCarAI.Navigator"] = Always, // its own agent, taken when it starts
         ["EnemyCarAI.TargetPlayer"] = Always, // the active player, taken when it starts
         ["EnemyCarAI.FrontWheelAnimator"] = b => ((EnemyCarAI)b).droid, // a drone has no wheels
+        ["noscontroller._mycam"] = Always, // never read
+        ["ControlPanel.MusicSound"] = Always, // "when set": the flight panel plays no music
+        ["ControlPanel.MusicOffOn"] = Always,
+        // A dragon beats its wings; only a machine has rotors to spin.
+        ["HelicopterController.MainRotorController"] = b => ((HelicopterController)b).dragonfly is not null,
+        ["HelicopterController.SubRotorController"] = b => ((HelicopterController)b).dragonfly is not null,
+        ["FlyingControl.wings"] = Always, // never read
+        ["HelicopterController.dragonfly"] = Always, // empty for every flyer but the dragon
+        ["CharacterBtns.kingrun"] = Always, // the HUD runs with the run action, not a button per character
+        ["CharacterBtns.queenrun"] = Always,
     };
 
     /// <summary>

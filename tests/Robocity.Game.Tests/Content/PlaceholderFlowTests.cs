@@ -10,28 +10,8 @@ namespace Robocity.Game.Tests.Content;
 
 public class PlaceholderFlowTests
 {
-    [Fact]
-    public void Clicking_Next_walks_the_start_up_chain_from_index_0_to_the_main_menu()
-    {
-        using var f = new GameFixture();
-        f.Boot(0);
-        var visited = new List<string> { f.ActiveScene };
-        while (f.ActiveScene != SceneNames.MainMenu && visited.Count < 10)
-        {
-            f.ClickButton(PlaceholderScreen.ButtonName);
-            visited.Add(f.ActiveScene);
-        }
-        Assert.Equal([SceneNames.Consent, SceneNames.Splash, SceneNames.Loading, SceneNames.MainMenu], visited);
-        // Only the current screen is drawn: left screens took their overlay with them.
-        Assert.Empty(f.Engine.Overlays.Items.OfType<PlaceholderScreen>());
-        f.AssertNoErrors();
-    }
-
     [Theory]
     [InlineData("Consent", "Splash", true)]
-    [InlineData("Splash", "Loading", false)]
-    [InlineData("Loading", "MainMenu", false)]
-    [InlineData("Intro", "GamePlay", false)]
     [InlineData("Start", "LevelSelection", false)]
     [InlineData("LevelSelection", "GameScene", false)]
     [InlineData("GameScene", "Start", true)]
@@ -55,7 +35,7 @@ public class PlaceholderFlowTests
     [Fact]
     public void A_click_counts_only_when_pressed_and_released_on_the_button()
     {
-        using var f = new GameFixture(bootScene: SceneNames.Splash);
+        using var f = new GameFixture(bootScene: SceneNames.Start);
         var button = f.FindComponent<PlaceholderScreen>().ButtonRect;
         var outside = new Vector2(5, 5);
 
@@ -64,11 +44,11 @@ public class PlaceholderFlowTests
         Release(f, button.Center); // pressed outside, released on it
         Press(f, button.Center);
         Release(f, outside); // pressed on it, dragged away
-        Assert.Equal(SceneNames.Splash, f.ActiveScene);
+        Assert.Equal(SceneNames.Start, f.ActiveScene);
 
         Press(f, button.Center);
         Release(f, button.Center);
-        Assert.Equal(SceneNames.Loading, f.ActiveScene);
+        Assert.Equal(SceneNames.LevelSelection, f.ActiveScene);
     }
 
     private static void Press(GameFixture f, Vector2 at)
@@ -88,7 +68,7 @@ public class PlaceholderFlowTests
     [Fact]
     public void The_placeholder_paints_its_page_and_keeps_the_button_on_screen_at_any_size()
     {
-        using var f = new GameFixture(bootScene: SceneNames.Intro);
+        using var f = new GameFixture(bootScene: SceneNames.Start);
         var painter = new NullPainter2D();
         f.Engine.Overlays.PaintAll(painter, f.Engine.Screen);
         Assert.True(painter.Calls >= 4);

@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 namespace Robocity.Game.Tests.Play;
 
 /// <summary>What a level leaves behind when the player restarts it or leaves it, after playing for a while.</summary>
+[Collection(ProcessWideMeasurements.Name)]
 public class LevelMemoryTests(ITestOutputHelper output)
 {
     /// <summary>A GPU that hands out numbered copies and remembers which are still held.</summary>
@@ -114,23 +115,41 @@ public class LevelMemoryTests(ITestOutputHelper output)
         Assert.True(leftOver.Count == 0, $"{leftOver.Count} copies made in the level are still held in the menu");
     }
 
+    // Other tests run beside this one, so the process's heap is no measure of one level: what a
+    // finished level leaves reachable is. The heap figure is printed for the reader.
     [Fact]
-    public void The_live_heap_stays_flat_across_restarts_with_play_in_between()
+    public void A_restarted_level_leaves_nothing_of_itself_reachable()
     {
         using var f = StartLevel();
         Play(f, 2f);
-        RestartFromPause(f);
-        Play(f, 2f);
-        long first = LiveHeap();
-        var heaps = new List<long>();
-        for (int i = 0; i < 4; i++)
+        var first = Watch();
+        long before = LiveHeap();
+        for (int i = 0; i < 3; i++)
         {
             RestartFromPause(f);
             Play(f, 2f);
-            heaps.Add(LiveHeap());
         }
-        output.WriteLine($"live heap after the first restart {first / 1024} KB, then {string.Join(", ", heaps.Select(h => h / 1024))} KB");
-        Assert.True(heaps[^1] <= first * 1.1, $"the live heap grew from {first / 1024} KB to {heaps[^1] / 1024} KB over {heaps.Count} restarts");
+        long after = LiveHeap();
+        output.WriteLine($"process heap {before / 1024} KB before the restarts, {after / 1024} KB after");
+        var kept = first.Where(w => w.Reference.IsAlive).Select(w => w.Name).ToList();
+        Assert.True(kept.Count == 0, "still reachable from the first level: " + string.Join(", ", kept));
+    }
+
+    /// <summary>Weak handles on the level's manager, its player form, its HUD and an enemy (kept out of the caller's frame).</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<(string Name, WeakReference Reference)> Watch()
+    {
+        var level = LevelFixture.Level;
+        var list = new List<(string, WeakReference)>
+        {
+            ("the game manager", new WeakReference(level.GameManager)),
+            ("the UI manager", new WeakReference(level.UIManager)),
+            ("the player form", new WeakReference(level.GameManager.activePlayer)),
+            ("the HUD", new WeakReference(level.Hud)),
+        };
+        if (level.GameManager.activePlayer.GetComponentInChildren<Engine.Physics.Collider>() is { } collider)
+            list.Add(("the player's collider", new WeakReference(collider)));
+        return list;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
+using Robocity.Engine.UI;
 using Robocity.Game.Content;
 using Robocity.Game.Content.Level;
 using Robocity.Game.Enemies;
@@ -53,6 +54,14 @@ public class TutorialTests
         f.Frame();
         Assert.Contains("WASD", Hint(f).Replace(" ", string.Empty, StringComparison.Ordinal));
         Assert.DoesNotContain("{", Hint(f), StringComparison.Ordinal);
+        var hint = f.FindComponent<TutorialHints>().text.RectTransform.ScreenRect;
+        var screen = new Rect(0, 0, f.Engine.Screen.Width, f.Engine.Screen.Height);
+        Assert.True(hint.X >= 0 && hint.Y >= 0 && hint.XMax <= screen.Width && hint.YMax <= screen.Height, $"the hint lies off screen at {hint}");
+        foreach (var button in AttackButtons.ButtonNames.Append(AttackButtons.FireButtonName))
+        {
+            var rect = f.FindObject(button).GetComponent<RectTransform>()!.ScreenRect;
+            Assert.False(hint.Overlaps(rect), $"the hint covers {button}");
+        }
 
         f.Input.Map.SetBindings(GameActions.Attack1, [InputBinding.ForKey(KeyCode.H)]);
         f.Input.Map.SetBindings(GameActions.Fire, [InputBinding.ForKey(KeyCode.F)]);

@@ -87,8 +87,8 @@ public sealed class CityBuilder
         float land = e + 2f * _layout.WallThickness;
         var road = new Material("asphalt")
         {
-            Color = Color.FromHex("#2E3138"),
-            Texture = TextureFactory.Noise(64, 8, Color.FromHex("#34373F"), Color.FromHex("#2A2C33")),
+            Color = Color.FromHex("#4A4F5A"),
+            Texture = TextureFactory.Noise(64, 8, Color.FromHex("#565B66"), Color.FromHex("#43474F")),
             TextureScale = new Vector2(e / 8f, e / 8f),
         };
         // One solid slab under the city and its wall; the streets are its visible top.

@@ -12,6 +12,8 @@ public static class ContentFiles
     public const string Strings = "strings.json";
     public const string Particles = "particles.json";
     public const string City = "city.json";
+    public const string FrontEnd = "frontend.json";
+    public const string Forms = "forms.json";
 
-    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City];
+    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City, FrontEnd, Forms];
 }

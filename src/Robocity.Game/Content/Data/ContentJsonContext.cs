@@ -18,6 +18,8 @@ namespace Robocity.Game.Content.Data;
 [JsonSerializable(typeof(EnemiesFile))]
 [JsonSerializable(typeof(RobotsFile))]
 [JsonSerializable(typeof(CityFile))]
+[JsonSerializable(typeof(FrontEndFile))]
+[JsonSerializable(typeof(FormsFile))]
 [JsonSerializable(typeof(Dictionary<string, float>))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
 [JsonSerializable(typeof(Dictionary<string, ParticlePresetData>))]

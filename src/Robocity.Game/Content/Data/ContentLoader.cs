@@ -38,6 +38,8 @@ public static class ContentLoader
             Strings = Read(sources[5], context.DictionaryStringString),
             Particles = Read(sources[6], context.DictionaryStringParticlePresetData),
             City = Read(sources[7], context.CityFile),
+            FrontEnd = Read(sources[8], context.FrontEndFile),
+            Forms = Read(sources[9], context.FormsFile),
             Sources = sources,
         };
         ContentValidator.Validate(set);

@@ -29,6 +29,12 @@ public sealed class ContentSet
     /// <summary>The city's plan (city.json).</summary>
     public required CityFile City { get; init; }
 
+    /// <summary>The front end's amounts and addresses (frontend.json).</summary>
+    public required FrontEndFile FrontEnd { get; init; }
+
+    /// <summary>The player forms' settings (forms.json).</summary>
+    public required FormsFile Forms { get; init; }
+
     /// <summary>Where each file came from, in <see cref="ContentFiles.All"/> order.</summary>
     public required IReadOnlyList<ContentSource> Sources { get; init; }
 

@@ -30,9 +30,36 @@ internal sealed class ContentValidator
         Levels(_set.Levels);
         Enemies(_set.Enemies);
         Robots(_set.Robots);
+        FrontEnd(_set.FrontEnd);
         Damage(_set.Damage);
         Strings(_set.Strings);
         Particles(_set.Particles);
+        Forms(_set.Forms);
+    }
+
+    private void Forms(FormsFile forms)
+    {
+        _file = ContentFiles.Forms;
+        Range(forms.beast.clawDamage, 0f, 100000f, "$.beast.clawDamage");
+        Flyer(forms.dragon, "$.dragon");
+        Range(forms.dragon.breathRate, 0.5f, 60f, "$.dragon.breathRate", "a second");
+        Flyer(forms.bus, "$.bus");
+        var c = forms.car;
+        Range(c.highSpeedSteerAngle, 1f, 60f, "$.car.highSpeedSteerAngle", "degrees");
+        Range(c.handbrakeForce, 0f, 100000f, "$.car.handbrakeForce");
+        Range(c.handbrakeGrip, 0f, 1f, "$.car.handbrakeGrip");
+        Range(c.crashMinimumSpeed, 0f, 100f, "$.car.crashMinimumSpeed", "m/s");
+        Range(c.crashBounce, 0f, 1f, "$.car.crashBounce");
+        Range(c.gunInterval, 0.02f, 5f, "$.car.gunInterval", "seconds");
+        Range(c.nitroZoomDistance, 0.1f, 1f, "$.car.nitroZoomDistance");
+        Range(c.cameraWallGap, 0f, 5f, "$.car.cameraWallGap", "metres");
+    }
+
+    private void Flyer(FlyerData f, string at)
+    {
+        Range(f.liftMultiplier, 0.01f, 100f, at + ".liftMultiplier");
+        Range(f.effectiveHeight, 5f, 1000f, at + ".effectiveHeight", "metres");
+        Range(f.forwardForce, 0f, 500f, at + ".forwardForce");
     }
 
     private void Particles(IReadOnlyDictionary<string, ParticlePresetData> presets)
@@ -238,6 +265,23 @@ internal sealed class ContentValidator
             VictoryModel(robot.victoryModel, at + ".victoryModel");
         }
         VictoryModel(file.alienVictoryModel, "$.alienVictoryModel");
+    }
+
+    private void FrontEnd(FrontEndFile file)
+    {
+        _file = ContentFiles.FrontEnd;
+        if (file.dailyCoins.Count < 1) Fail("$.dailyCoins", "lists no day; the calendar needs at least one");
+        for (int i = 0; i < file.dailyCoins.Count; i++) Range(file.dailyCoins[i], 0, 10_000_000, $"$.dailyCoins[{i}]", "coins");
+        Range(file.worldsPrice, 0, 10_000_000, "$.worldsPrice", "coins");
+        Range(file.worldsVideoCoins, 0, 10_000_000, "$.worldsVideoCoins", "coins");
+        WebAddress(file.moreGamesUrl, "$.moreGamesUrl");
+        WebAddress(file.storePagePrefix, "$.storePagePrefix");
+    }
+
+    private void WebAddress(string url, string at)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            Fail(at, $"is '{url}'; only http and https addresses are opened");
     }
 
     private void VictoryModel(string name, string at)

@@ -52,6 +52,7 @@ public static class GameText
     public static IReadOnlyList<string> All { get; } =
     [
         HudHealth, HudPoints, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, TutorialWalk, TutorialFight, TutorialTransform, TutorialDone,
+        .. Menu.MenuTexts.Keys,
     ];
 
     /// <summary>The text of a key in the content set of the engine being built.</summary>

@@ -46,20 +46,46 @@ public static class RobotForms
         // Royal gold and red, bulky, crowned, twin exhausts.
         0 => new BipedLook
         {
-            Primary = Color.FromHex("#E8B33A"), Secondary = Color.FromHex("#C8332B"), Trim = Color.FromHex("#3B3F4A"), Glow = Color.FromHex("#5FF2FF"),
-            Bulk = 1.12f, Shoulders = 1.12f, Crest = Crest.Crown, Back = BackGear.Exhausts, Guns = GunMount.Right,
+            Primary = Color.FromHex("#E8B33A"),
+            Secondary = Color.FromHex("#C8332B"),
+            Trim = Color.FromHex("#3B3F4A"),
+            Glow = Color.FromHex("#5FF2FF"),
+            Bulk = 1.12f,
+            Shoulders = 1.12f,
+            Crest = Crest.Crown,
+            Back = BackGear.Exhausts,
+            Guns = GunMount.Right,
         },
         // Pearl white and magenta, tall and slim, a crest fin and back blades.
         1 => new BipedLook
         {
-            Primary = Color.FromHex("#F2EEF4"), Secondary = Color.FromHex("#E0459A"), Trim = Color.FromHex("#4A3E5C"), Glow = Color.FromHex("#FFD35A"),
-            Height = 1.04f, Bulk = 0.86f, Shoulders = 0.95f, LegLength = 1.1f, Crest = Crest.Fin, Back = BackGear.Blades, Guns = GunMount.Right,
+            Primary = Color.FromHex("#F2EEF4"),
+            Secondary = Color.FromHex("#E0459A"),
+            Trim = Color.FromHex("#4A3E5C"),
+            Glow = Color.FromHex("#FFD35A"),
+            Height = 1.04f,
+            Bulk = 0.86f,
+            Shoulders = 0.95f,
+            LegLength = 1.1f,
+            Crest = Crest.Fin,
+            Back = BackGear.Blades,
+            Guns = GunMount.Right,
         },
         // Lime and orange, compact with a round head, an antenna and a jetpack.
         _ => new BipedLook
         {
-            Primary = Color.FromHex("#9BE03C"), Secondary = Color.FromHex("#FF8A1F"), Trim = Color.FromHex("#2F4A52"), Glow = Color.FromHex("#7DFFF0"),
-            Height = 0.94f, Bulk = 1.05f, ArmLength = 0.95f, LegLength = 0.9f, Head = HeadShape.Round, Crest = Crest.Antenna, Back = BackGear.Jetpack, Guns = GunMount.Right,
+            Primary = Color.FromHex("#9BE03C"),
+            Secondary = Color.FromHex("#FF8A1F"),
+            Trim = Color.FromHex("#2F4A52"),
+            Glow = Color.FromHex("#7DFFF0"),
+            Height = 0.94f,
+            Bulk = 1.05f,
+            ArmLength = 0.95f,
+            LegLength = 0.9f,
+            Head = HeadShape.Round,
+            Crest = Crest.Antenna,
+            Back = BackGear.Jetpack,
+            Guns = GunMount.Right,
         },
     };
 
@@ -103,8 +129,15 @@ public static class RobotForms
     /// <summary>The alien-mode hero (victory model 3): mint and silver with a glass dome.</summary>
     internal static BipedLook AlienHeroLook { get; } = new()
     {
-        Primary = Color.FromHex("#D7DEE6"), Secondary = Color.FromHex("#3FE0B0"), Trim = Color.FromHex("#37424F"), Glow = Color.FromHex("#B8FF5A"),
-        Bulk = 0.95f, Head = HeadShape.Dome, Crest = Crest.Visor, Back = BackGear.Tanks, Guns = GunMount.Right,
+        Primary = Color.FromHex("#D7DEE6"),
+        Secondary = Color.FromHex("#3FE0B0"),
+        Trim = Color.FromHex("#37424F"),
+        Glow = Color.FromHex("#B8FF5A"),
+        Bulk = 0.95f,
+        Head = HeadShape.Dome,
+        Crest = Crest.Visor,
+        Back = BackGear.Tanks,
+        Guns = GunMount.Right,
     };
 
     internal static AnimatorController CreateController(RigInfo rig, int defaultStyle)

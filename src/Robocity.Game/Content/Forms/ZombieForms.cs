@@ -24,13 +24,30 @@ public static class ZombieForms
     private static BipedLook Look(int kind) => kind == 0
         ? new BipedLook
         {
-            Primary = Color.FromHex("#6F8B5E"), Secondary = Color.FromHex("#4B3B4F"), Trim = Color.FromHex("#3A3F36"), Glow = Color.FromHex("#FF3030"),
-            Height = 0.85f, Bulk = 0.85f, ArmLength = 1.15f, Head = HeadShape.Skull, Hunched = true,
+            Primary = Color.FromHex("#6F8B5E"),
+            Secondary = Color.FromHex("#4B3B4F"),
+            Trim = Color.FromHex("#3A3F36"),
+            Glow = Color.FromHex("#FF3030"),
+            Height = 0.85f,
+            Bulk = 0.85f,
+            ArmLength = 1.15f,
+            Head = HeadShape.Skull,
+            Hunched = true,
         }
         : new BipedLook
         {
-            Primary = Color.FromHex("#7A6F8F"), Secondary = Color.FromHex("#5A2A2A"), Trim = Color.FromHex("#3B3346"), Glow = Color.FromHex("#FF6A2A"),
-            Height = 1.05f, Bulk = 1.35f, Shoulders = 1.1f, ArmLength = 1.2f, Head = HeadShape.Skull, Crest = Crest.Horns, Back = BackGear.Spikes, Hunched = true,
+            Primary = Color.FromHex("#7A6F8F"),
+            Secondary = Color.FromHex("#5A2A2A"),
+            Trim = Color.FromHex("#3B3346"),
+            Glow = Color.FromHex("#FF6A2A"),
+            Height = 1.05f,
+            Bulk = 1.35f,
+            Shoulders = 1.1f,
+            ArmLength = 1.2f,
+            Head = HeadShape.Skull,
+            Crest = Crest.Horns,
+            Back = BackGear.Spikes,
+            Hunched = true,
         };
 
     public static GameObject Build(int kind)

@@ -18,7 +18,7 @@ public sealed class LevelHud
     /// Places an element at a preset point with an offset measured inward from that point (toward the
     /// parent's centre), which reads more naturally for HUD corners than signed offsets.
     /// </summary>
-    private static RectTransform Pin(RectTransform rt, AnchorPreset preset, Vector2 inward, Vector2 size)
+    internal static RectTransform Pin(RectTransform rt, AnchorPreset preset, Vector2 inward, Vector2 size)
     {
         var (min, max) = RectTransform.AnchorsOf(preset);
         float sx = min.X == max.X && min.X >= 1f ? -1f : 1f;
@@ -48,6 +48,9 @@ public sealed class LevelHud
     public GameObject RobotControls = null!;
     public GameObject CrocControls = null!;
     public List<GameObject> TransformationButtons = new();
+
+    /// <summary>The way back to the robot on the beast, car and dragon canvases.</summary>
+    public List<GameObject> BackButtons = new();
     public GameObject LevelBar = null!;
     public GameObject FreeModeBar = null!;
     public Text GainedPoints = null!;
@@ -94,9 +97,9 @@ public sealed class LevelHud
         var hud = new LevelHud();
         hud.BuildCommon();
         hud.BuildRobotControls();
-        hud.TigerCanvas = FormCanvas("TigerCanvas", "BeastToRobot", GameActions.Transform1);
-        hud.CarCanvas = FormCanvas("CarCanvas", "CarToRobot", GameActions.Transform2);
-        hud.DragonCanvas = FormCanvas("DragonCanvas", "DragonToRobot", GameActions.Transform3);
+        hud.TigerCanvas = hud.FormCanvas("TigerCanvas", "BeastToRobot", GameActions.Transform1);
+        hud.CarCanvas = hud.FormCanvas("CarCanvas", "CarToRobot", GameActions.Transform2);
+        hud.DragonCanvas = hud.FormCanvas("DragonCanvas", "DragonToRobot", GameActions.Transform3);
         hud.BuildScreens();
         return hud;
     }
@@ -203,7 +206,8 @@ public sealed class LevelHud
         RobotControls = UiFactory.CreateRect(PlayerControls.Transform, "RobotControls").Stretch().GameObject;
         CrocControls = UiFactory.CreateRect(PlayerControls.Transform, "CrocControls").Stretch().GameObject;
         CrocControls.SetActive(false);
-        var transforms = Pin(UiFactory.CreateRect(PlayerControls.Transform, "TransformationButtons"), AnchorPreset.Right, new Vector2(30, -130), new Vector2(150, 420)).GameObject;
+        // Inside the robot's own controls, so that they go with them while another form plays.
+        var transforms = Pin(UiFactory.CreateRect(RobotControls.Transform, "TransformationButtons"), AnchorPreset.Right, new Vector2(30, -130), new Vector2(150, 420)).GameObject;
         TransformationButtons.Add(TransformButton(transforms.Transform, "ToBeast", T(GameText.HudToBeast), 0, GameActions.Transform1));
         TransformationButtons.Add(TransformButton(transforms.Transform, "ToCar", T(GameText.HudToCar), 1, GameActions.Transform2));
         TransformationButtons.Add(TransformButton(transforms.Transform, "ToDragon", T(GameText.HudToDragon), 2, GameActions.Transform3));
@@ -218,12 +222,14 @@ public sealed class LevelHud
     }
 
     /// <summary>A form's own canvas with its way back to the robot; its controls are added by the form.</summary>
-    private static Canvas FormCanvas(string name, string backButton, string action)
+    private Canvas FormCanvas(string name, string backButton, string action)
     {
         var canvas = UiFactory.CreateCanvas(name, 1);
         var back = UiFactory.CreateButton(canvas.Transform, backButton, T(GameText.HudToRobot), new Vector2(150, 120), new Color(0.55f, 0.3f, 0.1f, 0.9f), 26f);
-        Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, -130), new Vector2(150, 120));
+        // At the middle of the right edge, above every form's bottom-right controls.
+        Pin(back.RectTransform, AnchorPreset.Right, new Vector2(30, 0), new Vector2(150, 120));
         back.Action = GameInput.Action(action);
+        BackButtons.Add(back.GameObject);
         canvas.GameObject.SetActive(false);
         return canvas;
     }

@@ -61,7 +61,8 @@ public static class LevelScene
         SetLook(engine);
         GameInput.ApplyStoredSettings(engine);
 
-        new GameObject("PreferenceStore").AddComponent<playerPreferenceManagerScript>();
+        var store = new GameObject("PreferenceStore");
+        store.AddComponent<playerPreferenceManagerScript>();
         var uiObject = new GameObject("UIManager");
         var ui = uiObject.AddComponent<UIManager>();
         var gmObject = new GameObject("GameManager");
@@ -73,10 +74,10 @@ public static class LevelScene
         yield return 0.35f;
         var hud = LevelHud.Build();
         yield return 0.45f;
-        // The car and the dragon are painted for the stored robot (a bad index falls back quietly here;
-        // the game manager reports it).
+        // The controls are bound to the stored robot (a bad index falls back quietly here; the game
+        // manager reports it).
         int robot = Math.Clamp(engine.Prefs.GetInt(PrefKeys.VehicleIndex), 0, RobotForms.Prefabs.Count - 1);
-        var forms = PlayerForms.Build(city, robot, content.Robots);
+        var forms = PlayerForms.Build(city, content.Robots);
         yield return 0.65f;
         PlayerRigs.Build(forms, hud, city, robot, traffic: !demo);
         yield return 0.8f;
@@ -86,18 +87,19 @@ public static class LevelScene
         yield return 0.9f;
 
         WireGameManager(gm, hud, forms, city, levels, timer);
-        WireUIManager(ui, hud, forms);
+        WireUIManager(ui, hud, forms, store);
         WireEnemies(gm, enemies, content.Enemies.alwaysActiveEnemies[demo ? SceneNames.Demo : SceneNames.GamePlay]);
         WireTimer(timer, hud);
-        DebugAttack.Build(forms);
         WireButtons(hud, gm, ui);
         AttackButtons.Build(hud, forms, robot);
+        BeastButtons.Build(hud, forms.BeastAttacks, robot);
+        FormLooks.Build(forms, hud);
         if (demo)
         {
             var tutorial = DemoTutorial.Build();
             // Under the points panel, clear of the minimap and of the attack buttons at the bottom right.
             var hint = UiFactory.CreateText(hud.CommonCanvas.Transform, "TutorialHint", string.Empty, 34f, TextAnchor.MiddleCenter, new Vector2(1100, 100));
-            hint.RectTransform.Place(AnchorPreset.Top, new Vector2(0, 150), new Vector2(1100, 100));
+            hint.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -150), new Vector2(1100, 100));
             hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
             var hints = tutorial.GameObject.AddComponent<TutorialHints>();
             hints.controller = tutorial;
@@ -200,7 +202,7 @@ public static class LevelScene
         gm.alwaysActiveEnemies = alwaysActiveEnemies;
     }
 
-    private static void WireUIManager(UIManager ui, LevelHud hud, PlayerForms forms)
+    private static void WireUIManager(UIManager ui, LevelHud hud, PlayerForms forms, GameObject store)
     {
         ui.playerControls = hud.PlayerControls;
         ui.Controls = [hud.RobotControls, hud.CrocControls];
@@ -227,16 +229,20 @@ public static class LevelScene
         ui.totalPTS = hud.TotalPoints;
         ui.players = forms.AllForms();
         hud.VictoryView.Sprite = forms.Victory.Picture.Texture;
-        var music = ui.GameObject.AddComponent<AudioSource>();
+        var musicObject = new GameObject("LevelMusic", ui.Transform);
+        var music = musicObject.AddComponent<AudioSource>();
         music.Clip = SoundBank.Shared.Get(SoundNames.LevelMusic);
         music.Loop = true;
-        music.Volume = 0.45f;
         music.PlayOnAwake = true;
+        // At the player's music volume from the settings (full until it is first set).
+        musicObject.AddComponent<musicVolumeAdjustScript>().playerPreference = store;
         ui.stopAudios = [music];
         foreach (var name in SoundNames.Voices) ui.voiceover.Add(SoundBank.Shared.Get(name)!);
         var typing = hud.ObjectiveText.GameObject.AddComponent<AudioSource>();
         typing.Clip = SoundBank.Shared.Get(SoundNames.Click);
         typing.Volume = 0.35f;
+        // The objective is typed out while the level keeps the global volume at 0: its clicks stay audible.
+        ui.GameObject.AddComponent<IgnoreAudioListener>().ignorelistner = [typing];
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
         ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
         hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;

@@ -6,6 +6,8 @@ using Robocity.Engine.Rendering;
 using Robocity.Game.Content.City;
 using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Forms;
+using Robocity.Game.Enemies;
+using Robocity.Game.Player;
 
 namespace Robocity.Game.Content.Level;
 
@@ -20,6 +22,9 @@ public sealed class PlayerForms
 
     /// <summary>Each robot's attacks (hit volumes, gun, effects, controls), by robot index.</summary>
     public List<RobotAttackRig> AttackRigs { get; } = new();
+
+    /// <summary>Each beast's attacks, by robot index.</summary>
+    public List<TigerController> BeastAttacks { get; } = new();
     public GameObject Car { get; private set; } = null!;
     public GameObject Dragon { get; private set; } = null!;
     public GameObject BeastTransformation { get; private set; } = null!;
@@ -44,7 +49,7 @@ public sealed class PlayerForms
         return all;
     }
 
-    public static PlayerForms Build(CityBuilder.Result city, int robotSkin, RobotsFile robots)
+    public static PlayerForms Build(CityBuilder.Result city, RobotsFile robots)
     {
         var f = new PlayerForms();
         var root = new GameObject("Player");
@@ -53,12 +58,12 @@ public sealed class PlayerForms
             f.Robots.Add(Form(RobotForms.Prefabs[i], root.Transform, radius: 0.6f, height: 2.6f));
             f.AttackRigs.Add(RobotAttackRig.Attach(f.Robots[i], i));
             f.Beasts.Add(Form(BeastForms.Prefabs[i], root.Transform, radius: 0.8f, height: 1.8f));
-            FormEvents.Beast(f.Beasts[i]);
+            f.BeastAttacks.Add(BeastRig.Attach(f.Beasts[i], RobotForms.Look(i).Glow));
         }
-        // One car and one dragon serve every robot, painted in the chosen robot's colours.
-        f.Car = Form(CarForm.Prefabs[robotSkin], root.Transform, radius: 1.1f, height: 2.2f);
-        f.Dragon = Form(DragonForm.Prefabs[robotSkin], root.Transform, radius: 1.2f, height: 3f);
-        FormEvents.Dragon(f.Dragon);
+        // One car and one dragon serve every robot; the level paints them in the chosen robot's colours.
+        f.Car = Form(CarForm.Prefab, root.Transform, radius: 1.1f, height: 2.2f);
+        f.Dragon = Form(DragonForm.Prefab, root.Transform, radius: 1.2f, height: 3f);
+        foreach (var walker in f.Robots.Concat(f.Beasts).Append(f.Dragon)) HeadAndFeet(walker);
         f.BeastTransformation = Hidden(TransformationEffects.Bus.Instantiate(root.Transform));
         f.CarTransformation = Hidden(TransformationEffects.Car.Instantiate(root.Transform));
         f.JetTransformation = Hidden(TransformationEffects.Jet.Instantiate(root.Transform));
@@ -66,7 +71,9 @@ public sealed class PlayerForms
         f.MainCamera = CameraObject("MainCamera", true);
         f.TigerCamera = CameraObject("TigerCamera", false);
         f.CarCamera = CameraObject("CarCamera", false);
-        f.DragonCamera = CameraObject("DragonCamera", false);
+        // Holds the dragon's walking and flying cameras, which the dragon switches between.
+        f.DragonCamera = new GameObject("DragonCamera");
+        f.DragonCamera.SetActive(false);
 
         f.PlayerHit = Prim.Part("playerhit", null, PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Prim.Glow(new Color(1f, 0.2f, 0.1f, 0.6f)));
         f.PlayerHit.SetActive(false);
@@ -105,6 +112,31 @@ public sealed class PlayerForms
         go.Tag = "Player";
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>Names of the colliders enemy bullets and hazards tell apart from the body.</summary>
+    public const string HeadName = "HeadCollider";
+    public const string FootNamePrefix = "FootCollider";
+
+    /// <summary>
+    /// A "head" collider at the top of a walking form and a "foot" collider at each side of its base,
+    /// all inside its capsule, so that they change nothing in how it moves or stands.
+    /// </summary>
+    private static void HeadAndFeet(GameObject form)
+    {
+        var capsule = form.GetComponent<CapsuleCollider>()!;
+        float r = capsule.Radius * 0.5f;
+        Limb(form, HeadName, ObjectTags.Head, new Vector3(0f, capsule.Height - capsule.Radius, 0f), r);
+        Limb(form, FootNamePrefix + "L", ObjectTags.Foot, new Vector3(-r * 0.8f, r + 0.05f, 0f), r);
+        Limb(form, FootNamePrefix + "R", ObjectTags.Foot, new Vector3(r * 0.8f, r + 0.05f, 0f), r);
+    }
+
+    private static void Limb(GameObject form, string name, string tag, Vector3 at, float radius)
+    {
+        var go = new GameObject(name, form.Transform);
+        go.Transform.LocalPosition = at;
+        go.Tag = tag;
+        go.AddComponent<SphereCollider>().Radius = radius;
     }
 
     private static GameObject Hidden(GameObject go)

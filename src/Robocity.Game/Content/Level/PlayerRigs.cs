@@ -1,10 +1,15 @@
 using Robocity.Engine;
 using Robocity.Engine.Animation;
+using Robocity.Engine.Audio;
+using Robocity.Engine.Particles;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
+using Robocity.Engine.UI;
 using Robocity.Game.Content.City;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Input;
 using Robocity.Game.Play;
+using Robocity.Game.Player;
 using Robocity.Kits.Characters;
 using Robocity.Kits.Minimap;
 using Robocity.Kits.TouchInput;
@@ -31,8 +36,8 @@ public static class PlayerRigs
         Walker(forms.Dragon, walk: 4f, run: 9f);
         Follow(forms.MainCamera, forms.Robots[robot], 9f, 2.4f);
         Follow(forms.TigerCamera, forms.Beasts[robot], 8f, 1.8f);
-        Follow(forms.DragonCamera, forms.Dragon, 12f, 3f);
         DriveCar(forms, hud);
+        DragonRig.Attach(forms, hud);
 
         TouchInputFactory.CreateJoystick(hud.JoyStick.Transform, "Stick", 280f).Action = GameInput.Action(GameActions.Move);
 
@@ -83,13 +88,56 @@ public static class PlayerRigs
         body.Mass = 1500f;
         body.Constraints = RigidbodyConstraints.None;
         var controller = car.AddComponent<CarController>();
+        var tuning = ContentSet.Of(car.Engine).Forms.car;
+        TuneDriving(controller, tuning);
 
         var cam = forms.CarCamera;
-        cam.AddComponent<CarCameraSettings>();
+        // The nitro's zoom comes in closer, but stays clear of the roof guns.
+        var settings = cam.AddComponent<CarCameraSettings>();
+        settings.ZoomInDistanceScale = tuning.nitroZoomDistance;
+        // Keeps the lens well off walls and posts when the car backs up to them.
+        settings.ObstacleOffset = tuning.cameraWallGap;
         CarCameraAnimation.AddTo(cam);
         cam.AddComponent<CarCamera>().Car = controller;
         var pedals = CarControls.Create(controller, "CarPedals", 2);
         pedals.Transform.SetParent(hud.CarCanvas.Transform, false);
+        // Spread over the car canvas, so that the pedals sit in its bottom corners.
+        RectTransform.Of(pedals.GameObject).Stretch();
+        CarRig.Attach(forms, hud, controller, tuning);
+        // Alien mode drives a bus that also flies.
+        if (car.Engine.Prefs.GetInt(PrefKeys.Mode) == (int)GameMode.Alien)
+            BusRig.Attach(forms, hud, controller, pedals.GameObject, ContentSet.Of(car.Engine).Forms.bus);
+        Crash(car, body, cam, tuning);
+    }
+
+    /// <summary>
+    /// Arcade handling for the player's car (forms.json): it still turns at speed (more lock at the top
+    /// than the kit's 9°), and the handbrake only loosens the rear for a drift instead of stopping the
+    /// car dead (less brake, less rear grip).
+    /// </summary>
+    private static void TuneDriving(CarController car, CarData tuning)
+    {
+        car.HighSpeedSteerAngle = tuning.highSpeedSteerAngle;
+        car.HandbrakeForce = tuning.handbrakeForce;
+        car.HandbrakeGrip = tuning.handbrakeGrip;
+    }
+
+    private static void Crash(GameObject car, Rigidbody body, GameObject camera, CarData tuning)
+    {
+        var crash = car.AddComponent<CarCrash>();
+        crash.MinimumSpeed = tuning.crashMinimumSpeed;
+        crash.Bounce = tuning.crashBounce;
+        crash.Body = body;
+        crash.CameraShake = camera.AddComponent<ShakeObject>();
+        var sparks = new GameObject("CrashSparks", car.Transform);
+        ParticlePresets.Sparks(sparks, 1.4f);
+        sparks.SetActive(false);
+        crash.Sparks = sparks;
+        var bang = car.AddComponent<AudioSource>();
+        bang.Clip = SoundBank.Shared.Get(SoundNames.Explosion);
+        bang.Pitch = 1.4f;
+        bang.PlayOnAwake = false;
+        crash.Bang = bang;
     }
 }
 

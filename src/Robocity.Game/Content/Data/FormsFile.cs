@@ -1,0 +1,64 @@
+namespace Robocity.Game.Content.Data;
+
+/// <summary>forms.json: the player forms' settings that the editor would hold.</summary>
+public sealed record FormsFile
+{
+    public required BeastData beast { get; init; }
+    public required DragonData dragon { get; init; }
+
+    /// <summary>The flying bus of alien mode (gravity stays on in its flight, so it needs more lift).</summary>
+    public required FlyerData bus { get; init; }
+    public required CarData car { get; init; }
+}
+
+public sealed record BeastData
+{
+    /// <summary>Damage of one claw to an enemy robot.</summary>
+    public required float clawDamage { get; init; }
+}
+
+/// <summary>A flyer's settings (its flight controller's editor values).</summary>
+public record FlyerData
+{
+    /// <summary>Lift per unit of engine force and of mass while the climb button is held.</summary>
+    public required float liftMultiplier { get; init; }
+
+    /// <summary>Height in metres at which the lift has faded to nothing.</summary>
+    public required float effectiveHeight { get; init; }
+
+    /// <summary>Forward thrust per unit of stick and of mass.</summary>
+    public required float forwardForce { get; init; }
+}
+
+public sealed record DragonData : FlyerData
+{
+    /// <summary>Fireballs a second while the fire button is held.</summary>
+    public required float breathRate { get; init; }
+}
+
+/// <summary>The player's car: handling, knocks, gun and nitro.</summary>
+public sealed record CarData
+{
+    /// <summary>Steering lock in degrees at top speed.</summary>
+    public required float highSpeedSteerAngle { get; init; }
+
+    public required float handbrakeForce { get; init; }
+
+    /// <summary>Rear grip (share of normal) while the handbrake is held.</summary>
+    public required float handbrakeGrip { get; init; }
+
+    /// <summary>Closing speed in m/s from which a knock bounces, sparks and shakes.</summary>
+    public required float crashMinimumSpeed { get; init; }
+
+    /// <summary>Share of the closing speed the car keeps as it bounces off.</summary>
+    public required float crashBounce { get; init; }
+
+    /// <summary>Seconds between volleys while fire is held.</summary>
+    public required float gunInterval { get; init; }
+
+    /// <summary>Share of the chase distance the nitro's zoom keeps.</summary>
+    public required float nitroZoomDistance { get; init; }
+
+    /// <summary>Metres the chase camera keeps off walls.</summary>
+    public required float cameraWallGap { get; init; }
+}

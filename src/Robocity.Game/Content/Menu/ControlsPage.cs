@@ -1,0 +1,153 @@
+using System.Numerics;
+using Robocity.Engine;
+using Robocity.Engine.Input;
+using Robocity.Engine.UI;
+using Robocity.Game.Input;
+
+namespace Robocity.Game.Content.Menu;
+
+/// <summary>
+/// The controls page: every action of the input map with its keyboard and pad binding. Pressing a
+/// binding waits for the new key (a direction takes four, an axis two) and stores the map in the data
+/// folder; "reset" puts the shipped bindings back.
+/// </summary>
+public sealed class ControlsPage : Behaviour
+{
+    private const int RowsPerColumn = 12;
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
+
+    private readonly List<(InputAction Action, Text Key, Text Pad)> _rows = new();
+    private InputAction? _capturing;
+    private bool _capturePad;
+    private readonly List<KeyCode> _captured = new();
+    private int _needed;
+    private Text? _hint;
+    private int _cancelledFrame = -1;
+    private FrontEnd.MenuNavigator? _navigator;
+
+    /// <summary>True while a binding waits for its key, and in the frame its wait was cancelled (so Esc does not also close the page).</summary>
+    public bool Capturing => _capturing is not null || _cancelledFrame == Time.FrameCount;
+
+    public static void Build(GameObject page, Transform box)
+    {
+        var controls = page.AddComponent<ControlsPage>();
+        page.GetComponent<FrontEnd.FocusScope>()!.Cancel = () =>
+        {
+            if (!controls.Capturing) page.SetActive(false);
+        };
+        var map = page.Engine.Input.Map;
+        var all = GameActions.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var action = map.Get(all[i].Name);
+            int col = i / RowsPerColumn, row = i % RowsPerColumn;
+            float x = 60 + col * 820, y = -185 - row * 57;
+            MenuStyle.Label(box, "Action_" + action.Name, Pretty(action.Name), 30f, AnchorPreset.TopLeft, new Vector2(x, y), new Vector2(300, 56), TextAnchor.MiddleLeft);
+            var key = MenuStyle.Button(box, "Key_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 310, y), new Vector2(230, 52), () => controls.Capture(action, pad: false), fontSize: 26f);
+            var pad = MenuStyle.Button(box, "Pad_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 550, y), new Vector2(200, 52), () => controls.Capture(action, pad: true), MenuStyle.Locked, 26f);
+            controls._rows.Add((action, MenuStyle.LabelOf(key), MenuStyle.LabelOf(pad)));
+        }
+        controls._hint = MenuStyle.Label(box, "Hint", MenuTexts.ControlsHint, 30f, AnchorPreset.Top, new Vector2(0, -125), new Vector2(1500, 50));
+        controls._hint.Color = MenuStyle.TextMuted;
+        MenuStyle.Button(box, "ResetControls", MenuTexts.Reset, AnchorPreset.BottomRight, new Vector2(-40, 40), new Vector2(300, 86), controls.ResetToDefaults, MenuStyle.Danger, 34f);
+    }
+
+    private static string Pretty(string name) => name.ToUpperInvariant();
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnDisable()
+    {
+        if (_capturing is not null) EndCapture();
+    }
+
+    /// <summary>Waits for the next key (or pad button) for the action.</summary>
+    public void Capture(InputAction action, bool pad)
+    {
+        _capturing = action;
+        _capturePad = pad;
+        // Keys pressed for the binding must not also move the focus or press a control.
+        _navigator ??= Scenes.FindObjectOfType<FrontEnd.MenuNavigator>();
+        if (_navigator is not null) _navigator.Suspended = true;
+        _captured.Clear();
+        _needed = pad ? 1 : action.Kind switch { ActionKind.Vector => 4, _ when Current(action, false) is { Kind: BindingKind.KeyAxis } => 2, _ => 1 };
+        if (_hint is not null) _hint.Content = _needed switch
+        {
+            4 => MenuTexts.PressFour,
+            2 => MenuTexts.PressTwo,
+            _ => pad ? MenuTexts.PressButton : MenuTexts.PressKey,
+        };
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (_capturing is null) return;
+        // The click that started the capture must not become the binding.
+        if (Input.GetKeyDown(KeyCode.Escape) && !_capturePad)
+        {
+            _cancelledFrame = Time.FrameCount;
+            EndCapture();
+            return;
+        }
+        foreach (var key in AllKeys)
+        {
+            if (key is KeyCode.None or KeyCode.Mouse0 or KeyCode.Count || key.IsGamepad() != _capturePad || !Input.GetKeyDown(key)) continue;
+            _captured.Add(key);
+            if (_captured.Count >= _needed) Apply();
+            return;
+        }
+    }
+
+    private void Apply()
+    {
+        var action = _capturing!;
+        var binding = _captured.Count switch
+        {
+            4 => InputBinding.ForKeys(_captured[0], _captured[1], _captured[2], _captured[3]),
+            2 => InputBinding.ForKeys(_captured[0], _captured[1]),
+            _ => InputBinding.ForKey(_captured[0]),
+        };
+        var list = new List<InputBinding>(action.Bindings);
+        int at = list.FindIndex(b => Rebindable(b) && b.IsGamepad == _capturePad);
+        if (at >= 0) list[at] = binding;
+        else list.Insert(0, binding);
+        Input.Map.SetBindings(action, list);
+        GameInput.SaveBindings(Engine);
+        EndCapture();
+    }
+
+    // Sticks, triggers and the mouse stay as they are: what is rebound here are keys and buttons.
+    private static bool Rebindable(InputBinding b) => b.Kind is BindingKind.Key or BindingKind.KeyAxis or BindingKind.KeyVector;
+
+    private static InputBinding? Current(InputAction action, bool pad)
+    {
+        foreach (var b in action.Bindings)
+            if (Rebindable(b) && b.IsGamepad == pad) return b;
+        return null;
+    }
+
+    private void EndCapture()
+    {
+        _capturing = null;
+        if (_navigator is not null) _navigator.Suspended = false;
+        if (_hint is not null) _hint.Content = MenuTexts.ControlsHint;
+        Refresh();
+    }
+
+    public void ResetToDefaults()
+    {
+        _capturing = null;
+        GameInput.ResetBindings(Engine);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        foreach (var (action, key, pad) in _rows)
+        {
+            key.Content = action == _capturing && !_capturePad ? MenuTexts.Waiting + new string('•', _captured.Count) : action.KeyName ?? "—";
+            pad.Content = action == _capturing && _capturePad ? MenuTexts.Waiting : action.PadName ?? "—";
+        }
+    }
+}

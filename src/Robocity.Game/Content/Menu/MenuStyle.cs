@@ -1,0 +1,119 @@
+using Robocity.Engine;
+using Robocity.Engine.Rendering;
+using Robocity.Engine.UI;
+
+namespace Robocity.Game.Content.Menu;
+
+/// <summary>
+/// The front end's look: one palette and a few builders, so that every screen's panels, buttons and
+/// dialogs match. Sizes are in the canvas's 1920×1080 reference pixels, which the canvas scales to
+/// any window (matching the smaller side, so nothing runs off a narrow or a short window).
+/// </summary>
+public static class MenuStyle
+{
+    public static readonly Color Accent = Color.FromHex("#F28C28");
+    public static readonly Color AccentDark = Color.FromHex("#B85F14");
+    // Nearly opaque: the lit windows of the backdrop showed through the cards as grey blocks.
+    public static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.95f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color ButtonFace = Color.FromHex("#2C5DA8");
+    public static readonly Color Danger = Color.FromHex("#8A2C2C");
+    public static readonly Color Ok = Color.FromHex("#2E8A4A");
+    public static readonly Color TextLight = Color.FromHex("#EEF3F8");
+    public static readonly Color TextMuted = Color.FromHex("#9AA6B4");
+    public static readonly Color Gold = Color.FromHex("#FFD34A");
+    public static readonly Color Locked = Color.FromHex("#3A404A");
+
+    /// <summary>A screen canvas that keeps its reference layout whole in any window shape.</summary>
+    public static Canvas Canvas(string name, int sortOrder = 0, Transform? parent = null)
+    {
+        var canvas = UiFactory.CreateCanvas(name, sortOrder, parent);
+        canvas.GameObject.AddComponent<FitCanvas>();
+        return canvas;
+    }
+
+    /// <summary>A panel filling its parent, hidden or shown by the screen that owns it.</summary>
+    public static GameObject Page(Transform parent, string name, Color? color = null)
+    {
+        var page = UiFactory.CreateRect(parent, name);
+        page.Stretch();
+        if (color is { } c) UiFactory.CreatePanel(page.Transform, "Backdrop", c);
+        return page.GameObject;
+    }
+
+    public static Text Title(Transform parent, string name, string content, float size, Vector2 position, AnchorPreset anchor = AnchorPreset.Top, float width = 1400f)
+    {
+        var text = UiFactory.CreateText(parent, name, content, size, TextAnchor.MiddleCenter, new Vector2(width, size * 1.4f));
+        text.RectTransform.Place(anchor, position, new Vector2(width, size * 1.4f));
+        text.Bold = true;
+        text.Color = TextLight;
+        text.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        return text;
+    }
+
+    public static Text Label(Transform parent, string name, string content, float size, AnchorPreset anchor, Vector2 position, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var text = UiFactory.CreateText(parent, name, content, size, align, box);
+        text.RectTransform.Place(anchor, position, box);
+        text.Color = TextLight;
+        return text;
+    }
+
+    public static Button Button(Transform parent, string name, string label, AnchorPreset anchor, Vector2 position, Vector2 size, Action onClick, Color? face = null, float fontSize = 36f)
+    {
+        var b = UiFactory.CreateButton(parent, name, label, size, face ?? ButtonFace, fontSize);
+        b.RectTransform.Place(anchor, position, size);
+        b.OnClick.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>A button's label (found also while its panel is hidden).</summary>
+    public static Text LabelOf(Button button) => button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+
+    /// <summary>A modal dialog: a dimmed screen with a centred box; hidden until shown. Focus stays inside while it is open.</summary>
+    public static (GameObject Root, Transform Box) Dialog(Transform parent, string name, string message, Vector2 size)
+    {
+        var root = Page(parent, name, Dim);
+        root.AddComponent<FrontEnd.FocusScope>();
+        var box = UiFactory.CreateImage(root.Transform, "Box", Panel, size);
+        box.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, size);
+        box.CornerRadius = 18f;
+        box.OutlineWidth = 3f;
+        box.OutlineColor = Accent;
+        var text = Label(box.Transform, "Message", message, 44f, AnchorPreset.Top, new Vector2(0, -40), new Vector2(size.X - 80f, size.Y * 0.5f));
+        text.WordWrap = true;
+        root.SetActive(false);
+        return (root, box.Transform);
+    }
+
+    /// <summary>A horizontal progress bar; returns the filled image.</summary>
+    public static Image Bar(Transform parent, string name, AnchorPreset anchor, Vector2 position, Vector2 size)
+    {
+        var track = UiFactory.CreateImage(parent, name, UiFactory.TrackColor, size);
+        track.RectTransform.Place(anchor, position, size);
+        track.CornerRadius = size.Y / 2f;
+        var fill = UiFactory.CreateFilledImage(track.Transform, "Fill", Accent, FillMethod.Horizontal, default, 0f);
+        fill.RectTransform.Stretch(4f);
+        fill.CornerRadius = size.Y / 2f - 4f;
+        return fill;
+    }
+
+    /// <summary>The dusk sky and light of every front-end scene, set whole so that nothing a level left behind shows through.</summary>
+    public static void DuskLook(GameEngine engine)
+    {
+        var s = engine.Rendering.Settings;
+        s.SkyTopColor = Color.FromHex("#141A3A");
+        s.SkyHorizonColor = Color.FromHex("#C8643C");
+        s.AmbientColor = Color.FromHex("#6A6080");
+        s.AmbientIntensity = 1f;
+        s.Fog = true;
+        s.FogColor = Color.FromHex("#5A3F55");
+        s.FogDensity = 0.012f;
+        s.Skybox = new Material("sky");
+        s.Skybox.SetFloat(RenderSettings.ExposureParameter, 1f);
+        var sun = new GameObject("Sunset").AddComponent<Light>();
+        sun.Color = Color.FromHex("#FFB27A");
+        sun.Intensity = 1.1f;
+        sun.Transform.Rotation = MathUtil.Euler(18f, -140f, 0f);
+    }
+}

@@ -1,0 +1,66 @@
+using Robocity.Engine;
+using Robocity.Engine.Input;
+using Robocity.Engine.Physics;
+using Robocity.Game.Content.Level;
+using Robocity.Game.Play;
+using Robocity.Game.Player;
+using Robocity.Game.Tests.Content;
+using Robocity.Game.Tests.Fixture;
+using Robocity.Game.Tests.Play;
+
+namespace Robocity.Game.Tests.Forms;
+
+/// <summary>Alien mode's car form is a bus that takes off and lands.</summary>
+public sealed class BusTests
+{
+    [Fact]
+    public void In_alien_mode_the_car_takes_off_as_a_bus_climbs_and_lands_back_on_its_wheels()
+    {
+        using var f = LevelFixture.Start(level: 5, mode: (int)GameMode.Alien);
+        if (LevelFixture.Level.Hud.ObjectivePanel.ActiveSelf) f.ClickButton("CloseObjective");
+        f.TapKey(KeyCode.Alpha2);
+        f.RunUntil(() => !GameManager.instance.isTransforming, 4f, "the change to the bus");
+        f.Step(0.5f);
+        var car = LevelFixture.Level.Forms.Car;
+        var bus = car.GetComponent<FlyingControl>()!;
+        var body = car.GetComponent<Rigidbody>()!;
+        var hud = LevelFixture.Level.Hud.CarCanvas.Transform;
+
+        f.TapKey(KeyCode.F);
+        Assert.True(bus.IsFlying);
+        Assert.Equal((60f, 1f, 1f), (body.Mass, body.Drag, body.AngularDrag));
+        Assert.Equal(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ, body.Constraints);
+        Assert.Equal(RigidbodyInterpolation.None, body.Interpolation);
+        Assert.True(body.UseGravity);
+        Assert.False(bus.DriveController.Enabled);
+        Assert.True(bus.FlightController.Enabled);
+        Assert.False(hud.Find("CarToRobot")!.GameObject.ActiveSelf, "no transformation in the air");
+        Assert.True(bus.flyingbusCamera!.ActiveSelf);
+        Assert.False(LevelFixture.Level.Forms.CarCamera.ActiveSelf);
+
+        float ground = car.Transform.Position.Y;
+        f.PressKey(KeyCode.E, 1.5f);
+        Assert.True(car.Transform.Position.Y > ground + 3f, $"the bus climbs ({car.Transform.Position.Y - ground:0.0} m)");
+
+        f.TapKey(KeyCode.F);
+        Assert.False(bus.IsFlying);
+        Assert.Equal((2000f, 0.01f, 0.5f), (body.Mass, body.Drag, body.AngularDrag));
+        Assert.Equal(RigidbodyConstraints.None, body.Constraints);
+        Assert.Equal(RigidbodyInterpolation.Interpolate, body.Interpolation);
+        Assert.True(bus.DriveController.Enabled && bus.DriveController.CanControl);
+        Assert.True(hud.Find("CarToRobot")!.GameObject.ActiveSelf);
+        Assert.True(LevelFixture.Level.Forms.CarCamera.ActiveSelf);
+        f.Step(4f);
+        Assert.True(System.Numerics.Vector3.Dot(car.Transform.Up, System.Numerics.Vector3.UnitY) > 0.9f, "back on its wheels");
+        var problems = ContentLint.Check(f.Engine.Scenes.ActiveScene.RootObjects);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void Outside_alien_mode_the_car_cannot_fly()
+    {
+        using var f = LevelFixture.Start(level: 5);
+        Assert.Null(LevelFixture.Level.Forms.Car.GetComponent<FlyingControl>());
+        Assert.Null(LevelFixture.Level.Hud.CarCanvas.Transform.FindDeep(BusRig.TakeOffName));
+    }
+}

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Robocity.Game.Content;
+using Robocity.Game.FrontEnd;
+using Robocity.Game.Play;
+
+namespace Robocity.Game.Tests.FrontEnd;
+
+public class DailyRewardTests
+{
+    private static readonly DateTimeOffset Morning = new(2026, 3, 10, 10, 0, 0, TimeSpan.FromHours(1));
+
+    /// <summary>The menu on a device whose clock reads <paramref name="now"/>, after a claim of <paramref name="lastDay"/> at <paramref name="claimedAt"/>.</summary>
+    private static MenuFixture Menu(DateTimeOffset now, int lastDay = 0, DateTimeOffset? claimedAt = null, string? storedTime = null) => new(f =>
+    {
+        DeviceClock.For(f.Engine).Use(() => now);
+        if (lastDay > 0) f.Prefs.SetInt(PrefKeys.LastReward, lastDay);
+        if (claimedAt is { } at) f.Prefs.SetString(PrefKeys.LastRewardTime, at.ToString(DailyRewards.TimeFormat, CultureInfo.InvariantCulture));
+        if (storedTime is not null) f.Prefs.SetString(PrefKeys.LastRewardTime, storedTime);
+    });
+
+    private static DailyRewardsInterface Window => DailyRewardsInterface.instance!;
+
+    [Fact]
+    public void A_fresh_device_gets_day_one_in_a_window_that_opens_after_half_a_second_and_pays_once()
+    {
+        using var m = Menu(Morning);
+        var window = Window;
+        m.Game.Step(0.4f);
+        Assert.False(window.canvas!.ActiveSelf);
+        m.Game.Step(0.2f);
+        Assert.True(window.canvas.ActiveSelf);
+        Assert.Equal(0, m.Game.Prefs.GetInt(PrefKeys.TotalGolds));
+
+        m.Game.Step(3f); // the window stays open while day 1 waits: looking pays nothing
+        Assert.Equal(0, m.Game.Prefs.GetInt(PrefKeys.TotalGolds));
+        m.Click("Claim");
+        Assert.Equal(250, m.Game.Prefs.GetInt(PrefKeys.TotalGolds));
+        Assert.True(window.panelReward!.ActiveSelf);
+        Assert.Equal("You got 250 coins!", window.textReward!.Content);
+        Assert.Equal(" 250", m.Robots.Coin[0].Content);
+        Assert.Matches(new Regex(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{7}[+-]\d\d:\d\d$"), m.Game.Prefs.GetString(PrefKeys.LastRewardTime));
+
+        m.Click("CloseReward");
+        m.Game.Step(3f);
+        Assert.Equal(250, m.Game.Prefs.GetInt(PrefKeys.TotalGolds));
+        Assert.False(window.buttonClaim!.GameObject.ActiveSelf);
+        m.Game.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(-1, false, "Come back in 00:00:01 for your next reward")]
+    [InlineData(0, true, "CLAIM YOUR REWARD NOW!")]
+    public void The_next_reward_falls_due_exactly_24_hours_after_the_claim(int secondsFromDue, bool claimable, string text)
+    {
+        using var m = Menu(Morning.AddDays(1).AddSeconds(secondsFromDue), lastDay: 1, claimedAt: Morning);
+        m.Game.Frame();
+        Assert.Equal(claimable, Window.buttonClaim!.GameObject.ActiveSelf);
+        Assert.Equal(text, Window.textTimeDue!.Content);
+    }
+
+    [Theory]
+    [InlineData(3, 47, 4, 1000)]
+    [InlineData(3, 48, 1, 250)]
+    [InlineData(7, 24, 1, 250)]
+    [InlineData(3, -30, 4, 1000)] // the device clock set 30 hours back
+    public void A_return_after_a_claim_offers_the_next_day_or_starts_again(int lastDay, int hoursLater, int offeredDay, int coins)
+    {
+        using var m = Menu(Morning.AddHours(hoursLater), lastDay, claimedAt: Morning);
+        m.Game.Step(0.6f);
+        Assert.Equal(offeredDay, DailyRewards.instance!.availableReward);
+        m.Click("Claim");
+        Assert.Equal(coins, m.Game.Prefs.GetInt(PrefKeys.TotalGolds));
+        Assert.Equal(offeredDay, m.Game.Prefs.GetInt(PrefKeys.LastReward));
+    }
+
+    [Fact]
+    public void An_unreadable_claim_time_counts_as_never_claimed()
+    {
+        using var m = Menu(Morning, lastDay: 4, storedTime: "yesterday-ish");
+        m.Game.Step(0.6f);
+        Assert.Equal(1, DailyRewards.instance!.availableReward);
+        Assert.Single(m.Game.LogLines, l => l.Message.Contains("cannot be read", StringComparison.Ordinal));
+        m.Game.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_calendar_survives_scene_loads_and_a_claimable_day_pays_nothing_in_the_level()
+    {
+        using var m = Menu(Morning);
+        var first = DailyRewards.instance!;
+        m.ChooseMode(4);
+        m.Game.RunUntil(() => m.Game.ActiveScene == SceneNames.GamePlay, 10f, "The level");
+        m.Game.Step(2f);
+        Assert.Same(first, DailyRewards.instance);
+        Assert.Equal(0, m.Game.Prefs.GetInt(PrefKeys.TotalGolds));
+        m.Game.AssertNoErrors();
+
+        m.Game.Boot(SceneNames.MainMenu);
+        m.Game.Step(1f);
+        Assert.Same(first, DailyRewards.instance);
+        Assert.Single(m.Game.Engine.Scenes.FindObjectsOfType<DailyRewards>());
+    }
+}
