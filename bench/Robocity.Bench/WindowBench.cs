@@ -13,7 +13,7 @@ namespace Robocity.Bench;
 /// The real window at 1280×720, uncapped, in each of the player's forms, beside raw raylib drawing as many lit
 /// boxes as our last frame had visible renderers. Each run is its own process, ours and raw in turn (A B A B…) so
 /// both see the same machine load. The forms are reached the way a player reaches them: the transform keys and the
-/// move and fly keys of the input map, held on its on-screen device; the robot form is played by the autoplay bot.
+/// move, take-off and climb keys of the input map, held on its on-screen device; the robot form is played by the autoplay bot.
 /// Needs a display. Options: --forms robot,beast,car,dragon, --seconds N (measured, default 6), --runs N (default 2),
 /// --hide hud,map,bake,mapframes (leave out the HUD, the map views, the map's baked city, or all map redraws after the first,
 /// to see what each costs).
@@ -76,7 +76,7 @@ internal static class WindowBench
         return 0;
     }
 
-    /// <summary>The window-play child: one level in the window in one form, printing its frame times.</summary>
+    /// <summary>The window-play child: one level in the window in one form, printing its frame times (--screenshot FILE keeps the last frame).</summary>
     public static int Play(BenchArgs args)
     {
         string form = args.String("form") ?? "robot";
@@ -90,7 +90,7 @@ internal static class WindowBench
         var frames = new List<double>(8192);
         var clock = Stopwatch.StartNew();
         double last = 0;
-        int visible = 0, draws = 0, instances = 0;
+        int visible = 0, draws = 0, instances = 0, shapes = 0;
         var hide = (args.String("hide") ?? "").Split(',');
         var cameras = new List<Robocity.Engine.Rendering.Camera>();
         var scene = new List<double>(8192);
@@ -100,6 +100,7 @@ internal static class WindowBench
         {
             UncappedFrameRate = true,
             MaxSeconds = Settle + seconds,
+            ScreenshotPath = args.String("screenshot"),
             BeforeFrame = e =>
             {
                 double now = clock.Elapsed.TotalSeconds;
@@ -128,14 +129,15 @@ internal static class WindowBench
                 visible = stats.VisibleRenderers;
                 draws = stats.DrawCalls;
                 instances = stats.Instances;
+                shapes = stats.OverlayShapes;
                 if (clock.Elapsed.TotalSeconds <= Settle) return;
                 scene.Add(stats.SceneMilliseconds);
                 hud.Add(stats.OverlayMilliseconds);
                 swap.Add(stats.PresentMilliseconds);
             },
         });
-        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: scene {1:F2} ms, HUD {2:F2} ms, swap {3:F2} ms (medians), {4} visible renderers, {5} draw calls, {6} instanced",
-            form, Pct(scene, 0.5), Pct(hud, 0.5), Pct(swap, 0.5), visible, draws, instances));
+        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: scene {1:F2} ms, HUD {2:F2} ms, swap {3:F2} ms (medians), {4} visible renderers, {5} draw calls, {6} instanced, {7} HUD shapes",
+            form, Pct(scene, 0.5), Pct(hud, 0.5), Pct(swap, 0.5), visible, draws, instances, shapes));
         Print(frames, visible);
         return 0;
     }
@@ -204,16 +206,20 @@ internal static class WindowBench
                 GameplayFrameBenchmark.SwitchTimeLimitOff();
                 gm.playerHealth = 1e9f;
             }
-            var (transform, moves) = form switch
+            var transform = form switch
             {
-                "beast" => (KeyCode.Alpha1, new[] { KeyCode.W }),
-                "car" => (KeyCode.Alpha2, new[] { KeyCode.W }),
-                "dragon" => (KeyCode.Alpha3, t < Settle - 0.5f ? new[] { KeyCode.E } : new[] { KeyCode.W }),
-                _ => (KeyCode.None, Array.Empty<KeyCode>()),
+                "beast" => KeyCode.Alpha1,
+                "car" => KeyCode.Alpha2,
+                "dragon" => KeyCode.Alpha3,
+                _ => KeyCode.None,
             };
             if (transform == KeyCode.None) return;
+            // The change takes three seconds; then forward, and the dragon takes off and climbs first.
             Hold(engine, transform, t is > 1.5f and < 1.8f);
-            foreach (var k in new[] { KeyCode.W, KeyCode.E }) Hold(engine, k, t > 4.6f && Array.IndexOf(moves, k) >= 0);
+            Hold(engine, KeyCode.W, t > 5f);
+            if (form != "dragon") return;
+            Hold(engine, KeyCode.F, t is > 4.7f and < 5f);
+            Hold(engine, KeyCode.E, t is > 5f and < 7f);
         }
 
         private void Hold(GameEngine engine, KeyCode key, bool down)

@@ -28,6 +28,7 @@ internal sealed unsafe class DesktopFrame : IDisposable
     public PerformanceOverlay Performance { get; } = new();
 
     private float _overlayMs, _presentMs;
+    private int _overlayShapes;
 
     /// <summary>The last frame's statistics; the swap's time is the previous frame's.</summary>
     public FrameStats Stats
@@ -37,6 +38,7 @@ internal sealed unsafe class DesktopFrame : IDisposable
             var s = _scene.Stats;
             s.OverlayMilliseconds = _overlayMs;
             s.PresentMilliseconds = _presentMs;
+            s.OverlayShapes = _overlayShapes;
             return s;
         }
     }
@@ -58,6 +60,7 @@ internal sealed unsafe class DesktopFrame : IDisposable
         _painter.ResetStats();
         engine.Overlays.PaintAll(_painter, engine.Screen);
         _painter.EndFrame();
+        _overlayShapes = _painter.Calls;
         Performance.Paint(_painter, engine, Stats);
         if (_capturePath is { } path)
         {

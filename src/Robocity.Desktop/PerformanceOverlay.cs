@@ -57,7 +57,7 @@ internal sealed class PerformanceOverlay
         _lines =
         [
             $"Frame {mean * 1000f:0.0} ms (worst {worst * 1000f:0.0})  {(mean > 0f ? 1f / mean : 0f):0} fps",
-            $"Scene {stats.SceneMilliseconds:0.0} ms  HUD {stats.OverlayMilliseconds:0.0} ms  swap {stats.PresentMilliseconds:0.0} ms",
+            $"Scene {stats.SceneMilliseconds:0.0} ms  HUD {stats.OverlayMilliseconds:0.0} ms ({stats.OverlayShapes} shapes)  swap {stats.PresentMilliseconds:0.0} ms",
             $"Draw calls {stats.DrawCalls}  instanced batches {stats.InstancedBatches} ({stats.Instances} objects)",
             $"Renderers visible {stats.VisibleRenderers} / {stats.TotalRenderers}  cameras {stats.Cameras}",
             $"Objects {engine.ObjectCount}  behaviours {engine.BehaviourCount}  updates {engine.UpdateCount}",
