@@ -156,6 +156,19 @@ internal static class EffectRecipes
         return Finish(b, 0.75f);
     }
 
+    /// <summary>A car horn: two detuned square tones a major third apart, twice.</summary>
+    public static float[] Horn(Synth s)
+    {
+        var b = s.Silence(0.75f);
+        foreach (float at in (ReadOnlySpan<float>)[0f, 0.38f])
+        {
+            s.Add(b, new Tone(Waveform.Square, 392, 0.26f, new Envelope(0.01f, 0.05f, 0.8f, 0.05f), 0.4f) { Duty = 0.4f }, at);
+            s.Add(b, new Tone(Waveform.Square, 494, 0.26f, new Envelope(0.01f, 0.05f, 0.8f, 0.05f), 0.3f) { Duty = 0.4f }, at);
+        }
+        s.LowPass(b, 2600);
+        return Finish(b, 0.7f);
+    }
+
     /// <summary>Click-free ends, a set peak, and a guarantee that no sample leaves [-1, 1].</summary>
     internal static float[] Finish(float[] b, float peak, bool fade = true)
     {

@@ -70,6 +70,7 @@ public sealed class SoundBank
             SoundNames.Nitro => EffectRecipes.Nitro(synth),
             SoundNames.Click => EffectRecipes.Click(synth),
             SoundNames.Coin => EffectRecipes.Coin(synth),
+            SoundNames.Horn => EffectRecipes.Horn(synth),
             SoundNames.Victory => StingerRecipes.Victory(synth),
             SoundNames.Defeat => StingerRecipes.Defeat(synth),
             SoundNames.VoiceYeah => StingerRecipes.Voice(synth, [300, 450, 700, 750], [2300, 2000, 1500, 1250], [170, 210, 230, 180], 0.42f, breath: 0.04f),

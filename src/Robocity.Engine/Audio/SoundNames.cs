@@ -18,6 +18,7 @@ public static class SoundNames
     public const string Nitro = "nitro";
     public const string Click = "click";
     public const string Coin = "coin";
+    public const string Horn = "horn";
     public const string Victory = "victory";
     public const string Defeat = "defeat";
 
@@ -34,7 +35,7 @@ public static class SoundNames
     /// <summary>Every sound, in a fixed order.</summary>
     public static readonly IReadOnlyList<string> All =
     [
-        Footstep, Punch, Kick, Laser, Gun, Rocket, Explosion, Roar, Engine, Nitro, Click, Coin,
+        Footstep, Punch, Kick, Laser, Gun, Rocket, Explosion, Roar, Engine, Nitro, Click, Coin, Horn,
         Victory, Defeat, VoiceYeah, VoiceGo, VoiceWow, VoiceHa, MenuMusic, LevelMusic,
     ];
 

@@ -62,6 +62,8 @@ public sealed class EnemyCarAI : Behaviour
 
     protected override void Update()
     {
+        // The player may have changed form since the car was made: chase the form in play, not a hidden one.
+        SetTarget();
         if (Navigator is not null && Navigator.IsOnNavMesh && TargetPlayer is not null && TargetPlayer && TargetPlayer.GameObject.ActiveInHierarchy)
             Navigator.SetDestination(TargetPlayer.Position);
     }

@@ -113,6 +113,9 @@ public sealed class UIManager : Behaviour
         if (victoryScheduled) return;
         victoryScheduled = true;
         foreach (var o in hidecanvas) o.SetActive(false);
+        // The barrier rises round the player, wherever the winning blow was struck.
+        var player = GameManager.instance.activePlayer;
+        if (player is not null && player) levelcompletehurdle.Transform.Position = player.Transform.Position;
         levelcompletehurdle.SetActive(true);
         Invoke(nameof(PlayerVictory), 1f);
     }

@@ -11,7 +11,6 @@ namespace Robocity.Game.Player;
 public sealed class FindClosestOnTrigger : Behaviour
 {
     private readonly List<Enemy> _markers = new();
-    private string _targetLine = string.Empty;
     private Enemy? _lineFor;
 
     /// <summary>The turret that turns.</summary>
@@ -46,12 +45,13 @@ public sealed class FindClosestOnTrigger : Behaviour
             if (gunposition is not null) tank.Transform.Rotation = gunposition.Rotation;
             return;
         }
+        // The line is written when the target changes: once a frame it would fill the log file
+        // with sixty identical lines a second for as long as the turret tracks.
         if (!ReferenceEquals(_lineFor, closestEnemy))
         {
             _lineFor = closestEnemy;
-            _targetLine = "Enemy Target " + closestEnemy.GameObject.Name;
+            Log.Info("Enemy Target " + closestEnemy.GameObject.Name);
         }
-        Log.Info(_targetLine);
         tank.Transform.LookAt(closestEnemy.Transform.Position);
     }
 }

@@ -12,13 +12,23 @@ namespace Robocity.Game.Player;
 /// </summary>
 internal static class HitVolumes
 {
-    /// <summary>"Enemy" with the robot's health on the touched object.</summary>
+    /// <summary>"Enemy" with the robot's health (or a zombie's) on the touched object.</summary>
     public static bool Robot(Component self, GameObject other, float amount, HitFeedback.Kind kind, string sound)
     {
         if (!other.CompareTag(ObjectTags.Enemy)) return false;
         var robot = other.GetComponent<EnemyFireGroundedRobot>();
-        if (robot is null) return false;
+        if (robot is null) return Zombie(self, other, amount, kind, sound);
         robot.ReduceEnemyHealth(amount);
+        Feedback(self, other, kind, sound);
+        return true;
+    }
+
+    // The robot's blows hurt zombies as they hurt enemy robots: a zombie is an "Enemy" with its own health.
+    private static bool Zombie(Component self, GameObject other, float amount, HitFeedback.Kind kind, string sound)
+    {
+        var zombie = other.GetComponent<ZombieAI>();
+        if (zombie is null || zombie.dead) return false;
+        zombie.ReduceEnemyHealth(amount);
         Feedback(self, other, kind, sound);
         return true;
     }

@@ -25,6 +25,11 @@ public static class StompDamage
                 robot.ReduceEnemyHealth(DamageAmounts.Stomp);
                 HitFeedback.Hit(go, go.Transform.Position + Vector3.UnitY, HitFeedback.Kind.Blast, Robocity.Engine.Audio.SoundNames.Explosion);
             }
+            else if (go.CompareTag(ObjectTags.Enemy) && go.GetComponent<ZombieAI>() is { dead: false } zombie)
+            {
+                zombie.ReduceEnemyHealth(DamageAmounts.Stomp);
+                HitFeedback.Hit(go, go.Transform.Position + Vector3.UnitY, HitFeedback.Kind.Blast, Robocity.Engine.Audio.SoundNames.Explosion);
+            }
             if (go.CompareTag(ObjectTags.TrafficCar) && go.GetComponent<DamageManager>() is { } car) car.ApplyDamage(DamageAmounts.StompTrafficCar);
         }
         found.Clear();

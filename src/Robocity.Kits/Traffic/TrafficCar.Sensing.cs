@@ -146,6 +146,7 @@ public sealed partial class TrafficCar
 
     private bool IsObstacle(Collider c)
     {
+        if (IsBeingPassed(c)) return false;
         var rb = c.AttachedRigidbody;
         if (rb is not null)
         {

@@ -166,6 +166,7 @@ public sealed partial class TrafficCar : Behaviour
         RequestCrossing();
         float free = MeasureFreeDistance(out float onLanes);
         FreeDistance = free;
+        UpdatePatience(dt);
         float target = IsHeld ? 0f : MathF.Min(MaxSpeed, SpeedLimitAhead());
         target = MathF.Min(target, MathF.Sqrt(2f * Braking * MathF.Max(0f, free)));
         if (target >= Speed) Speed = MathF.Min(target, Speed + Acceleration * dt);
@@ -263,6 +264,7 @@ public sealed partial class TrafficCar : Behaviour
         look.Y = 0f;
         if (look.LengthSquared() < 1e-6f) look = new Vector3(direction.X, 0f, direction.Z);
         var rotation = look.LengthSquared() < 1e-6f ? Transform.Rotation : MathUtil.LookRotation(Vector3.Normalize(look));
+        if (_offset != 0f) position += Vector3.Transform(Vector3.UnitX, rotation) * _offset;
         Transform.SetPositionAndRotation(position, rotation);
         _placedAt = Transform.Position;
     }
@@ -270,6 +272,7 @@ public sealed partial class TrafficCar : Behaviour
     /// <summary>Leaves the lane and any junction, keeping the state unless it was driving.</summary>
     private void Detach()
     {
+        ResetPatience();
         if (Lane is not null)
         {
             Lane.CarList.Remove(this);

@@ -52,7 +52,7 @@ public class GunTests
                 {
                     var car = new GameObject("ParkedCar");
                     car.Transform.Position = at;
-                    CarReceivers.Parked(car, new Vector3(1.8f, 1.5f, 4.2f), new Vector3(0f, 0.75f, 0f));
+                    CarReceivers.Parked(car, new Vector3(1.8f, 1.5f, 4.2f), new Vector3(0f, 0.75f, 0f), CarReceivers.ParkedKind.Plain);
                     var health = car.GetComponent<CarDamageNew>()!;
                     return new Placed(car, () => health.dead, null, health.destroyPoints);
                 }

@@ -60,7 +60,8 @@ public class WaveTests
     [Fact]
     public void A_kill_while_the_count_is_at_the_limit_brings_no_replacement()
     {
-        using var f = CombatScene.Start();
+        // A level whose target two kills do not reach: a won level's barrier would sweep the robots away.
+        using var f = CombatScene.Start(level: 2);
         var gm = CombatScene.Game;
         gm.alwaysActiveEnemies = 2;
         var a = CombatScene.Robot(CombatScene.FarStreet());

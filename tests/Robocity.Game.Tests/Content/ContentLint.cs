@@ -37,6 +37,19 @@ internal static class ContentLint
         ["DamageManager_Robot.objPool"] = Always, // taken when created, never read
         ["DamageManager_Car.objPool"] = Always,
         ["DamageManager_Traffic.objPool"] = Always,
+        ["DamageManager_Tank.objPool"] = Always,
+        ["DamageManager_Zombie.objPool"] = Always,
+        ["DamageManager_MuscleCar.objPool"] = Always,
+        ["DamageManager_TrafficCar.objPool"] = Always, // "when set", as for DamageManager
+        ["DamageManager_TrafficCar.LatestHit"] = Always,
+        ["EnemyTank.target"] = Always, // the active player, taken every frame
+        ["CarDamage.g"] = Always, // the traffic spawner, found at death
+        ["pickup.cashText"] = Always, // the "score" text, found by its tag when it starts
+        // A muscle car tagged "Vehicle" dies by hiding and leaving a wreck; the blast, bar and colliders serve the other kinds.
+        ["MuscleCarHealthFunctionality.HealthCanvas"] = b => b.CompareTag(ObjectTags.Vehicle),
+        ["MuscleCarHealthFunctionality.BlastLocation"] = b => b.CompareTag(ObjectTags.Vehicle),
+        ["MuscleCarHealthFunctionality.TriggerCollider"] = b => b.CompareTag(ObjectTags.Vehicle),
+        ["MuscleCarHealthFunctionality.DestructionObjectB"] = b => b.CompareTag(ObjectTags.Vehicle),
         ["DamageManager_Robot.hitCollider"] = Always, // only ShowCollider/HideCollider use it, and nothing calls them
         ["EnemyCarAI.Navigator"] = Always, // its own agent, taken when it starts
         ["EnemyCarAI.TargetPlayer"] = Always, // the active player, taken when it starts
@@ -48,6 +61,11 @@ internal static class ContentLint
         ["HelicopterController.MainRotorController"] = b => ((HelicopterController)b).dragonfly is not null,
         ["HelicopterController.SubRotorController"] = b => ((HelicopterController)b).dragonfly is not null,
         ["FlyingControl.wings"] = Always, // never read
+        ["FindClosestOnTrigger.closestEnemy"] = Always, // the target, set when an enemy comes within range
+        // Pinned-only scenery stretches along no axis, so it needs no markers.
+        ["CameraSideScriptAndExpansion.walltoporright"] = b => ((CameraSideScriptAndExpansion)b).myExpansion == CameraSideScriptAndExpansion.expansionState.NONE,
+        ["CameraSideScriptAndExpansion.wallbottomorleft"] = b => ((CameraSideScriptAndExpansion)b).myExpansion == CameraSideScriptAndExpansion.expansionState.NONE,
+        ["CameraSideScriptAndExpansion.mycam"] = Always, // the main camera when unset
         ["HelicopterController.dragonfly"] = Always, // empty for every flyer but the dragon
         ["CharacterBtns.kingrun"] = Always, // the HUD runs with the run action, not a button per character
         ["CharacterBtns.queenrun"] = Always,

@@ -30,7 +30,7 @@ public class ContentLoadingTests
         { "out of range", ContentFiles.Enemies, "$.kinds.Brute.health", "between 1 and 100000" },
         { "bad colour", ContentFiles.Enemies, "$.kinds.Gemini.body", "#RRGGBB" },
         { "unknown kind in a set", ContentFiles.Enemies, "$.sets.Alien_enemies[1]", "unknown kind 'XenoTwn'" },
-        { "unknown prop template", ContentFiles.Levels, "$.levels[9].props[0].template", "unknown template 'Tank'" },
+        { "unknown prop template", ContentFiles.Levels, "$.levels[9].props[0].template", "unknown template 'Tnak'" },
         { "unknown victory model", ContentFiles.Robots, "$.robots[2].victoryModel", "unknown victory model 'VictoryLemon'" },
         { "too few levels", ContentFiles.Levels, "$.levels", "exactly 50" },
         { "panel from the sixth level", ContentFiles.Levels, "$.levels[5].showtext", "a second time" },
@@ -76,7 +76,7 @@ public class ContentLoadingTests
             case "bad colour": folder.OverrideWith(ContentFiles.Enemies, n => n["kinds"]!["Gemini"]!["body"] = "crimson"); break;
             case "unknown kind in a set": folder.OverrideWith(ContentFiles.Enemies, n => n["sets"]!["Alien_enemies"]![1] = "XenoTwn"); break;
             case "unknown prop template":
-                folder.OverrideWith(ContentFiles.Levels, n => n["levels"]![9]!["props"] = new JsonArray(new JsonObject { ["template"] = "Tank", ["position"] = new JsonArray(0, 0, 0) }));
+                folder.OverrideWith(ContentFiles.Levels, n => n["levels"]![9]!["props"] = new JsonArray(new JsonObject { ["template"] = "Tnak", ["position"] = new JsonArray(0, 0, 0) }));
                 break;
             case "unknown victory model": folder.OverrideWith(ContentFiles.Robots, n => n["robots"]![2]!["victoryModel"] = "VictoryLemon"); break;
             case "too few levels": folder.OverrideWith(ContentFiles.Levels, n => n["levels"]!.AsArray().RemoveAt(49)); break;

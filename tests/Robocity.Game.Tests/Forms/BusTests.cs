@@ -2,6 +2,7 @@ using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.Physics;
 using Robocity.Game.Content.Level;
+using Robocity.Game.Enemies;
 using Robocity.Game.Play;
 using Robocity.Game.Player;
 using Robocity.Game.Tests.Content;
@@ -62,5 +63,34 @@ public sealed class BusTests
         using var f = LevelFixture.Start(level: 5);
         Assert.Null(LevelFixture.Level.Forms.Car.GetComponent<FlyingControl>());
         Assert.Null(LevelFixture.Level.Hud.CarCanvas.Transform.FindDeep(BusRig.TakeOffName));
+    }
+
+    [Fact]
+    public void The_bus_searchlight_swings_to_an_enemy_in_range_and_says_so_once_per_target()
+    {
+        using var f = LevelFixture.Start(level: 5, mode: (int)GameMode.Alien);
+        f.TapKey(KeyCode.Alpha2);
+        f.RunUntil(() => !GameManager.instance.isTransforming, 4f, "the change to the bus");
+        var aim = LevelFixture.Level.Forms.Car.GetComponentInChildren<FindClosestOnTrigger>()!;
+        var lamp = aim.tank!.Transform;
+        Assert.Equal(aim.gunposition!.Rotation, lamp.Rotation);
+
+        f.RunUntil(() => aim.closestEnemy is { } e && e, 40f, "an enemy coming within the searchlight's range");
+        int changes = 0;
+        Enemy? last = null;
+        for (int i = 0; i < 120; i++)
+        {
+            f.Frame();
+            if (aim.closestEnemy is not { } target || !target) continue;
+            if (!ReferenceEquals(last, target)) changes++;
+            last = target;
+        }
+        if (last is not null && last)
+        {
+            var to = System.Numerics.Vector3.Normalize(last.Transform.Position - lamp.Position);
+            Assert.True(System.Numerics.Vector3.Dot(to, lamp.Forward) > 0.99f, "the lamp points at its target");
+        }
+        int lines = f.LogLines.Count(l => l.Message.StartsWith("Enemy Target ", StringComparison.Ordinal));
+        Assert.InRange(lines, 1, changes + 1);
     }
 }

@@ -1,5 +1,6 @@
 using Robocity.Engine;
 using Robocity.Engine.Physics;
+using Robocity.Engine.Rendering;
 using Robocity.Game.Content.Enemies;
 using Robocity.Game.Enemies;
 using Robocity.Kits.Traffic;
@@ -34,17 +35,61 @@ public static class CarReceivers
             var receiver = car.AddComponent<DamageManager>();
             receiver.Effect = Blast;
             receiver.destroyedvehicle = Wreck;
+            // The body is what missiles and crushers strike: its own health, recycled to the spawner's parking place.
+            var shell = car.Transform.Find("Body")!.GameObject;
+            shell.Tag = ObjectTags.Car;
+            var health = shell.AddComponent<CarDamage>();
+            health.car = car;
+            health.blast = Blast;
+            health.damageMat.Add(Prim.Mat(Color.FromHex("#2A2522")));
             return car;
         });
     }
 
+    /// <summary>The three kinds of parked car, each with the receiver its attackers look for.</summary>
+    public enum ParkedKind
+    {
+        /// <summary>Its own health behind the gun's adapter; bullets and bites.</summary>
+        Plain,
+
+        /// <summary>The weapon system's receiver that the robot's heavy blows reach.</summary>
+        Heavy,
+
+        /// <summary>A muscle car: its own health, hidden and replaced by a wreck at death.</summary>
+        Muscle,
+    }
+
+    /// <summary>A kind spread over the city by where the car stands (the same in every build of the city).</summary>
+    public static ParkedKind KindAt(Vector3 at) => (ParkedKind)(((int)MathF.Floor(at.X * 0.37f + at.Z * 0.61f) % 3 + 3) % 3);
+
     /// <summary>Makes a parked car destructible: one solid box of <paramref name="size"/> round its body, its tag and its receivers.</summary>
-    public static void Parked(GameObject car, Vector3 size, Vector3 centre)
+    public static void Parked(GameObject car, Vector3 size, Vector3 centre) => Parked(car, size, centre, KindAt(car.Transform.Position));
+
+    public static void Parked(GameObject car, Vector3 size, Vector3 centre, ParkedKind kind)
     {
         car.Tag = ObjectTags.Vehicle;
         var box = car.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = centre;
+        if (kind == ParkedKind.Heavy)
+        {
+            var heavy = car.AddComponent<DamageManager_TrafficCar>();
+            heavy.Effect = Blast;
+            heavy.destroyedvehicle = Wreck;
+            return;
+        }
+        if (kind == ParkedKind.Muscle)
+        {
+            // Its wreck appears where its root stands, so a muscle car is a root of its own.
+            car.Transform.SetParent(null, true);
+            var muscle = car.AddComponent<MuscleCarHealthFunctionality>();
+            muscle.EnemyHealth = 60f;
+            muscle.DestroyedCar = Wreck;
+            muscle.BlastObject = Blast;
+            muscle.BodyCollider = box;
+            car.AddComponent<DamageManager_MuscleCar>().enmy = muscle;
+            return;
+        }
         var health = car.AddComponent<CarDamageNew>();
         health.blast = Blast;
         health.destroyedCar = Wreck;

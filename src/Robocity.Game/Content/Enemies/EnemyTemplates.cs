@@ -73,7 +73,8 @@ public sealed class EnemyTemplates
         public readonly Prefab CarWreck = EnemyEffects.Wreck("CarWreck", new Vector3(2f, 0.8f, 4.2f));
         public readonly Prefab FireBullet = EnemyEffects.Bullet("EnemyBullet", Fire);
         public readonly Prefab ToxicBullet = EnemyEffects.Bullet("AlienBullet", Toxic);
-        public readonly Prefab CarShot = EnemyEffects.Bullet("CarShot", Fire, launchSpeed: 32f);
+        public readonly Prefab CarMissile = MissileTemplates.CarMissile(EnemyEffects.Blast("MissileHit", 1f));
+        public readonly Prefab DroneShot = MissileTemplates.DroneShot(EnemyEffects.Blast("DroneShotHit", 0.6f));
     }
 
     public static Prefab Robot(RobotKind kind) => Robot(kind, new SharedEffects());
@@ -201,7 +202,7 @@ public sealed class EnemyTemplates
 
         var ai = root.AddComponent<EnemyCarAI>();
         ai.droid = droid;
-        ai.EnemyMissile = fx.CarShot;
+        ai.EnemyMissile = droid ? fx.DroneShot : fx.CarMissile;
         ai.EnemyMissileLocation = gun.Find("Barrel/MissileMuzzle");
         ai.GunAnimator = gun.GetComponent<Animator>();
         if (!droid) ai.FrontWheelAnimator = root.Transform.Find("FrontWheel")!.GetComponent<Animator>();
@@ -225,7 +226,7 @@ public sealed class EnemyTemplates
         return root;
     });
 
-    private static (GameObject Root, WorldHealthBar Bar) HealthBar(Transform parent, float height, float scale, float fullHealth)
+    internal static (GameObject Root, WorldHealthBar Bar) HealthBar(Transform parent, float height, float scale, float fullHealth)
     {
         var go = Prim.Empty("HealthBar", parent, new Vector3(0f, height, 0f));
         go.Transform.LocalScale = new Vector3(scale, scale, scale);

@@ -34,6 +34,7 @@ public static class BusRig
         Prim.Box("BusWindows", shell.Transform, new Vector3(0f, 0.15f, 0f), new Vector3(1.02f, 0.35f, 0.9f), Window);
         var fanL = Fan(body, "FanL", new Vector3(-0.6f, 1.95f, 1.2f));
         var fanR = Fan(body, "FanR", new Vector3(0.6f, 1.95f, -1.6f));
+        Searchlight(body);
 
         var panel = car.AddComponent<ControlPanel>();
         panel.SpeedUp = GameInput.Action(GameActions.EngineUp);
@@ -73,6 +74,25 @@ public static class BusRig
         takeOff.OnClick.AddListener(c.AirMode);
         c.BusFlyingControl = FlightControls(root, c, flight);
         return c;
+    }
+
+    private const float SearchlightRange = 35f;
+
+    /// <summary>A roof lamp that swings to the last enemy coming within range and rests facing ahead.</summary>
+    private static void Searchlight(Transform body)
+    {
+        var mount = Prim.Empty("Searchlight", body, new Vector3(0f, 2.05f, 1.6f));
+        var rest = Prim.Empty("SearchlightRest", mount.Transform, Vector3.Zero);
+        var lamp = Prim.Empty("SearchlightLamp", mount.Transform, Vector3.Zero);
+        Prim.Box("Housing", lamp.Transform, new Vector3(0f, 0f, 0.2f), new Vector3(0.35f, 0.3f, 0.5f), Color.FromHex("#2B2F36"));
+        var lens = new Material("searchlight lens") { Color = Color.FromHex("#FFF3B0"), EmissionColor = Color.FromHex("#FFE680") };
+        Prim.Box("Lens", lamp.Transform, new Vector3(0f, 0f, 0.47f), new Vector3(0.28f, 0.24f, 0.05f), lens);
+        var range = mount.AddComponent<Robocity.Engine.Physics.SphereCollider>();
+        range.IsTrigger = true;
+        range.Radius = SearchlightRange;
+        var aim = mount.AddComponent<FindClosestOnTrigger>();
+        aim.tank = lamp;
+        aim.gunposition = rest.Transform;
     }
 
     private static HeliRotorController Fan(Transform body, string name, Vector3 at)

@@ -10,10 +10,16 @@ namespace Robocity.Game.Content.Level;
 public static class LevelProps
 {
     public const string Barricade = "Barricade";
+    public const string Tank = "Tank";
+    public const string ZombieSpawner = "ZombieSpawner";
+    public const string PileDriver = "PileDriver";
 
     private static readonly Dictionary<string, Prefab> Templates = new(StringComparer.Ordinal)
     {
         [Barricade] = new Prefab(Barricade, BuildBarricade),
+        [Tank] = Enemies.TankTemplate.Create(),
+        [ZombieSpawner] = new Prefab(ZombieSpawner, () => Enemies.ZombieTemplates.Spawner(ZombieSpawner)),
+        [PileDriver] = new Prefab(PileDriver, () => City.CityProps.PileDriver(null, Vector3.Zero, 0f).Transform.Parent!.GameObject),
     };
 
     public static IReadOnlyCollection<string> Names => Templates.Keys;

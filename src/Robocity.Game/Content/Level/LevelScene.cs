@@ -80,6 +80,7 @@ public static class LevelScene
         var forms = PlayerForms.Build(city, content.Robots);
         yield return 0.65f;
         PlayerRigs.Build(forms, hud, city, robot, traffic: !demo);
+        LivingCity.Build(city, city.Layout, hud, forms, demo);
         yield return 0.8f;
         forms.MainCamera.AddComponent<ShakeObject>(); // after the follow camera, so it shakes where the follow puts it
         var levels = BuildLevels(content.Levels);

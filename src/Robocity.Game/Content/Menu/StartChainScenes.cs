@@ -15,7 +15,7 @@ public static class StartChainScenes
     {
         var engine = GameEngine.Current!;
         MenuStyle.DuskLook(engine);
-        new GameObject("Camera").AddComponent<Camera>().ClearFlags = CameraClearFlags.Skybox;
+        SplashSkyline.Build();
         var canvas = MenuStyle.Canvas("SplashCanvas");
         var root = canvas.Transform;
         UiFactory.CreatePanel(root, "Shade", new Color(0.03f, 0.04f, 0.1f, 0.72f));

@@ -97,6 +97,25 @@ public class TrafficCarTests
     }
 
     [Fact]
+    public void A_car_held_up_by_a_player_standing_in_the_road_honks_steers_round_and_returns_to_its_lane()
+    {
+        using var f = new TrafficFixture();
+        var lane = TrafficFixture.Straight();
+        var car = f.Car(lane, 5f, speed: 11f);
+        var player = f.Person(new Vector3(0.6f, 0f, 60f), withBody: true, tag: "Player");
+
+        Assert.True(f.RunUntil(() => car.Speed == 0f, 10f), "never stopped for the player");
+        f.Seconds(car.Patience - 0.5f);
+        Assert.Equal(0f, car.Speed);
+        Assert.Equal(0, car.Honks);
+        Assert.True(f.RunUntil(() => car.Honks == 1, 1.5f), "did not honk");
+        Assert.True(f.RunUntil(() => car.DistanceOnLane > 75f, 10f), $"did not get past, at {car.DistanceOnLane:0.0}");
+        Assert.True(f.RunUntil(() => car.Offset == 0f, 5f), "did not return to its lane");
+        Assert.True(MathF.Abs(car.Transform.Position.X - player.Transform.Position.X) > 1f || car.Transform.Position.Z > 70f);
+        Assert.Null(car.Passing);
+    }
+
+    [Fact]
     public void Scenery_beside_the_road_and_untagged_static_colliders_do_not_stop_cars()
     {
         using var f = new TrafficFixture();

@@ -1,0 +1,78 @@
+using Robocity.Engine;
+using Robocity.Engine.Physics;
+using Robocity.Engine.Rendering;
+using Robocity.Engine.UI;
+using Robocity.Game.Content.City;
+using Robocity.Game.Enemies;
+using Robocity.Game.Player;
+
+namespace Robocity.Game.Content.Level;
+
+/// <summary>
+/// What brings a level's city to life around the player: pedestrians on their loops, pickups,
+/// crates and pile drivers, passengers; and on the player's forms the fall guard and the passenger
+/// pick-up.
+/// </summary>
+public static class LivingCity
+{
+    public sealed class Result
+    {
+        public required List<CiviliansAI> Pedestrians { get; init; }
+        public required CityProps.Result Props { get; init; }
+        public required Text CashText { get; init; }
+    }
+
+    /// <summary>Loops of pedestrians and walkers on each: 6 × 5 in the city, fewer in the tutorial.</summary>
+    public static Result Build(CityBuilder.Result city, CityLayout layout, LevelHud hud, PlayerForms forms, bool demo)
+    {
+        var random = new GameRandom(11);
+        var people = Pedestrians.Build(layout, city.Root.Transform, demo ? 3 : 6, demo ? 3 : 5, random);
+        var props = CityProps.Build(layout, city.Root.Transform, random);
+
+        foreach (var form in forms.AllForms()) form.AddComponent<PlayerFall>();
+        // The car stands in for the bus; the robot on foot picks passengers up too, and being the form
+        // in play when the level starts, it is the one that finds the cash text and hides the drop-off.
+        forms.Car.AddComponent<pickup>();
+        foreach (var robot in forms.Robots)
+        {
+            robot.AddComponent<pickup>();
+            robot.AddComponent<Play.collision>();
+        }
+        // The pile drivers count as enemy markers for the robot's collision log.
+        foreach (var head in props.Crushers) head.Tag = ObjectTags.Enem;
+
+        var cash = UiFactory.CreateText(hud.CommonCanvas.Transform, "CashText", "0", 30f, TextAnchor.MiddleRight, new Vector2(260, 44));
+        cash.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-30, -285), new Vector2(260, 44));
+        cash.GameObject.Tag = ObjectTags.Score;
+        cash.Color = new Color(0.55f, 1f, 0.6f);
+
+        AdvancedExtras(city, layout);
+        CompletionPieces.Build(hud, forms);
+
+        var bar = hud.HealthSlider.GameObject.AddComponent<PlayerHealhSlider>();
+        bar.healthSlider = hud.HealthSlider;
+        bar.healthValue = hud.HealthSlider.MaxValue;
+        return new Result { Pedestrians = people, Props = props, CashText = cash };
+    }
+
+    // The advanced sets feel different beyond their robots: heavy armour guards the first set's
+    // streets from the first level on, and the dead walk in the mixed third set.
+    private static void AdvancedExtras(CityBuilder.Result city, CityLayout layout)
+    {
+        var prefs = GameEngine.Current!.Prefs;
+        if (prefs.GetInt(Play.PrefKeys.Mode) != (int)Play.GameMode.Advanced) return;
+        var root = new GameObject("AdvancedExtras", city.Root.Transform);
+        int n = layout.StreetCount;
+        switch (prefs.GetInt(Play.PrefKeys.Advanced))
+        {
+            case 0:
+                LevelProps.Place(LevelProps.Tank, root.Transform, (layout.Crossing(n - 2, 1) + layout.Crossing(n - 2, 2)) / 2f, 0f);
+                LevelProps.Place(LevelProps.Tank, root.Transform, (layout.Crossing(1, n - 2) + layout.Crossing(2, n - 2)) / 2f, 90f);
+                break;
+            case 2:
+                LevelProps.Place(LevelProps.ZombieSpawner, root.Transform, layout.Crossing(n / 2, n - 2), 0f);
+                LevelProps.Place(LevelProps.ZombieSpawner, root.Transform, layout.Crossing(1, 1), 0f);
+                break;
+        }
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Robocity.Engine;
+using Robocity.Engine.Physics;
+using Robocity.Game.Content.Enemies;
+using Robocity.Game.Enemies;
+using Robocity.Game.Play;
+using Robocity.Game.Player;
+using Robocity.Game.Tests.Combat;
+
+namespace Robocity.Game.Tests.Living;
+
+public class HazardTests
+{
+    [Fact]
+    public void A_crusher_striking_an_enemy_robot_does_nothing_but_one_striking_a_tank_or_the_player_hurts()
+    {
+        using var f = LivingScene.Start();
+        var crusher = new GameObject("Crusher").AddComponent<Destroy>();
+        var robot = CombatScene.Robot(CombatScene.FarStreet());
+        var tank = LivingScene.Place(TankTemplate.Create(), CombatScene.FarStreet(20f)).GetComponent<EnemyTank>()!;
+        f.Frame();
+        float health = LivingScene.Health;
+
+        crusher.Strike(robot.GameObject);
+        crusher.Strike(tank.GameObject);
+        crusher.Strike(CombatScene.Game.activePlayer);
+
+        Assert.Equal(Fixture.ShippedKinds.Striker.Health, robot.enemyHealth);
+        Assert.Equal(TankTemplate.Health - DamageAmounts.HazardTank, tank.tankHealth);
+        Assert.Equal(health - DamageAmounts.HazardPlayer, LivingScene.Health);
+    }
+
+    [Fact]
+    public void The_citys_pile_driver_drops_on_a_player_standing_beneath_it()
+    {
+        using var f = LivingScene.Start();
+        var head = f.Engine.Scenes.FindObjectsOfType<Destroy>()[0];
+        var player = CombatScene.Game.activePlayer.Transform;
+        var under = head.Transform.Position;
+        player.Position = new Vector3(under.X, 0.1f, under.Z + 0.3f);
+        float health = LivingScene.Health;
+        f.RunUntil(() => LivingScene.Health < health, 6f, "the pile driver to come down");
+        Assert.Equal(health - DamageAmounts.HazardPlayer, LivingScene.Health);
+    }
+
+    [Fact]
+    public void An_explosion_throws_three_loose_crates_away_and_upward_and_clears_after_3_s()
+    {
+        using var f = LivingScene.Start();
+        var centre = LivingScene.Ahead(30f);
+        var crates = new List<Rigidbody>();
+        foreach (var offset in new[] { new Vector3(2f, 0.5f, 0f), new Vector3(-2f, 0.5f, 0f), new Vector3(0f, 0.5f, 2f) })
+        {
+            var c = new GameObject("Crate");
+            c.Transform.Position = centre + offset;
+            c.AddComponent<BoxCollider>();
+            var b = c.AddComponent<Rigidbody>();
+            b.Mass = 1f;
+            crates.Add(b);
+        }
+        f.Step(0.5f);
+        var before = crates.Select(c => c.Transform.Position).ToList();
+        var blast = new GameObject("Blast");
+        blast.Transform.Position = centre;
+        var push = blast.AddComponent<DestroyBlastEnemies>();
+        push.power = 400f;
+        f.Step(0.1f);
+        for (int i = 0; i < 3; i++)
+        {
+            var moved = crates[i].Transform.Position - before[i];
+            var away = before[i] - centre;
+            Assert.True(Vector3.Dot(moved with { Y = 0f }, away with { Y = 0f }) > 0f, $"crate {i} is thrown away from the blast");
+            Assert.True(crates[i].Velocity.Y > 0f || moved.Y > 0.01f, $"crate {i} is thrown upward");
+        }
+        f.Step(3f);
+        Assert.False(blast);
+    }
+
+    [Fact]
+    public void A_damaging_particle_ends_at_its_first_contact_and_burns_only_the_player()
+    {
+        using var f = LivingScene.Start();
+        float health = LivingScene.Health;
+        var wall = new GameObject("Wall").AddComponent<BoxCollider>();
+        wall.IsTrigger = true;
+        var a = new GameObject("Ember").AddComponent<DestroyParticle>();
+        a.SendMessage("OnTriggerEnter", wall);
+        var b = new GameObject("Ember").AddComponent<DestroyParticle>();
+        b.SendMessage("OnTriggerEnter", CombatScene.Game.activePlayer.GetComponent<Collider>());
+        f.Frame();
+        Assert.False(a.GameObject);
+        Assert.False(b.GameObject);
+        Assert.Equal(health - DamageAmounts.DestroyParticle, LivingScene.Health, 3);
+    }
+}
+
+public class PickupTests
+{
+    private static PickUpItems Item(bool coin, bool diamond)
+    {
+        var go = new GameObject("Pickup");
+        go.Transform.Position = LivingScene.Ahead(2.5f) + new Vector3(0f, 1f, 0f);
+        var s = go.AddComponent<SphereCollider>();
+        s.IsTrigger = true;
+        s.Radius = 1f;
+        var item = go.AddComponent<PickUpItems>();
+        item.stars = coin;
+        item.diamonds = diamond;
+        return item;
+    }
+
+    [Theory]
+    [InlineData(true, false, 20, 10, 0)]
+    [InlineData(false, true, 0, 0, 1)]
+    [InlineData(true, true, 20, 10, 1)]
+    public void Walking_into_a_pickup_pays_it_once_and_it_comes_back_after_10_s(bool coin, bool diamond, int coins, int points, int diamonds)
+    {
+        using var f = LivingScene.Start();
+        f.ClickButton("CloseObjective");
+        int coins0 = CombatScene.Coins(f), diamonds0 = f.Prefs.GetInt(PrefKeys.TotalDiamonds);
+        var item = Item(coin, diamond);
+        f.Input.SetKey(Engine.Input.KeyCode.W, true);
+        f.RunUntil(() => !item.GameObject.ActiveSelf, 2f, "the player to walk into the pickup");
+        float collected = f.SimulatedTime;
+        Assert.Equal(coins0 + coins, CombatScene.Coins(f));
+        Assert.Equal(points, CombatScene.Points);
+        Assert.Equal(diamonds0 + diamonds, f.Prefs.GetInt(PrefKeys.TotalDiamonds));
+        // A second "Player" collider of the same form touching it in the same moment collects nothing more.
+        item.Collect();
+        Assert.Equal(coins0 + coins, CombatScene.Coins(f));
+        f.Step(1.5f); // on past it
+        f.Input.SetKey(Engine.Input.KeyCode.W, false);
+        f.Step(collected + 9.8f - f.SimulatedTime);
+        Assert.False(item.GameObject.ActiveSelf);
+        f.Step(0.3f);
+        Assert.True(item.GameObject.ActiveSelf);
+        Assert.False(item.enter);
+    }
+
+    [Fact]
+    public void Walking_into_a_passenger_pays_100_cash_shows_it_and_shows_the_drop_off()
+    {
+        using var f = LivingScene.Start(before: fx => fx.Prefs.SetInt(PrefKeys.TotalCash, 300));
+        f.ClickButton("CloseObjective");
+        var home = Robocity.Game.Content.Level.LevelScene.Last!.City.Root.Transform.FindDeep("DropOff")!.GameObject;
+        Assert.False(home.ActiveSelf);
+        var cash = f.FindObject("CashText").GetComponent<Engine.UI.Text>()!;
+        Assert.Equal("300", cash.Content);
+        var passenger = new GameObject("Passenger") { Tag = ObjectTags.Pickup };
+        passenger.Transform.Position = LivingScene.Ahead(2.5f);
+        var capsule = passenger.AddComponent<CapsuleCollider>();
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        f.PressKey(Engine.Input.KeyCode.W, 1f);
+        Assert.Equal(400, f.Prefs.GetInt(PrefKeys.TotalCash));
+        Assert.Equal("400", cash.Content);
+        Assert.True(home.ActiveSelf);
+        Assert.True(f.Logged("Pickup"));
+    }
+}
+
+public class FallTests
+{
+    [Fact]
+    public void A_fall_out_of_the_world_freezes_the_game_without_a_defeat_and_offers_restart_and_menu()
+    {
+        using var f = LivingScene.Start();
+        var ui = UIManager.instance;
+        f.ClickButton("CloseObjective");
+        f.Step(0.5f);
+        var player = CombatScene.Game.activePlayer.Transform;
+        player.Position = new Vector3(player.Position.X, -41f, player.Position.Z);
+        f.Frame();
+        f.Frame();
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        Assert.False(ui.LoseDialouge.ActiveSelf);
+        Assert.True(ui.PauseDialouge.ActiveSelf);
+        f.Step(1f);
+        Assert.False(ui.LoseDialouge.ActiveSelf);
+    }
+}
