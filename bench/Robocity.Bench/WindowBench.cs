@@ -13,8 +13,8 @@ namespace Robocity.Bench;
 /// The real window at 1280×720, uncapped, in each of the player's forms, beside raw raylib drawing as many lit
 /// boxes as our last frame had visible renderers. Each run is its own process, ours and raw in turn (A B A B…) so
 /// both see the same machine load. The forms are reached the way a player reaches them: the transform keys and the
-/// move, take-off and climb keys of the input map, held on its on-screen device; the robot form is played by the autoplay bot.
-/// Needs a display. Options: --forms robot,beast,car,dragon, --seconds N (measured, default 6), --runs N (default 2),
+/// move, take-off and climb keys of the input map, held on its on-screen device (--bot on lets the autoplay bot play as well).
+/// Needs a display. Options: --forms robot,beast,car,dragon, --bot on, --seconds N (measured, default 6), --runs N (default 2),
 /// --hide hud,map,bake,mapframes (leave out the HUD, the map views, the map's baked city, or all map redraws after the first,
 /// to see what each costs).
 /// </summary>
@@ -55,7 +55,7 @@ internal static class WindowBench
             for (int r = 0; r < runs; r++)
             {
                 load += (load.Length > 0 ? "/" : "") + LoadAverage();
-                var a = Child(self, [benchDll, "window-play", "--form", form, "--seconds", seconds.ToString(inv), "--hide", args.String("hide") ?? ""]);
+                var a = Child(self, [benchDll, "window-play", "--form", form, "--seconds", seconds.ToString(inv), "--hide", args.String("hide") ?? "", "--bot", args.String("bot") ?? "off"]);
                 if (a is null) return 1;
                 boxes = Math.Max(1, (int)a.Value.Extra);
                 var b = Child(self, [benchDll, "window-raw", "--boxes", boxes.ToString(inv), "--seconds", (seconds + 1f).ToString(inv)]);
@@ -84,13 +84,13 @@ internal static class WindowBench
         var engine = GameContent.CreateEngine(new EngineOptions { Seed = 7, Preferences = new MemoryPreferenceBackend(), DataPath = Path.Combine(Path.GetTempPath(), "robocity-bench-window") });
         // From the fifth level on the wave comes at once and no objective panel waits for a click.
         engine.Prefs.SetInt(PrefKeys.CurrentLevel, 5);
-        if (form == "robot") Robocity.Game.Autoplay.AutoplayBot.Attach(engine);
+        if (args.String("bot") == "on") Robocity.Game.Autoplay.AutoplayBot.Attach(engine);
         engine.Boot(SceneNames.GamePlay);
         var script = new FormScript(form);
         var frames = new List<double>(8192);
         var clock = Stopwatch.StartNew();
         double last = 0;
-        int visible = 0, draws = 0, instances = 0, shapes = 0;
+        int visible = 0, draws = 0, instances = 0, shapes = 0, bakes = 0;
         var hide = (args.String("hide") ?? "").Split(',');
         var cameras = new List<Robocity.Engine.Rendering.Camera>();
         var scene = new List<double>(8192);
@@ -130,14 +130,15 @@ internal static class WindowBench
                 draws = stats.DrawCalls;
                 instances = stats.Instances;
                 shapes = stats.OverlayShapes;
+                bakes += stats.StaticBakes;
                 if (clock.Elapsed.TotalSeconds <= Settle) return;
                 scene.Add(stats.SceneMilliseconds);
                 hud.Add(stats.OverlayMilliseconds);
                 swap.Add(stats.PresentMilliseconds);
             },
         });
-        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: scene {1:F2} ms, HUD {2:F2} ms, swap {3:F2} ms (medians), {4} visible renderers, {5} draw calls, {6} instanced, {7} HUD shapes",
-            form, Pct(scene, 0.5), Pct(hud, 0.5), Pct(swap, 0.5), visible, draws, instances, shapes));
+        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: scene {1:F2} ms, HUD {2:F2} ms, swap {3:F2} ms (medians), {4} visible renderers, {5} draw calls, {6} instanced, {7} HUD shapes, the static city baked {8} times",
+            form, Pct(scene, 0.5), Pct(hud, 0.5), Pct(swap, 0.5), visible, draws, instances, shapes, bakes));
         Print(frames, visible);
         return 0;
     }
@@ -213,9 +214,8 @@ internal static class WindowBench
                 "dragon" => KeyCode.Alpha3,
                 _ => KeyCode.None,
             };
-            if (transform == KeyCode.None) return;
             // The change takes three seconds; then forward, and the dragon takes off and climbs first.
-            Hold(engine, transform, t is > 1.5f and < 1.8f);
+            if (transform != KeyCode.None) Hold(engine, transform, t is > 1.5f and < 1.8f);
             Hold(engine, KeyCode.W, t > 5f);
             if (form != "dragon") return;
             Hold(engine, KeyCode.F, t is > 4.7f and < 5f);
