@@ -23,6 +23,7 @@ public static class GameContent
         engine.SetService(content);
         content.ApplyParticlePresets(engine);
         Input.GameInput.Install(engine, content.InputBindings);
+        Ads.AdNetworkSetup.Apply(engine, content.Ads.network);
         RegisterScenes(engine);
         return engine;
     }
@@ -37,7 +38,7 @@ public static class GameContent
     // Build index order; "next" is where the placeholder's button leads.
     private static SceneDefinition[] Definitions() =>
     [
-        PlaceholderScreen.Scene(SceneNames.Consent, next: SceneNames.Splash, carriesStore: true),
+        Consent.ConsentScene.Definition(),
         Menu.StartChainScenes.Splash(),
         Menu.StartChainScenes.Loading(),
         Menu.MainMenuScene.Definition(),

@@ -3,6 +3,7 @@ using Robocity.Engine.Input;
 using Robocity.Engine.Prefs;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Content;
+using Robocity.Game.Content.Consent;
 using Robocity.Game.Settings;
 using Robocity.Game.Tests.Fixture;
 
@@ -11,7 +12,6 @@ namespace Robocity.Game.Tests.Content;
 public class PlaceholderFlowTests
 {
     [Theory]
-    [InlineData("Consent", "Splash", true)]
     [InlineData("Start", "LevelSelection", false)]
     [InlineData("LevelSelection", "GameScene", false)]
     [InlineData("GameScene", "Start", true)]
@@ -93,7 +93,8 @@ public class PlaceholderFlowTests
                 first.Prefs.SetInt("CurrentLevel_Bus", 7);
                 first.Prefs.SetFloat("MusicSensitivity", 0.4f);
                 first.Prefs.SetString("LastRewardTime", "2024-05-01T10:00:00.0000000+02:00");
-                first.ClickButton(PlaceholderScreen.ButtonName);
+                first.Frame();
+                first.ClickButton(ConsentScene.AcceptButton);
             }
 
             using var second = new GameFixture(preferences: new FilePreferenceBackend(file), dataPath: dir);

@@ -20,6 +20,7 @@ namespace Robocity.Game.Content.Data;
 [JsonSerializable(typeof(CityFile))]
 [JsonSerializable(typeof(FrontEndFile))]
 [JsonSerializable(typeof(FormsFile))]
+[JsonSerializable(typeof(AdsFile))]
 [JsonSerializable(typeof(Dictionary<string, float>))]
 [JsonSerializable(typeof(Dictionary<string, string>))]
 [JsonSerializable(typeof(Dictionary<string, ParticlePresetData>))]

@@ -40,6 +40,7 @@ public static class ContentLoader
             City = Read(sources[7], context.CityFile),
             FrontEnd = Read(sources[8], context.FrontEndFile),
             Forms = Read(sources[9], context.FormsFile),
+            Ads = Read(sources[10], context.AdsFile),
             Sources = sources,
         };
         ContentValidator.Validate(set);

@@ -35,6 +35,9 @@ public sealed class ContentSet
     /// <summary>The player forms' settings (forms.json).</summary>
     public required FormsFile Forms { get; init; }
 
+    /// <summary>The consent screen, the ad manager, the video button and the simulated network (ads.json).</summary>
+    public required AdsFile Ads { get; init; }
+
     /// <summary>Where each file came from, in <see cref="ContentFiles.All"/> order.</summary>
     public required IReadOnlyList<ContentSource> Sources { get; init; }
 

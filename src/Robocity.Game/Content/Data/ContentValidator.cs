@@ -34,7 +34,26 @@ internal sealed class ContentValidator
         Damage(_set.Damage);
         Strings(_set.Strings);
         Particles(_set.Particles);
+        Ads(_set.Ads);
         Forms(_set.Forms);
+    }
+
+    private void Ads(AdsFile ads)
+    {
+        _file = ContentFiles.Ads;
+        Range(ads.consent.nextSceneIndex, 1, SceneNames.BuildList.Count - 1, "$.consent.nextSceneIndex", "(a build index after the consent screen)");
+        WebAddress(ads.consent.privacyPolicyLink, "$.consent.privacyPolicyLink");
+        WebAddress(ads.consent.termConditionsLink, "$.consent.termConditionsLink");
+        Range(ads.manager.initDelay, 0f, 60f, "$.manager.initDelay", "seconds");
+        if (ads.manager.tiers.Count == 0) Fail("$.manager.tiers", "is empty; rewarded videos need at least one price tier");
+        for (int n = 0; n < ads.manager.tiers.Count; n++) NotBlank(ads.manager.tiers[n].rewardedId, $"$.manager.tiers[{n}].rewardedId");
+        Range(ads.button.coins, 0, 1_000_000, "$.button.coins");
+        Range(ads.network.fillRate, 0f, 1f, "$.network.fillRate");
+        Range(ads.network.loadLatencySeconds, 0f, 60f, "$.network.loadLatencySeconds", "seconds");
+        Range(ads.network.videoLengthSeconds, 0f, 600f, "$.network.videoLengthSeconds", "seconds");
+        Range(ads.network.endCardSeconds, 0f, 60f, "$.network.endCardSeconds", "seconds");
+        NotBlank(ads.network.sponsorName, "$.network.sponsorName");
+        if (ads.network.sponsorUrl.Length > 0) WebAddress(ads.network.sponsorUrl, "$.network.sponsorUrl");
     }
 
     private void Forms(FormsFile forms)
