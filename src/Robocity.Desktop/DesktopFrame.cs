@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Robocity.Engine;
 
@@ -26,7 +27,21 @@ internal sealed unsafe class DesktopFrame : IDisposable
 
     public PerformanceOverlay Performance { get; } = new();
 
-    public FrameStats Stats => _scene.Stats;
+    private float _overlayMs, _presentMs;
+    private int _overlayShapes;
+
+    /// <summary>The last frame's statistics; the swap's time is the previous frame's.</summary>
+    public FrameStats Stats
+    {
+        get
+        {
+            var s = _scene.Stats;
+            s.OverlayMilliseconds = _overlayMs;
+            s.PresentMilliseconds = _presentMs;
+            s.OverlayShapes = _overlayShapes;
+            return s;
+        }
+    }
 
     /// <summary>Paths of screenshots written so far, in order.</summary>
     public List<string> Screenshots { get; } = new();
@@ -41,16 +56,21 @@ internal sealed unsafe class DesktopFrame : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene.DrawCameras(engine);
+        long t0 = Stopwatch.GetTimestamp();
         _painter.ResetStats();
         engine.Overlays.PaintAll(_painter, engine.Screen);
         _painter.EndFrame();
-        Performance.Paint(_painter, engine, _scene.Stats);
+        _overlayShapes = _painter.Calls;
+        Performance.Paint(_painter, engine, Stats);
         if (_capturePath is { } path)
         {
             _capturePath = null;
             Capture(engine.Log, path);
         }
+        long t1 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        _overlayMs = (float)Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        _presentMs = (float)Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
     }
 
     public void Dispose()

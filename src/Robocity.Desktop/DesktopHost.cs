@@ -34,6 +34,9 @@ public sealed class DesktopRunOptions
     /// <summary>Called once per frame before the engine's frame, after input was read (measurements, scripted checks).</summary>
     public Action<Engine.GameEngine>? BeforeFrame { get; init; }
 
+    /// <summary>Called after each presented frame with what it drew (measurements).</summary>
+    public Action<FrameStats>? FrameDrawn { get; init; }
+
     /// <summary>Stopwatch timestamp of the program's start, for the start-up line in the log (0 = not logged).</summary>
     public long StartTimestamp { get; init; }
 
@@ -181,6 +184,7 @@ public static class DesktopHost
                 finalCaptured = true;
             }
             engine.Frame(dt);
+            options.FrameDrawn?.Invoke(frame.Stats);
             if (frames == 1) LogStartUp(engine, options.StartTimestamp);
             if (lastFrame) break;
         }

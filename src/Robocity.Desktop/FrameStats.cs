@@ -19,4 +19,13 @@ public struct FrameStats
     public int TotalRenderers;
 
     public int Cameras;
+
+    /// <summary>Pictures of the static scene baked this frame (a map view's, when the city changed).</summary>
+    public int StaticBakes;
+
+    /// <summary>Shapes, texts and images the overlays painted.</summary>
+    public int OverlayShapes;
+
+    /// <summary>Main-thread time of the frame's parts: the cameras, the overlays (HUD), and the swap, where a software renderer rasterises.</summary>
+    public float SceneMilliseconds, OverlayMilliseconds, PresentMilliseconds;
 }

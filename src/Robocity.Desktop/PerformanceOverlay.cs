@@ -4,7 +4,7 @@ using Robocity.Engine.Rendering;
 namespace Robocity.Desktop;
 
 /// <summary>
-/// The F3 panel: frame time, frames per second, draw calls, instanced batches, visible and total
+/// The F3 panel: frame time, frames per second, where the main thread spent it, draw calls, instanced batches, visible and total
 /// renderers, object and behaviour counts. Its text is rebuilt four times a second, not every frame.
 /// </summary>
 internal sealed class PerformanceOverlay
@@ -57,6 +57,7 @@ internal sealed class PerformanceOverlay
         _lines =
         [
             $"Frame {mean * 1000f:0.0} ms (worst {worst * 1000f:0.0})  {(mean > 0f ? 1f / mean : 0f):0} fps",
+            $"Scene {stats.SceneMilliseconds:0.0} ms  HUD {stats.OverlayMilliseconds:0.0} ms ({stats.OverlayShapes} shapes)  swap {stats.PresentMilliseconds:0.0} ms",
             $"Draw calls {stats.DrawCalls}  instanced batches {stats.InstancedBatches} ({stats.Instances} objects)",
             $"Renderers visible {stats.VisibleRenderers} / {stats.TotalRenderers}  cameras {stats.Cameras}",
             $"Objects {engine.ObjectCount}  behaviours {engine.BehaviourCount}  updates {engine.UpdateCount}",

@@ -24,6 +24,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Fewest renderers sharing a mesh that are drawn as one instanced batch.</summary>
     public const int InstancingThreshold = 2;
 
+    /// <summary>Largest side in pixels of a baked picture of the static scene.</summary>
+    private const int MaxStaticLayerSize = 1024;
+
     private static readonly Color MissingMaterialColor = new(0.8f, 0.8f, 0.8f);
 
     private readonly GpuResources _gpu;
@@ -73,6 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws all cameras; call between BeginDrawing and EndDrawing.</summary>
     public void DrawCameras(GameEngine engine)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var registry = engine.Rendering;
         _stats = new FrameStats { TotalRenderers = registry.RendererCount };
         registry.GetCamerasInDrawOrder(_cameras);
@@ -85,9 +89,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // A target not made yet (new, or released with its scene) is drawn at once whatever the interval.
             if (++cam.FramesSinceDrawn < cam.RedrawInterval && _gpu.TryGetExistingTarget(target, out _)) continue;
             cam.FramesSinceDrawn = 0;
-            DrawCamera(registry, cam);
+            DrawCamera(registry, cam, PrepareStaticLayer(registry, cam));
         }
-        for (int i = 0; i < _cameras.Count; i++) if (_cameras[i].TargetTexture is null) DrawCamera(registry, _cameras[i]);
+        for (int i = 0; i < _cameras.Count; i++) if (_cameras[i].TargetTexture is null) DrawCamera(registry, _cameras[i], null);
+        _stats.SceneMilliseconds = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     public void Dispose()
@@ -98,7 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadShader(_instancedShader);
     }
 
-    private void DrawCamera(RenderRegistry registry, Camera cam)
+    private void DrawCamera(RenderRegistry registry, Camera cam, StaticLayer? layer)
     {
         _stats.Cameras++;
         var target = cam.TargetTexture;
@@ -135,7 +140,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = cam.Transform.Position;
         _litLocs.SetEye(_litShader, eye);
         _instLocs.SetEye(_instancedShader, eye);
-        registry.GatherVisible(cam, _visible);
+        if (layer is null) registry.GatherVisible(cam, _visible);
+        else
+        {
+            DrawStaticLayer(layer, cam);
+            registry.GatherVisibleDynamic(cam, _visible);
+        }
         _stats.VisibleRenderers += _visible.Count;
         DrawVisible(eye);
         // Effects after the opaque world; map views skip them.
@@ -144,6 +154,99 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, fbWidth, fbHeight);
         if (target is not null) Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// The camera's picture of the static scene, baked again when the static set changed or its GPU image was
+    /// released (null when the camera does not bake). Drawn top-down with north up; its fog is measured straight
+    /// down from the map camera's height, so every part of the city looks as it does under the live map's centre.
+    /// </summary>
+    private StaticLayer? PrepareStaticLayer(RenderRegistry registry, Camera cam)
+    {
+        if (!cam.BakeStaticScene || !cam.Orthographic || cam.TargetTexture is not { } view) return null;
+        if (cam.BackendState is not StaticLayer layer)
+        {
+            layer = new StaticLayer();
+            cam.BackendState = layer;
+        }
+        bool current = layer.Version == registry.StaticVersion && (layer.Target is null || _gpu.TryGetExistingTarget(layer.Target, out _));
+        if (current) return layer;
+        layer.Version = registry.StaticVersion;
+        if (!registry.GatherStatic(_visible, out var bounds))
+        {
+            layer.Target = null;
+            return layer;
+        }
+        // As fine as the view itself; far-reaching statics (a sea round the city) are cut to what fits in the
+        // picture, and the view's background shows beyond.
+        float pixelsPerUnit = view.Height / (2f * MathF.Max(0.01f, cam.OrthographicSize));
+        float half = MathF.Min(MathF.Max(bounds.Extents.X, bounds.Extents.Z) + 1f, MaxStaticLayerSize / (2f * pixelsPerUnit));
+        int size = Math.Clamp((int)MathF.Ceiling(2f * half * pixelsPerUnit), 64, MaxStaticLayerSize);
+        if (layer.Target is null || layer.Target.Width != size) layer.Target = new RenderTarget(size, size, "baked map");
+        layer.Center = new Vector2(bounds.Center.X, bounds.Center.Z);
+        layer.HalfExtent = half;
+        Bake(registry, cam, layer, bounds, size);
+        return layer;
+    }
+
+    private void Bake(RenderRegistry registry, Camera cam, StaticLayer layer, Bounds bounds, int size)
+    {
+        var rt = _gpu.GetTarget(layer.Target!);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(cam.BackgroundColor.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, size, size);
+        var top = new Vector3(layer.Center.X, bounds.Max.Y + 1f, layer.Center.Y);
+        var pose = Matrix4x4.CreateFromQuaternion(MathUtil.Euler(90f, 0f, 0f)) * Matrix4x4.CreateTranslation(top);
+        if (!Matrix4x4.Invert(pose, out var worldToView)) worldToView = Matrix4x4.Identity;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Camera.OrthographicMatrix(layer.HalfExtent, 1f, 0.1f, bounds.Size.Y + 2f).ToRaylib());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(worldToView.ToRaylib());
+        Rlgl.EnableDepthTest();
+        SetFrameUniforms(registry, fogStraightDown: true);
+        var eye = new Vector3(layer.Center.X, cam.Transform.Position.Y, layer.Center.Y);
+        _litLocs.SetEye(_litShader, eye);
+        _instLocs.SetEye(_instancedShader, eye);
+        DrawVisible(top);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        SetFrameUniforms(registry);
+        _stats.StaticBakes++;
+    }
+
+    /// <summary>The baked picture as a flat quad just inside the near plane, under everything drawn after it.</summary>
+    private void DrawStaticLayer(StaticLayer layer, Camera cam)
+    {
+        if (layer.Target is null || !_gpu.TryGetExistingTarget(layer.Target, out var rt)) return;
+        float y = cam.Transform.Position.Y - cam.NearClipPlane - 1f;
+        float x0 = layer.Center.X - layer.HalfExtent, x1 = layer.Center.X + layer.HalfExtent;
+        float z0 = layer.Center.Y - layer.HalfExtent, z1 = layer.Center.Y + layer.HalfExtent;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(rt.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // The picture's first row is its south edge: it was drawn looking down with north up.
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(x0, y, z0);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(x0, y, z1);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(x1, y, z1);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(x1, y, z0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        _stats.DrawCalls++;
     }
 
     private static void Clear(Camera cam, RenderSettings settings, int x, int y, int w, int h)
@@ -183,17 +286,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(x, (int)band.Top, w, Math.Max(1, (int)(band.Horizon - band.Top)), top, horizon);
     }
 
-    private void SetFrameUniforms(RenderRegistry registry)
+    private void SetFrameUniforms(RenderRegistry registry, bool fogStraightDown = false)
     {
         var s = registry.Settings;
         var sun = registry.Sun;
         var dir = sun is null ? -Vector3.UnitY : MathUtil.NormalizeSafe(sun.Direction);
         var light = sun is null ? Vector3.Zero : sun.Color.Rgb() * sun.Intensity;
-        var fog = s.Fog
+        var fogParams = s.Fog
             ? s.FogMode == FogMode.ExponentialSquared ? new Vector3(1f, s.FogDensity, 0f) : new Vector3(2f, s.FogStartDistance, s.FogEndDistance)
             : Vector3.Zero;
-        _litLocs.SetFrame(_litShader, dir, light, s.EffectiveAmbient.Rgb(), s.EffectiveFogColor.Rgb(), fog);
-        _instLocs.SetFrame(_instancedShader, dir, light, s.EffectiveAmbient.Rgb(), s.EffectiveFogColor.Rgb(), fog);
+        if (fogStraightDown && s.Fog) fogParams.X += 2f;
+        _litLocs.SetFrame(_litShader, dir, light, s.EffectiveAmbient.Rgb(), s.EffectiveFogColor.Rgb(), fogParams);
+        _instLocs.SetFrame(_instancedShader, dir, light, s.EffectiveAmbient.Rgb(), s.EffectiveFogColor.Rgb(), fogParams);
     }
 
     private void DrawVisible(Vector3 eye)
@@ -289,6 +393,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m.M43 = c.B;
         m.M44 = unlit ? 2f : 1f;
         return m;
+    }
+
+    /// <summary>A baking camera's picture of the static scene and the square of the world it covers.</summary>
+    private sealed class StaticLayer
+    {
+        public RenderTarget? Target;
+        public int Version = -1;
+        public Vector2 Center;
+        public float HalfExtent;
     }
 
     private sealed class Batch

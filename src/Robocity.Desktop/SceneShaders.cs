@@ -13,7 +13,7 @@ internal static class SceneShaders
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec3 fogParams; // x: 0 off, 1 exp², 2 linear; y: density or start; z: end
+        uniform vec3 fogParams; // x: 0 off, 1 exp², 2 linear, 3 and 4 the same measured straight down; y: density or start; z: end
 
         vec3 shade(vec3 base, vec3 normal, float unlit)
         {
@@ -28,9 +28,11 @@ internal static class SceneShaders
         vec3 fog(vec3 c, vec3 worldPos)
         {
             if (fogParams.x < 0.5) return c;
-            float d = length(viewPos - worldPos);
+            bool down = fogParams.x > 2.5;
+            float d = down ? abs(viewPos.y - worldPos.y) : length(viewPos - worldPos);
+            float mode = down ? fogParams.x - 2.0 : fogParams.x;
             float f;
-            if (fogParams.x < 1.5) { float k = fogParams.y * d; f = exp(-k * k); }
+            if (mode < 1.5) { float k = fogParams.y * d; f = exp(-k * k); }
             else f = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
             return mix(fogColor, c, f);
         }

@@ -113,6 +113,8 @@ internal static class Program
             CaptureLog = true,
             ScreenWidth = replay?.Width ?? options.Width,
             ScreenHeight = replay?.Height ?? options.Height,
+            // A headless run opens no browser; it keeps the links it was asked to open.
+            Platform = options.Headless ? null : new Robocity.Desktop.DesktopPlatform(),
         }, content);
         SandboxScenes.Register(engine);
         var console = new ConsoleProblemSink();

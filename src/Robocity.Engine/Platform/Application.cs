@@ -8,7 +8,11 @@ public enum NetworkReachability
 }
 
 /// <summary>What the game may learn about the machine it runs on.</summary>
-public sealed record DeviceInfo(string Model, string OperatingSystem, int ProcessorCount, long MemoryMegabytes, string UniqueIdentifier);
+public sealed record DeviceInfo(string Model, string OperatingSystem, int ProcessorCount, long MemoryMegabytes, string UniqueIdentifier)
+{
+    /// <summary>The name the machine goes by (its host name on the desktop).</summary>
+    public string Name { get; init; } = "unknown";
+}
 
 /// <summary>The host's services: opening links, the network, the desktop window's state.</summary>
 public interface IPlatformBackend
@@ -72,7 +76,14 @@ public sealed class Application
 
     public event Action? Quitting;
 
-    public NetworkReachability InternetReachability => _backend.InternetReachability;
+    /// <summary>
+    /// The internet as everything in the game sees it: the platform's reachability, or none while
+    /// <see cref="InternetSwitchedOff"/> is set. There is no other notion of "offline".
+    /// </summary>
+    public NetworkReachability InternetReachability => InternetSwitchedOff ? NetworkReachability.NotReachable : _backend.InternetReachability;
+
+    /// <summary>Makes the game see no internet whatever the machine has (for trying the offline paths).</summary>
+    public bool InternetSwitchedOff { get; set; }
 
     public DeviceInfo Device => _backend.Device;
 

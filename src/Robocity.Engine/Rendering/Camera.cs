@@ -63,6 +63,16 @@ public sealed class Camera : Behaviour
 
     private int _redrawInterval = 1;
 
+    /// <summary>
+    /// For a top-down orthographic view into a <see cref="TargetTexture"/> (a corner map): the static renderers are
+    /// drawn once into a picture of the whole static scene, redrawn only when that set changes, and each redraw of
+    /// the view shows that picture with the moving renderers over it.
+    /// </summary>
+    public bool BakeStaticScene { get; set; }
+
+    /// <summary>Backend data kept with the camera (the baked picture); owned by the backend.</summary>
+    public object? BackendState { get; set; }
+
     /// <summary>Frames the backend has left out since it last drew this camera's target.</summary>
     internal int FramesSinceDrawn;
 

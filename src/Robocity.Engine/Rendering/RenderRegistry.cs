@@ -45,6 +45,9 @@ public sealed class RenderRegistry : EngineSystem
 
     public IReadOnlyList<MeshRenderer> StaticRenderers => _static;
 
+    /// <summary>Changes whenever a static renderer is enabled or disabled, so a picture of the static scene knows it is out of date.</summary>
+    public int StaticVersion { get; private set; }
+
     public IReadOnlyList<MeshRenderer> DynamicRenderers => _dynamic;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -92,6 +95,32 @@ public sealed class RenderRegistry : EngineSystem
     public void GatherVisible(Camera camera, List<MeshRenderer> into)
         => GatherVisible(camera.Transform.Position, DrawDistance(camera), new Frustum(camera.ViewProjectionMatrix), into);
 
+    /// <summary>Like <see cref="GatherVisible(Camera, List{MeshRenderer})"/>, leaving the static renderers out (they are in a baked picture).</summary>
+    public void GatherVisibleDynamic(Camera camera, List<MeshRenderer> into)
+    {
+        into.Clear();
+        var eye = camera.Transform.Position;
+        float distance = DrawDistance(camera);
+        var frustum = new Frustum(camera.ViewProjectionMatrix);
+        for (int i = 0; i < _dynamic.Count; i++) Consider(_dynamic[i], eye, distance, frustum, into);
+    }
+
+    /// <summary>Fills <paramref name="into"/> with every static renderer that has a mesh and returns the box around them (false when there are none).</summary>
+    public bool GatherStatic(List<MeshRenderer> into, out Bounds bounds)
+    {
+        into.Clear();
+        bounds = default;
+        for (int i = 0; i < _static.Count; i++)
+        {
+            var r = _static[i];
+            if (r.Mesh is null) continue;
+            if (into.Count == 0) bounds = r.Bounds;
+            else bounds = bounds.Encapsulate(r.Bounds);
+            into.Add(r);
+        }
+        return into.Count > 0;
+    }
+
     /// <summary>Renderers whose bounds come within <paramref name="distance"/> of <paramref name="eye"/> and touch the frustum.</summary>
     public void GatherVisible(Vector3 eye, float distance, in Frustum frustum, List<MeshRenderer> into)
     {
@@ -121,7 +150,9 @@ public sealed class RenderRegistry : EngineSystem
         var list = r.RegisteredStatic ? _static : _dynamic;
         r.RegistryIndex = list.Count;
         list.Add(r);
-        if (r.RegisteredStatic) _gridDirty = true;
+        if (!r.RegisteredStatic) return;
+        _gridDirty = true;
+        StaticVersion++;
     }
 
     internal void Remove(MeshRenderer r)
@@ -137,7 +168,9 @@ public sealed class RenderRegistry : EngineSystem
             list.RemoveAt(last);
         }
         r.RegistryIndex = -1;
-        if (r.RegisteredStatic) _gridDirty = true;
+        if (!r.RegisteredStatic) return;
+        _gridDirty = true;
+        StaticVersion++;
     }
 
     internal void Add(Camera c)

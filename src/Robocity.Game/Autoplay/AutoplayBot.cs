@@ -43,11 +43,11 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>A ring not reached in this long is given up for the fight (the level is won by points, not rings).</summary>
     private const float RingPatience = 25f;
 
-    // The robot's attacks, then the beast's: only the buttons on screen are pressed.
-    private static readonly string[] AttackButtonNames = [.. AttackButtons.ButtonNames, BeastButtons.ClawButtonName, BeastButtons.RoarButtonName];
+    // The robot's attacks, the beast's, the walking dragon's breath: only the buttons on screen are pressed.
+    private static readonly string[] AttackButtonNames = [.. AttackButtons.ButtonNames, BeastButtons.ClawButtonName, BeastButtons.RoarButtonName, DragonRig.GroundFireName];
 
-    /// <summary>After each kill the bot changes form along this round, so that the robot, the beast and the car all fight.</summary>
-    private static readonly string[] FormCycle = ["ToBeast", "BeastToRobot", "ToCar", "CarToRobot"];
+    /// <summary>After each kill the bot changes form along this round, so that the robot, the beast, the car and the dragon all fight.</summary>
+    private static readonly string[] FormCycle = ["ToBeast", "BeastToRobot", "ToCar", "CarToRobot", "ToDragon", "DragonToRobot"];
 
     /// <summary>The ways back to the robot, for a form that cannot finish its fight.</summary>
     private static readonly string[] BackButtonNames = ["BeastToRobot", "CarToRobot", "DragonToRobot"];

@@ -23,6 +23,7 @@ public static class GameContent
         engine.SetService(content);
         content.ApplyParticlePresets(engine);
         Input.GameInput.Install(engine, content.InputBindings);
+        Ads.AdNetworkSetup.Apply(engine, content.Ads.network);
         RegisterScenes(engine);
         return engine;
     }
@@ -37,15 +38,17 @@ public static class GameContent
     // Build index order; "next" is where the placeholder's button leads.
     private static SceneDefinition[] Definitions() =>
     [
-        PlaceholderScreen.Scene(SceneNames.Consent, next: SceneNames.Splash, carriesStore: true),
+        Consent.ConsentScene.Definition(),
         Menu.StartChainScenes.Splash(),
         Menu.StartChainScenes.Loading(),
         Menu.MainMenuScene.Definition(),
         Level.LevelScene.Definition(SceneNames.GamePlay, demo: false),
         Level.LevelScene.Definition(SceneNames.Demo, demo: true),
         Menu.IntroScene.Definition(),
-        PlaceholderScreen.Scene(SceneNames.Start, next: SceneNames.LevelSelection),
-        PlaceholderScreen.Scene(SceneNames.LevelSelection, next: SceneNames.GameScene),
-        PlaceholderScreen.Scene(SceneNames.GameScene, next: SceneNames.Start, carriesStore: true),
+        Menu.ArenaMenuScenes.StartDefinition(),
+        Menu.ArenaMenuScenes.LevelSelectionDefinition(),
+        Level.LevelScene.ArenaDefinition(),
+        Menu.HandoverScenes.ArenaReplay(),
+        Menu.HandoverScenes.CityHandover(),
     ];
 }

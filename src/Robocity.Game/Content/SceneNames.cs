@@ -13,8 +13,10 @@ public static class SceneNames
     public const string Start = "Start";
     public const string LevelSelection = "LevelSelection";
     public const string GameScene = "GameScene";
+    public const string ArenaReplay = "ArenaReplay";
+    public const string CityHandover = "CityHandover";
 
     /// <summary>Names by build index: index 0 is where the game starts.</summary>
     public static IReadOnlyList<string> BuildList { get; } =
-        [Consent, Splash, Loading, MainMenu, GamePlay, Demo, Intro, Start, LevelSelection, GameScene];
+        [Consent, Splash, Loading, MainMenu, GamePlay, Demo, Intro, Start, LevelSelection, GameScene, ArenaReplay, CityHandover];
 }

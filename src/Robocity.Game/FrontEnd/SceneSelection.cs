@@ -25,9 +25,6 @@ public sealed class SceneSelection : Behaviour
     public int unlockPrice = 20000;
     public int videoReward = 200;
 
-    /// <summary>Shows a rewarded video and calls back once it has been watched to the end.</summary>
-    public RewardedVideoRequest? rewardedVideo;
-
     private AudioSource? _audio;
 
     public static SceneSelection? instance => Singletons.Current<SceneSelection>();
@@ -110,16 +107,11 @@ public sealed class SceneSelection : Behaviour
         watchvideo?.SetActive(true);
     }
 
-    /// <summary>Plays a rewarded video; the coins come only when it has been watched.</summary>
+    /// <summary>The reward of the panel's video: its rewarded-video button calls this only when a video was watched to the end.</summary>
     public void RewardedVideo()
     {
         Click();
-        if (rewardedVideo is null)
-        {
-            Log.Warning("Worlds: no rewarded video is available.");
-            return;
-        }
-        rewardedVideo.Request(AdsSuccessPanel);
+        AdsSuccessPanel();
     }
 
     public void AdsSuccessPanel()

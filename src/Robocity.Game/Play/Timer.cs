@@ -1,4 +1,3 @@
-using System.Globalization;
 using Robocity.Engine;
 using Robocity.Engine.UI;
 
@@ -39,7 +38,7 @@ public sealed class Timer : Behaviour
         if (timeLeft < 30f)
         {
             timerleftpanel.SetActive(true);
-            timelefttxt.Content = ((int)timeLeft).ToString(CultureInfo.InvariantCulture);
+            timelefttxt.Content = NumberText.Of((int)timeLeft);
         }
         if (minutes < 0f)
         {

@@ -8,10 +8,18 @@ namespace Robocity.Kits.Ads;
 /// </summary>
 public sealed class AdNetworkSettings
 {
+    private readonly GameEngine? _engine;
     private float _fillRate = 1f;
     private float _loadLatency = 1.5f;
     private float _videoLength = 5f;
     private float _endCard = 1f;
+
+    /// <summary>Settings on their own, not tied to an engine (<see cref="InternetOff"/> then switches nothing).</summary>
+    public AdNetworkSettings()
+    {
+    }
+
+    internal AdNetworkSettings(GameEngine engine) => _engine = engine;
 
     /// <summary>The settings of the calling thread's engine; null without one.</summary>
     public static AdNetworkSettings? Current => GameEngine.Current is { } engine ? SimulatedAdNetwork.For(engine).Settings : null;
@@ -33,11 +41,29 @@ public sealed class AdNetworkSettings
     /// <summary>Makes every load fail (after the latency) with <see cref="ForcedFailureMessage"/>.</summary>
     public bool ForceFailure { get; set; }
 
+    /// <summary>
+    /// Switches the engine's internet off (or back on): the same switch the game's internet check
+    /// reads, so the network, the ad manager and the video button always agree about being offline.
+    /// </summary>
+    public bool InternetOff
+    {
+        get => _engine?.Application.InternetSwitchedOff ?? false;
+        set
+        {
+            if (_engine is not null) _engine.Application.InternetSwitchedOff = value;
+        }
+    }
+
+    // Failure messages are written for the player: they may be shown as they are.
+
     /// <summary>The failure message of a forced failure.</summary>
-    public string ForcedFailureMessage { get; set; } = "Internal error";
+    public string ForcedFailureMessage { get; set; } = "The video service is not answering. Please try again later.";
 
     /// <summary>The failure message when the fill draw finds no video.</summary>
-    public string NoFillMessage { get; set; } = "No fill";
+    public string NoFillMessage { get; set; } = "No video is available right now. Please try again later.";
+
+    /// <summary>The failure message when the internet cannot be reached.</summary>
+    public string OfflineMessage { get; set; } = "No internet connection. Connect to the internet to watch a video.";
 
     /// <summary>Real seconds a video plays before the reward.</summary>
     public float VideoLengthSeconds

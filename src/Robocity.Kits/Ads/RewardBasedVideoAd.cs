@@ -31,6 +31,8 @@ public sealed class RewardBasedVideoAd
     private float _closeAt;
     private bool _closeRequested;
     private bool _leaveRequested;
+    private bool _askingToClose;
+    private float _askedAt;
     private SponsorCard? _card;
 
     internal RewardBasedVideoAd(SimulatedAdNetwork network) => _network = network;
@@ -68,6 +70,9 @@ public sealed class RewardBasedVideoAd
 
     /// <summary>The ad unit of the loaded (or loading) video.</summary>
     public string? AdUnitId { get; private set; }
+
+    /// <summary>True while the card asks whether to close and lose the reward (the countdown is held).</summary>
+    public bool IsAskingToClose => _askingToClose;
 
     /// <summary>Real seconds left before the reward while a video plays; 0 otherwise.</summary>
     public float SecondsUntilReward => _phase == ShowPhase.Playing ? MathF.Max(0f, _rewardAt - _network.Now) : 0f;
@@ -118,13 +123,40 @@ public sealed class RewardBasedVideoAd
         _phase = ShowPhase.Opening;
         _closeRequested = false;
         _leaveRequested = false;
+        _askingToClose = false;
         Log.Info($"Ads: showing the rewarded video for '{AdUnitId}'.");
     }
 
-    /// <summary>Closes the video now (the card's close button); before the end it gives no reward.</summary>
+    /// <summary>Closes the video now; before the end it gives no reward.</summary>
     public void Close()
     {
         if (_phase != ShowPhase.None) _closeRequested = true;
+    }
+
+    /// <summary>
+    /// The card's close button: before the reward it first asks whether to close and lose it (the
+    /// countdown waits meanwhile); once the reward is earned it closes at once.
+    /// </summary>
+    public void RequestClose()
+    {
+        if (_phase == ShowPhase.Playing && _card is not null && _card)
+        {
+            if (_askingToClose) return;
+            _askingToClose = true;
+            _askedAt = _network.Now;
+            _card.AskToClose();
+            return;
+        }
+        Close();
+    }
+
+    /// <summary>The player chose to keep watching: the countdown goes on from where it was held.</summary>
+    public void KeepWatching()
+    {
+        if (!_askingToClose) return;
+        _askingToClose = false;
+        _rewardAt += _network.Now - _askedAt;
+        if (_card is not null && _card) _card.HideCloseQuestion();
     }
 
     /// <summary>The player followed the sponsor's link (the card's "Learn more" button).</summary>
@@ -148,7 +180,8 @@ public sealed class RewardBasedVideoAd
         {
             _leaveRequested = false;
             var url = _network.Settings.SponsorUrl;
-            if (!string.IsNullOrEmpty(url)) _network.Engine.Application.OpenURL(url);
+            if (!string.IsNullOrEmpty(url) && !_network.Engine.Application.OpenURL(url) && _card is not null && _card)
+                _card.ShowNotice("The sponsor's page could not be opened.");
             Raise(OnAdLeavingApplication, EventArgs.Empty, nameof(OnAdLeavingApplication));
         }
         if (_closeRequested || _card is null || !_card)
@@ -159,6 +192,7 @@ public sealed class RewardBasedVideoAd
         }
         if (_phase == ShowPhase.Playing)
         {
+            if (_askingToClose) return;
             float left = _rewardAt - now;
             if (left > Epsilon)
             {
@@ -181,7 +215,7 @@ public sealed class RewardBasedVideoAd
         if (settings.ForceFailure) return settings.ForcedFailureMessage;
         if (unitId.Length == 0) return "Invalid request: the ad unit id is empty";
         // The engine's own reachability, not a process-wide switch, so parallel engines stay apart.
-        if (_network.Engine.Application.InternetReachability == NetworkReachability.NotReachable) return "Network error";
+        if (_network.Engine.Application.InternetReachability == NetworkReachability.NotReachable) return settings.OfflineMessage;
         return null;
     }
 
@@ -194,7 +228,7 @@ public sealed class RewardBasedVideoAd
         if (failure is not null)
         {
             _loaded = false;
-            Log.Info($"Ads: no rewarded video for '{_pendingUnitId}': {failure}.");
+            Log.Info($"Ads: no rewarded video for '{_pendingUnitId}': {failure.TrimEnd('.')}.");
             Raise(OnAdFailedToLoad, new AdFailedToLoadEventArgs(failure), nameof(OnAdFailedToLoad));
             return;
         }
@@ -229,6 +263,7 @@ public sealed class RewardBasedVideoAd
         _phase = ShowPhase.None;
         _closeRequested = false;
         _leaveRequested = false;
+        _askingToClose = false;
         if (_card is not null && _card) EngineObject.Destroy(_card.GameObject);
         _card = null;
         Log.Info(rewarded ? "Ads: rewarded video closed." : "Ads: rewarded video closed before the reward.");

@@ -23,6 +23,7 @@ public sealed class SimulatedAdNetwork : EngineSystem
     private SimulatedAdNetwork(GameEngine engine)
     {
         _engine = engine;
+        Settings = new AdNetworkSettings(engine);
         Random = new GameRandom(engine.Options.Seed ^ SeedSalt);
         RewardedVideo = new RewardBasedVideoAd(this);
     }
@@ -44,7 +45,7 @@ public sealed class SimulatedAdNetwork : EngineSystem
 
     public GameEngine Engine => _engine;
 
-    public AdNetworkSettings Settings { get; } = new();
+    public AdNetworkSettings Settings { get; }
 
     /// <summary>The one rewarded-video object of this engine's network.</summary>
     public RewardBasedVideoAd RewardedVideo { get; }

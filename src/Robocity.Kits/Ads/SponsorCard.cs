@@ -10,7 +10,9 @@ namespace Robocity.Kits.Ads;
 /// The desktop's rewarded video: a full-screen card on its own top canvas with the sponsor's name,
 /// a small animated picture (a robot van driving past a city, wheels bouncing, a ring filling with
 /// the progress), a countdown "Reward in N s", a "Close" button ("AdCloseButton") and a
-/// "Learn more" button ("AdLearnMoreButton"). The card only shows; the video object times it.
+/// "Learn more" button ("AdLearnMoreButton"). Closing before the reward first asks "Close and lose
+/// the reward?" ("AdConfirmCloseButton" closes, "AdKeepWatchingButton" goes on). The card only
+/// shows; the video object times it.
 /// It animates in real time, so it moves while the game is paused.
 /// </summary>
 public sealed class SponsorCard : Behaviour
@@ -20,6 +22,10 @@ public sealed class SponsorCard : Behaviour
     public const string CloseButtonName = "AdCloseButton";
     public const string LearnMoreButtonName = "AdLearnMoreButton";
     public const string CountdownName = "AdCountdown";
+    public const string QuestionName = "AdCloseQuestion";
+    public const string ConfirmCloseButtonName = "AdConfirmCloseButton";
+    public const string KeepWatchingButtonName = "AdKeepWatchingButton";
+    public const string NoticeName = "AdNotice";
 
     private static readonly Color Backdrop = new(0.03f, 0.04f, 0.07f, 0.97f);
     private static readonly Color Sky = Color.FromHex("#2B4C7E");
@@ -34,11 +40,19 @@ public sealed class SponsorCard : Behaviour
     private RectTransform _wheelRight = null!;
     private Image _ring = null!;
     private Text _countdown = null!;
+    private Text _notice = null!;
+    private GameObject _question = null!;
     private int _shownSeconds = -1;
     private float _pictureWidth;
 
     /// <summary>The countdown label as shown now.</summary>
     public string CountdownText => _countdown.Content;
+
+    /// <summary>True while the card asks whether to close and lose the reward.</summary>
+    public bool IsAskingToClose => _question.ActiveSelf;
+
+    /// <summary>The line that tells the player about something that went wrong; empty when all is well.</summary>
+    public string NoticeText => _notice.Content;
 
     internal static SponsorCard Create(GameEngine engine, RewardBasedVideoAd video, AdNetworkSettings settings)
     {
@@ -69,13 +83,48 @@ public sealed class SponsorCard : Behaviour
 
         var close = UiFactory.CreateButton(root, CloseButtonName, "Close", new Vector2(220f, 80f), new Color(0.25f, 0.27f, 0.32f), 34f);
         close.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-40f, -30f), new Vector2(220f, 80f));
-        close.OnClick.AddListener(video.Close);
+        close.OnClick.AddListener(video.RequestClose);
 
         var more = UiFactory.CreateButton(root, LearnMoreButtonName, "Learn more", new Vector2(360f, 90f), Van, 36f);
         more.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0f, 80f), new Vector2(360f, 90f));
         more.OnClick.AddListener(video.LeaveApplication);
+
+        card._notice = UiFactory.CreateText(root, NoticeName, string.Empty, 30f, TextAnchor.MiddleCenter, new Vector2(1200f, 50f));
+        card._notice.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0f, 20f), new Vector2(1200f, 50f));
+        card._notice.Color = new Color(1f, 0.75f, 0.6f);
+
+        card._question = BuildQuestion(root, video);
         return card;
     }
+
+    // Drawn last, so it covers the card and takes the pointer while it is up.
+    private static GameObject BuildQuestion(Transform root, RewardBasedVideoAd video)
+    {
+        var shade = UiFactory.CreatePanel(root, QuestionName, new Color(0f, 0f, 0f, 0.6f));
+        var box = UiFactory.CreateImage(shade.Transform, "AdQuestionBox", new Color(0.12f, 0.14f, 0.19f), new Vector2(900f, 380f));
+        box.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, new Vector2(900f, 380f));
+        box.CornerRadius = 18f;
+        var ask = UiFactory.CreateText(box.Transform, "AdQuestionText", "Close and lose the reward?", 48f, TextAnchor.MiddleCenter, new Vector2(820f, 90f));
+        ask.RectTransform.Place(AnchorPreset.Top, new Vector2(0f, -50f), new Vector2(820f, 90f));
+        ask.Bold = true;
+        var hint = UiFactory.CreateText(box.Transform, "AdQuestionHint", "Watch to the end to earn it.", 32f, TextAnchor.MiddleCenter, new Vector2(820f, 60f));
+        hint.RectTransform.Place(AnchorPreset.Top, new Vector2(0f, -140f), new Vector2(820f, 60f));
+        hint.Color = new Color(0.8f, 0.85f, 0.9f);
+        var keep = UiFactory.CreateButton(box.Transform, KeepWatchingButtonName, "Keep watching", new Vector2(380f, 90f), Van, 34f);
+        keep.RectTransform.Place(AnchorPreset.BottomLeft, new Vector2(40f, 40f), new Vector2(380f, 90f));
+        keep.OnClick.AddListener(video.KeepWatching);
+        var leave = UiFactory.CreateButton(box.Transform, ConfirmCloseButtonName, "Close", new Vector2(380f, 90f), new Color(0.35f, 0.2f, 0.2f), 34f);
+        leave.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-40f, 40f), new Vector2(380f, 90f));
+        leave.OnClick.AddListener(video.Close);
+        shade.GameObject.SetActive(false);
+        return shade.GameObject;
+    }
+
+    internal void AskToClose() => _question.SetActive(true);
+
+    internal void HideCloseQuestion() => _question.SetActive(false);
+
+    internal void ShowNotice(string text) => _notice.Content = text;
 
     /// <summary>Shows the seconds left before the reward and the progress ring.</summary>
     internal void ShowCountdown(float secondsLeft, float length)
@@ -89,6 +138,7 @@ public sealed class SponsorCard : Behaviour
 
     internal void ShowRewardEarned()
     {
+        _question.SetActive(false);
         _ring.FillAmount = 1f;
         _shownSeconds = -1;
         _countdown.Content = "Reward earned!";
@@ -147,6 +197,7 @@ public sealed class SponsorCard : Behaviour
         _ring = UiFactory.CreateFilledImage(ringBack.Transform, "Ring", Accent, FillMethod.Radial360, new Vector2(70f, 70f), 0f);
         _ring.FillOrigin = (int)FillOrigin360.Top;
         _ring.RaycastTarget = false;
+        _ring.CornerRadius = 35f; // a disc when the fill is complete
     }
 
     private static Image Disc(Transform parent, string name, Color color, float size)

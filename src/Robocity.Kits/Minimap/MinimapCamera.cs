@@ -43,6 +43,19 @@ public sealed class MinimapCamera : Behaviour
     /// <summary>The map is redrawn every this many frames (1 = every frame).</summary>
     public int RedrawInterval { get; set; } = 3;
 
+    /// <summary>Draw the static city once into a picture and only the moving things over it at each redraw.</summary>
+    public bool BakeStaticCity
+    {
+        get => _bakeStatic;
+        set
+        {
+            _bakeStatic = value;
+            if (_camera is not null) _camera.BakeStaticScene = value;
+        }
+    }
+
+    private bool _bakeStatic = true;
+
     /// <summary>Ground colour behind everything the camera draws.</summary>
     public Color BackgroundColor { get; set; } = Color.FromHex("#20262E");
 
@@ -112,6 +125,7 @@ public sealed class MinimapCamera : Behaviour
         camera.Depth = -50f;
         // The corner map need not be fluid; each frame it is not redrawn saves a draw of the scene.
         camera.RedrawInterval = RedrawInterval;
+        camera.BakeStaticScene = _bakeStatic;
         _texture = camera.TargetTexture ?? new RenderTarget(Math.Clamp(Resolution, 32, 2048), Math.Clamp(Resolution, 32, 2048), "minimap");
         camera.TargetTexture = _texture;
         return camera;

@@ -1,6 +1,6 @@
-using Robocity.Engine.Platform;
 using Robocity.Engine.UI;
 using Robocity.Kits.Ads;
+using Robocity.Kits.Toasts;
 
 namespace Robocity.Engine.Tests.Kits;
 
@@ -14,7 +14,8 @@ public class RewardedVideoTests
 
         public AdFixture(bool offline = false)
         {
-            F = new KitFixture(platform: new NullPlatformBackend { InternetReachability = offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork });
+            F = new KitFixture();
+            Settings.InternetOff = offline;
             Settings.LoadLatencySeconds = 1f;
             Settings.VideoLengthSeconds = 3f;
             Settings.EndCardSeconds = 0.5f;
@@ -64,9 +65,9 @@ public class RewardedVideoTests
 
     public static TheoryData<float, bool, bool, string> Failures => new()
     {
-        { 0f, false, false, "failed:No fill" },
-        { 1f, true, false, "failed:Internal error" },
-        { 1f, false, true, "failed:Network error" },
+        { 0f, false, false, "failed:No video is available right now. Please try again later." },
+        { 1f, true, false, "failed:The video service is not answering. Please try again later." },
+        { 1f, false, true, "failed:No internet connection. Connect to the internet to watch a video." },
     };
 
     [Theory]
@@ -76,6 +77,7 @@ public class RewardedVideoTests
         using var a = new AdFixture(offline);
         a.Settings.FillRate = fillRate;
         a.Settings.ForceFailure = force;
+        Assert.Equal(!offline, AdUtility.instance.IsInternetAvailable()); // one meaning of offline
         a.LoadAndWait();
         Assert.Equal([expected], a.Events);
         Assert.False(a.Video.IsLoaded());
@@ -117,7 +119,7 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void Closing_early_gives_no_reward_and_learn_more_reports_leaving()
+    public void Closing_early_asks_first_gives_no_reward_and_learn_more_reports_leaving()
     {
         using var a = new AdFixture();
         a.LoadAndWait();
@@ -125,6 +127,18 @@ public class RewardedVideoTests
         a.F.Frame(2);
         Assert.True(UiAutomation.ClickButton(a.F.Engine, SponsorCard.LearnMoreButtonName));
         Assert.True(UiAutomation.ClickButton(a.F.Engine, SponsorCard.CloseButtonName));
+        Assert.True(a.Video.Card!.IsAskingToClose);
+
+        // Keeping on watching holds the countdown for as long as the question was up.
+        a.F.Run(2f);
+        Assert.Equal("Reward in 3 s", a.Video.Card.CountdownText);
+        Assert.True(UiAutomation.ClickButton(a.F.Engine, SponsorCard.KeepWatchingButtonName));
+        Assert.False(a.Video.Card.IsAskingToClose);
+        a.F.Run(1.1f);
+        Assert.Equal("Reward in 2 s", a.Video.Card.CountdownText);
+
+        Assert.True(UiAutomation.ClickButton(a.F.Engine, SponsorCard.CloseButtonName));
+        Assert.True(UiAutomation.ClickButton(a.F.Engine, SponsorCard.ConfirmCloseButtonName));
         a.F.Run(5f);
         Assert.Equal(["loaded", "opening", "started", "leaving", "closed"], a.Events);
         Assert.False(a.Video.IsShowing);

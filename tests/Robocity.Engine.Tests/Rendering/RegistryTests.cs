@@ -13,6 +13,9 @@ public class RegistryTests
         var r = go.AddComponent<MeshRenderer>();
         r.IsStatic = isStatic;
         r.Mesh = PrimitiveMeshes.Cube;
+        // The registry reads IsStatic on enabling, which AddComponent already did.
+        r.Enabled = false;
+        r.Enabled = true;
         return r;
     }
 
@@ -67,6 +70,43 @@ public class RegistryTests
         engine.Rendering.GatherVisible(cam, seen);
         Assert.DoesNotContain(near, seen);
         Assert.Contains(nearDynamic, seen);
+    }
+
+    [Fact]
+    public void A_baked_picture_of_the_statics_learns_of_every_change_to_them_and_the_live_pass_leaves_them_out()
+    {
+        using var engine = new GameEngine(new EngineOptions { CaptureLog = true });
+        engine.Rendering.Settings.Fog = false;
+        var cam = new GameObject("map").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 50, 0);
+        cam.Transform.Rotation = MathUtil.Euler(90f, 0f, 0f);
+        cam.Orthographic = true;
+        cam.OrthographicSize = 40f;
+        var west = Box(new Vector3(-30, 0, 0), true);
+        var east = Box(new Vector3(30, 0, 10), true);
+        var car = Box(new Vector3(5, 0, 5), false);
+        var found = new List<MeshRenderer>();
+
+        Assert.True(engine.Rendering.GatherStatic(found, out var bounds));
+        Assert.Equal([west, east], found.OrderBy(r => r.Transform.Position.X));
+        Assert.Equal(new Vector3(-30.5f, -0.5f, -0.5f), bounds.Min);
+        Assert.Equal(new Vector3(30.5f, 0.5f, 10.5f), bounds.Max);
+        engine.Rendering.GatherVisibleDynamic(cam, found);
+        Assert.Equal([car], found);
+
+        int version = engine.Rendering.StaticVersion;
+        car.Enabled = false;
+        car.Enabled = true;
+        Assert.Equal(version, engine.Rendering.StaticVersion);
+        east.Enabled = false;
+        Assert.NotEqual(version, engine.Rendering.StaticVersion);
+        version = engine.Rendering.StaticVersion;
+        Box(new Vector3(0, 0, -20), true);
+        Assert.NotEqual(version, engine.Rendering.StaticVersion);
+
+        foreach (var r in engine.Rendering.StaticRenderers.ToArray()) r.Enabled = false;
+        Assert.False(engine.Rendering.GatherStatic(found, out _));
+        Assert.Empty(found);
     }
 
     [Fact]

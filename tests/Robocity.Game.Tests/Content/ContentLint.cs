@@ -69,6 +69,7 @@ internal static class ContentLint
         ["HelicopterController.dragonfly"] = Always, // empty for every flyer but the dragon
         ["CharacterBtns.kingrun"] = Always, // the HUD runs with the run action, not a button per character
         ["CharacterBtns.queenrun"] = Always,
+        ["pani.rend"] = Always, // its own renderer, found when it starts
     };
 
     /// <summary>

@@ -35,8 +35,36 @@ public class ContentLintTests
         var templates = enemies.Enemies.Concat(enemies.Alien).Concat(enemies.Advanced1).Concat(enemies.Advanced2).Concat(enemies.Advanced3).Concat(enemies.Flying);
         var built = templates.Select(t => t.Instantiate()).ToList();
         built.AddRange(LevelProps.Names.Select(n => LevelProps.Place(n, new GameObject("Level").Transform, Vector3.Zero, 0f)));
+        built.AddRange(EffectTemplates().Select(t => t.Instantiate()));
         var problems = ContentLint.Check(built);
         Assert.True(problems.Count == 0, $"{problems.Count} problem(s):\n  " + string.Join("\n  ", problems.Take(60)));
+    }
+
+    private static Prefab[] EffectTemplates() => [EnemyEffects.Blast(), EnemyEffects.CoinBlast(), EnemyEffects.Wreck("Wreck", Vector3.One)];
+
+    [Fact]
+    public void Every_timed_and_motion_effect_is_placed_in_a_scene_of_the_build_list_or_an_effect_template()
+    {
+        var kinds = typeof(Robocity.Game.Effects.SmoothSineMovement).Assembly.GetTypes()
+            .Where(t => t.Namespace == "Robocity.Game.Effects" && t.IsSubclassOf(typeof(Behaviour)))
+            .ToHashSet();
+        var placed = new HashSet<Type>();
+        void Collect(IEnumerable<GameObject> roots)
+        {
+            foreach (var root in roots)
+                foreach (var b in root.GetComponentsInChildren<Behaviour>(includeInactive: true)) placed.Add(b.GetType());
+        }
+        foreach (string scene in SceneNames.BuildList)
+        {
+            using var f = new GameFixture();
+            f.Boot(scene);
+            f.Frame();
+            Collect(f.Engine.Scenes.ActiveScene.RootObjects.Concat(f.Engine.Scenes.PersistentScene.RootObjects));
+        }
+        using (var f = new GameFixture(fixtureScene: _ => { }))
+            Collect(EffectTemplates().Select(t => t.Instantiate()));
+        kinds.ExceptWith(placed);
+        Assert.True(kinds.Count == 0, "placed nowhere: " + string.Join(", ", kinds.Select(k => k.Name).Order()));
     }
 
     [Fact]

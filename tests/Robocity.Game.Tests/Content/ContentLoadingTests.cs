@@ -46,6 +46,9 @@ public class ContentLoadingTests
         { "unknown effect", ContentFiles.Particles, "$.confetti", "not an effect of the game" },
         { "range written backwards", ContentFiles.Particles, "$.smoke.startLifetime", "write [min, max]" },
         { "unknown key in the default bindings", ContentFiles.Input, "$.actions.attack1[0]", "Jay" },
+        { "policy link that is no web address", ContentFiles.Ads, "$.consent.privacyPolicyLink", "only http and https" },
+        { "no rewarded tier", ContentFiles.Ads, "$.manager.tiers", "at least one price tier" },
+        { "unknown price tier", ContentFiles.Ads, "$.manager.tiers[1].adPriceType", "" },
     };
 
     [Theory]
@@ -94,6 +97,9 @@ public class ContentLoadingTests
             case "unknown effect": folder.OverrideWith(ContentFiles.Particles, n => n["confetti"] = n["sparks"]!.DeepClone()); break;
             case "range written backwards": folder.OverrideWith(ContentFiles.Particles, n => n["smoke"]!["startLifetime"] = new JsonArray(3.5, 2)); break;
             case "unknown key in the default bindings": folder.OverrideWith(ContentFiles.Input, n => n["actions"]!["attack1"]![0]!["key"] = "Jay"); break;
+            case "policy link that is no web address": folder.OverrideWith(ContentFiles.Ads, n => n["consent"]!["privacyPolicyLink"] = "file:///etc/passwd"); break;
+            case "no rewarded tier": folder.OverrideWith(ContentFiles.Ads, n => n["manager"]!["tiers"] = new JsonArray()); break;
+            case "unknown price tier": folder.OverrideWith(ContentFiles.Ads, n => n["manager"]!["tiers"]![1]!["adPriceType"] = "Cheap"); break;
             case "malformed JSON": folder.OverrideText(ContentFiles.Enemies, t => t[..(t.Length / 2)]); break;
             default: throw new ArgumentOutOfRangeException(nameof(brokenCase), brokenCase, null);
         }

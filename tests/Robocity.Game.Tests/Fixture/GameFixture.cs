@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Robocity.Engine;
 using Robocity.Engine.Input;
+using Robocity.Engine.Platform;
 using Robocity.Engine.Prefs;
 using Robocity.Engine.Scenes;
 using Robocity.Game.Content;
@@ -34,16 +35,19 @@ public sealed class GameFixture : IDisposable
     /// <param name="seed">Seed of the engine's random streams.</param>
     /// <param name="dataPath">The engine's data folder; a folder under the temporary path when null.</param>
     /// <param name="content">The content set the game plays; the shipped one when null.</param>
-    public GameFixture(string? bootScene = null, Action<Scene>? fixtureScene = null, IPreferenceBackend? preferences = null, ulong seed = 1, string? dataPath = null, ContentSet? content = null)
+    /// <param name="platform">The host's services (links, network, device); a recording one when null.</param>
+    public GameFixture(string? bootScene = null, Action<Scene>? fixtureScene = null, IPreferenceBackend? preferences = null, ulong seed = 1, string? dataPath = null, ContentSet? content = null, NullPlatformBackend? platform = null)
     {
         if (bootScene is not null && fixtureScene is not null)
             throw new ArgumentException("Boot either a scene of the build list or a fixture scene, not both.");
+        Platform = platform ?? new NullPlatformBackend();
         Engine = GameContent.CreateEngine(new EngineOptions
         {
             Seed = seed,
             CaptureLog = true,
             Preferences = preferences ?? new MemoryPreferenceBackend(),
             DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "robocity-tests"),
+            Platform = Platform,
         }, content);
         SandboxScenes.Register(Engine); // the build list as the executable has it
         if (fixtureScene is not null)
@@ -55,6 +59,9 @@ public sealed class GameFixture : IDisposable
     }
 
     public GameEngine Engine { get; }
+
+    /// <summary>The host's services as the game sees them: the links it opened, the machine's network.</summary>
+    public NullPlatformBackend Platform { get; }
 
     public PreferenceStore Prefs => Engine.Prefs;
 
@@ -147,17 +154,13 @@ public sealed class GameFixture : IDisposable
         ClickAt(centre);
     }
 
-    // A UI button of that name (active and interactable) is clicked at its centre; the placeholder
-    // screens draw their own button and are found by its name as well.
+    // A UI button of that name (active and interactable) is clicked at its centre.
     private Vector2? FindButtonCentre(string objectName)
     {
         var button = Engine.Ui.FindButton(objectName);
         // A panel shown this frame is laid out at the end of it: let the player see it first.
         if (button is not null && !button.RectTransform.IsLaidOut) Frame();
         if (button is not null && Engine.Ui.TryGetClickPoint(button, out var point)) return point;
-        if (objectName != PlaceholderScreen.ButtonName) return null;
-        foreach (var screen in Engine.Scenes.FindObjectsOfType<PlaceholderScreen>())
-            if (screen.IsActiveAndEnabled) return screen.ButtonRect.Center;
         return null;
     }
 

@@ -24,7 +24,8 @@ public class EndToEndMenuTests
     {
         using var f = new GameFixture();
         f.Boot(0);
-        f.TapKey(KeyCode.Return); // the consent screen
+        f.Frame(); // the consent panel shows
+        f.TapKey(KeyCode.Return); // and Enter accepts
         f.RunUntil(() => f.ActiveScene == SceneNames.MainMenu, 12f, "The menu after the splash and the loading screen");
         f.Step(0.6f);
         Assert.True(DailyRewardsInterface.instance!.canvas!.ActiveSelf);

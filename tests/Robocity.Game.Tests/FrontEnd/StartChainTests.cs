@@ -1,6 +1,7 @@
 using Robocity.Engine.Input;
 using Robocity.Engine.UI;
 using Robocity.Game.Content;
+using Robocity.Game.Content.Consent;
 using Robocity.Game.FrontEnd;
 using Robocity.Game.Tests.Fixture;
 
@@ -69,7 +70,8 @@ public class StartChainTests
     {
         using var f = new GameFixture();
         f.Boot(0);
-        f.ClickButton(PlaceholderScreen.ButtonName);
+        f.Frame();
+        f.ClickButton(ConsentScene.AcceptButton);
         var visited = new List<string> { SceneNames.Consent };
         f.RunUntil(() =>
         {

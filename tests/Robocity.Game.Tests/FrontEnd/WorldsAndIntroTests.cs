@@ -33,12 +33,17 @@ public class WorldsAndIntroTests
     [Fact]
     public void The_video_panel_pays_only_for_a_video_watched_to_the_end()
     {
-        using var m = new MenuFixture();
+        using var m = new MenuFixture(g => g.Boot(SceneNames.Consent)); // the ad manager comes from the first scene
+        // The calendar greets a new player before a video is ready; close it first.
+        m.Game.RunUntil(() => DailyRewardsInterface.instance?.canvas is { ActiveSelf: true }, 3f, "The daily calendar");
+        m.Game.TapKey(Robocity.Engine.Input.KeyCode.Escape);
         m.Click("Worlds");
         m.Click("FreeCoins");
+        var button = m.Game.FindObject("WatchVideo").GetComponent<Robocity.Engine.UI.Button>()!;
+        m.Game.RunUntil(() => button.Interactable, 10f, "A video to watch");
         m.Click("WatchVideo");
         Assert.Equal(0, m.Game.Prefs.GetInt(PrefKeys.TotalGolds));
-        m.Click("WatchVideo"); // a second tap while the first video runs asks for nothing more
+        Assert.False(button.Interactable); // held while the video runs: a second tap asks for nothing more
         m.Game.RunUntil(() => m.Game.Prefs.GetInt(PrefKeys.TotalGolds) > 0, 60f, "The video's reward");
         m.Game.RunUntil(() => !RewardBasedVideoAd.Instance.IsShowing, 30f, "The video's end");
         m.Game.Step(1f);

@@ -179,6 +179,11 @@ public sealed class CityBuilder
                 var block = new GameObject($"Block{bx}_{bz}", parent);
                 block.Transform.LocalPosition = centre;
                 Prim.Box("Sidewalk", block.Transform, new Vector3(0, 0.12f, 0), new Vector3(b, 0.24f, b), sidewalk, solid: true, isStatic: true);
+                if (_layout.IsPlaza(bx, bz))
+                {
+                    BuildPlaza(block.Transform);
+                    continue;
+                }
                 // Two by two lots; some lots hold one tall tower across two lots.
                 float lot = (b - 6f) / 2f;
                 for (int lx = 0; lx < 2; lx++)
@@ -196,6 +201,21 @@ public sealed class CityBuilder
                     }
                 }
             }
+        }
+    }
+
+    /// <summary>An open square with a ring of light posts: room to fight, nothing to hide behind.</summary>
+    private void BuildPlaza(Transform block)
+    {
+        float b = _layout.BlockSize;
+        Prim.Box("PlazaFloor", block, new Vector3(0, 0.25f, 0), new Vector3(b - 2f, 0.02f, b - 2f), Color.FromHex("#4A4F5C"), isStatic: true);
+        Prim.Part("PlazaEmblem", block, PrimitiveType.Cylinder, new Vector3(0, 0.27f, 0), new Vector3(b * 0.45f, 0.01f, b * 0.45f), Prim.Mat(Color.FromHex("#5A1C24")), isStatic: true);
+        var lamp = Prim.Glow(Color.FromHex("#FFB070"));
+        for (int k = 0; k < 4; k++)
+        {
+            float x = (k % 2 == 0 ? -1f : 1f) * (b / 2f - 2f), z = (k < 2 ? -1f : 1f) * (b / 2f - 2f);
+            Prim.Part("PlazaPost", block, PrimitiveType.Cylinder, new Vector3(x, 2f, z), new Vector3(0.4f, 2f, 0.4f), Prim.Mat(Color.FromHex("#3A3D44")), solid: true, isStatic: true);
+            Prim.Part("PlazaLamp", block, PrimitiveType.Sphere, new Vector3(x, 4.3f, z), new Vector3(0.8f, 0.8f, 0.8f), lamp, isStatic: true);
         }
     }
 

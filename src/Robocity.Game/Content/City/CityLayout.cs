@@ -69,6 +69,15 @@ public sealed class CityLayout
     /// <summary>Parked cars along the kerbs.</summary>
     public int ParkedCars { get; init; } = 24;
 
+    /// <summary>The middle block is left open as a plaza (an odd number of blocks has one).</summary>
+    public bool CentrePlaza { get; init; }
+
+    /// <summary>Whether block (bx, bz) is the open plaza.</summary>
+    public bool IsPlaza(int bx, int bz) => CentrePlaza && Blocks % 2 == 1 && bx == Blocks / 2 && bz == Blocks / 2;
+
+    /// <summary>The plaza's centre (the middle of the city).</summary>
+    public Vector3 PlazaCentre => BlockCentre(Blocks / 2, Blocks / 2);
+
     /// <summary>Where the player may start, each facing along a street.</summary>
     public IReadOnlyList<GridStart> Starts { get; init; } = [];
 

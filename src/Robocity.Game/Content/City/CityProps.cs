@@ -3,6 +3,8 @@ using Robocity.Engine.Particles;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
+using Robocity.Game.Content.Data;
+using Robocity.Game.Effects;
 using Robocity.Game.Enemies;
 using Robocity.Game.Player;
 using Robocity.Kits.Minimap;
@@ -38,6 +40,8 @@ public static class CityProps
         sparkle.Bursts.Add(new ParticleBurst(0f, 20));
         effect.AddComponent<Robocity.Engine.Audio.AudioSource>().Clip = Robocity.Engine.Audio.SoundBank.Shared.Get(Robocity.Engine.Audio.SoundNames.Coin);
         effect.SetActive(false);
+        // Shown again at each pickup; it clears itself.
+        effect.AddComponent<enablefalse>();
 
         int n = layout.StreetCount;
         // Coins along the streets between crossings, diamonds at a few crossings, one chest of both.
@@ -97,7 +101,20 @@ public static class CityProps
         item.diamonds = diamond;
         item.effect = effect;
         go.AddComponent<MinimapMarker>().Kind = MinimapMarkerKind.Pickup;
+        // Off the map while taken, back on it when the pickup returns.
+        go.AddComponent<Hide_Minimap_Item>();
+        Float(go);
         return item;
+    }
+
+    /// <summary>A pickup turns and bobs where it lies.</summary>
+    private static void Float(GameObject pickup)
+    {
+        var e = ContentSet.Of(GameEngine.Current!).Effects;
+        pickup.AddComponent<Rotation>().speed = e.pickupSpinSpeed;
+        var bob = pickup.AddComponent<SmoothSineMovement>();
+        // The absolute channel's height swing is A·2π/P, so A = h·P/2π.
+        bob.movements.Add(new SineMovement { axis = 2, amplitude = e.pickupFloatHeight * e.pickupFloatPeriod / MathF.Tau, frequency = e.pickupFloatPeriod, absolute = true, min = -e.pickupFloatHeight });
     }
 
     private static Rigidbody Crate(Transform parent, Vector3 at)

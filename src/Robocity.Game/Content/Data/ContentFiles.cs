@@ -14,6 +14,9 @@ public static class ContentFiles
     public const string City = "city.json";
     public const string FrontEnd = "frontend.json";
     public const string Forms = "forms.json";
+    public const string Ads = "ads.json";
+    public const string Effects = "effects.json";
+    public const string Arena = "arena.json";
 
-    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City, FrontEnd, Forms];
+    public static IReadOnlyList<string> All { get; } = [Levels, Enemies, Robots, Damage, Input, Strings, Particles, City, FrontEnd, Forms, Ads, Effects, Arena];
 }

@@ -40,6 +40,9 @@ public static class ContentLoader
             City = Read(sources[7], context.CityFile),
             FrontEnd = Read(sources[8], context.FrontEndFile),
             Forms = Read(sources[9], context.FormsFile),
+            Ads = Read(sources[10], context.AdsFile),
+            Effects = Read(sources[11], context.EffectsFile),
+            Arena = Read(sources[12], context.ArenaFile),
             Sources = sources,
         };
         ContentValidator.Validate(set);

@@ -35,6 +35,15 @@ public sealed class ContentSet
     /// <summary>The player forms' settings (forms.json).</summary>
     public required FormsFile Forms { get; init; }
 
+    /// <summary>The consent screen, the ad manager, the video button and the simulated network (ads.json).</summary>
+    public required AdsFile Ads { get; init; }
+
+    /// <summary>The timed effects' delays and the moving scenery (effects.json).</summary>
+    public required EffectsFile Effects { get; init; }
+
+    /// <summary>The Arena world (arena.json).</summary>
+    public required ArenaFile Arena { get; init; }
+
     /// <summary>Where each file came from, in <see cref="ContentFiles.All"/> order.</summary>
     public required IReadOnlyList<ContentSource> Sources { get; init; }
 

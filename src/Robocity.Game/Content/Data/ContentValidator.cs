@@ -34,7 +34,92 @@ internal sealed class ContentValidator
         Damage(_set.Damage);
         Strings(_set.Strings);
         Particles(_set.Particles);
+        Ads(_set.Ads);
         Forms(_set.Forms);
+        Effects(_set.Effects);
+        Arena(_set.Arena);
+    }
+
+    private void Arena(ArenaFile a)
+    {
+        _file = ContentFiles.Arena;
+        // Odd, so that one block lies in the middle for the plaza.
+        Range(a.blocks, 3, 9, "$.blocks");
+        if (a.blocks % 2 == 0) Fail("$.blocks", $"is {a.blocks}; the Arena needs an odd number, so that a block lies in the middle for its plaza");
+        Range(a.blockSize, 20f, 200f, "$.blockSize", "metres");
+        Range(a.streetWidth, 4f, 60f, "$.streetWidth", "metres");
+        if (a.startPoints.Count == 0) Fail("$.startPoints", "is empty; the player needs a place to start");
+        for (int n = 0; n < a.startPoints.Count; n++)
+        {
+            GridSpot(a.startPoints[n].i, a.startPoints[n].j, $"$.startPoints[{n}]", a.blocks);
+            Range(a.startPoints[n].heading, -360f, 360f, $"$.startPoints[{n}].heading", "degrees");
+        }
+        if (a.creaturePoints.Count == 0) Fail("$.creaturePoints", "is empty; the creatures need a place to appear");
+        for (int n = 0; n < a.creaturePoints.Count; n++)
+            GridSpot(a.creaturePoints[n].i, a.creaturePoints[n].j, $"$.creaturePoints[{n}]", a.blocks);
+        Range(a.countdownSeconds, 10f, 3600f, "$.countdownSeconds", "seconds");
+        Range(a.zombieStartWait, 0, 600, "$.zombieStartWait", "seconds");
+        Range(a.zombieLeastWait, 0.1f, 600f, "$.zombieLeastWait", "seconds");
+        Range(a.zombieMostWait, a.zombieLeastWait, 600f, "$.zombieMostWait", "seconds (at least the least wait)");
+        Range(a.zombieSpread, 0f, a.blockSize / 2f, "$.zombieSpread", "metres (within the plaza)");
+        Range(a.creatureWait, 0f, 600f, "$.creatureWait", "seconds");
+        Range(a.levels, 1, 15, "$.levels", "(the list answers levels 1 to 15)");
+        Range(a.introSeconds, 0.5f, 60f, "$.introSeconds", "seconds");
+        if (!Uri.TryCreate(a.privacyUrl, UriKind.Absolute, out var privacy) || (privacy.Scheme != Uri.UriSchemeHttp && privacy.Scheme != Uri.UriSchemeHttps))
+            Fail("$.privacyUrl", $"is \"{a.privacyUrl}\"; it must be a web address starting with http:// or https://");
+    }
+
+    private void Effects(EffectsFile e)
+    {
+        _file = ContentFiles.Effects;
+        Range(e.blastSeconds, 0.1f, 60f, "$.blastSeconds", "seconds");
+        Range(e.coinBurstSeconds, 0.1f, 60f, "$.coinBurstSeconds", "seconds");
+        Range(e.coinPopSeconds, 0.1f, e.coinBurstSeconds, "$.coinPopSeconds", "seconds (within the burst)");
+        Range(e.coinSpinSpeed, -3600f, 3600f, "$.coinSpinSpeed", "degrees a second");
+        Range(e.coinRise, 0f, 1f, "$.coinRise", "metres");
+        Range(e.wreckSeconds, 0.1f, 600f, "$.wreckSeconds", "seconds");
+        Range(e.pickupSpinSpeed, -3600f, 3600f, "$.pickupSpinSpeed", "degrees a second");
+        Range(e.pickupFloatHeight, 0f, 1f, "$.pickupFloatHeight", "metres (a pickup must stay within reach)");
+        Range(e.pickupFloatPeriod, 0.1f, 60f, "$.pickupFloatPeriod", "seconds");
+        Range(e.rooftopSigns, 0, 100, "$.rooftopSigns");
+        Range(e.signSpinSpeed, -720f, 720f, "$.signSpinSpeed", "degrees a second");
+        Range(e.signFloatHeight, 0f, 20f, "$.signFloatHeight", "metres");
+        Range(e.signFloatPeriod, 0.1f, 120f, "$.signFloatPeriod", "seconds");
+        Range(e.rooftopTurbines, 0, 100, "$.rooftopTurbines");
+        Range(e.turbineSpeed, -3600f, 3600f, "$.turbineSpeed", "degrees a second");
+        Range(e.searchlightSpeed, -90f, 90f, "$.searchlightSpeed", "degrees a frame at a curve value of 1");
+        if (e.searchlightCurve.Count == 0) Fail("$.searchlightCurve", "is empty; it needs at least one [seconds, value] key");
+        for (int i = 0; i < e.searchlightCurve.Count; i++)
+        {
+            string at = $"$.searchlightCurve[{i}]";
+            if (e.searchlightCurve[i].Count != 2) Fail(at, "must be a key [seconds, value]");
+            Range(e.searchlightCurve[i][0], 0f, 3600f, at + "[0]", "seconds");
+            Range(e.searchlightCurve[i][1], -100f, 100f, at + "[1]");
+            if (i > 0 && e.searchlightCurve[i][0] <= e.searchlightCurve[i - 1][0]) Fail(at + "[0]", "must come after the key before it");
+        }
+        if (e.waterScroll.Count != 2) Fail("$.waterScroll", "must be two numbers [across, along]");
+        for (int i = 0; i < 2; i++) Range(e.waterScroll[i], -10f, 10f, $"$.waterScroll[{i}]", "texture sizes a second");
+        Range(e.boats, 0, 20, "$.boats");
+        Range(e.boatSpeed, -50f, 50f, "$.boatSpeed", "metres a second");
+        Range(e.beamScrollSpeed, -10f, 10f, "$.beamScrollSpeed", "texture heights a second");
+    }
+
+    private void Ads(AdsFile ads)
+    {
+        _file = ContentFiles.Ads;
+        Range(ads.consent.nextSceneIndex, 1, SceneNames.BuildList.Count - 1, "$.consent.nextSceneIndex", "(a build index after the consent screen)");
+        WebAddress(ads.consent.privacyPolicyLink, "$.consent.privacyPolicyLink");
+        WebAddress(ads.consent.termConditionsLink, "$.consent.termConditionsLink");
+        Range(ads.manager.initDelay, 0f, 60f, "$.manager.initDelay", "seconds");
+        if (ads.manager.tiers.Count == 0) Fail("$.manager.tiers", "is empty; rewarded videos need at least one price tier");
+        for (int n = 0; n < ads.manager.tiers.Count; n++) NotBlank(ads.manager.tiers[n].rewardedId, $"$.manager.tiers[{n}].rewardedId");
+        Range(ads.button.coins, 0, 1_000_000, "$.button.coins");
+        Range(ads.network.fillRate, 0f, 1f, "$.network.fillRate");
+        Range(ads.network.loadLatencySeconds, 0f, 60f, "$.network.loadLatencySeconds", "seconds");
+        Range(ads.network.videoLengthSeconds, 0f, 600f, "$.network.videoLengthSeconds", "seconds");
+        Range(ads.network.endCardSeconds, 0f, 60f, "$.network.endCardSeconds", "seconds");
+        NotBlank(ads.network.sponsorName, "$.network.sponsorName");
+        if (ads.network.sponsorUrl.Length > 0) WebAddress(ads.network.sponsorUrl, "$.network.sponsorUrl");
     }
 
     private void Forms(FormsFile forms)

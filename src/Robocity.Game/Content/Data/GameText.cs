@@ -34,6 +34,23 @@ public static class GameText
     public const string HudRobotDestroyed = "hud.robotDestroyed";
     public const string HudVictory = "hud.victory";
     public const string HudLoading = "hud.loading";
+    public const string HudBeastPower = "hud.beastPower";
+    public const string ArenaObjective = "arena.objective";
+    public const string ArenaIntro = "arena.intro";
+    public const string ArenaMoreZombies = "arena.moreZombies";
+    public const string ArenaSurvived = "arena.survived";
+    public const string ArenaLevels = "arena.levels";
+    public const string ArenaTitle = "arena.title";
+    public const string ArenaTagline = "arena.tagline";
+    public const string ArenaModes = "arena.modes";
+    public const string ArenaChooseRobot = "arena.chooseRobot";
+    public const string ArenaSurvival = "arena.survival";
+    public const string ArenaPrivacy = "arena.privacy";
+    public const string ArenaCoinsEarned = "arena.coinsEarned";
+    public const string ArenaReady = "arena.ready";
+    public const string ArenaToCity = "arena.toCity";
+    public const string ArenaAgain = "arena.again";
+    public const string ArenaCity = "arena.city";
     public const string AttackPunch = "attack.punch";
     public const string AttackKick = "attack.kick";
     public const string AttackSpin = "attack.spin";
@@ -51,7 +68,7 @@ public static class GameText
     /// <summary>Every key the game reads; strings.json must give each, and no other.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        HudHealth, HudPoints, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, TutorialWalk, TutorialFight, TutorialTransform, TutorialDone,
+        HudHealth, HudPoints, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, TutorialWalk, TutorialFight, TutorialTransform, TutorialDone,
         .. Menu.MenuTexts.Keys,
     ];
 

@@ -3,6 +3,8 @@ using Robocity.Engine.Audio;
 using Robocity.Engine.Particles;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
+using Robocity.Game.Content.Data;
+using Robocity.Game.Effects;
 using Robocity.Game.Enemies;
 
 namespace Robocity.Game.Content.Enemies;
@@ -19,7 +21,8 @@ public static class EnemyEffects
         ParticlePresets.Explosion(go, scale);
         ParticlePresets.Smoke(new GameObject("Smoke", go.Transform), scale);
         Sound(go, SoundNames.Explosion);
-        EngineObject.Destroy(go, 3f);
+        // Pooled blasts are shown again: each showing ends the blast on its own timer.
+        go.AddComponent<DestroyDelayed>().destroyTime = Effects.blastSeconds;
         return go;
     });
 
@@ -30,7 +33,8 @@ public static class EnemyEffects
         p.Looping = false;
         p.Bursts.Add(new ParticleBurst(0f, 24));
         Sound(go, SoundNames.Coin);
-        EngineObject.Destroy(go, 2f);
+        go.AddComponent<AutoDestroy>().timeLeft = Effects.coinBurstSeconds;
+        CoinPop.Build(go.Transform, Effects);
         return go;
     });
 
@@ -43,7 +47,7 @@ public static class EnemyEffects
         Prim.Box("Plate", go.Transform, new Vector3(size.X * 0.2f, size.Y + 0.05f, 0f), new Vector3(size.X * 0.6f, 0.1f, size.Z * 0.5f), Color.FromHex("#3B3430"))
             .Transform.LocalRotation = MathUtil.Euler(0f, 25f, 8f);
         ParticlePresets.Smoke(new GameObject("Smoke", go.Transform), 0.8f).Transform.LocalPosition = new Vector3(0f, size.Y, 0f);
-        EngineObject.Destroy(go, 25f);
+        go.AddComponent<AutoDestroy>().timeLeft = Effects.wreckSeconds;
         return go;
     });
 
@@ -64,6 +68,8 @@ public static class EnemyEffects
         go.AddComponent<BulletLifetime>().seconds = 3f;
         return go;
     });
+
+    private static EffectsFile Effects => ContentSet.Of(GameEngine.Current!).Effects;
 
     private static void Sound(GameObject go, string name)
     {

@@ -95,6 +95,12 @@ public static class CarForm
             var wheel = Parts.Pivot(parent, "Wheel" + name, steer ? Vector3.Zero : new Vector3(x, WheelRadius, z));
             Parts.Tube(wheel, "Tire" + name, Vector3.Zero, new Vector3(WheelRadius * 2f, 0.34f, WheelRadius * 2f), dark, new Vector3(0f, 0f, 90f));
             Parts.Box(wheel, "Hub" + name, new Vector3(Math.Sign(x) * 0.18f, 0f, 0f), new Vector3(0.04f, 0.42f, 0.16f), steel);
+            if (steer) continue;
+            // Twin rear tyres: the outer one sits beside the driven wheel and turns with it.
+            var twin = Parts.Pivot(wheels, "Twin" + name, new Vector3(x + Math.Sign(x) * 0.34f, WheelRadius, z));
+            Parts.Tube(twin, "TwinTire" + name, Vector3.Zero, new Vector3(WheelRadius * 2f, 0.3f, WheelRadius * 2f), dark, new Vector3(0f, 0f, 90f));
+            Parts.Box(twin, "TwinHub" + name, new Vector3(Math.Sign(x) * 0.16f, 0f, 0f), new Vector3(0.04f, 0.42f, 0.16f), steel);
+            twin.GameObject.AddComponent<Robocity.Game.Effects.TireRotation>().tire = wheel.GameObject;
         }
         return root;
     }

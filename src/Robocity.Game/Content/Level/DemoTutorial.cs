@@ -3,6 +3,7 @@ using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Game.Effects;
 using Robocity.Game.Play;
+using Robocity.Kits.Minimap;
 
 namespace Robocity.Game.Content.Level;
 
@@ -27,9 +28,8 @@ public static class DemoTutorial
         var controller = root.AddComponent<CheckpointController>();
         var route = root.AddComponent<TutorialRoute>();
         var ringGlow = Prim.Glow(Color.FromHex("#33E6FF"));
-        var beamGlow = Prim.Glow(Color.FromHex("#66F0FF"));
-        beamGlow.Transparent = true;
-        beamGlow.Alpha = 0.35f;
+        var effects = Data.ContentSet.Of(GameEngine.Current!).Effects;
+        var beamGlow = LevelEffects.BeamMaterial(Color.FromHex("#66F0FF").WithAlpha(0.35f));
         for (int i = 0; i < Route.Length; i++)
         {
             var cp = new GameObject("Checkpoint" + (i + 1), root.Transform);
@@ -40,7 +40,13 @@ public static class DemoTutorial
             var ring = Prim.Part("Ring", cp.Transform, PrimitiveType.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(RingSize, 0.06f, RingSize), ringGlow);
             ring.AddComponent<EffectPulse>().SpinSpeed = 0f;
             Prim.Part("Hub", cp.Transform, PrimitiveType.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(RingSize * 0.7f, 0.06f, RingSize * 0.7f), Prim.Mat(Color.FromHex("#0E3A46")));
-            Prim.Part("Beam", cp.Transform, PrimitiveType.Cylinder, new Vector3(0, BeamHeight / 2f, 0), new Vector3(1.4f, BeamHeight / 2f, 1.4f), beamGlow);
+            Prim.Part("Beam", cp.Transform, PrimitiveType.Cylinder, new Vector3(0, BeamHeight / 2f, 0), new Vector3(1.4f, BeamHeight / 2f, 1.4f), beamGlow)
+                .AddComponent<pani>().scrollSpeed = effects.beamScrollSpeed;
+            GroundShine(cp.Transform, ringGlow);
+            var marker = cp.AddComponent<MinimapMarker>();
+            marker.Kind = MinimapMarkerKind.Objective;
+            marker.ClampToEdge = true;
+            cp.AddComponent<Hide_Minimap_Item>();
             var light = Prim.Empty("Light", cp.Transform, new Vector3(0, 3f, 0)).AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = Color.FromHex("#66F0FF");
@@ -60,5 +66,20 @@ public static class DemoTutorial
         arrow.AddComponent<FollowActiveForm>();
         controller.Arrow = arrow.AddComponent<PointerArrow>();
         return controller;
+    }
+
+    /// <summary>Rings that light up outward on the ground as a checkpoint appears.</summary>
+    private static void GroundShine(Transform checkpoint, Material glow)
+    {
+        var shine = new GameObject("Shine", checkpoint);
+        var gap = Prim.Mat(Color.FromHex("#0B2530"));
+        var rings = new GameObject[7];
+        for (int i = 0; i < rings.Length; i++)
+        {
+            // Discs growing outward, the inner ones on top, lit and dark in turn: they read as rings.
+            float size = RingSize * (1.15f + 0.3f * i);
+            rings[i] = Prim.Part("Ring" + (i + 1), shine.Transform, PrimitiveType.Cylinder, new Vector3(0, 0.04f + 0.004f * (rings.Length - i), 0), new Vector3(size, 0.02f, size), i % 2 == 0 ? glow : gap);
+        }
+        shine.AddComponent<OnEnableGroundShine>().ring = rings;
     }
 }

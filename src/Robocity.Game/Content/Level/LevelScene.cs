@@ -45,15 +45,19 @@ public static class LevelScene
 
     /// <summary>The scene, built in stages so that a background load shows its progress over several frames.</summary>
     public static SceneDefinition Definition(string name, bool demo)
-        => new(name, scene => Stages(scene, demo));
+        => new(name, scene => Stages(scene, demo, arena: false));
+
+    /// <summary>"GameScene": the Arena, the same robot and interface in a small city round a plaza, against zombies and creatures on a countdown.</summary>
+    public static SceneDefinition ArenaDefinition()
+        => new(SceneNames.GameScene, scene => Stages(scene, demo: false, arena: true));
 
     public static Built Build(Scene scene, bool demo)
     {
-        foreach (float _ in Stages(scene, demo)) { }
+        foreach (float _ in Stages(scene, demo, arena: false)) { }
         return Last!;
     }
 
-    private static IEnumerable<float> Stages(Scene scene, bool demo)
+    private static IEnumerable<float> Stages(Scene scene, bool demo, bool arena)
     {
         _ = scene;
         var engine = GameEngine.Current!;
@@ -70,7 +74,8 @@ public static class LevelScene
         var timer = new GameObject("Timer").AddComponent<Timer>();
 
         yield return 0.05f;
-        var city = new CityBuilder(CityLayout.From(content.City)).Build(night: true);
+        var city = new CityBuilder(arena ? ArenaScene.Layout(content) : CityLayout.From(content.City)).Build(night: true);
+        CityMotion.Build(city, content.Effects);
         yield return 0.35f;
         var hud = LevelHud.Build();
         yield return 0.45f;
@@ -79,22 +84,24 @@ public static class LevelScene
         int robot = Math.Clamp(engine.Prefs.GetInt(PrefKeys.VehicleIndex), 0, RobotForms.Prefabs.Count - 1);
         var forms = PlayerForms.Build(city, content.Robots);
         yield return 0.65f;
-        PlayerRigs.Build(forms, hud, city, robot, traffic: !demo);
+        PlayerRigs.Build(forms, hud, city, robot, traffic: !demo && !arena);
         LivingCity.Build(city, city.Layout, hud, forms, demo);
         yield return 0.8f;
         forms.MainCamera.AddComponent<ShakeObject>(); // after the follow camera, so it shakes where the follow puts it
-        var levels = BuildLevels(content.Levels);
+        var levels = arena ? ArenaScene.Levels(content) : BuildLevels(content.Levels);
         var enemies = EnemyTemplates.Build(content.Enemies);
         yield return 0.9f;
 
         WireGameManager(gm, hud, forms, city, levels, timer);
         WireUIManager(ui, hud, forms, store);
-        WireEnemies(gm, enemies, content.Enemies.alwaysActiveEnemies[demo ? SceneNames.Demo : SceneNames.GamePlay]);
+        // The Arena's enemies come from its own spawners, never in waves.
+        WireEnemies(gm, enemies, arena ? 0 : content.Enemies.alwaysActiveEnemies[demo ? SceneNames.Demo : SceneNames.GamePlay]);
         WireTimer(timer, hud);
         WireButtons(hud, gm, ui);
         AttackButtons.Build(hud, forms, robot);
         BeastButtons.Build(hud, forms.BeastAttacks, robot);
         FormLooks.Build(forms, hud);
+        LevelEffects.Place(hud, forms, content.Effects);
         if (demo)
         {
             var tutorial = DemoTutorial.Build();
@@ -106,6 +113,8 @@ public static class LevelScene
             hints.controller = tutorial;
             hints.text = hint;
         }
+
+        if (arena) ArenaScene.Build(content.Arena, hud, city, enemies);
 
         engine.SetService(new Built { GameManager = gm, UIManager = ui, Timer = timer, Hud = hud, City = city, Forms = forms, Enemies = enemies });
         yield return 1f;
@@ -129,7 +138,7 @@ public static class LevelScene
         sun.Transform.Rotation = MathUtil.Euler(50f, -35f, 0f);
     }
 
-    private static GameObject BuildLevels(LevelsFile data)
+    internal static GameObject BuildLevels(LevelsFile data)
     {
         var levels = new GameObject("Levels");
         for (int i = 0; i < data.levels.Count; i++)

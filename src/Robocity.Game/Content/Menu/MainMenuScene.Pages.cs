@@ -108,7 +108,6 @@ public static partial class MainMenuScene
         worlds.ClickSound = Click;
         worlds.unlockPrice = FrontEndValues.WorldsPrice;
         worlds.videoReward = FrontEndValues.WorldsVideoCoins;
-        worlds.rewardedVideo = page.AddComponent<RewardedVideoRequest>();
         var pager = page.AddComponent<changepanel>();
 
         var pages = new GameObject[2];
@@ -151,7 +150,7 @@ public static partial class MainMenuScene
         worlds.NoUnlockLevelDialogue = refuse;
 
         var (video, videoBox) = MenuStyle.Dialog(root, "watchvideo", string.Format(CultureInfo.InvariantCulture, MenuTexts.WatchVideo, FrontEndValues.WorldsVideoCoins), new Vector2(1000, 440));
-        MenuStyle.Button(videoBox, "WatchVideo", MenuTexts.Watch, AnchorPreset.Bottom, new Vector2(-190, 50), new Vector2(300, 100), worlds.RewardedVideo, MenuStyle.Ok);
+        BuildWorldsVideo(videoBox, worlds);
         MenuStyle.Button(videoBox, "CloseVideo", MenuTexts.Close, AnchorPreset.Bottom, new Vector2(190, 50), new Vector2(300, 100), () => video.SetActive(false), MenuStyle.Locked);
         video.GetComponent<FocusScope>()!.Cancel = () => video.SetActive(false);
         worlds.watchvideo = video;

@@ -161,6 +161,7 @@ public static partial class MainMenuScene
             MenuStyle.Button(page.Transform, name, label, AnchorPreset.TopLeft, new Vector2(120, y), new Vector2(520, 80), act, face, 36f);
             y -= 92;
         }
+        BuildCoinsVideo(page.Transform);
         var more = MenuStyle.Button(page.Transform, "MoreGames", MenuTexts.MoreGames, AnchorPreset.BottomLeft, new Vector2(120, 50), new Vector2(250, 70), menu.MoreBtn, fontSize: 28f);
         MenuStyle.Button(page.Transform, "RateUs", MenuTexts.RateUs, AnchorPreset.BottomLeft, new Vector2(390, 50), new Vector2(250, 70), menu.Rateus, fontSize: 28f);
         _ = more;

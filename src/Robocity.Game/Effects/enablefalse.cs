@@ -1,0 +1,18 @@
+using Robocity.Engine;
+
+namespace Robocity.Game.Effects;
+
+/// <summary>A brief pop-up: hides its object 1.5 s after each enabling.</summary>
+public sealed class enablefalse : Behaviour
+{
+    public const float Delay = 1.5f;
+
+    // A hide still pending from an earlier showing would cut this one short.
+    protected override void OnEnable()
+    {
+        CancelInvoke(nameof(hide));
+        Invoke(nameof(hide), Delay);
+    }
+
+    public void hide() => GameObject.SetActive(false);
+}
