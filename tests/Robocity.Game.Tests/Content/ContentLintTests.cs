@@ -93,7 +93,6 @@ public class BehaviourPlacementTests
     /// <summary>Behaviours no scene or template can carry yet, each with the reason.</summary>
     private static readonly Dictionary<string, string> Unplaced = new(StringComparer.Ordinal)
     {
-        ["TotalKilledImages"] = "belongs to the Arena's result screen, which is not built yet",
         ["pause"] = "the level's only pause control is a toggle that also resumes; a bare freeze on it would leave a resumed game stopped",
         // Added by code while playing, so no built object carries them beforehand.
         ["FireEffect"] = "added to the dragon's breath when it fires",
@@ -106,10 +105,8 @@ public class BehaviourPlacementTests
         ["starssound"] = "audio piece, waiting for the audio settings work",
         ["Music_Controller"] = "audio piece, waiting for the audio settings work",
         ["SfxCheck"] = "audio piece, waiting for the audio settings work",
-        ["TimerUI"] = "the time-out display, waiting for the Arena's timed levels",
         ["DamageManager_Player"] = "not placed yet: the player's forms take damage through the game manager",
         ["EnemyFireGrounded"] = "not placed yet: no grounded shooter of this kind is built",
-        ["SpawnEnemy"] = "not placed yet: the creature spawner has no creature template",
         ["LaserDestroyer"] = "not placed yet: no form carries the laser",
         ["MissileMover"] = "not placed yet: no form fires the player's missile",
     };
@@ -133,13 +130,16 @@ public class BehaviourPlacementTests
             }
         }
 
-        foreach (var scene in SceneNames.BuildList)
+        // Every scene, also those reached only from others; a hand-over scene is read before it moves on.
+        var scenes = typeof(SceneNames).GetFields().Where(fi => fi.IsLiteral && fi.FieldType == typeof(string)).Select(fi => (string)fi.GetRawConstantValue()!);
+        foreach (var scene in scenes)
             foreach (int mode in scene == SceneNames.GamePlay ? new[] { 0, 1, 2, 3, 4 } : new[] { 0 })
             {
                 using var f = new GameFixture();
                 f.Prefs.SetInt(PrefKeys.Mode, mode);
                 f.Prefs.SetInt(GameModes.CurrentLevelKey(0), 5);
                 f.Boot(scene);
+                Collect(f.Engine.Scenes.ActiveScene.RootObjects);
                 f.Step(3f);
                 Collect(f.Engine.Scenes.ActiveScene.RootObjects.Concat(f.Engine.Scenes.PersistentScene.RootObjects));
             }
