@@ -49,6 +49,7 @@ public class ContentLoadingTests
         { "policy link that is no web address", ContentFiles.Ads, "$.consent.privacyPolicyLink", "only http and https" },
         { "no rewarded tier", ContentFiles.Ads, "$.manager.tiers", "at least one price tier" },
         { "unknown price tier", ContentFiles.Ads, "$.manager.tiers[1].adPriceType", "" },
+        { "tank that never reloads", ContentFiles.Enemies, "$.tank.fireRate", "between" },
     };
 
     [Theory]
@@ -100,6 +101,7 @@ public class ContentLoadingTests
             case "policy link that is no web address": folder.OverrideWith(ContentFiles.Ads, n => n["consent"]!["privacyPolicyLink"] = "file:///etc/passwd"); break;
             case "no rewarded tier": folder.OverrideWith(ContentFiles.Ads, n => n["manager"]!["tiers"] = new JsonArray()); break;
             case "unknown price tier": folder.OverrideWith(ContentFiles.Ads, n => n["manager"]!["tiers"]![1]!["adPriceType"] = "Cheap"); break;
+            case "tank that never reloads": folder.OverrideWith(ContentFiles.Enemies, n => n["tank"]!["fireRate"] = 0); break;
             case "malformed JSON": folder.OverrideText(ContentFiles.Enemies, t => t[..(t.Length / 2)]); break;
             default: throw new ArgumentOutOfRangeException(nameof(brokenCase), brokenCase, null);
         }

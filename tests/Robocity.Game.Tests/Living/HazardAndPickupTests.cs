@@ -26,7 +26,7 @@ public class HazardTests
         crusher.Strike(CombatScene.Game.activePlayer);
 
         Assert.Equal(Fixture.ShippedKinds.Striker.Health, robot.enemyHealth);
-        Assert.Equal(TankTemplate.Health - DamageAmounts.HazardTank, tank.tankHealth);
+        Assert.Equal(Robocity.Game.Content.Data.ContentSet.Of(f.Engine).Enemies.tank.health - DamageAmounts.HazardTank, tank.tankHealth);
         Assert.Equal(health - DamageAmounts.HazardPlayer, LivingScene.Health);
     }
 

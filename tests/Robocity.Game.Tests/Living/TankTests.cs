@@ -34,7 +34,7 @@ public class TankTests
         f.Frame();
         Assert.True(tank.isInRange);
         Assert.Equal(1, rockets);
-        f.Step(TankTemplate.FireRate - 0.1f);
+        f.Step(Robocity.Game.Content.Data.ContentSet.Of(f.Engine).Enemies.tank.fireRate - 0.1f);
         Assert.Equal(1, rockets);
         f.Step(0.2f);
         Assert.Equal(2, rockets);
@@ -53,7 +53,7 @@ public class TankTests
         var hull = tank.Transform.GetChild(0).GetComponent<MeshRenderer>()!;
         var wheel = tank.Transform.GetChild(5).GetChild(6).GetComponent<MeshRenderer>()!;
         Assert.NotSame(tank.damageMat[0], hull.SharedMaterial);
-        tank.ReduceEnemyHealth(TankTemplate.Health);
+        tank.ReduceEnemyHealth(Robocity.Game.Content.Data.ContentSet.Of(f.Engine).Enemies.tank.health);
         Assert.Same(tank.damageMat[0], hull.SharedMaterial);
         Assert.Same(tank.damageMat[0], wheel.SharedMaterial);
         f.Frame();

@@ -312,6 +312,14 @@ internal sealed class ContentValidator
             Range(f.zoneRadius, 1f, 200f, at + ".zoneRadius", "metres");
         }
 
+        if (file.tank is null) Fail("$.tank", "is missing");
+        else
+        {
+            Range(file.tank.health, 1f, 100000f, "$.tank.health", "health points");
+            Range(file.tank.range, 1f, 500f, "$.tank.range", "metres");
+            Range(file.tank.fireRate, 0.1f, 60f, "$.tank.fireRate", "seconds");
+        }
+
         // The first wave takes distinct spawn points other than the last one.
         int usable = _set.City.spawnPoints.Count - 1;
         foreach (string scene in LevelScene.SceneNamesBuilt)

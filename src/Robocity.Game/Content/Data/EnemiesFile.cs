@@ -14,6 +14,21 @@ public sealed record EnemiesFile
 
     /// <summary>How many wave enemies a level scene keeps on the streets, by scene name.</summary>
     public required IReadOnlyDictionary<string, int> alwaysActiveEnemies { get; init; }
+
+    /// <summary>The tank the levels place.</summary>
+    public required TankData tank { get; init; }
+}
+
+/// <summary>A tank's numbers.</summary>
+public sealed record TankData
+{
+    public required float health { get; init; }
+
+    /// <summary>Metres within which it fires its rockets.</summary>
+    public required float range { get; init; }
+
+    /// <summary>Seconds between rockets.</summary>
+    public required float fireRate { get; init; }
 }
 
 /// <summary>The template lists of the game manager, each naming kinds of <see cref="EnemiesFile.kinds"/>.</summary>

@@ -13,12 +13,6 @@ namespace Robocity.Game.Content.Enemies;
 /// </summary>
 public static class TankTemplate
 {
-    public const float Health = 300f;
-
-    /// <summary>Squared: rockets fly at the player within 45 m.</summary>
-    public const float RangeSquared = 45f * 45f;
-
-    public const float FireRate = 3.5f;
 
     private static readonly Color Armour = Color.FromHex("#5B4A3A");
     private static readonly Color Dark = Color.FromHex("#26221F");
@@ -61,13 +55,14 @@ public static class TankTemplate
         body.IsKinematic = true;
         body.Mass = 3000f;
 
-        var (barRoot, bar) = EnemyTemplates.HealthBar(root.Transform, 3.2f, 1.4f, Health);
+        var numbers = Data.ContentSet.Of(root.Engine).Enemies.tank;
+        var (barRoot, bar) = EnemyTemplates.HealthBar(root.Transform, 3.2f, 1.4f, numbers.health);
         var tank = root.AddComponent<EnemyTank>();
-        tank.tankHealth = Health;
+        tank.tankHealth = numbers.health;
         tank.healthSlider = bar;
         tank.mainCanvas = barRoot;
-        tank.maxRange = RangeSquared;
-        tank.fireRate = FireRate;
+        tank.maxRange = numbers.range * numbers.range; // compared with squared distances
+        tank.fireRate = numbers.fireRate;
         tank.WeaponsPivot.Add(launcher.Transform);
         tank.pivot = turret.Transform;
         tank._heli = turret;
