@@ -79,6 +79,7 @@ public sealed class SceneSelection : Behaviour
                     return;
                 }
                 DecreaseCoin();
+                VehicleSelection.instance?.UpdateCoins();
                 Prefs.SetInt(PrefKeys.UnlockScenes, 1);
                 Buttoninteractable();
                 unlockDialogue?.SetActive(false);

@@ -25,6 +25,7 @@ public class WorldsAndIntroTests
         Assert.Equal(!opens, worlds.NoUnlockLevelDialogue!.ActiveSelf);
         m.Click(opens ? "WorldYes" : "WorldNoCoinsOk");
         Assert.Equal(left, m.Game.Prefs.GetInt(PrefKeys.TotalGolds));
+        Assert.All(VehicleSelection.instance!.Coin, c => Assert.Equal(" " + left.ToString(System.Globalization.CultureInfo.InvariantCulture), c.Content));
         Assert.Equal(opens, worlds.SceneBtn[1].Interactable);
         Assert.Equal(!opens, worlds.pricebutton.ActiveSelf);
         Assert.False(worlds.NoUnlockLevelDialogue.ActiveSelf);
