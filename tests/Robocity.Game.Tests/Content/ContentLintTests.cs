@@ -99,12 +99,6 @@ public class BehaviourPlacementTests
         ["HitFlash"] = "added to a struck object by the hit feedback",
         ["LaunchForward"] = "added to an enemy's launched effect when it fires",
         // Built and tested, still waiting for the object that carries them.
-        ["AnimationSound"] = "audio piece, waiting for the audio settings work",
-        ["btnsound"] = "audio piece, waiting for the audio settings work",
-        ["soundclick"] = "audio piece, waiting for the audio settings work",
-        ["starssound"] = "audio piece, waiting for the audio settings work",
-        ["Music_Controller"] = "audio piece, waiting for the audio settings work",
-        ["SfxCheck"] = "audio piece, waiting for the audio settings work",
         ["DamageManager_Player"] = "not placed yet: the player's forms take damage through the game manager",
         ["EnemyFireGrounded"] = "not placed yet: no grounded shooter of this kind is built",
         ["LaserDestroyer"] = "not placed yet: no form carries the laser",

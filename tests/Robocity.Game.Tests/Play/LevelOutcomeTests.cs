@@ -74,6 +74,23 @@ public class LevelOutcomeTests
         Assert.Equal("GamePlay", f.ActiveScene);
     }
 
+    [Fact]
+    public void The_victory_screen_sounds_its_stars_its_level_badge_and_the_next_button_as_they_appear()
+    {
+        using var f = LevelFixture.Start(5);
+        f.Step(0.5f);
+        var recorder = f.Engine.Audio.Recorder!;
+        int clicks = recorder.CountPlayed(Robocity.Engine.Audio.SoundNames.Click);
+        int coins = recorder.CountPlayed(Robocity.Engine.Audio.SoundNames.Coin);
+        UIManager.instance.GameOverUI(true);
+        f.Step(1f);
+        Assert.True(recorder.CountPlayed(Robocity.Engine.Audio.SoundNames.Click) > clicks, "the next button's pop clicks");
+        var badgeShown = LevelFixture.Level.Hud.LevelUpBadge.ActiveInHierarchy;
+        Assert.True(recorder.CountPlayed(Robocity.Engine.Audio.SoundNames.Coin) >= coins + (badgeShown ? 2 : 1), $"the stars{(badgeShown ? " and the level badge" : string.Empty)} chime ({recorder.CountPlayed(Robocity.Engine.Audio.SoundNames.Coin) - coins})");
+        if (badgeShown)
+            Assert.False(LevelFixture.Level.Hud.LevelUpBadge.GetComponent<Robocity.Engine.Animation.Animator>()!.Enabled, "the badge's pop stops its animator when done");
+    }
+
     // The loading dialog blocks the pointer, but the result screen's keys still reach its buttons.
     [Theory]
     [InlineData(GameActions.Next, GameActions.Next)]

@@ -35,6 +35,9 @@ public sealed class ControlsPage : Behaviour
         {
             if (!controls.Capturing) page.SetActive(false);
         };
+        var click = page.AddComponent<Settings.soundclick>();
+        click.source = page.GetComponent<Robocity.Engine.Audio.AudioSource>() ?? page.AddComponent<Robocity.Engine.Audio.AudioSource>();
+        click.click = Robocity.Engine.Audio.SoundBank.Shared.Get(Robocity.Engine.Audio.SoundNames.Click);
         var map = page.Engine.Input.Map;
         var all = GameActions.All;
         for (int i = 0; i < all.Count; i++)
@@ -45,11 +48,13 @@ public sealed class ControlsPage : Behaviour
             MenuStyle.Label(box, "Action_" + action.Name, Pretty(action.Name), 30f, AnchorPreset.TopLeft, new Vector2(x, y), new Vector2(300, 56), TextAnchor.MiddleLeft);
             var key = MenuStyle.Button(box, "Key_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 310, y), new Vector2(230, 52), () => controls.Capture(action, pad: false), fontSize: 26f);
             var pad = MenuStyle.Button(box, "Pad_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 550, y), new Vector2(200, 52), () => controls.Capture(action, pad: true), MenuStyle.Locked, 26f);
+            key.OnClick.AddListener(click.PlaySound);
+            pad.OnClick.AddListener(click.PlaySound);
             controls._rows.Add((action, MenuStyle.LabelOf(key), MenuStyle.LabelOf(pad)));
         }
         controls._hint = MenuStyle.Label(box, "Hint", MenuTexts.ControlsHint, 30f, AnchorPreset.Top, new Vector2(0, -125), new Vector2(1500, 50));
         controls._hint.Color = MenuStyle.TextMuted;
-        MenuStyle.Button(box, "ResetControls", MenuTexts.Reset, AnchorPreset.BottomRight, new Vector2(-40, 40), new Vector2(300, 86), controls.ResetToDefaults, MenuStyle.Danger, 34f);
+        MenuStyle.Button(box, "ResetControls", MenuTexts.Reset, AnchorPreset.BottomRight, new Vector2(-40, 40), new Vector2(300, 86), controls.ResetToDefaults, MenuStyle.Danger, 34f).OnClick.AddListener(click.PlaySound);
     }
 
     private static string Pretty(string name) => name.ToUpperInvariant();

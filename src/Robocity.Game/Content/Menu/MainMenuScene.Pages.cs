@@ -59,6 +59,10 @@ public static partial class MainMenuScene
         musicSettings.audioSourcesUsed = [music.GameObject];
         musicSettings.preferenceManager = store;
         slider.OnValueChanged.AddListener(_ => musicSettings.SetmusicValue());
+        // While the settings are open the menu music follows the slider as it moves.
+        var follow = slider.GameObject.AddComponent<Music_Controller>();
+        follow.volume = slider;
+        follow.music = music;
 
         // Quality levels of the renderer.
         RowLabel(box, MenuTexts.Quality, -390);

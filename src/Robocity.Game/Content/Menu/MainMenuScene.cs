@@ -48,6 +48,15 @@ public static partial class MainMenuScene
         music.Clip = SoundBank.Shared.Get(SoundNames.MenuMusic);
         music.Loop = true;
         music.Volume = MusicVolume.Stored(engine.Prefs);
+        // The square's evening hum is a sound effect that starts only when sound effects may start on their own.
+        var hum = new GameObject("CityHum");
+        var humSource = hum.AddComponent<AudioSource>();
+        humSource.Clip = SoundBank.Shared.Get(SoundNames.Engine);
+        humSource.Loop = true;
+        humSource.Volume = 0.12f;
+        humSource.Pitch = 0.6f;
+        humSource.PlayOnAwake = false;
+        hum.AddComponent<Settings.SfxCheck>();
 
         var canvas = MenuStyle.Canvas("MenuCanvas");
         var root = canvas.Transform;
