@@ -175,7 +175,41 @@ public class FallTests
         Assert.Equal(0f, f.Engine.Time.TimeScale);
         Assert.False(ui.LoseDialouge.ActiveSelf);
         Assert.True(ui.PauseDialouge.ActiveSelf);
+        Assert.Equal(0f, f.Engine.Audio.ListenerVolume);
         f.Step(1f);
         Assert.False(ui.LoseDialouge.ActiveSelf);
+
+        // Resuming down there freezes again at once; the dialog's Restart is the way out.
+        f.ClickButton("Resume");
+        f.Frame();
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        Assert.True(UIManager.instance.PauseDialouge.ActiveSelf);
+        f.ClickButton("Restart");
+        f.RunUntil(() => UIManager.instance != ui, 10f, "the level to load again");
+        f.Step(0.5f);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.False(UIManager.instance.PauseDialouge.ActiveSelf);
+        Assert.True(CombatScene.Game.activePlayer.Transform.Position.Y > PlayerFall.FloorHeight);
+        f.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_form_caught_before_the_floor_and_resumed_plays_on()
+    {
+        using var f = LivingScene.Start();
+        f.ClickButton("CloseObjective");
+        var player = CombatScene.Game.activePlayer.Transform;
+        var street = player.Position;
+        player.Position = new Vector3(street.X, -41f, street.Z);
+        f.Frame();
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        player.Position = street;
+        f.ClickButton("Resume");
+        float before = f.Engine.Time.time;
+        f.Step(1f);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.Equal(1f, f.Engine.Audio.ListenerVolume);
+        Assert.True(f.Engine.Time.time > before + 0.9f);
+        Assert.False(UIManager.instance.PauseDialouge.ActiveSelf);
     }
 }

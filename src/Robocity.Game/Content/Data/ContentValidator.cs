@@ -319,6 +319,15 @@ internal sealed class ContentValidator
             Range(file.tank.range, 1f, 500f, "$.tank.range", "metres");
             Range(file.tank.fireRate, 0.1f, 60f, "$.tank.fireRate", "seconds");
         }
+        if (file.turret is null) Fail("$.turret", "is missing");
+        else
+        {
+            Range(file.turret.health, 1f, 100000f, "$.turret.health", "health points");
+            Range(file.turret.range, 1f, 200f, "$.turret.range", "metres");
+            Range(file.turret.fireRate, 0.1f, 60f, "$.turret.fireRate", "seconds");
+            Range(file.turret.shotSpeed, 1f, 500f, "$.turret.shotSpeed", "metres per second");
+            Range(file.turret.points, 0, 100000, "$.turret.points");
+        }
 
         // The first wave takes distinct spawn points other than the last one.
         int usable = _set.City.spawnPoints.Count - 1;

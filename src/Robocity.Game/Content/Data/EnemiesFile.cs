@@ -17,6 +17,27 @@ public sealed record EnemiesFile
 
     /// <summary>The tank the levels place.</summary>
     public required TankData tank { get; init; }
+
+    /// <summary>The street turret the levels place.</summary>
+    public required TurretData turret { get; init; }
+}
+
+/// <summary>A street turret's numbers.</summary>
+public sealed record TurretData
+{
+    public required float health { get; init; }
+
+    /// <summary>Metres within which it aims and fires; its rounds fly no farther.</summary>
+    public required float range { get; init; }
+
+    /// <summary>Seconds between volleys (one round from each of its two guns).</summary>
+    public required float fireRate { get; init; }
+
+    /// <summary>Metres per second of a round.</summary>
+    public required float shotSpeed { get; init; }
+
+    /// <summary>What destroying it pays.</summary>
+    public required int points { get; init; }
 }
 
 /// <summary>A tank's numbers.</summary>

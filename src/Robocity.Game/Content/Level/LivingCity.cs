@@ -29,7 +29,14 @@ public static class LivingCity
         var people = Pedestrians.Build(layout, city.Root.Transform, demo ? 3 : 6, demo ? 3 : 5, random);
         var props = CityProps.Build(layout, city.Root.Transform, random);
 
-        foreach (var form in forms.AllForms()) form.AddComponent<PlayerFall>();
+        // The pause dialog carries the bare pause a fall freezes the game with; the dialog then offers the way out.
+        var freeze = hud.PauseDialog.AddComponent<Play.pause>();
+        foreach (var form in forms.AllForms())
+        {
+            form.AddComponent<PlayerFall>().freeze = freeze;
+            // The street turrets' rounds are weapon-kit shots: they hurt whichever form they meet.
+            form.AddComponent<DamageManager_Player>();
+        }
         // The car stands in for the bus; the robot on foot picks passengers up too, and being the form
         // in play when the level starts, it is the one that finds the cash text and hides the drop-off.
         forms.Car.AddComponent<pickup>();
