@@ -53,7 +53,7 @@ public static class LivingCity
         cash.GameObject.Tag = ObjectTags.Score;
         cash.Color = new Color(0.55f, 1f, 0.6f);
 
-        AdvancedExtras(city, layout);
+        AdvancedExtras(city);
         Companion.Build(city.Root.Transform, forms);
         CompletionPieces.Build(hud, forms);
 
@@ -63,24 +63,20 @@ public static class LivingCity
         return new Result { Pedestrians = people, Props = props, CashText = cash };
     }
 
-    // The advanced sets feel different beyond their robots: heavy armour guards the first set's
-    // streets from the first level on, and the dead walk in the mixed third set.
-    private static void AdvancedExtras(CityBuilder.Result city, CityLayout layout)
+    // The advanced sets feel different beyond their robots: levels.json adds props of their own to every level.
+    private static void AdvancedExtras(CityBuilder.Result city)
     {
-        var prefs = GameEngine.Current!.Prefs;
-        if (prefs.GetInt(Play.PrefKeys.Mode) != (int)Play.GameMode.Advanced) return;
-        var root = new GameObject("AdvancedExtras", city.Root.Transform);
-        int n = layout.StreetCount;
-        switch (prefs.GetInt(Play.PrefKeys.Advanced))
+        var engine = GameEngine.Current!;
+        if (engine.Prefs.GetInt(Play.PrefKeys.Mode) != (int)Play.GameMode.Advanced) return;
+        var sets = Data.ContentSet.Of(engine).Levels.advanced;
+        int set = engine.Prefs.GetInt(Play.PrefKeys.Advanced);
+        if (set < 0 || set >= sets.Count)
         {
-            case 0:
-                LevelProps.Place(LevelProps.Tank, root.Transform, (layout.Crossing(n - 2, 1) + layout.Crossing(n - 2, 2)) / 2f, 0f);
-                LevelProps.Place(LevelProps.Tank, root.Transform, (layout.Crossing(1, n - 2) + layout.Crossing(2, n - 2)) / 2f, 90f);
-                break;
-            case 2:
-                LevelProps.Place(LevelProps.ZombieSpawner, root.Transform, layout.Crossing(n / 2, n - 2), 0f);
-                LevelProps.Place(LevelProps.ZombieSpawner, root.Transform, layout.Crossing(1, 1), 0f);
-                break;
+            engine.Log.Warning($"Advanced set {set} has no street props in levels.json (it lists {sets.Count}); the streets stay as they are.");
+            return;
         }
+        var root = new GameObject("AdvancedExtras", city.Root.Transform);
+        foreach (var prop in sets[set])
+            LevelProps.Place(prop.template, root.Transform, new Vector3(prop.position[0], prop.position[1], prop.position[2]), prop.yaw);
     }
 }
