@@ -271,6 +271,7 @@ public static partial class MainMenuScene
 
         var next = MenuStyle.Button(page.Transform, "Next", MenuTexts.Next, AnchorPreset.BottomRight, new Vector2(-60, 50), new Vector2(300, 96), menu.Mode_Selection, MenuStyle.Accent, 40f);
         robots.NextBtn = next.GameObject;
+        next.GameObject.AddComponent<DefaultFocus>();
         BackButton(page.Transform, menu.Character_Selection);
 
         var zoom = BuildZoom(root, page, robots, stage, music);
