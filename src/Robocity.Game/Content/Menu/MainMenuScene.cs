@@ -203,6 +203,7 @@ public static partial class MainMenuScene
             var button = card.GameObject.AddComponent<Button>();
             button.TargetGraphic = card;
             button.OnClick.AddListener(select.Select);
+            select.GameObject.AddComponent<StandUnderCard>().card = card.RectTransform;
             var name = MenuStyle.Label(card.Transform, "Name", FrontEndValues.CharacterNames[i], 56f, AnchorPreset.Bottom, new Vector2(0, 30), new Vector2(500, 80));
             name.Bold = true;
         }
