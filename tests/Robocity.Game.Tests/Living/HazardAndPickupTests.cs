@@ -213,3 +213,22 @@ public class FallTests
         Assert.False(UIManager.instance.PauseDialouge.ActiveSelf);
     }
 }
+
+public class CityPickupTests
+{
+    [Fact]
+    public void Walking_into_one_of_the_citys_own_coins_collects_it()
+    {
+        using var f = LivingScene.Start();
+        f.ClickButton("CloseObjective");
+        var coin = f.Engine.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<PickUpItems>()).First(p => p.stars && !p.diamonds);
+        var player = CombatScene.Game.activePlayer.Transform;
+        var at = coin.Transform.Position;
+        player.Position = new Vector3(at.X, player.Position.Y, at.Z) - player.Forward * 3f;
+        f.Step(0.2f);
+        f.Input.SetKey(Robocity.Engine.Input.KeyCode.W, true);
+        f.RunUntil(() => !coin.GameObject.ActiveSelf, 3f, $"the player to walk into the coin (coin at {coin.Transform.Position}, player at {player.Position})");
+        f.Input.SetKey(Robocity.Engine.Input.KeyCode.W, false);
+        Assert.Equal(10, CombatScene.Points);
+    }
+}
