@@ -55,6 +55,7 @@ public class ContentLoadingTests
         { "frozen zombie", ContentFiles.Enemies, "$.zombies.brute.speed", "metres per second" },
         { "advanced sets short of one", ContentFiles.Levels, "$.advanced", "three sets" },
         { "pile driver lifting past its frame", ContentFiles.City, "$.hazards.pileDriver.lift", "frame stands 8 m high" },
+        { "pier off the street grid", ContentFiles.City, "$.pierStreet", "a street number, or -1" },
         { "vent that never breathes", ContentFiles.City, "$.hazards.steamVent.perBurst", "between 1 and 50" },
         { "unknown advanced prop", ContentFiles.Levels, "$.advanced[2][0].template", "unknown template 'Zombiespawner'" },
     };
@@ -114,6 +115,7 @@ public class ContentLoadingTests
             case "frozen zombie": folder.OverrideWith(ContentFiles.Enemies, n => n["zombies"]!["brute"]!["speed"] = 0); break;
             case "advanced sets short of one": folder.OverrideWith(ContentFiles.Levels, n => n["advanced"]!.AsArray().RemoveAt(1)); break;
             case "pile driver lifting past its frame": folder.OverrideWith(ContentFiles.City, n => n["hazards"]!["pileDriver"]!["lift"] = 12); break;
+            case "pier off the street grid": folder.OverrideWith(ContentFiles.City, n => n["pierStreet"] = 9); break;
             case "vent that never breathes": folder.OverrideWith(ContentFiles.City, n => n["hazards"]!["steamVent"]!["perBurst"] = 0); break;
             case "unknown advanced prop": folder.OverrideWith(ContentFiles.Levels, n => n["advanced"]![2]![0]!["template"] = "Zombiespawner"); break;
             case "malformed JSON": folder.OverrideText(ContentFiles.Enemies, t => t[..(t.Length / 2)]); break;

@@ -194,6 +194,33 @@ public class FallTests
     }
 
     [Fact]
+    public void Walking_off_the_end_of_the_harbour_pier_freezes_the_game_in_the_pause_dialog()
+    {
+        using var f = LivingScene.Start();
+        f.ClickButton("CloseObjective");
+        var layout = Play.LevelFixture.Level.City.Layout;
+        Assert.True(layout.PierStreet >= 0, "city.json opens a pier");
+        var form = CombatScene.Game.activePlayer;
+        // On the pier's street, one block short of the far wall, facing the harbour.
+        var start = new Vector3(layout.StreetCentre(layout.PierStreet), 0.1f, layout.Half - 30f);
+        var body = form.GetComponent<Rigidbody>()!;
+        body.Position = start;
+        body.Rotation = Quaternion.Identity;
+        body.Velocity = Vector3.Zero;
+        form.Transform.SetPositionAndRotation(start, Quaternion.Identity);
+        f.Step(0.2f);
+        var walker = new Play.StreetWalker(f);
+        float until = f.Engine.Time.Now + 20f;
+        while (f.Engine.Time.Now < until && f.Engine.Time.TimeScale > 0f) walker.StepAlong(Vector3.UnitZ);
+        walker.Stop();
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        Assert.True(form.Transform.Position.Y < PlayerFall.FloorHeight, $"fell to {form.Transform.Position}");
+        Assert.True(form.Transform.Position.Z > layout.Half, "went off beyond the wall, down the pier");
+        Assert.True(UIManager.instance.PauseDialouge.ActiveSelf);
+        Assert.False(UIManager.instance.LoseDialouge.ActiveSelf);
+    }
+
+    [Fact]
     public void A_form_caught_before_the_floor_and_resumed_plays_on()
     {
         using var f = LivingScene.Start();

@@ -28,6 +28,9 @@ public sealed record CityFile
     /// <summary>Parked cars along the kerbs.</summary>
     public required int parkedCars { get; init; }
 
+    /// <summary>The street (0 … blocks, along x) that runs out through a gap in the far wall onto a pier; -1 for none.</summary>
+    public int pierStreet { get; set; } = -1;
+
     /// <summary>Where the player may start, as street numbers (0 … blocks) along x and z, and the way it faces.</summary>
     public required IReadOnlyList<GridStartData> startPoints { get; init; }
 

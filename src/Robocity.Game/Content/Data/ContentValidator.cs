@@ -225,6 +225,7 @@ internal sealed class ContentValidator
         Range(city.barrierHeight, city.wallHeight, 1000f, "$.barrierHeight", "metres (at least the wall's height)");
         Range(city.minimapRadius, 10f, 1000f, "$.minimapRadius", "metres");
         Range(city.parkedCars, 0, 500, "$.parkedCars");
+        Range(city.pierStreet, -1, city.blocks, "$.pierStreet", "(a street number, or -1 for no pier)");
         Hazards(city.hazards);
         if (city.startPoints.Count == 0) Fail("$.startPoints", "is empty; the player needs a place to start");
         // The first wave skips the first and the last point, so it needs a third.
