@@ -15,7 +15,7 @@ namespace Robocity.Bench;
 /// barrels, its pedestrians and traffic, and round the player a full wave of robots, more tanks, hostile cars
 /// and drones and a pack of zombies, all firing or striking, with their projectiles in flight. Prints time and
 /// allocation per frame, what was on the street, and where the frame's time goes.
-/// Options: --level N (default 15), --robots, --tanks, --cars, --drones, --zombies, --frames, --warmup
+/// Options: --level N (default 15), --robots, --tanks, --cars, --drones, --zombies, --traffic (default 30), --frames, --warmup
 /// (default 1800), --strict (exit code 1 when a steady frame allocated or the median passed 1 ms).
 /// </summary>
 internal static class BusiestFrameBenchmark
@@ -71,6 +71,8 @@ internal static class BusiestFrameBenchmark
         if (spawners.Count > 0) spawners[0].Transform.Position = Ring(14f);
         var zombie = ZombieTemplates.Create(ZombieTemplates.Walker);
         for (int i = 0; i < args.Int("zombies", 8); i++) EngineObject.Instantiate(zombie, Ring(10f), Quaternion.Identity);
+        // The level drives 16 cars; the busiest street has more.
+        foreach (var spawner in Street.Find<TrafficSpawner>(engine)) spawner.CarCount = args.Int("traffic", 30);
         if (gm.FlyingEnemy.Count >= 2)
         {
             for (int i = 0; i < args.Int("cars", 3); i++) EngineObject.Instantiate(gm.FlyingEnemy[0], Ring(25f), Quaternion.Identity);
