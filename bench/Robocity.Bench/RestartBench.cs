@@ -36,9 +36,9 @@ internal static class RestartBench
         engine.Boot(SceneNames.GamePlay);
 
         var script = new RestartScript(engine, play);
-        var rows = new List<(int Restart, double RssMb, double HeapMb, int Objects)>();
+        var rows = new List<(int Restart, double RssMb, double HeapMb, double CommittedMb, int Objects)>();
         Console.WriteLine($"Level restarts in the window through the pause dialog ({restarts} restarts, {play:0} s of play each, load average {WindowBench.LoadAverage()})");
-        Console.WriteLine("restart | RSS MB | live heap MB | objects");
+        Console.WriteLine("restart | RSS MB | live heap MB | GC committed MB | objects");
         DesktopHost.Run(engine, new DesktopRunOptions
         {
             MaxSeconds = restarts * (play + 10f) + 30f,
@@ -47,9 +47,12 @@ internal static class RestartBench
                 if (!script.Drive(e, out bool measure)) return;
                 if (measure)
                 {
-                    var row = (script.Restarts, Rss(), GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, e.ObjectCount);
+                    double heap = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+                    // What the collector keeps from the system beside the live heap: RSS above it is native memory.
+                    double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+                    var row = (script.Restarts, Rss(), heap, committed, e.ObjectCount);
                     rows.Add(row);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{row.Item1,7} | {row.Item2,6:F1} | {row.Item3,12:F1} | {row.Item4,7}"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{row.Item1,7} | {row.Item2,6:F1} | {row.Item3,12:F1} | {row.Item4,15:F1} | {row.Item5,7}"));
                 }
                 if (script.Restarts >= restarts && measure) e.Application.Quit();
             },
