@@ -32,6 +32,10 @@ internal static class BusiestFrameBenchmark
         // Tiered JIT promotes hot methods in the background after a delay; give it time to finish.
         var settle = Stopwatch.StartNew();
         while (settle.Elapsed < TimeSpan.FromSeconds(1)) engine.Frame(Dt);
+        // Nobody kills the zombies here, so a running spawner would grow the street for ever (each new zombie is a
+        // one-off build of about 32 KB, and the engine's lists grow with them): the population is held steady.
+        foreach (var spawner in Street.Find<Zombie_Respawn>(engine)) spawner.Stop = true;
+        for (int i = 0; i < 600; i++) engine.Frame(Dt);
         var before = Street.Count(engine);
         split.Reset();
         var samples = FrameHarness.Measure(engine, 0, args.Frames, Dt);
