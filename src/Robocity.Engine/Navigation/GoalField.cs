@@ -65,22 +65,29 @@ internal sealed class GoalField
     /// is not settled yet; false when the start cannot reach the goal. <paramref name="expanded"/> counts the
     /// cells this call settled (0 when the field already knew the way).
     /// </summary>
-    public bool Route(int start, out int expanded)
+    public bool Route(int start, out int expanded) => Route(start, int.MaxValue, out expanded) == SearchStatus.Found;
+
+    /// <summary>
+    /// As <see cref="Route(int, out int)"/>, settling at most <paramref name="budget"/> cells: Running when the start
+    /// is not reached yet. What was settled stays, so the next call carries on where this one stopped.
+    /// </summary>
+    public SearchStatus Route(int start, int budget, out int expanded)
     {
         expanded = 0;
         CellCount = 0;
         var grid = _grid;
-        if (grid is null || Goal < 0) return false;
+        if (grid is null || Goal < 0) return SearchStatus.Failed;
         var walk = grid.Walk;
-        if (walk[start] == 0) return false;
+        if (walk[start] == 0) return SearchStatus.Failed;
         while (!Settled(start))
         {
-            if (_heapCount == 0) return false;
+            if (_heapCount == 0) return SearchStatus.Failed;
+            if (expanded >= budget) return SearchStatus.Running;
             Expand(Pop(), walk);
             expanded++;
         }
         Trace(start);
-        return true;
+        return SearchStatus.Found;
     }
 
     private bool Settled(int cell) => _stamp[cell] == _search && _heapPos[cell] < 0;

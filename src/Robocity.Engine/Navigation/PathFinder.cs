@@ -5,6 +5,8 @@ namespace Robocity.Engine.Navigation;
 /// needs both side cells free), ties broken toward the goal (larger g) so open ground expands few nodes.
 /// Pitfalls: the per-node arrays are sized to the grid and stamped with a search number instead of
 /// being cleared, so a query costs only what it expands; a grid of another size reallocates them once.
+/// A search can be carried on over several calls (<see cref="Begin"/>, <see cref="Continue"/>) so that one
+/// city-wide search keeps within a frame's planning budget; a search begun later replaces it.
 /// </summary>
 internal sealed class PathFinder
 {
@@ -23,6 +25,15 @@ internal sealed class PathFinder
     private readonly int[] _sideA = new int[8];
     private readonly int[] _sideB = new int[8];
     private readonly float[] _costs = [1f, 1f, 1f, 1f, Diagonal, Diagonal, Diagonal, Diagonal];
+    // Cell steps of the eight offsets below, in x and z.
+    private readonly int[] _stepX = [1, -1, 0, 0, 1, -1, 1, -1];
+    private readonly int[] _stepZ = [0, 0, 1, -1, 1, 1, -1, -1];
+    private NavGrid? _grid;
+    private int _version;
+    private int _stride;
+    private int _gx;
+    private int _gz;
+    private SearchStatus _outcome;
 
     /// <summary>Nodes expanded by the last search.</summary>
     public int Expanded { get; private set; }
@@ -32,43 +43,91 @@ internal sealed class PathFinder
 
     public int CellCount { get; private set; }
 
-    /// <summary>Finds the cheapest cell path between two walkable cells of one region.</summary>
+    /// <summary>Whether a search was begun and has neither found its goal nor failed yet.</summary>
+    public bool Running { get; private set; }
+
+    /// <summary>Start and goal cells of the search begun last.</summary>
+    public int Start { get; private set; } = -1;
+
+    public int Goal { get; private set; } = -1;
+
+    /// <summary>Whether the search running now is the one between these cells on this grid as it is.</summary>
+    public bool IsRunning(NavGrid grid, int start, int goal)
+        => Running && ReferenceEquals(grid, _grid) && grid.Version == _version && start == Start && goal == Goal;
+
+    /// <summary>Finds the cheapest cell path between two walkable cells of one region, all at once.</summary>
     public bool Search(NavGrid grid, int start, int goal)
     {
+        Begin(grid, start, goal);
+        int expanded = 0;
+        var status = Running ? Continue(int.MaxValue, out expanded) : _outcome;
+        Expanded = expanded;
+        return status == SearchStatus.Found;
+    }
+
+    /// <summary>
+    /// Starts a search that <see cref="Continue"/> carries on, a budget of expanded nodes at a time, so one long
+    /// search spreads over frames. Trivial cases (an unwalkable end, start on the goal) are decided here.
+    /// </summary>
+    public void Begin(NavGrid grid, int start, int goal)
+    {
         Prepare(grid);
+        _grid = grid;
+        _version = grid.Version;
+        Start = start;
+        Goal = goal;
         Expanded = 0;
         CellCount = 0;
+        Running = false;
         var walk = grid.Walk;
-        if (walk[start] == 0 || walk[goal] == 0) return false;
+        if (walk[start] == 0 || walk[goal] == 0)
+        {
+            _outcome = SearchStatus.Failed;
+            return;
+        }
         if (start == goal)
         {
             _cells[0] = start;
             CellCount = 1;
-            return true;
+            _outcome = SearchStatus.Found;
+            return;
         }
-
-        int stride = grid.Stride;
-        int gx = goal % stride, gz = goal / stride;
+        _stride = grid.Stride;
+        _gx = goal % _stride;
+        _gz = goal / _stride;
         int search = ++_search;
         if (search == int.MaxValue)
         {
             // Stamps wrap after two billion searches: start over with clean stamps.
             Array.Clear(_stamp);
-            _search = search = 1;
+            _search = 1;
         }
         _heapCount = 0;
-        Open(start, 0f, -1, search);
+        Open(start, 0f, -1, Key(0f, start % _stride - _gx, start / _stride - _gz));
+        Running = true;
+    }
 
+    /// <summary>Expands up to <paramref name="budget"/> nodes of the running search; <see cref="Cells"/> holds the path once found.</summary>
+    public SearchStatus Continue(int budget, out int expanded)
+    {
+        expanded = 0;
+        if (!Running) return _outcome;
+        var walk = _grid!.Walk;
+        int goal = Goal, search = _search;
         while (_heapCount > 0)
         {
+            if (expanded >= budget) return SearchStatus.Running;
             int node = Pop();
             if (node == goal)
             {
                 Trace(goal);
-                return true;
+                return Finish(SearchStatus.Found);
             }
+            expanded++;
             Expanded++;
             float g = _g[node];
+            // The heuristic from the node's coordinates and each step's delta: no division per neighbour.
+            int hx = node % _stride - _gx, hz = node / _stride - _gz;
             for (int d = 0; d < 8; d++)
             {
                 int n = node + _offsets[d];
@@ -81,23 +140,30 @@ internal sealed class PathFinder
                     if (pos < 0 || ng >= _g[n]) continue; // closed, or no better
                     _g[n] = ng;
                     _parent[n] = node;
-                    Up(pos, Key(n, gx, gz, stride));
+                    Up(pos, Key(ng, hx + _stepX[d], hz + _stepZ[d]));
                 }
-                else Open(n, ng, node, search);
+                else Open(n, ng, node, Key(ng, hx + _stepX[d], hz + _stepZ[d]));
             }
         }
-        return false;
+        return Finish(SearchStatus.Failed);
+    }
 
-        void Open(int n, float gCost, int parent, int s)
-        {
-            _stamp[n] = s;
-            _g[n] = gCost;
-            _parent[n] = parent;
-            _heap[_heapCount] = n;
-            _heapPos[n] = _heapCount;
-            _heapCount++;
-            Up(_heapCount - 1, Key(n, gx, gz, stride));
-        }
+    private SearchStatus Finish(SearchStatus outcome)
+    {
+        Running = false;
+        _outcome = outcome;
+        return outcome;
+    }
+
+    private void Open(int n, float gCost, int parent, float f)
+    {
+        _stamp[n] = _search;
+        _g[n] = gCost;
+        _parent[n] = parent;
+        _heap[_heapCount] = n;
+        _heapPos[n] = _heapCount;
+        _heapCount++;
+        Up(_heapCount - 1, f);
     }
 
     private void Prepare(NavGrid grid)
@@ -121,11 +187,13 @@ internal sealed class PathFinder
         _sideB[4] = s; _sideB[5] = s; _sideB[6] = -s; _sideB[7] = -s;
     }
 
-    private float Key(int n, int gx, int gz, int stride)
+    /// <summary>Cost so far plus the octile distance over the cell offset to the goal.</summary>
+    private static float Key(float g, int dx, int dz)
     {
-        int dx = Math.Abs(n % stride - gx), dz = Math.Abs(n / stride - gz);
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return _g[n] + (hi - lo) + Diagonal * lo;
+        return g + (hi - lo) + Diagonal * lo;
     }
 
     private void Trace(int goal)
@@ -186,4 +254,12 @@ internal sealed class PathFinder
         }
         return top;
     }
+}
+
+/// <summary>Where a search stands after a call.</summary>
+internal enum SearchStatus
+{
+    Running,
+    Found,
+    Failed,
 }
