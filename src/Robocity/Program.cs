@@ -6,6 +6,7 @@ using Robocity.Engine.Replay;
 using Robocity.Game.Autoplay;
 using Robocity.Game.Content;
 using Robocity.Game.Content.Data;
+using Robocity.Game.Content.Menu;
 using Robocity.Sandboxes;
 
 namespace Robocity;
@@ -132,6 +133,8 @@ internal static class Program
             // A headless run opens no browser; it keeps the links it was asked to open.
             Platform = options.Headless ? null : new Robocity.Desktop.DesktopPlatform(),
         });
+        // The command line's window choice wins over the stored one for this run.
+        if (options.Fullscreen is { } asked) engine.SetService(new FullScreenSetting.AskedAtLaunch(asked));
         var console = new ConsoleProblemSink();
         foreach (var line in data.StartupLines.Concat(engine.Log.Lines))
         {
@@ -201,7 +204,7 @@ internal static class Program
         Title = "Robocity",
         Width = replay?.Width ?? options.Width,
         Height = replay?.Height ?? options.Height,
-        Fullscreen = options.Fullscreen,
+        Fullscreen = options.Fullscreen == true,
         StartTimestamp = started,
         MaxFrames = options.Frames ?? 0,
         MaxSeconds = options.Seconds ?? 0f,
