@@ -61,15 +61,15 @@ internal static class Program
         int exitCode;
         try
         {
-            engine = CreateEngine(options, data, recording.Replay);
+            engine = CreateEngine(options, data, recording.Replay, out string greeting);
             var game = engine;
             var runOptions = RunOptions(game, options, signals, recording.Replay, mainStarted);
             int? buildExit;
-            if (options.Headless) buildExit = Build(game, options, data, recording, content);
+            if (options.Headless) buildExit = Build(game, greeting, options, data, recording, content);
             else
             {
                 // The engine is used by one thread at a time: the build's, then, once it is joined, the window's.
-                var build = Task.Run(() => Build(game, options, data, recording, content));
+                var build = Task.Run(() => Build(game, greeting, options, data, recording, content));
                 window = StartupWindow.Open(runOptions, game.Rendering.Quality.Current.AntiAliasing);
                 // The bar shows the stage: reading content, then building the first scene.
                 while (window is not null && !build.Wait(16)) window.ShowProgress(content.IsCompleted ? 0.6f : 0.3f);
@@ -111,7 +111,8 @@ internal static class Program
         return exitCode;
     }
 
-    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay)
+    /// <summary>The engine without content yet; <paramref name="greeting"/> is the run's first log line, written once the content is good.</summary>
+    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay, out string greeting)
     {
         string dataPath = data.Path;
         ulong seed = replay?.Seed ?? options.Seed ?? (options.Headless ? 1UL : FreshSeed());
@@ -145,7 +146,7 @@ internal static class Program
         engine.Log.ClearCaptured();
         if (data.LogFile is not null) engine.Log.AddSink(data.LogFile);
         engine.Log.AddSink(console);
-        engine.Log.Info($"Robocity {engine.Application.Version}: seed {seed}, data folder '{dataPath}', {(options.Headless ? "headless" : "window")}{(data.ReadOnly ? ", read-only" : "")}.");
+        greeting = $"Robocity {engine.Application.Version}: seed {seed}, data folder '{dataPath}', {(options.Headless ? "headless" : "window")}{(data.ReadOnly ? ", read-only" : "")}.";
         return engine;
     }
 
@@ -153,7 +154,7 @@ internal static class Program
     /// Waits for the content, gives it to the engine with the scenes that play it, and builds the first scene.
     /// Null when the game is ready to play; else the exit code, its reason already told.
     /// </summary>
-    private static int? Build(GameEngine engine, LaunchOptions options, DataFolderSession data, RunRecording recording, Task<ContentRead> content)
+    private static int? Build(GameEngine engine, string greeting, LaunchOptions options, DataFolderSession data, RunRecording recording, Task<ContentRead> content)
     {
         var read = content.GetAwaiter().GetResult();
         if (read.Set is null)
@@ -162,6 +163,7 @@ internal static class Program
             Console.Error.WriteLine($"Robocity: {read.Error}");
             return ExitCodes.Failure;
         }
+        engine.Log.Info(greeting);
         GameContent.Install(engine, read.Set);
         SandboxScenes.Register(engine);
         foreach (var source in read.Set.Sources) engine.Log.Info($"Content: {source.File} from {source.Describe()}");

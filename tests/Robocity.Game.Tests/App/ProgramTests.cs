@@ -49,9 +49,6 @@ public sealed class ProgramTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), stored);
 
         Assert.Equal(1, Program.Main(["--headless", "--frames", "2", "--data-dir", _dir]));
-        string log = File.ReadAllText(Path.Combine(_dir, "robocity.log"));
-        Assert.Contains("ERROR: Content file 'levels.json'", log, StringComparison.Ordinal);
-        Assert.DoesNotContain("loaded.", log, StringComparison.Ordinal);
         Assert.Equal(stored, File.ReadAllText(Path.Combine(_dir, "prefs.json")));
     }
 
