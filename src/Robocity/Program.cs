@@ -50,10 +50,12 @@ internal static class Program
         if (data is null) return folderExit;
         using var signals = new ShutdownSignals();
 
-        // Content is read on another thread while the engine is made; in a window the game is then built on that
-        // thread while the window opens and shows its loading picture. All content is read and checked before any
-        // scene is built, so a bad file ends the start with one message, never a half-built level.
+        // Content is read on another thread from the start. In a window the engine is made and the game built on a
+        // second one while the window opens and shows its loading picture; only the preference file is read first,
+        // since the stored quality decides how the window is made. All content is read and checked before any scene
+        // is built, so a bad file ends the start with one message, never a half-built level.
         var content = Task.Run(() => ContentRead.From(data.Path));
+        var preferences = Preferences(options, data, recording.Replay, out var stored);
 
         GameEngine? engine = null;
         StartupWindow? window = null;
@@ -61,23 +63,32 @@ internal static class Program
         int exitCode;
         try
         {
-            engine = CreateEngine(options, data, recording.Replay, out string greeting);
-            var game = engine;
-            var runOptions = RunOptions(game, options, signals, recording.Replay, mainStarted);
+            var runOptions = RunOptions(() => engine, options, signals, recording.Replay, mainStarted);
             int? buildExit;
-            if (options.Headless) buildExit = Build(game, greeting, options, data, recording, content);
+            if (options.Headless)
+            {
+                engine = CreateEngine(options, data, recording.Replay, preferences, out string greeting);
+                buildExit = Build(engine, greeting, options, data, recording, content);
+            }
             else
             {
                 // The engine is used by one thread at a time: the build's, then, once it is joined, the window's.
-                var build = Task.Run(() => Build(game, greeting, options, data, recording, content));
-                window = StartupWindow.Open(runOptions, game.Rendering.Quality.Current.AntiAliasing);
+                GameEngine? made = null;
+                var build = Task.Run(() =>
+                {
+                    made = CreateEngine(options, data, recording.Replay, preferences, out string greeting);
+                    return Build(made, greeting, options, data, recording, content);
+                });
+                window = StartupWindow.Open(runOptions, StoredAntiAliasing(stored));
                 // The bar shows the stage: reading content, then building the first scene.
-                while (window is not null && !build.Wait(16)) window.ShowProgress(content.IsCompleted ? 0.6f : 0.3f);
-                buildExit = build.GetAwaiter().GetResult();
-                game.MakeCurrent();
+                var finished = ((IAsyncResult)build).AsyncWaitHandle;
+                while (window is not null && !finished.WaitOne(16)) window.ShowProgress(content.IsCompleted ? 0.6f : 0.3f);
+                try { buildExit = build.GetAwaiter().GetResult(); }
+                finally { engine = made; }
+                engine!.MakeCurrent();
                 if (window is null)
                 {
-                    game.Log.Error("The window could not be created.");
+                    engine.Log.Error("The window could not be created.");
                     buildExit ??= ExitCodes.Failure;
                 }
             }
@@ -87,7 +98,7 @@ internal static class Program
                 window?.Close();
                 return failed;
             }
-            exitCode = Play(game, options, data, signals, recording, runOptions, window);
+            exitCode = Play(engine, options, data, signals, recording, runOptions, window);
         }
         catch (Exception e)
         {
@@ -112,14 +123,10 @@ internal static class Program
     }
 
     /// <summary>The engine without content yet; <paramref name="greeting"/> is the run's first log line, written once the content is good.</summary>
-    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay, out string greeting)
+    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay, IPreferenceBackend preferences, out string greeting)
     {
         string dataPath = data.Path;
         ulong seed = replay?.Seed ?? options.Seed ?? (options.Headless ? 1UL : FreshSeed());
-        // A replay starts from the recorded store and keeps its changes in memory: it repeats a run, it does not play one.
-        IPreferenceBackend preferences = replay is not null
-            ? new MemoryPreferenceBackend(replay.Preferences)
-            : new FilePreferenceBackend(Path.Combine(dataPath, DataFolder.PreferencesFile), readOnly: data.ReadOnly);
         // The log is captured while the engine is built so that lines written before the sinks are
         // attached (a corrupt preference file, say) still reach the file and the console.
         var engine = new GameEngine(new EngineOptions
@@ -149,6 +156,26 @@ internal static class Program
         greeting = $"Robocity {engine.Application.Version}: seed {seed}, data folder '{dataPath}', {(options.Headless ? "headless" : "window")}{(data.ReadOnly ? ", read-only" : "")}.";
         return engine;
     }
+
+    /// <summary>
+    /// Where the run's preferences come from; <paramref name="stored"/> is what they hold at the start. A replay starts
+    /// from the recorded store and keeps its changes in memory: it repeats a run, it does not play one.
+    /// </summary>
+    private static IPreferenceBackend Preferences(LaunchOptions options, DataFolderSession data, Recording? replay, out IReadOnlyDictionary<string, PrefValue> stored)
+    {
+        if (replay is not null)
+        {
+            stored = replay.Preferences;
+            return new MemoryPreferenceBackend(replay.Preferences);
+        }
+        var file = new PreloadedPreferenceBackend(new FilePreferenceBackend(Path.Combine(data.Path, DataFolder.PreferencesFile), readOnly: data.ReadOnly));
+        stored = file.Stored;
+        return file;
+    }
+
+    /// <summary>Whether the stored quality level asks for multisampled edges (the window is made with or without them).</summary>
+    private static bool StoredAntiAliasing(IReadOnlyDictionary<string, PrefValue> stored)
+        => new Engine.Rendering.QualitySettings(null, new PreferenceStore(new MemoryPreferenceBackend(stored), new Log())).Current.AntiAliasing;
 
     /// <summary>
     /// Waits for the content, gives it to the engine with the scenes that play it, and builds the first scene.
@@ -201,7 +228,7 @@ internal static class Program
         return DesktopHost.Run(engine, runOptions, window);
     }
 
-    private static DesktopRunOptions RunOptions(GameEngine engine, LaunchOptions options, ShutdownSignals signals, Recording? replay, long started) => new()
+    private static DesktopRunOptions RunOptions(Func<GameEngine?> engine, LaunchOptions options, ShutdownSignals signals, Recording? replay, long started) => new()
     {
         Title = "Robocity",
         Width = replay?.Width ?? options.Width,
@@ -222,7 +249,7 @@ internal static class Program
         },
         FrameSource = replay is null ? null : e => replay.TryNext(e, out float dt) ? dt : null,
         // One line a player or CI can read to see how the machine kept up.
-        OnClosing = (stats, _) => LogFrameSummary(engine, stats.VisibleRenderers, stats.TotalRenderers, stats.DrawCalls),
+        OnClosing = (stats, _) => { if (engine() is { } e) LogFrameSummary(e, stats.VisibleRenderers, stats.TotalRenderers, stats.DrawCalls); },
     };
 
     private static void LogFrameSummary(GameEngine engine, int visible, int total, int drawCalls)
