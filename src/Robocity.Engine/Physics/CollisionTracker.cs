@@ -45,6 +45,8 @@ internal sealed class CollisionTracker
                 // Each arbiter is handled once: from its first body, or from the second when the first is static.
                 var b1 = arbiter.Body1;
                 if (!ReferenceEquals(b1, jb) && b1.MotionType != MotionType.Static) continue;
+                // Most contacts (crates on the ground) have nobody to tell: skip them before reading any contact.
+                if (!MayBeHeard(b1, stamp) && !MayBeHeard(arbiter.Body2, stamp)) continue;
                 Track(arbiter, stamp);
             }
         }
@@ -160,6 +162,29 @@ internal sealed class CollisionTracker
             if (s.ShapeId == shapeId) return s is ColliderShape cs && ReferenceEquals(cs.Owner.Shape, cs) ? cs.Owner : null;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Whether any collider of a Jitter body may be heard: its rigid body's object or one of its colliders' listens
+    /// (found once per step per body), or the static collider it hosts listens.
+    /// </summary>
+    private static bool MayBeHeard(RigidBody body, int stamp)
+    {
+        switch (body.Tag)
+        {
+            case Rigidbody rb:
+                if (rb.HeardStamp == stamp) return rb.HeardValue;
+                bool heard = Listens(rb.GameObject);
+                var colliders = rb.Colliders;
+                for (int i = 0; i < colliders.Count && !heard; i++) heard = Listens(colliders[i].GameObject);
+                rb.HeardStamp = stamp;
+                rb.HeardValue = heard;
+                return heard;
+            case Collider c:
+                return Listens(c.GameObject);
+            default:
+                return true;
+        }
     }
 
     /// <summary>Whether a behaviour that a collision hook would reach (on the collider's object or its body's) overrides one.</summary>

@@ -184,8 +184,7 @@ public sealed partial class PhysicsWorld
                 d.AngularVelocity = JVector.Zero;
                 if (rb.SyncedVersion == t.Version && (Vector3)jb.Position == t.Position) return;
             }
-            t.Position = jb.Position;
-            t.Rotation = jb.Orientation;
+            t.SetPositionAndRotation(jb.Position, jb.Orientation);
         }
         rb.SyncedVersion = t.Version;
         var colliders = rb.Colliders;
