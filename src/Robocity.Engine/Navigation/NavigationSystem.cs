@@ -38,7 +38,7 @@ public sealed class NavigationSystem : EngineSystem
     public int MaxPathRequestsPerFrame { get; set; } = 16;
 
     /// <summary>Search nodes expanded per frame at most; a search that needs more goes on in the next frame.</summary>
-    public int MaxSearchNodesPerFrame { get; set; } = 10_000;
+    public int MaxSearchNodesPerFrame { get; set; } = 8_000;
 
     /// <summary>How far an agent may be moved onto the grid when it is enabled or pushed off it.</summary>
     public float PlacementDistance { get; set; } = 2f;

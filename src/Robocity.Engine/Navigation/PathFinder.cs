@@ -15,9 +15,7 @@ internal sealed class PathFinder
     private float[] _g = [];
     private int[] _parent = [];
     private int[] _stamp = [];
-    private int[] _heapPos = [];
-    private int[] _heap = [];
-    private int _heapCount;
+    private readonly CellHeap _open = new();
     private int _search;
     private int[] _cells = new int[1024];
     private float[] _fKey = [];
@@ -102,7 +100,7 @@ internal sealed class PathFinder
             Array.Clear(_stamp);
             _search = 1;
         }
-        _heapCount = 0;
+        _open.Clear();
         Open(start, 0f, -1, Key(0f, start % _stride - _gx, start / _stride - _gz));
         Running = true;
     }
@@ -114,10 +112,11 @@ internal sealed class PathFinder
         if (!Running) return _outcome;
         var walk = _grid!.Walk;
         int goal = Goal, search = _search;
-        while (_heapCount > 0)
+        var order = new Order(_fKey, _g);
+        while (_open.Count > 0)
         {
             if (expanded >= budget) return SearchStatus.Running;
-            int node = Pop();
+            int node = _open.Pop(order);
             if (node == goal)
             {
                 Trace(goal);
@@ -136,11 +135,12 @@ internal sealed class PathFinder
                 float ng = g + _costs[d];
                 if (_stamp[n] == search)
                 {
-                    int pos = _heapPos[n];
+                    int pos = _open.PlaceOf(n);
                     if (pos < 0 || ng >= _g[n]) continue; // closed, or no better
                     _g[n] = ng;
                     _parent[n] = node;
-                    Up(pos, Key(ng, hx + _stepX[d], hz + _stepZ[d]));
+                    _fKey[n] = Key(ng, hx + _stepX[d], hz + _stepZ[d]);
+                    _open.MoveUp(pos, order);
                 }
                 else Open(n, ng, node, Key(ng, hx + _stepX[d], hz + _stepZ[d]));
             }
@@ -160,10 +160,8 @@ internal sealed class PathFinder
         _stamp[n] = _search;
         _g[n] = gCost;
         _parent[n] = parent;
-        _heap[_heapCount] = n;
-        _heapPos[n] = _heapCount;
-        _heapCount++;
-        Up(_heapCount - 1, f);
+        _fKey[n] = f;
+        _open.Push(n, new Order(_fKey, _g));
     }
 
     private void Prepare(NavGrid grid)
@@ -174,11 +172,10 @@ internal sealed class PathFinder
             _g = new float[n];
             _parent = new int[n];
             _stamp = new int[n];
-            _heapPos = new int[n];
-            _heap = new int[n];
             _fKey = new float[n];
             _search = 0;
         }
+        _open.Prepare(n);
         int s = grid.Stride;
         _offsets[0] = 1; _offsets[1] = -1; _offsets[2] = s; _offsets[3] = -s;
         _offsets[4] = s + 1; _offsets[5] = s - 1; _offsets[6] = -s + 1; _offsets[7] = -s - 1;
@@ -206,53 +203,14 @@ internal sealed class PathFinder
         CellCount = count;
     }
 
-    // Binary heap of node indices ordered by f, then by larger g.
-    private bool Before(int a, int b)
+    /// <summary>Open cells by f, then by larger g (toward the goal).</summary>
+    private readonly struct Order(float[] f, float[] g) : ICellOrder
     {
-        float fa = _fKey[a], fb = _fKey[b];
-        return fa < fb || (fa == fb && _g[a] > _g[b]);
-    }
-
-    private void Up(int pos, float f)
-    {
-        int node = _heap[pos];
-        _fKey[node] = f;
-        while (pos > 0)
+        public bool Before(int a, int b)
         {
-            int parentPos = (pos - 1) >> 1;
-            int parent = _heap[parentPos];
-            if (!Before(node, parent)) break;
-            _heap[pos] = parent;
-            _heapPos[parent] = pos;
-            pos = parentPos;
+            float fa = f[a], fb = f[b];
+            return fa < fb || (fa == fb && g[a] > g[b]);
         }
-        _heap[pos] = node;
-        _heapPos[node] = pos;
-    }
-
-    private int Pop()
-    {
-        int top = _heap[0];
-        _heapPos[top] = -1;
-        int last = _heap[--_heapCount];
-        if (_heapCount > 0)
-        {
-            int pos = 0;
-            while (true)
-            {
-                int l = 2 * pos + 1;
-                if (l >= _heapCount) break;
-                int r = l + 1;
-                int c = r < _heapCount && Before(_heap[r], _heap[l]) ? r : l;
-                if (!Before(_heap[c], last)) break;
-                _heap[pos] = _heap[c];
-                _heapPos[_heap[pos]] = pos;
-                pos = c;
-            }
-            _heap[pos] = last;
-            _heapPos[last] = pos;
-        }
-        return top;
     }
 }
 
