@@ -101,8 +101,6 @@ public class BehaviourPlacementTests
         // Built and tested, still waiting for the object that carries them.
         ["DamageManager_Player"] = "not placed yet: the player's forms take damage through the game manager",
         ["EnemyFireGrounded"] = "not placed yet: no grounded shooter of this kind is built",
-        ["LaserDestroyer"] = "not placed yet: no form carries the laser",
-        ["MissileMover"] = "not placed yet: no form fires the player's missile",
     };
 
     [Fact]
