@@ -52,6 +52,9 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>The ways back to the robot, for a form that cannot finish its fight.</summary>
     private static readonly string[] BackButtonNames = ["BeastToRobot", "CarToRobot", "DragonToRobot"];
 
+    /// <summary>The car's rack goes on to its next weapon (guns, missiles, laser) after firing this long.</summary>
+    private const float WeaponEvery = 5f;
+
     /// <summary>A form other than the robot that has not made a kill in this long goes back.</summary>
     private const float FormPatience = 30f;
 
@@ -81,6 +84,7 @@ public sealed class AutoplayBot : EngineSystem
     private bool _changeForm;
     private int _formStep;
     private float _formSince;
+    private float _nextWeapon;
 
     private AutoplayBot(GameEngine engine)
     {
@@ -244,6 +248,7 @@ public sealed class AutoplayBot : EngineSystem
             // Keep the trigger held through small swerves so the gun does not stutter.
             _firing = distance < GunRange && off < (_firing ? GunAim * 2f : GunAim);
             if (_firing) _hands.Hold(_hands.Fire);
+            if (_firing) SwitchWeapon(now);
             return;
         }
         _firing = false;
@@ -260,6 +265,20 @@ public sealed class AutoplayBot : EngineSystem
             _nextAttack = now + AttackEvery;
             return;
         }
+    }
+
+    /// <summary>In the car, takes each weapon of the rack in turn while it fires.</summary>
+    private void SwitchWeapon(float now)
+    {
+        var press = _sight.ActionOf(CarRig.WeaponButtonName);
+        if (press is null)
+        {
+            _nextWeapon = now + WeaponEvery;
+            return;
+        }
+        if (now < _nextWeapon) return;
+        _nextWeapon = now + WeaponEvery;
+        _hands.Tap(press);
     }
 
     /// <summary>Walks toward <paramref name="goal"/> along the streets, re-planning as it moves and working loose when stuck.</summary>
