@@ -2,16 +2,19 @@ using Robocity.Engine;
 
 namespace Robocity.Game.Content.Level;
 
-/// <summary>The car's roof missile pod: each shot leaves its tubes in turn, with a launch flash and its rocket sound.</summary>
+/// <summary>
+/// The car's roof missile pod: each shot leaves its tubes in turn, with a launch flash and its rocket
+/// sound. Its templates are fields, as on the game's other behaviours, so the content lint sees them.
+/// </summary>
 public sealed class MissilePod : Behaviour
 {
     private int _next;
 
     /// <summary>The missile template (it carries the player's missile mover).</summary>
-    public Prefab? Missile { get; set; }
+    public Prefab? Missile;
 
     /// <summary>The launch flash created at the tube and removed after a second.</summary>
-    public Prefab? Flash { get; set; }
+    public Prefab? Flash;
 
     public List<Transform> Tubes { get; } = new();
 
