@@ -107,6 +107,27 @@ public sealed class CarWeaponsTests
     }
 
     [Fact]
+    public void A_missile_passes_zones_on_its_way_and_takes_its_damage_from_a_traffic_car()
+    {
+        using var f = AsCar();
+        var zone = Robocity.Game.Content.Prim.Empty("Zone", null, Ahead(10f) + new Vector3(0f, 1.5f, 0f));
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(8f, 8f, 2f);
+        var traffic = EngineObject.Instantiate(Robocity.Game.Content.City.CarReceivers.TrafficCar, Ahead(22f), Car.Rotation);
+        // Parked on its lane for the shot: out of the traffic system it has no route to follow.
+        traffic.GetComponent<Robocity.Kits.Traffic.TrafficCar>()!.Enabled = false;
+        traffic.AddComponent<Enemy>();
+        var health = traffic.GetComponentInChildren<CarDamage>()!;
+        health.health = 250f;
+        f.Step(2.2f); // the traffic system makes the shell a trigger after 2 s
+        Select(f, 1);
+        HoldFire(f, 0.05f);
+        f.RunUntil(() => f.Engine.Scenes.FindObjectsOfType<MissileMover>().Length == 0, 2f, "the missile's end");
+        Assert.Equal(250f - Robocity.Game.Content.Data.ContentSet.Of(f.Engine).Forms.car.missileDamage, health.health);
+    }
+
+    [Fact]
     public void The_laser_destroys_a_robot_and_a_hostile_car_and_takes_200_from_traffic()
     {
         using var f = AsCar();
