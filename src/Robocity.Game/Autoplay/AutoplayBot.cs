@@ -241,14 +241,23 @@ public sealed class AutoplayBot : EngineSystem
     private void Fight(Vector3 me, Vector3 enemy, float distance, float now)
     {
         var to = Flat(enemy - me);
+        // The car's roof weapons turn to the nearest enemy by themselves: in range, it only fires.
+        var weapons = _sight.ActionOf(CarRig.WeaponButtonName);
         if (distance > MeleeReach)
         {
             GoTo(me, enemy, now, run: distance > RunBeyond);
             float off = MathF.Abs(MathUtil.DeltaAngle(Yaw(_sight.Me!.Forward), Yaw(to)));
             // Keep the trigger held through small swerves so the gun does not stutter.
-            _firing = distance < GunRange && off < (_firing ? GunAim * 2f : GunAim);
+            _firing = distance < GunRange && (weapons is not null || off < (_firing ? GunAim * 2f : GunAim));
             if (_firing) _hands.Hold(_hands.Fire);
-            if (_firing) SwitchWeapon(now);
+            if (_firing) SwitchWeapon(weapons, now);
+            return;
+        }
+        if (weapons is not null)
+        {
+            _firing = true;
+            _hands.Hold(_hands.Fire);
+            SwitchWeapon(weapons, now);
             return;
         }
         _firing = false;
@@ -267,10 +276,9 @@ public sealed class AutoplayBot : EngineSystem
         }
     }
 
-    /// <summary>In the car, takes each weapon of the rack in turn while it fires.</summary>
-    private void SwitchWeapon(float now)
+    /// <summary>In the car, takes each weapon of the rack in turn while it fires (<paramref name="press"/> is the switch, null out of the car).</summary>
+    private void SwitchWeapon(InputAction? press, float now)
     {
-        var press = _sight.ActionOf(CarRig.WeaponButtonName);
         if (press is null)
         {
             _nextWeapon = now + WeaponEvery;

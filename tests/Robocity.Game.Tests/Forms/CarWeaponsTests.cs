@@ -106,6 +106,24 @@ public sealed class CarWeaponsTests
         Assert.Equal(points + 500, CombatScene.Points);
     }
 
+    [Theory]
+    [InlineData(0f, 4f)]
+    [InlineData(90f, 3f)]
+    [InlineData(180f, 4f)]
+    public void A_missile_at_a_robot_close_beside_the_car_clears_the_car_and_hits_the_robot(float bearing, float metres)
+    {
+        using var f = AsCar();
+        var dir = Vector3.Transform(Car.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, bearing * MathF.PI / 180f));
+        var at = (Car.Position + dir * (metres + (bearing == 90f ? 1f : 2.2f))) with { Y = 0f };
+        var robot = CombatScene.Robot(at);
+        f.Frame();
+        Select(f, 1);
+        float health = GameManager.instance.playerHealth;
+        HoldFire(f, 0.05f);
+        Assert.True(robot.dead, "the robot is hit");
+        Assert.Equal(health, GameManager.instance.playerHealth);
+    }
+
     [Fact]
     public void A_missile_passes_zones_on_its_way_and_takes_its_damage_from_a_traffic_car()
     {
