@@ -146,6 +146,24 @@ public sealed class CarWeaponsTests
     }
 
     [Fact]
+    public void The_laser_stops_at_a_wall_and_spares_the_robot_behind_it()
+    {
+        using var f = AsCar();
+        Select(f, 2);
+        var robot = CombatScene.Robot(Ahead(25f), ShippedKinds.Brute);
+        float health = robot.enemyHealth;
+        var wall = Robocity.Game.Content.Prim.Box("TestWall", null, Ahead(12f) + new Vector3(0f, 3f, 0f), new Vector3(12f, 6f, 0.5f), Robocity.Engine.Rendering.Color.Gray, solid: true, isStatic: true);
+        wall.Transform.Rotation = Car.Rotation;
+        f.Frame();
+        HoldFire(f, 0.1f);
+        Assert.Equal(health, robot.enemyHealth);
+        EngineObject.Destroy(wall);
+        f.Frame();
+        HoldFire(f, 0.1f);
+        Assert.Equal(health - DamageAmounts.Laser, robot.enemyHealth);
+    }
+
+    [Fact]
     public void The_laser_destroys_a_robot_and_a_hostile_car_and_takes_200_from_traffic()
     {
         using var f = AsCar();

@@ -144,8 +144,8 @@ public static class CarRig
         Prim.Box("Emitter", laserObject.Transform, Vector3.Zero, new Vector3(0.35f, 0.3f, 0.7f), dark);
         Prim.Part("Lens", laserObject.Transform, PrimitiveType.Sphere, new Vector3(0f, 0f, 0.36f), new Vector3(0.2f, 0.2f, 0.1f), Prim.Glow(LaserGlow));
         var beam = Prim.Empty("LaserBeam", laserObject.Transform, new Vector3(0f, 0f, 0.5f + tuning.laserRange / 2f));
-        Prim.Part("Ray", beam.Transform, PrimitiveType.Cube, Vector3.Zero, new Vector3(0.18f, 0.18f, tuning.laserRange), Prim.Glow(LaserGlow))
-            .GetComponent<MeshRenderer>()!.CastShadows = false;
+        var ray = Prim.Part("Ray", beam.Transform, PrimitiveType.Cube, Vector3.Zero, new Vector3(0.18f, 0.18f, tuning.laserRange), Prim.Glow(LaserGlow));
+        ray.GetComponent<MeshRenderer>()!.CastShadows = false;
         var volume = beam.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(1.2f, 1.6f, tuning.laserRange);
@@ -154,6 +154,9 @@ public static class CarRig
         var laser = laserObject.AddComponent<RoofLaser>();
         laser.Beam = beam;
         laser.Pulse = tuning.laserPulse;
+        laser.Ray = ray.Transform;
+        laser.Volume = volume;
+        laser.Range = tuning.laserRange;
         var hum = laserObject.AddComponent<AudioSource>();
         hum.Clip = SoundBank.Shared.Get(SoundNames.Laser);
         hum.Volume = 0.6f;
