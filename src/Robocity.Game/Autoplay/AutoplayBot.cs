@@ -98,6 +98,7 @@ public sealed class AutoplayBot : EngineSystem
     private float _nextWeapon;
     private int _takeOffs;
     private float _airSince;
+    private float _takeOffAt = float.NegativeInfinity;
 
     private AutoplayBot(GameEngine engine)
     {
@@ -301,6 +302,9 @@ public sealed class AutoplayBot : EngineSystem
             if (takeOff is null || _takeOffs >= TakeOffs || now - _formSince < TakeOffAfter) return false;
             // A flight bumped down early goes up again; once the air fight has dragged on, it stays down.
             if (_takeOffs > 0 && now - _airSince > AirFor) return false;
+            // The button stays up for a frame or two after the press: one take-off, one flying enemy.
+            if (now - _takeOffAt < 1f) return true;
+            _takeOffAt = now;
             _hands.Tap(takeOff);
             if (_takeOffs++ == 0) _airSince = now;
             _firing = false;
