@@ -52,6 +52,20 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>The ways back to the robot, for a form that cannot finish its fight.</summary>
     private static readonly string[] BackButtonNames = ["BeastToRobot", "CarToRobot", "DragonToRobot"];
 
+    /// <summary>The car's rack goes on to its next weapon (guns, missiles, laser) after firing this long.</summary>
+    private const float WeaponEvery = 5f;
+
+    // The dragon takes off once it has walked a while, fights from the air, and lands to fight on
+    // foot when the air fight drags on; height is kept in a band above the enemy it hunts.
+    private const float TakeOffAfter = 3f;
+    private const float AirFor = 15f;
+    private const float FlyLow = 6f;
+    private const float FlyHigh = 12f;
+    private const float BreathRange = 30f;
+
+    /// <summary>Take-offs per turn in the dragon: a flight that bumps into a wall lands, and may go up again.</summary>
+    private const int TakeOffs = 3;
+
     /// <summary>A form other than the robot that has not made a kill in this long goes back.</summary>
     private const float FormPatience = 30f;
 
@@ -81,6 +95,10 @@ public sealed class AutoplayBot : EngineSystem
     private bool _changeForm;
     private int _formStep;
     private float _formSince;
+    private float _nextWeapon;
+    private int _takeOffs;
+    private float _airSince;
+    private float _takeOffAt = float.NegativeInfinity;
 
     private AutoplayBot(GameEngine engine)
     {
@@ -214,6 +232,7 @@ public sealed class AutoplayBot : EngineSystem
         Log($"changes form with '{want}'.");
         _formSince = now;
         _firing = false;
+        _takeOffs = 0;
         return true;
     }
 
@@ -237,13 +256,24 @@ public sealed class AutoplayBot : EngineSystem
     private void Fight(Vector3 me, Vector3 enemy, float distance, float now)
     {
         var to = Flat(enemy - me);
+        if (Fly(me, enemy, distance, now)) return;
+        // The car's roof weapons turn to the nearest enemy by themselves: in range, it only fires.
+        var weapons = _sight.ActionOf(CarRig.WeaponButtonName);
         if (distance > MeleeReach)
         {
             GoTo(me, enemy, now, run: distance > RunBeyond);
             float off = MathF.Abs(MathUtil.DeltaAngle(Yaw(_sight.Me!.Forward), Yaw(to)));
             // Keep the trigger held through small swerves so the gun does not stutter.
-            _firing = distance < GunRange && off < (_firing ? GunAim * 2f : GunAim);
+            _firing = distance < GunRange && (weapons is not null || off < (_firing ? GunAim * 2f : GunAim));
             if (_firing) _hands.Hold(_hands.Fire);
+            if (_firing) SwitchWeapon(weapons, now);
+            return;
+        }
+        if (weapons is not null)
+        {
+            _firing = true;
+            _hands.Hold(_hands.Fire);
+            SwitchWeapon(weapons, now);
             return;
         }
         _firing = false;
@@ -260,6 +290,50 @@ public sealed class AutoplayBot : EngineSystem
             _nextAttack = now + AttackEvery;
             return;
         }
+    }
+
+    /// <summary>The dragon's flight: takes off, flies at the enemy breathing fire, lands after a long air fight. False when not flying.</summary>
+    private bool Fly(Vector3 me, Vector3 enemy, float distance, float now)
+    {
+        var breath = _sight.ActionOf(DragonRig.FlyFireName);
+        if (breath is null)
+        {
+            var takeOff = _sight.ActionOf(DragonRig.FlyButtonName);
+            if (takeOff is null || _takeOffs >= TakeOffs || now - _formSince < TakeOffAfter) return false;
+            // A flight bumped down early goes up again; once the air fight has dragged on, it stays down.
+            if (_takeOffs > 0 && now - _airSince > AirFor) return false;
+            // The button stays up for a frame or two after the press: one take-off, one flying enemy.
+            if (now - _takeOffAt < 1f) return true;
+            _takeOffAt = now;
+            _hands.Tap(takeOff);
+            if (_takeOffs++ == 0) _airSince = now;
+            _firing = false;
+            Log("takes off with the dragon.");
+            return true;
+        }
+        bool landing = now - _airSince > AirFor;
+        // Along the streets, below the rooftops: flying straight at the enemy ends against a building.
+        if (landing || distance < 12f) Steer(Flat(enemy - me), 0.3f, run: false);
+        else GoTo(me, enemy, now, run: false);
+        float height = me.Y - enemy.Y;
+        if (landing || height > FlyHigh) _hands.Hold(_sight.ActionOf(DragonRig.DiveName));
+        else if (height < FlyLow) _hands.Hold(_sight.ActionOf(DragonRig.ClimbName));
+        _firing = !landing && distance < BreathRange;
+        if (_firing) _hands.Hold(breath);
+        return true;
+    }
+
+    /// <summary>In the car, takes each weapon of the rack in turn while it fires (<paramref name="press"/> is the switch, null out of the car).</summary>
+    private void SwitchWeapon(InputAction? press, float now)
+    {
+        if (press is null)
+        {
+            _nextWeapon = now + WeaponEvery;
+            return;
+        }
+        if (now < _nextWeapon) return;
+        _nextWeapon = now + WeaponEvery;
+        _hands.Tap(press);
     }
 
     /// <summary>Walks toward <paramref name="goal"/> along the streets, re-planning as it moves and working loose when stuck.</summary>

@@ -44,6 +44,9 @@ public static class GameActions
     public const string BreatheFire = "breatheFire";
     public const string Nitro = "nitro";
 
+    /// <summary>The car's weapon rack moves to its next weapon.</summary>
+    public const string SwitchWeapon = "switchWeapon";
+
     /// <summary>The attacks by number (1 to 4 at indices 0 to 3).</summary>
     public static IReadOnlyList<string> Attacks { get; } = [Attack1, Attack2, Attack3, Attack4];
 
@@ -62,7 +65,7 @@ public static class GameActions
         (Gas, ActionKind.Axis), (Brake, ActionKind.Axis), (Handbrake, ActionKind.Button),
         (Fly, ActionKind.Button), (Climb, ActionKind.Button), (Dive, ActionKind.Button),
         (EngineUp, ActionKind.Button), (EngineDown, ActionKind.Button),
-        (BreatheFire, ActionKind.Button), (Nitro, ActionKind.Button),
+        (BreatheFire, ActionKind.Button), (Nitro, ActionKind.Button), (SwitchWeapon, ActionKind.Button),
     ];
 
     /// <summary>Declares every action on the map and names the movement axes the packages read.</summary>

@@ -65,6 +65,23 @@ internal static class HitVolumes
         return true;
     }
 
+    /// <summary>
+    /// A trigger beside a solid collider on the same object: that object's sensing volume (an enemy's
+    /// detection sphere, a hostile car's zone), not its body. Ranged weapons pass through these.
+    /// </summary>
+    public static bool IsSensor(Collider c)
+    {
+        if (!c.IsTrigger) return false;
+        c.GameObject.GetComponents(Beside);
+        bool solid = false;
+        foreach (var other in Beside)
+            if (!other.IsTrigger && other.Enabled) solid = true;
+        Beside.Clear();
+        return solid;
+    }
+
+    private static readonly List<Collider> Beside = new();
+
     public static void Feedback(Component self, GameObject target, HitFeedback.Kind kind, string sound)
     {
         var at = target.Transform.Position;

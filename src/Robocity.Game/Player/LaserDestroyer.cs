@@ -4,10 +4,17 @@ using Robocity.Game.Enemies;
 
 namespace Robocity.Game.Player;
 
-/// <summary>The laser beam's volume: destroys robots and hostile cars it enters and hurts "traffic" cars.</summary>
+/// <summary>
+/// The laser beam's volume: destroys robots and hostile cars it enters and hurts "traffic" cars.
+/// A beam tens of metres long crosses enemies' detection spheres and zones all the time; only their
+/// bodies count, or it would destroy a robot that is nowhere near it.
+/// </summary>
 public sealed class LaserDestroyer : Behaviour
 {
-    protected override void OnTriggerEnter(Collider other) => Strike(other.GameObject);
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!HitVolumes.IsSensor(other)) Strike(other.GameObject);
+    }
 
     internal void Strike(GameObject other)
     {

@@ -5,10 +5,13 @@ using Robocity.Game.Enemies;
 namespace Robocity.Game.Player;
 
 /// <summary>
-/// A missile: flies off with an impulse and explodes at its first contact of any kind, hurting what
-/// it touched by its tag (each tag tested only when the earlier ones did not match; a matching tag
-/// without its receiver deals nothing). Only a collision also reaches civilians and the player, and
-/// only a collision pushes a tank.
+/// A missile: flies off with an impulse and explodes at its first collision, or as it enters the body
+/// of something it hurts, hurting what it touched by its tag (each tag tested only when the earlier
+/// ones did not match; a matching tag without its receiver deals nothing). Only a collision also
+/// reaches civilians and the player, and only a collision pushes a tank.
+/// Every enemy robot carries a detection sphere some fifty metres wide, and the city is full of
+/// pickups, waypoints and zones: a missile that burst in any trigger would burst far from anything,
+/// so it passes every trigger that is not a target's body, as the enemies' bullets do.
 /// </summary>
 public sealed class MissileMover : Behaviour
 {
@@ -23,6 +26,8 @@ public sealed class MissileMover : Behaviour
 
     public Prefab? collisionEffect;
 
+    private bool _spent;
+
     protected override void Start()
     {
         Destroy(GameObject, Lifetime);
@@ -31,14 +36,24 @@ public sealed class MissileMover : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        if (_spent) return;
         Strike(collision.GameObject, physical: true);
         Explode();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (_spent || !IsTargetBody(other)) return;
         Strike(other.GameObject, physical: false);
         Explode();
+    }
+
+    /// <summary>A trigger that the missile strikes: tagged as something it hurts, and that object's body (a traffic car's shell is a trigger), not its sensing volume.</summary>
+    internal static bool IsTargetBody(Collider trigger)
+    {
+        var go = trigger.GameObject;
+        bool target = go.CompareTag(ObjectTags.Enemy) || go.CompareTag(ObjectTags.RobotEnemy) || go.CompareTag(ObjectTags.Car) || go.CompareTag(ObjectTags.EnemyTank);
+        return target && !HitVolumes.IsSensor(trigger);
     }
 
     /// <summary>The damage of a contact with <paramref name="other"/>; <paramref name="physical"/> for a collision.</summary>
@@ -73,6 +88,8 @@ public sealed class MissileMover : Behaviour
 
     private void Explode()
     {
+        // Two contacts in one physics step (a car's solid box and its trigger shell) make one blast.
+        _spent = true;
         if (collisionEffect is not null) Destroy(Instantiate(collisionEffect, Transform.Position, Transform.Rotation), 1f);
         else HitFeedback.Burst(Transform.Position, HitFeedback.Kind.Blast, HitVolumes.Explosion);
         Destroy(GameObject);

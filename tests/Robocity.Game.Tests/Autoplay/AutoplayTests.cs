@@ -58,6 +58,32 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void The_bot_fires_the_cars_missiles_and_breathes_fire_from_the_flying_dragon()
+    {
+        using var f = new GameFixture(seed: 1);
+        f.Prefs.SetInt(GameModes.CurrentLevelKey(0), 1);
+        var bot = AutoplayBot.Attach(f.Engine);
+        f.Boot(SceneNames.GamePlay);
+        var map = f.Engine.Input.Map;
+        var fire = map.Get(Robocity.Game.Input.GameActions.Fire);
+        var breath = map.Get(Robocity.Game.Input.GameActions.BreatheFire);
+        bool missiles = false, airFire = false;
+        f.RunUntil(() =>
+        {
+            var forms = Robocity.Game.Content.Level.LevelScene.Last?.Forms;
+            if (forms is null || GameManager.instance is null) return false;
+            var active = GameManager.instance.activePlayer;
+            if (ReferenceEquals(active, forms.Car) && fire.IsHeld)
+                missiles |= forms.Car.GetComponentInChildren<Robocity.Game.Player.weaponswitch>()?.selectedweapon == 1;
+            if (ReferenceEquals(active, forms.Dragon) && breath.IsHeld)
+                airFire |= forms.Dragon.GetComponent<Robocity.Game.Player.DragonFlyController>()!.IsFlying;
+            return missiles && airFire;
+        }, 200f, "missiles from the car and fire from the flying dragon");
+        Assert.True(f.Logged(AutoplayBot.LogPrefix + "takes off with the dragon."));
+        f.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_bot_allocates_nothing_while_it_hunts_and_fights()
     {
         using var f = new GameFixture(seed: 2);

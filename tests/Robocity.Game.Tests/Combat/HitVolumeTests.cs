@@ -71,7 +71,7 @@ public class HitVolumeTests
     }
 
     [Fact]
-    public void A_missile_entering_any_trigger_explodes_and_pushes_no_tank_but_a_collision_does()
+    public void A_missile_passes_a_trigger_that_is_no_targets_body_and_pushes_no_tank_but_a_collision_does()
     {
         using var f = CombatScene.Start();
         var missile = new GameObject("Missile");
@@ -85,6 +85,20 @@ public class HitVolumeTests
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(4f, 4f, 4f);
+        f.Step(0.1f);
+        Assert.True(missile, "a zone tagged as nothing the missile hurts is passed");
+        zone.Tag = ObjectTags.Enemy;
+        var body = zone.AddComponent<BoxCollider>();
+        body.Center = new Vector3(0f, -10f, 0f);
+        trigger.Enabled = false;
+        f.Frame();
+        trigger.Enabled = true;
+        f.Step(0.1f);
+        Assert.True(missile, "an enemy's sensing volume beside its body is passed");
+        body.Enabled = false;
+        trigger.Enabled = false;
+        f.Frame();
+        trigger.Enabled = true;
         f.Step(0.1f);
         Assert.False(missile);
         Assert.True(f.Engine.Scenes.FindObjectsOfType<Robocity.Engine.Particles.ParticleSystem>().Any(p => p.GameObject.Name.StartsWith("HitFx", StringComparison.Ordinal)), "a blast burst is showing");

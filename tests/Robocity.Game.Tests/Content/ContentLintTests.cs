@@ -97,9 +97,6 @@ public class BehaviourPlacementTests
         ["FireEffect"] = "added to the dragon's breath when it fires",
         ["HitFlash"] = "added to a struck object by the hit feedback",
         ["LaunchForward"] = "added to an enemy's launched effect when it fires",
-        // Built and tested, still waiting for the object that carries them.
-        ["LaserDestroyer"] = "not placed yet: no form carries the laser",
-        ["MissileMover"] = "not placed yet: no form fires the player's missile",
     };
 
     [Fact]

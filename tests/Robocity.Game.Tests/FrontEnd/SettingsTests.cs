@@ -110,6 +110,28 @@ public class SettingsTests
         }
     }
 
+    [Fact]
+    public void Every_action_has_its_key_and_pad_binding_on_the_controls_page_within_the_window()
+    {
+        using var f = new GameFixture();
+        f.Boot(SceneNames.MainMenu);
+        f.Frame();
+        f.ClickButton("Settings");
+        f.ClickButton("Controls");
+        f.Frame();
+        var screen = new Robocity.Engine.Rendering.Rect(0f, 0f, f.Engine.Screen.Width, f.Engine.Screen.Height);
+        var outside = new List<string>();
+        foreach (var (name, _) in GameActions.All)
+            foreach (var prefix in new[] { "Key_", "Pad_" })
+            {
+                var button = f.Engine.Ui.FindButton(prefix + name);
+                var r = button?.RectTransform.ScreenRect;
+                if (r is not { } rect || rect.X < screen.X || rect.Y < screen.Y || rect.XMax > screen.XMax || rect.YMax > screen.YMax)
+                    outside.Add(prefix + name);
+            }
+        Assert.True(outside.Count == 0, "off the page: " + string.Join(", ", outside));
+    }
+
     /// <summary>The menu with preferences and bindings in a real data folder.</summary>
     private sealed class MenuFixtureAt : IDisposable
     {

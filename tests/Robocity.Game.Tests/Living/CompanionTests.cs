@@ -35,6 +35,31 @@ public class CompanionTests
         Assert.True(anim.GetBool("Idle"));
     }
 
+    // Companion mode hides the form buttons, so the form is swapped here as the game manager's
+    // transformation ends: the follower must take whatever form the manager names.
+    [Fact]
+    public void The_companion_trails_the_form_the_game_manager_names_and_keeps_to_the_ground_under_a_flyer()
+    {
+        using var f = LevelFixture.Start(level: 5, mode: (int)GameMode.Companion);
+        var follow = Follower(f)!;
+        f.Step(0.5f);
+        var car = LevelFixture.Level.Forms.Car;
+        car.Transform.Position = follow.Transform.Position + new Vector3(0f, 0f, 20f);
+        car.SetActive(true);
+        GameManager.instance.activePlayer = car;
+        f.Step(0.2f);
+        Assert.Same(car, follow.ThePlayer);
+        float apart = Vector3.Distance(follow.Transform.Position, car.Transform.Position);
+        f.Step(2f);
+        Assert.True(Vector3.Distance(follow.Transform.Position, car.Transform.Position) < apart - 5f, "the companion runs after the car");
+
+        var body = car.GetComponent<Robocity.Engine.Physics.Rigidbody>()!;
+        body.IsKinematic = true;
+        car.Transform.Position += new Vector3(0f, 30f, 10f);
+        f.Step(2f);
+        Assert.True(follow.Transform.Position.Y < 1f, $"the companion stays on the ground (at {follow.Transform.Position.Y} m)");
+    }
+
     [Theory]
     [InlineData((int)GameMode.Classic)]
     [InlineData((int)GameMode.Alien)]

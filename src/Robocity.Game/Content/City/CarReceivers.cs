@@ -38,6 +38,13 @@ public static class CarReceivers
             // The body is what missiles and crushers strike: its own health, recycled to the spawner's parking place.
             var shell = car.Transform.Find("Body")!.GameObject;
             shell.Tag = ObjectTags.Car;
+            // A missile strikes triggers only; this one rounds the car's solid box with a little to spare,
+            // so that a missile meets the shell's health before it meets the box. In the shell's scaled space.
+            var scale = shell.Transform.LocalScale;
+            var strike = shell.AddComponent<BoxCollider>();
+            strike.IsTrigger = true;
+            strike.Size = (box.Size + new Vector3(0.3f)) / scale;
+            strike.Center = (box.Center - shell.Transform.LocalPosition) / scale;
             var health = shell.AddComponent<CarDamage>();
             health.car = car;
             health.blast = Blast;

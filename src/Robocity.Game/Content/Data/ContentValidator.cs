@@ -136,6 +136,12 @@ internal sealed class ContentValidator
         Range(c.crashMinimumSpeed, 0f, 100f, "$.car.crashMinimumSpeed", "m/s");
         Range(c.crashBounce, 0f, 1f, "$.car.crashBounce");
         Range(c.gunInterval, 0.02f, 5f, "$.car.gunInterval", "seconds");
+        Range(c.missileInterval, 0.1f, 10f, "$.car.missileInterval", "seconds");
+        Range(c.missileSpeed, 5f, 300f, "$.car.missileSpeed", "m/s");
+        Range(c.missileDamage, 0f, 100000f, "$.car.missileDamage");
+        Range(c.laserInterval, 0.1f, 10f, "$.car.laserInterval", "seconds");
+        Range(c.laserPulse, 0.05f, c.laserInterval, "$.car.laserPulse", "seconds");
+        Range(c.laserRange, 2f, 150f, "$.car.laserRange", "metres");
         Range(c.nitroZoomDistance, 0.1f, 1f, "$.car.nitroZoomDistance");
         Range(c.cameraWallGap, 0f, 5f, "$.car.cameraWallGap", "metres");
     }

@@ -56,6 +56,24 @@ public sealed record CarData
     /// <summary>Seconds between volleys while fire is held.</summary>
     public required float gunInterval { get; init; }
 
+    /// <summary>Seconds between missiles while fire is held with the missile pod selected.</summary>
+    public required float missileInterval { get; init; }
+
+    /// <summary>A missile's speed in m/s as it leaves the pod.</summary>
+    public required float missileSpeed { get; init; }
+
+    /// <summary>What a missile takes from a traffic car, a tank or the player (robots always lose 1000).</summary>
+    public required float missileDamage { get; init; }
+
+    /// <summary>Seconds between laser pulses while fire is held with the laser selected.</summary>
+    public required float laserInterval { get; init; }
+
+    /// <summary>Seconds each pulse of the beam is on.</summary>
+    public required float laserPulse { get; init; }
+
+    /// <summary>Length of the beam in metres.</summary>
+    public required float laserRange { get; init; }
+
     /// <summary>Share of the chase distance the nitro's zoom keeps.</summary>
     public required float nitroZoomDistance { get; init; }
 

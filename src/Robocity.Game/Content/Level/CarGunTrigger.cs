@@ -5,9 +5,9 @@ using Robocity.Game.Player;
 namespace Robocity.Game.Content.Level;
 
 /// <summary>
-/// Fires the car's twin gun in volleys while the fire action is held (keys, pad trigger, a left-mouse
-/// press away from the interface, the on-screen fire button or a bot): one volley at the press, then
-/// one every <see cref="Interval"/> seconds.
+/// Fires the weapon the car's rack shows while the fire action is held (keys, pad trigger, a left-mouse
+/// press away from the interface, the on-screen fire button or a bot): one shot at the press, then one
+/// at that weapon's interval: the twin gun's volleys, the pod's missiles or the laser's pulses.
 /// </summary>
 public sealed class CarGunTrigger : Behaviour
 {
@@ -15,10 +15,18 @@ public sealed class CarGunTrigger : Behaviour
 
     public PlayerCarController? Car { get; set; }
 
+    public MissilePod? Pod { get; set; }
+
+    public RoofLaser? Laser { get; set; }
+
     public InputAction? Fire { get; set; }
 
-    /// <summary>Seconds between volleys while held.</summary>
+    /// <summary>Seconds between volleys of the twin gun while held.</summary>
     public float Interval { get; set; } = 0.18f;
+
+    public float MissileInterval { get; set; } = 0.9f;
+
+    public float LaserInterval { get; set; } = 0.7f;
 
     protected override void Update()
     {
@@ -28,7 +36,20 @@ public sealed class CarGunTrigger : Behaviour
             return;
         }
         if (Time.Now < _next) return;
-        _next = Time.Now + Interval;
-        if (Car != null) Car.FireBullet(0);
+        if (Pod != null && Pod.GameObject.ActiveInHierarchy)
+        {
+            _next = Time.Now + MissileInterval;
+            Pod.Fire();
+        }
+        else if (Laser != null && Laser.GameObject.ActiveInHierarchy)
+        {
+            _next = Time.Now + LaserInterval;
+            Laser.Fire();
+        }
+        else
+        {
+            _next = Time.Now + Interval;
+            if (Car != null) Car.FireBullet(0);
+        }
     }
 }

@@ -22,10 +22,14 @@ public static class CarRig
 {
     public const string FireButtonName = "CarFireButton";
     public const string NitroButtonName = "NitroButton";
+    public const string WeaponButtonName = "WeaponButton";
+    public const string PodName = "MissilePod";
+    public const string LaserName = "RoofLaser";
 
     private static readonly Color Tracer = new(1f, 0.9f, 0.4f);
     private static readonly Color NitroColor = new(0.15f, 0.45f, 0.9f, 0.9f);
     private static readonly Color FireColor = new(0.85f, 0.45f, 0.08f, 0.9f);
+    private static readonly Color WeaponColor = new(0.35f, 0.35f, 0.42f, 0.9f);
 
     public static Prefab Bullet { get; } = new("PlayerCarBullet", () =>
     {
@@ -69,11 +73,51 @@ public static class CarRig
         return go;
     });
 
+    /// <summary>A missile from the roof pod; its blast is the burst, the smoke and the bang.</summary>
+    public static Prefab Missile(CarData tuning) => new("PlayerMissile", () =>
+    {
+        var go = new GameObject("PlayerMissile");
+        Prim.Part("Shell", go.Transform, PrimitiveType.Capsule, Vector3.Zero, new Vector3(0.22f, 0.45f, 0.22f), Prim.Mat(Color.FromHex("#D8DCE4")))
+            .Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        Prim.Part("Flame", go.Transform, PrimitiveType.Sphere, new Vector3(0f, 0f, -0.5f), new Vector3(0.3f, 0.3f, 0.5f), Prim.Glow(MissileFlame));
+        ParticlePresets.Smoke(new GameObject("Trail", go.Transform), 0.3f).Transform.LocalPosition = new Vector3(0f, 0f, -0.5f);
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Mass = 1f;
+        body.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+        go.AddComponent<SphereCollider>().Radius = 0.25f;
+        var mover = go.AddComponent<MissileMover>();
+        mover.Lifetime = 3;
+        mover.Speed = tuning.missileSpeed;
+        mover.damage = tuning.missileDamage;
+        mover.collisionEffect = MissileBlast;
+        return go;
+    });
+
+    private static readonly Prefab MissileBlast = Enemies.EnemyEffects.Blast("PlayerMissileBlast", 1.4f);
+
+    private static readonly Color MissileFlame = Color.FromHex("#FF9A3B");
+    private static readonly Color LaserGlow = Color.FromHex("#FF3355");
+
+    public static Prefab LaunchFlash { get; } = new("PlayerMissileLaunch", () =>
+    {
+        var go = new GameObject("PlayerMissileLaunch");
+        ParticlePresets.MuzzleFlash(go, 1.6f);
+        var whoosh = go.AddComponent<AudioSource>();
+        whoosh.Clip = SoundBank.Shared.Get(SoundNames.Rocket);
+        whoosh.Volume = 0.6f;
+        whoosh.PlayOnAwake = true;
+        return go;
+    });
+
     /// <summary>
-    /// The roof guns sit in a rack whose first child is the weapon shown (the car carries one), and
-    /// that weapon turns to the nearest enemy, so that the gun hits what the driver is fighting.
+    /// The roof weapons sit in a rack (<see cref="weaponswitch"/>) whose selected child is the weapon
+    /// shown and fired: the twin gun, the missile pod, the laser. The cycler never selects its last
+    /// eleven children, so the rack keeps eleven empty mounts behind the three weapons. Each weapon
+    /// turns to the nearest enemy (the pod and the laser to the middle of its body), so that it hits
+    /// what the driver is fighting.
     /// </summary>
-    private static void WeaponRack(GameObject car)
+    private static (weaponswitch Rack, MissilePod Pod, RoofLaser Laser) WeaponRack(GameObject car, CarData tuning)
     {
         var body = car.Transform.Find("Body") ?? car.Transform;
         var rack = new GameObject("WeaponRack", body);
@@ -82,7 +126,46 @@ public static class CarRig
         foreach (var name in new[] { "GunL", "GunR" })
             body.Find(name)?.SetParent(twin.Transform, true);
         twin.AddComponent<FindClosest>();
-        rack.AddComponent<weaponswitch>();
+
+        var dark = Prim.Mat(Color.FromHex("#2B2F36"));
+        var podObject = Prim.Empty(PodName, rack.Transform, new Vector3(0f, 1.75f, -0.2f));
+        var pod = podObject.AddComponent<MissilePod>();
+        pod.Missile = Missile(tuning);
+        pod.Flash = LaunchFlash;
+        foreach (float x in new[] { -0.28f, 0.28f })
+        {
+            Prim.Part("Tube", podObject.Transform, PrimitiveType.Cylinder, new Vector3(x, 0f, 0.1f), new Vector3(0.26f, 0.5f, 0.26f), dark)
+                .Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+            pod.Tubes.Add(Prim.Empty("TubeMouth", podObject.Transform, new Vector3(x, 0f, 0.9f)).Transform);
+        }
+        podObject.AddComponent<BodyAim>();
+
+        var laserObject = Prim.Empty(LaserName, rack.Transform, new Vector3(0f, 1.7f, 0f));
+        Prim.Box("Emitter", laserObject.Transform, Vector3.Zero, new Vector3(0.35f, 0.3f, 0.7f), dark);
+        Prim.Part("Lens", laserObject.Transform, PrimitiveType.Sphere, new Vector3(0f, 0f, 0.36f), new Vector3(0.2f, 0.2f, 0.1f), Prim.Glow(LaserGlow));
+        var beam = Prim.Empty("LaserBeam", laserObject.Transform, new Vector3(0f, 0f, 0.5f + tuning.laserRange / 2f));
+        var ray = Prim.Part("Ray", beam.Transform, PrimitiveType.Cube, Vector3.Zero, new Vector3(0.18f, 0.18f, tuning.laserRange), Prim.Glow(LaserGlow));
+        ray.GetComponent<MeshRenderer>()!.CastShadows = false;
+        var volume = beam.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(1.2f, 1.6f, tuning.laserRange);
+        beam.AddComponent<LaserDestroyer>();
+        beam.SetActive(false);
+        var laser = laserObject.AddComponent<RoofLaser>();
+        laser.Beam = beam;
+        laser.Pulse = tuning.laserPulse;
+        laser.Ray = ray.Transform;
+        laser.Volume = volume;
+        laser.Range = tuning.laserRange;
+        var hum = laserObject.AddComponent<AudioSource>();
+        hum.Clip = SoundBank.Shared.Get(SoundNames.Laser);
+        hum.Volume = 0.6f;
+        hum.PlayOnAwake = false;
+        laser.Hum = hum;
+        laserObject.AddComponent<BodyAim>();
+
+        for (int i = 0; i < 11; i++) new GameObject("Mount" + i, rack.Transform);
+        return (rack.AddComponent<weaponswitch>(), pod, laser);
     }
 
     public static PlayerCarController Attach(PlayerForms forms, LevelHud hud, CarController controller, CarData tuning)
@@ -94,7 +177,7 @@ public static class CarRig
         c.deadPlayer = Wreck;
         c.bullets_spawnPoints = new[] { "MuzzleL", "MuzzleR" }.Select(n => car.Transform.FindDeep(n)).OfType<Transform>().ToList();
         car.AddComponent<MagnitudeCollission>();
-        WeaponRack(car);
+        var (rack, pod, laser) = WeaponRack(car, tuning);
 
         var root = hud.CarCanvas.Transform;
         var fireAction = GameInput.Action(GameActions.Fire);
@@ -104,6 +187,18 @@ public static class CarRig
         trigger.Car = c;
         trigger.Fire = fireAction;
         trigger.Interval = tuning.gunInterval;
+        trigger.Pod = pod;
+        trigger.Laser = laser;
+        trigger.MissileInterval = tuning.missileInterval;
+        trigger.LaserInterval = tuning.laserInterval;
+
+        var weapon = TouchInputFactory.CreateButton(root, WeaponButtonName, GameText.Get(GameText.CarGuns), GameInput.Action(GameActions.SwitchWeapon), 130f, WeaponColor);
+        LevelHud.Pin(weapon.RectTransform, AnchorPreset.BottomLeft, new Vector2(250f, 330f), new Vector2(130f, 130f));
+        var switcher = weapon.GameObject.AddComponent<WeaponRackButton>();
+        switcher.Rack = rack;
+        switcher.Switch = weapon.Action;
+        switcher.Label = weapon.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+        switcher.Names = [GameText.Get(GameText.CarGuns), GameText.Get(GameText.CarMissiles), GameText.Get(GameText.CarLaser)];
 
         var nitro = TouchInputFactory.CreateButton(root, NitroButtonName, "NITRO", GameInput.Action(GameActions.Nitro), 150f, NitroColor);
         LevelHud.Pin(nitro.RectTransform, AnchorPreset.BottomRight, new Vector2(300f, 440f), new Vector2(150f, 150f));

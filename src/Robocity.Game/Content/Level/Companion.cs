@@ -10,8 +10,8 @@ using static Robocity.Game.Content.Forms.Biped;
 namespace Robocity.Game.Content.Level;
 
 /// <summary>
-/// The companion mode's friendly robot: a small biped "Companion" that trails the player's robot with
-/// <see cref="NPCFollow"/> (its model "CompanionModel" runs and idles on "running" and "Idle").
+/// The companion mode's friendly robot: a small biped "Companion" that trails the player's active form
+/// with <see cref="NPCFollow"/> (its model "CompanionModel" runs and idles on "running" and "Idle").
 /// </summary>
 public static class Companion
 {
@@ -49,6 +49,9 @@ public static class Companion
         follow.TheNPC = model;
         follow.tempfollowspeed = 0.08f;
         root.AddComponent<StandBesidePlayer>();
+        var trail = root.AddComponent<TrailActiveForm>();
+        trail.follow = follow;
+        trail.lead = new GameObject("CompanionLead", parent);
         return follow;
     }
 

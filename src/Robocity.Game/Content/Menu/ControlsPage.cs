@@ -13,7 +13,12 @@ namespace Robocity.Game.Content.Menu;
 /// </summary>
 public sealed class ControlsPage : Behaviour
 {
-    private const int RowsPerColumn = 12;
+    // Every action on the page's two columns: the rows close up as actions are added, between the
+    // hint above and the buttons below, instead of spilling into a third column off the page.
+    private const int Columns = 2;
+    private const float FirstRowY = -185f;
+    private const float LastRowY = -812f;
+    private const float MaxPitch = 57f;
     private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
 
     private readonly List<(InputAction Action, Text Key, Text Pad)> _rows = new();
@@ -40,14 +45,17 @@ public sealed class ControlsPage : Behaviour
         click.click = Robocity.Engine.Audio.SoundBank.Shared.Get(Robocity.Engine.Audio.SoundNames.Click);
         var map = page.Engine.Input.Map;
         var all = GameActions.All;
+        int perColumn = (all.Count + Columns - 1) / Columns;
+        float pitch = MathF.Min(MaxPitch, (FirstRowY - LastRowY) / Math.Max(1, perColumn - 1));
+        float height = pitch - 5f, labelFont = MathF.Min(30f, pitch * 0.58f), keyFont = MathF.Min(26f, pitch * 0.52f);
         for (int i = 0; i < all.Count; i++)
         {
             var action = map.Get(all[i].Name);
-            int col = i / RowsPerColumn, row = i % RowsPerColumn;
-            float x = 60 + col * 820, y = -185 - row * 57;
-            MenuStyle.Label(box, "Action_" + action.Name, Pretty(action.Name), 30f, AnchorPreset.TopLeft, new Vector2(x, y), new Vector2(300, 56), TextAnchor.MiddleLeft);
-            var key = MenuStyle.Button(box, "Key_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 310, y), new Vector2(230, 52), () => controls.Capture(action, pad: false), fontSize: 26f);
-            var pad = MenuStyle.Button(box, "Pad_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 550, y), new Vector2(200, 52), () => controls.Capture(action, pad: true), MenuStyle.Locked, 26f);
+            int col = i / perColumn, row = i % perColumn;
+            float x = 60 + col * 820, y = FirstRowY - row * pitch;
+            MenuStyle.Label(box, "Action_" + action.Name, Pretty(action.Name), labelFont, AnchorPreset.TopLeft, new Vector2(x, y), new Vector2(300, height + 4f), TextAnchor.MiddleLeft);
+            var key = MenuStyle.Button(box, "Key_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 310, y), new Vector2(230, height), () => controls.Capture(action, pad: false), fontSize: keyFont);
+            var pad = MenuStyle.Button(box, "Pad_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 550, y), new Vector2(200, height), () => controls.Capture(action, pad: true), MenuStyle.Locked, keyFont);
             key.OnClick.AddListener(click.PlaySound);
             pad.OnClick.AddListener(click.PlaySound);
             controls._rows.Add((action, MenuStyle.LabelOf(key), MenuStyle.LabelOf(pad)));
