@@ -80,7 +80,10 @@ internal static class HitVolumes
         return solid;
     }
 
-    private static readonly List<Collider> Beside = new();
+    // One scratch list per thread: engines run side by side on test threads.
+    [ThreadStatic] private static List<Collider>? _beside;
+
+    private static List<Collider> Beside => _beside ??= new List<Collider>(8);
 
     public static void Feedback(Component self, GameObject target, HitFeedback.Kind kind, string sound)
     {

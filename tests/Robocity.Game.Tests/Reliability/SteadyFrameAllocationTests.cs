@@ -46,18 +46,25 @@ public class SteadyFrameAllocationTests
         // to the sizes this fight makes (they settle within the first minute).
         f.Step(45f);
         var allocating = new List<string>();
+        int measured = 0;
         for (int frame = 0; frame < 600; frame++)
         {
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             f.Frame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A collection set off by tests running beside this one retires this thread's allocation
+            // buffer, which the counter reports as up to 8 KB allocated: such a frame says nothing.
+            if (GC.CollectionCount(0) != collections) continue;
+            measured++;
             if (bytes > 0) allocating.Add($"#{frame} {bytes} B");
         }
 
-        _output.WriteLine($"{n} robots, player health {health} -> {gm.playerHealth}, {allocating.Count} allocating frames");
+        _output.WriteLine($"{n} robots, player health {health} -> {gm.playerHealth}, {measured} frames measured, {allocating.Count} allocating");
+        Assert.True(measured >= 400, $"only {measured} of 600 frames ran without a collection");
         Assert.True(gm.playerHealth < health, "the robots' bullets reached the player");
         Assert.False(gm.gameOver, "the player is still fighting");
-        Assert.True(allocating.Count == 0, $"{allocating.Count} of 600 steady frames allocated: {string.Join(", ", allocating.Take(10))}");
+        Assert.True(allocating.Count == 0, $"{allocating.Count} of {measured} steady frames allocated: {string.Join(", ", allocating.Take(10))}");
         f.AssertNoErrors();
     }
 }

@@ -16,7 +16,10 @@ public sealed class BodyAim : Behaviour
     public const float MaxDown = 12f;
     private static readonly float MaxDrop = MathF.Tan(MaxDown * MathF.PI / 180f);
 
-    private static readonly List<Collider> Found = new();
+    // One scratch list per thread: engines run side by side on test threads.
+    [ThreadStatic] private static List<Collider>? _found;
+
+    private static List<Collider> Found => _found ??= new List<Collider>(8);
     private Enemy? _target;
     private Collider? _body;
 
