@@ -25,7 +25,8 @@ internal sealed class LaunchOptions
 
     public int Height { get; set; } = 720;
 
-    public bool Fullscreen { get; set; }
+    /// <summary>Full screen or a window as asked on the command line; null leaves it to the stored choice.</summary>
+    public bool? Fullscreen { get; set; }
 
     public string? ScreenshotPath { get; set; }
 

@@ -6,6 +6,7 @@ using Robocity.Engine.Replay;
 using Robocity.Game.Autoplay;
 using Robocity.Game.Content;
 using Robocity.Game.Content.Data;
+using Robocity.Game.Content.Menu;
 using Robocity.Sandboxes;
 
 namespace Robocity;
@@ -117,6 +118,7 @@ internal static class Program
             Platform = options.Headless ? null : new Robocity.Desktop.DesktopPlatform(),
         }, content);
         SandboxScenes.Register(engine);
+        if (options.Fullscreen is { } asked) engine.SetService(new FullScreenSetting.AskedAtLaunch(asked));
         var console = new ConsoleProblemSink();
         foreach (var line in data.StartupLines.Concat(engine.Log.Lines))
         {
@@ -162,7 +164,7 @@ internal static class Program
             Title = "Robocity",
             Width = replay?.Width ?? options.Width,
             Height = replay?.Height ?? options.Height,
-            Fullscreen = options.Fullscreen,
+            Fullscreen = options.Fullscreen == true,
             StartTimestamp = started,
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,

@@ -64,6 +64,12 @@ public static class DamageAmounts
     /// <summary>Any weapon-system hit on the player, whatever its pack says.</summary>
     public const float WeaponHitOnPlayer = 3f;
 
+    /// <summary>
+    /// A street turret's round on whatever else it meets: nothing, so that stray rounds wrecking traffic
+    /// do not pay the player (the player's forms take <see cref="WeaponHitOnPlayer"/>).
+    /// </summary>
+    public const int TurretRound = 0;
+
     // Rewards.
     /// <summary>What an enemy robot and a hostile car pay, whatever their own points say.</summary>
     public const int RobotReward = 500;

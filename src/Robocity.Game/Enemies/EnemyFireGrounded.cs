@@ -83,7 +83,10 @@ public sealed class EnemyFireGrounded : Behaviour
             {
                 if (muzzle is null || !muzzle) continue;
                 muzzle.LookAt(target);
-                if (bullet is not null) Robocity.Kits.Weapons.ObjectPool.For(Engine).Spawn(bullet, muzzle.Position, muzzle.Rotation);
+                if (bullet is null) continue;
+                var shot = Robocity.Kits.Weapons.ObjectPool.For(Engine).Spawn(bullet, muzzle.Position, muzzle.Rotation);
+                // A weapon-kit round never strikes the turret that fired it.
+                if (shot.GetComponent<Robocity.Kits.Weapons.Projectile>() is { } round) round.Owner = GameObject;
             }
             nextFireTime += fireRate;
         }

@@ -118,7 +118,10 @@ public sealed class MenuNavigator : Behaviour, IOverlay
     {
         Selectable? best = null;
         foreach (var s in _candidates)
+        {
+            if (s.GetComponent<DefaultFocus>() is not null) return s;
             if (best is null || ReadsBefore(s.RectTransform.VisibleRect, best.RectTransform.VisibleRect)) best = s;
+        }
         return best;
     }
 

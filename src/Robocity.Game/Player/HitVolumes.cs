@@ -17,7 +17,7 @@ internal static class HitVolumes
     {
         if (!other.CompareTag(ObjectTags.Enemy)) return false;
         var robot = other.GetComponent<EnemyFireGroundedRobot>();
-        if (robot is null) return Zombie(self, other, amount, kind, sound);
+        if (robot is null) return Zombie(self, other, amount, kind, sound) || Grounded(self, other, amount, kind, sound);
         robot.ReduceEnemyHealth(amount);
         Feedback(self, other, kind, sound);
         return true;
@@ -29,6 +29,16 @@ internal static class HitVolumes
         var zombie = other.GetComponent<ZombieAI>();
         if (zombie is null || zombie.dead) return false;
         zombie.ReduceEnemyHealth(amount);
+        Feedback(self, other, kind, sound);
+        return true;
+    }
+
+    // A street turret is an "Enemy" too; its blows land as they land on a robot.
+    private static bool Grounded(Component self, GameObject other, float amount, HitFeedback.Kind kind, string sound)
+    {
+        var turret = other.GetComponent<EnemyFireGrounded>();
+        if (turret is null || turret.dead) return false;
+        turret.ReduceEnemyHealth(amount);
         Feedback(self, other, kind, sound);
         return true;
     }

@@ -12,10 +12,14 @@ public sealed class PlayerFall : Behaviour
 
     public bool ads;
 
+    /// <summary>The level's bare pause, through which the fall stops time and sound; without one only time stops.</summary>
+    public Play.pause? freeze;
+
     protected override void Update()
     {
         if (Transform.Position.Y >= FloorHeight) return;
-        Time.TimeScale = 0f;
+        if (freeze is not null && freeze) freeze.PauseButton();
+        else Time.TimeScale = 0f;
         // A frozen level with nothing on screen would leave the player stuck: the pause dialog offers Restart and Menu.
         var ui = Engine.Singletons.Get<Play.UIManager>();
         if (ui is not null && ui.PauseDialouge is not null && !ui.PauseDialouge.ActiveSelf) ui.Pause();

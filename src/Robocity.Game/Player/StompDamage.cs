@@ -30,6 +30,11 @@ public static class StompDamage
                 zombie.ReduceEnemyHealth(DamageAmounts.Stomp);
                 HitFeedback.Hit(go, go.Transform.Position + Vector3.UnitY, HitFeedback.Kind.Blast, Robocity.Engine.Audio.SoundNames.Explosion);
             }
+            else if (go.CompareTag(ObjectTags.Enemy) && go.GetComponent<EnemyFireGrounded>() is { dead: false } turret)
+            {
+                turret.ReduceEnemyHealth(DamageAmounts.Stomp);
+                HitFeedback.Hit(go, go.Transform.Position + Vector3.UnitY, HitFeedback.Kind.Blast, Robocity.Engine.Audio.SoundNames.Explosion);
+            }
             if (go.CompareTag(ObjectTags.TrafficCar) && go.GetComponent<DamageManager>() is { } car) car.ApplyDamage(DamageAmounts.StompTrafficCar);
         }
         found.Clear();

@@ -17,14 +17,15 @@ public class CommandLineTests
         Assert.Equal(42UL, o.Seed);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal((1600, 900), (o.Width, o.Height));
-        Assert.True(o.Fullscreen);
+        Assert.True(o.Fullscreen == true);
         Assert.Equal("shot.png", o.ScreenshotPath);
         Assert.True(o.ReadOnly);
         Assert.Equal("run.replay", o.RecordPath);
         Assert.Equal("old.replay", CommandLine.Parse(["--replay", "old.replay"], out _)!.ReplayPath);
 
         var defaults = CommandLine.Parse([], out _)!;
-        Assert.False(defaults.Headless || defaults.Fullscreen || defaults.Help);
+        Assert.False(defaults.Headless || defaults.Help);
+        Assert.Null(defaults.Fullscreen);
         Assert.Equal((1280, 720), (defaults.Width, defaults.Height));
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"], out _)!.Fullscreen);
         Assert.True(CommandLine.Parse(["--help"], out _)!.Help);

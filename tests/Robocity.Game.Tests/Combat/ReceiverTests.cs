@@ -201,7 +201,7 @@ public class ReceiverTests
         Assert.Equal(30, adapter.HP);
 
         var player = CombatScene.Game.activePlayer;
-        player.AddComponent<DamageManager_Player>();
+        Assert.NotNull(player.GetComponent<DamageManager_Player>());
         float before = CombatScene.Game.playerHealth;
         new DamagePack(500, null).DeliverTo(player);
         Assert.Equal(before - DamageAmounts.WeaponHitOnPlayer, CombatScene.Game.playerHealth);

@@ -43,6 +43,12 @@ internal static class ContentLint
         ["DamageManager_TrafficCar.objPool"] = Always, // "when set", as for DamageManager
         ["DamageManager_TrafficCar.LatestHit"] = Always,
         ["EnemyTank.target"] = Always, // the active player, taken every frame
+        ["EnemyFireGrounded.target"] = Always, // the active player, taken every frame
+        ["EnemyFireGrounded.anime"] = Always, // a street turret has no walking animation; "if present"
+        ["EnemyFireGrounded.audioSource"] = Always, // taken from its own object when it starts, never played
+        ["EnemyFireGrounded.agent"] = Always, // taken from its own object when it starts; a turret stands
+        ["EnemyFireGrounded.rb"] = Always, // its own body, taken when it starts
+        ["DamageManager_Grounded.objPool"] = Always,
         ["CarDamage.g"] = Always, // the traffic spawner, found at death
         ["pickup.cashText"] = Always, // the "score" text, found by its tag when it starts
         // A muscle car tagged "Vehicle" dies by hiding and leaving a wreck; the blast, bar and colliders serve the other kinds.

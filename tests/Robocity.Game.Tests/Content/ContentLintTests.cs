@@ -93,14 +93,11 @@ public class BehaviourPlacementTests
     /// <summary>Behaviours no scene or template can carry yet, each with the reason.</summary>
     private static readonly Dictionary<string, string> Unplaced = new(StringComparer.Ordinal)
     {
-        ["pause"] = "the level's only pause control is a toggle that also resumes; a bare freeze on it would leave a resumed game stopped",
         // Added by code while playing, so no built object carries them beforehand.
         ["FireEffect"] = "added to the dragon's breath when it fires",
         ["HitFlash"] = "added to a struck object by the hit feedback",
         ["LaunchForward"] = "added to an enemy's launched effect when it fires",
         // Built and tested, still waiting for the object that carries them.
-        ["DamageManager_Player"] = "not placed yet: the player's forms take damage through the game manager",
-        ["EnemyFireGrounded"] = "not placed yet: no grounded shooter of this kind is built",
         ["LaserDestroyer"] = "not placed yet: no form carries the laser",
         ["MissileMover"] = "not placed yet: no form fires the player's missile",
     };

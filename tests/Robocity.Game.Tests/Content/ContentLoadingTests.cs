@@ -50,6 +50,14 @@ public class ContentLoadingTests
         { "no rewarded tier", ContentFiles.Ads, "$.manager.tiers", "at least one price tier" },
         { "unknown price tier", ContentFiles.Ads, "$.manager.tiers[1].adPriceType", "" },
         { "tank that never reloads", ContentFiles.Enemies, "$.tank.fireRate", "between" },
+        { "turret without a range", ContentFiles.Enemies, "$.turret.range", "between 1 and 200" },
+        { "zombie spawner waiting less at most than at least", ContentFiles.Enemies, "$.zombies.street.mostWait", "at least the least wait" },
+        { "frozen zombie", ContentFiles.Enemies, "$.zombies.brute.speed", "metres per second" },
+        { "advanced sets short of one", ContentFiles.Levels, "$.advanced", "three sets" },
+        { "pile driver lifting past its frame", ContentFiles.City, "$.hazards.pileDriver.lift", "frame stands 8 m high" },
+        { "pier off the street grid", ContentFiles.City, "$.pierStreet", "a street number, or -1" },
+        { "vent that never breathes", ContentFiles.City, "$.hazards.steamVent.perBurst", "between 1 and 50" },
+        { "unknown advanced prop", ContentFiles.Levels, "$.advanced[2][0].template", "unknown template 'Zombiespawner'" },
     };
 
     [Theory]
@@ -102,6 +110,14 @@ public class ContentLoadingTests
             case "no rewarded tier": folder.OverrideWith(ContentFiles.Ads, n => n["manager"]!["tiers"] = new JsonArray()); break;
             case "unknown price tier": folder.OverrideWith(ContentFiles.Ads, n => n["manager"]!["tiers"]![1]!["adPriceType"] = "Cheap"); break;
             case "tank that never reloads": folder.OverrideWith(ContentFiles.Enemies, n => n["tank"]!["fireRate"] = 0); break;
+            case "turret without a range": folder.OverrideWith(ContentFiles.Enemies, n => n["turret"]!["range"] = 0); break;
+            case "zombie spawner waiting less at most than at least": folder.OverrideWith(ContentFiles.Enemies, n => n["zombies"]!["street"]!["mostWait"] = 2); break;
+            case "frozen zombie": folder.OverrideWith(ContentFiles.Enemies, n => n["zombies"]!["brute"]!["speed"] = 0); break;
+            case "advanced sets short of one": folder.OverrideWith(ContentFiles.Levels, n => n["advanced"]!.AsArray().RemoveAt(1)); break;
+            case "pile driver lifting past its frame": folder.OverrideWith(ContentFiles.City, n => n["hazards"]!["pileDriver"]!["lift"] = 12); break;
+            case "pier off the street grid": folder.OverrideWith(ContentFiles.City, n => n["pierStreet"] = 9); break;
+            case "vent that never breathes": folder.OverrideWith(ContentFiles.City, n => n["hazards"]!["steamVent"]!["perBurst"] = 0); break;
+            case "unknown advanced prop": folder.OverrideWith(ContentFiles.Levels, n => n["advanced"]![2]![0]!["template"] = "Zombiespawner"); break;
             case "malformed JSON": folder.OverrideText(ContentFiles.Enemies, t => t[..(t.Length / 2)]); break;
             default: throw new ArgumentOutOfRangeException(nameof(brokenCase), brokenCase, null);
         }

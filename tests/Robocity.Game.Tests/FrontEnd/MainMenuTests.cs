@@ -88,3 +88,26 @@ public class MainMenuTests
         Assert.False(m.Game.Engine.Application.QuitRequested);
     }
 }
+
+public class CharacterCardTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 420)]
+    public void Each_character_robot_stands_in_the_middle_of_its_card(int width, int height)
+    {
+        using var m = new MenuFixture(f => f.Engine.Screen.Resize(width, height));
+        m.Click("Play");
+        m.Game.Frame();
+        m.Game.Frame();
+        var camera = Robocity.Engine.Rendering.Camera.Main!;
+        foreach (var name in new[] { "CharacterKING", "CharacterQUEEN" })
+        {
+            var card = m.Game.Engine.Ui.FindButton(name)!.RectTransform.ScreenRect;
+            var robot = m.Game.Engine.Scenes.FindObjectsOfType<Robocity.Game.Content.Menu.StandUnderCard>().Single(s => s.card!.GameObject.Name == name);
+            float x = camera.WorldToScreenPoint(robot.Transform.Position).X;
+            Assert.InRange(x, card.X + card.Width * 0.5f - 4f, card.X + card.Width * 0.5f + 4f);
+        }
+    }
+}

@@ -1,3 +1,4 @@
+using Robocity.Engine.Input;
 using Robocity.Game.Content;
 using Robocity.Game.FrontEnd;
 using Robocity.Game.Play;
@@ -19,6 +20,19 @@ public class RobotPanelTests
         Assert.Equal(expected, m.Game.Prefs.GetInt(PrefKeys.VehicleIndex));
         Assert.Equal(expected != 0, m.Robots.vlockImages!.ActiveSelf);
         Assert.Equal(expected == 0, m.Robots.NextBtn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_keyboard_player_lands_on_Next_and_Enter_goes_on_to_the_modes()
+    {
+        using var m = new MenuFixture();
+        m.ToRobots();
+        m.Game.Frame();
+        m.Game.TapKey(KeyCode.DownArrow); // the first key shows where focus is
+        Assert.Equal("Next", m.Game.FindComponent<MenuNavigator>().Focused?.Name);
+        m.Game.TapKey(KeyCode.Return);
+        Assert.True(m.Menu.modeselection!.ActiveSelf);
+        Assert.Equal(0, m.Robots.vIndex);
     }
 
     [Theory]

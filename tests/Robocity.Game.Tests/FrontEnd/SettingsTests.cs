@@ -4,6 +4,7 @@ using Robocity.Engine.Prefs;
 using Robocity.Engine.UI;
 using Robocity.Game.Content;
 using Robocity.Game.Content.Level;
+using Robocity.Game.Content.Menu;
 using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Game.Settings;
@@ -47,6 +48,20 @@ public class SettingsTests
         Assert.Equal(0f, AudioListener.Volume);
         m.Click("Sound");
         Assert.Equal(1f, AudioListener.Volume);
+    }
+
+    [Theory]
+    [InlineData(false, true)] // the stored choice applies
+    [InlineData(true, false)] // --windowed at launch wins for that run
+    public void A_stored_full_screen_choice_applies_unless_a_window_mode_was_asked_at_launch(bool askedWindowed, bool fullScreen)
+    {
+        using var m = new MenuFixture(f =>
+        {
+            f.Prefs.SetInt(FullScreenSetting.PreferenceKey, 1);
+            if (askedWindowed) f.Engine.SetService(new FullScreenSetting.AskedAtLaunch(false));
+        });
+        Assert.Equal(fullScreen, m.Game.Engine.Screen.FullScreen);
+        Assert.Equal(1, m.Game.Prefs.GetInt(FullScreenSetting.PreferenceKey)); // the stored choice is kept for later runs
     }
 
     [Fact]

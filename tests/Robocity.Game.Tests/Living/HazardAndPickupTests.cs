@@ -175,7 +175,87 @@ public class FallTests
         Assert.Equal(0f, f.Engine.Time.TimeScale);
         Assert.False(ui.LoseDialouge.ActiveSelf);
         Assert.True(ui.PauseDialouge.ActiveSelf);
+        Assert.Equal(0f, f.Engine.Audio.ListenerVolume);
         f.Step(1f);
         Assert.False(ui.LoseDialouge.ActiveSelf);
+
+        // Resuming down there freezes again at once; the dialog's Restart is the way out.
+        f.ClickButton("Resume");
+        f.Frame();
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        Assert.True(UIManager.instance.PauseDialouge.ActiveSelf);
+        f.ClickButton("Restart");
+        f.RunUntil(() => UIManager.instance != ui, 10f, "the level to load again");
+        f.Step(0.5f);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.False(UIManager.instance.PauseDialouge.ActiveSelf);
+        Assert.True(CombatScene.Game.activePlayer.Transform.Position.Y > PlayerFall.FloorHeight);
+        f.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Walking_off_the_end_of_the_harbour_pier_freezes_the_game_in_the_pause_dialog()
+    {
+        using var f = LivingScene.Start();
+        f.ClickButton("CloseObjective");
+        var layout = Play.LevelFixture.Level.City.Layout;
+        Assert.True(layout.PierStreet >= 0, "city.json opens a pier");
+        var form = CombatScene.Game.activePlayer;
+        // On the pier's street, one block short of the far wall, facing the harbour.
+        var start = new Vector3(layout.StreetCentre(layout.PierStreet), 0.1f, layout.Half - 30f);
+        var body = form.GetComponent<Rigidbody>()!;
+        body.Position = start;
+        body.Rotation = Quaternion.Identity;
+        body.Velocity = Vector3.Zero;
+        form.Transform.SetPositionAndRotation(start, Quaternion.Identity);
+        f.Step(0.2f);
+        var walker = new Play.StreetWalker(f);
+        float until = f.Engine.Time.Now + 20f;
+        while (f.Engine.Time.Now < until && f.Engine.Time.TimeScale > 0f) walker.StepAlong(Vector3.UnitZ);
+        walker.Stop();
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        Assert.True(form.Transform.Position.Y < PlayerFall.FloorHeight, $"fell to {form.Transform.Position}");
+        Assert.True(form.Transform.Position.Z > layout.Half, "went off beyond the wall, down the pier");
+        Assert.True(UIManager.instance.PauseDialouge.ActiveSelf);
+        Assert.False(UIManager.instance.LoseDialouge.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_form_caught_before_the_floor_and_resumed_plays_on()
+    {
+        using var f = LivingScene.Start();
+        f.ClickButton("CloseObjective");
+        var player = CombatScene.Game.activePlayer.Transform;
+        var street = player.Position;
+        player.Position = new Vector3(street.X, -41f, street.Z);
+        f.Frame();
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        player.Position = street;
+        f.ClickButton("Resume");
+        float before = f.Engine.Time.time;
+        f.Step(1f);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.Equal(1f, f.Engine.Audio.ListenerVolume);
+        Assert.True(f.Engine.Time.time > before + 0.9f);
+        Assert.False(UIManager.instance.PauseDialouge.ActiveSelf);
+    }
+}
+
+public class CityPickupTests
+{
+    [Fact]
+    public void Walking_into_one_of_the_citys_own_coins_collects_it()
+    {
+        using var f = LivingScene.Start();
+        f.ClickButton("CloseObjective");
+        var coin = f.Engine.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<PickUpItems>()).First(p => p.stars && !p.diamonds);
+        var player = CombatScene.Game.activePlayer.Transform;
+        var at = coin.Transform.Position;
+        player.Position = new Vector3(at.X, player.Position.Y, at.Z) - player.Forward * 3f;
+        f.Step(0.2f);
+        f.Input.SetKey(Robocity.Engine.Input.KeyCode.W, true);
+        f.RunUntil(() => !coin.GameObject.ActiveSelf, 3f, $"the player to walk into the coin (coin at {coin.Transform.Position}, player at {player.Position})");
+        f.Input.SetKey(Robocity.Engine.Input.KeyCode.W, false);
+        Assert.Equal(10, CombatScene.Points);
     }
 }

@@ -94,15 +94,21 @@ public sealed class CityBuilder
         // One solid slab under the city and its wall; the streets are its visible top.
         // Thick, so that a body squeezed into it (a robot appearing on top of the player) is pushed up, not through.
         Prim.Box("Ground", parent, new Vector3(0, -2f, 0), new Vector3(land, 4f, land), road, solid: true, isStatic: true);
-        // The harbour round the city, fading into the fog; a floor under it catches anything that gets over the wall.
+        // The harbour round the city, fading into the fog. Its floor lies deeper than the fall guard's
+        // limit: whatever goes off the pier has fallen out of the world.
         Prim.Box("Harbour", parent, new Vector3(0, -1.6f, 0), new Vector3(e + 1200f, 0.2f, e + 1200f), Color.FromHex("#14283A"), isStatic: true);
-        Prim.Box("HarbourFloor", parent, new Vector3(0, -6.5f, 0), new Vector3(e + 400f, 1f, e + 400f), Color.FromHex("#0E1A24"), solid: true, isStatic: true);
+        Prim.Box("HarbourFloor", parent, new Vector3(0, -45f, 0), new Vector3(e + 400f, 1f, e + 400f), Color.FromHex("#0E1A24"), solid: true, isStatic: true);
     }
 
     private const float BarrierThickness = 10f;
 
+    /// <summary>Headroom under the barrier over the pier's gap: room for the bus, not for a flight out.</summary>
+    private const float PierClearance = 8f;
+
+    private const float PierLength = 18f;
+
     // The city ends at a harbour wall: low enough to look over, with an unseen barrier above it up
-    // to the flying forms' reach, so nothing walks, drives or flies off the city.
+    // to the flying forms' reach, so nothing walks, drives or flies off the city, except down the pier.
     private void BuildHarbourWall(Transform parent)
     {
         var concrete = Prim.Mat(Color.FromHex("#7D828C"));
@@ -115,16 +121,49 @@ public sealed class CityBuilder
             bool alongX = side < 2;
             float sign = side % 2 == 0 ? -1f : 1f;
             var centre = alongX ? new Vector3(0f, 0f, sign * offset) : new Vector3(sign * offset, 0f, 0f);
-            var size = alongX ? new Vector3(length, 1f, t) : new Vector3(t, 1f, length);
-            Prim.Box("Wall", wall.Transform, centre + new Vector3(0f, h / 2f, 0f), size with { Y = h }, concrete, isStatic: true);
-            Prim.Box("Coping", wall.Transform, centre + new Vector3(0f, h + 0.1f, 0f), (size with { Y = 0.2f }) + new Vector3(alongX ? 0f : 0.3f, 0f, alongX ? 0.3f : 0f), cap, isStatic: true);
-            // Thick, outward: a body shoved into the wall (by a passing car) is pushed back in, not out.
             var outward = alongX ? new Vector3(0f, 0f, sign) : new Vector3(sign, 0f, 0f);
-            var barrier = new GameObject("Barrier", wall.Transform);
-            barrier.Transform.LocalPosition = centre + outward * (BarrierThickness - t) / 2f + new Vector3(0f, top / 2f, 0f);
-            var thick = alongX ? new Vector3(length + 2f * BarrierThickness, top, BarrierThickness) : new Vector3(BarrierThickness, top, length + 2f * BarrierThickness);
-            barrier.AddComponent<BoxCollider>().Size = thick;
+            var along = alongX ? Vector3.UnitX : Vector3.UnitZ;
+            bool pier = side == 1 && _layout.PierStreet >= 0;
+            float gap = _layout.StreetCentre(_layout.PierStreet), half = _layout.StreetWidth / 2f;
+            // The wall and its barrier run from end to end, or in two runs either side of the pier's gap.
+            (float From, float To)[] runs = pier ? [(-length / 2f, gap - half), (gap + half, length / 2f)] : [(-length / 2f, length / 2f)];
+            foreach (var (from, to) in runs)
+            {
+                var mid = centre + along * ((from + to) / 2f);
+                float run = to - from;
+                var size = alongX ? new Vector3(run, 1f, t) : new Vector3(t, 1f, run);
+                Prim.Box("Wall", wall.Transform, mid + new Vector3(0f, h / 2f, 0f), size with { Y = h }, concrete, isStatic: true);
+                Prim.Box("Coping", wall.Transform, mid + new Vector3(0f, h + 0.1f, 0f), (size with { Y = 0.2f }) + new Vector3(alongX ? 0f : 0.3f, 0f, alongX ? 0.3f : 0f), cap, isStatic: true);
+            }
+            // Thick, outward: a body shoved into the wall (by a passing car) is pushed back in, not out.
+            var inner = centre + outward * (BarrierThickness - t) / 2f;
+            float reach = length / 2f + BarrierThickness;
+            (float From, float To)[] barriers = pier ? [(-reach, gap - half), (gap + half, reach)] : [(-reach, reach)];
+            foreach (var (from, to) in barriers) Barrier(wall.Transform, inner + along * ((from + to) / 2f), alongX, to - from, 0f, top);
+            if (pier) Barrier(wall.Transform, inner + along * gap, alongX, 2f * half, PierClearance, top);
         }
+        if (_layout.PierStreet >= 0) BuildPier(parent, concrete, cap);
+    }
+
+    private static void Barrier(Transform wall, Vector3 at, bool alongX, float run, float bottom, float top)
+    {
+        var barrier = new GameObject("Barrier", wall);
+        barrier.Transform.LocalPosition = at + new Vector3(0f, (bottom + top) / 2f, 0f);
+        barrier.AddComponent<BoxCollider>().Size = alongX ? new Vector3(run, top - bottom, BarrierThickness) : new Vector3(BarrierThickness, top - bottom, run);
+    }
+
+    // A jetty out over the harbour from the gap, open at its end: walk or drive off it and the harbour
+    // has no bottom within reach.
+    private void BuildPier(Transform parent, Material concrete, Material cap)
+    {
+        float x = _layout.StreetCentre(_layout.PierStreet), width = _layout.StreetWidth - 4f;
+        float z0 = _layout.Half + _layout.WallThickness;
+        var pier = new GameObject("Pier", parent);
+        Prim.Box("Deck", pier.Transform, new Vector3(x, -0.5f, z0 + PierLength / 2f), new Vector3(width, 1f, PierLength), concrete, solid: true, isStatic: true);
+        Prim.Box("Edge", pier.Transform, new Vector3(x, 0.03f, z0 + PierLength - 0.3f), new Vector3(width, 0.06f, 0.6f), Prim.Glow(new Color(0.95f, 0.75f, 0.1f)), isStatic: true);
+        for (int k = 0; k < 3; k++)
+            foreach (float side in new[] { -1f, 1f })
+                Prim.Part("Pile", pier.Transform, PrimitiveType.Cylinder, new Vector3(x + side * (width / 2f - 0.4f), -3f, z0 + 3f + k * 6f), new Vector3(0.6f, 2.5f, 0.6f), cap, isStatic: true);
     }
 
     private void BuildStreets(Transform parent)

@@ -29,6 +29,7 @@ public sealed class CityLayout
             MinimapRadius = plan.minimapRadius,
             FlyingHeight = plan.flyingHeight,
             ParkedCars = plan.parkedCars,
+            PierStreet = plan.pierStreet,
             Starts = plan.startPoints.Select(p => new GridStart(p.i, p.j, p.heading)).ToArray(),
             Spawns = plan.spawnPoints.Select(p => new GridSpot(p.i, p.j)).ToArray(),
         };
@@ -68,6 +69,12 @@ public sealed class CityLayout
 
     /// <summary>Parked cars along the kerbs.</summary>
     public int ParkedCars { get; init; } = 24;
+
+    /// <summary>
+    /// The street (a number along x) whose end at the far wall (+z) opens onto a harbour pier with an
+    /// open end; -1 for a city closed all round.
+    /// </summary>
+    public int PierStreet { get; init; } = -1;
 
     /// <summary>The middle block is left open as a plaza (an odd number of blocks has one).</summary>
     public bool CentrePlaza { get; init; }

@@ -141,6 +141,9 @@ public static class CityProps
         body.IsKinematic = true;
         head.AddComponent<Destroy>();
         var piston = head.AddComponent<CrusherPiston>();
+        var tuning = ContentSet.Of(GameEngine.Current!).City.hazards.pileDriver;
+        piston.lift = tuning.lift;
+        piston.period = tuning.period;
         piston.phase = phase;
         // Hazard stripes on the street below.
         Prim.Box("Stripes", site.Transform, new Vector3(0f, 0.03f, 0f), new Vector3(5f, 0.04f, 3.4f), Prim.Glow(new Color(0.9f, 0.6f, 0.1f, 0.6f)), isStatic: true);
@@ -154,7 +157,10 @@ public static class CityProps
         var home = new GameObject("DropOff", parent) { Tag = ObjectTags.Home };
         home.Transform.Position = layout.Crossing(n - 2, 1) + new Vector3(0f, 0.05f, 0f);
         Prim.Part("Ring", home.Transform, PrimitiveType.Cylinder, Vector3.Zero, new Vector3(6f, 0.05f, 6f), Prim.Glow(new Color(0.3f, 1f, 0.5f, 0.5f)));
-        home.AddComponent<MinimapMarker>().Kind = MinimapMarkerKind.Objective;
+        // Held on the minimap's rim while far off, so a player with a passenger aboard can find the way home.
+        var homeMark = home.AddComponent<MinimapMarker>();
+        homeMark.Kind = MinimapMarkerKind.Objective;
+        homeMark.ClampToEdge = true;
         result.Home = home;
         for (int k = 0; k < 2; k++)
         {

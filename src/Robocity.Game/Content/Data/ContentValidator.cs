@@ -225,6 +225,8 @@ internal sealed class ContentValidator
         Range(city.barrierHeight, city.wallHeight, 1000f, "$.barrierHeight", "metres (at least the wall's height)");
         Range(city.minimapRadius, 10f, 1000f, "$.minimapRadius", "metres");
         Range(city.parkedCars, 0, 500, "$.parkedCars");
+        Range(city.pierStreet, -1, city.blocks, "$.pierStreet", "(a street number, or -1 for no pier)");
+        Hazards(city.hazards);
         if (city.startPoints.Count == 0) Fail("$.startPoints", "is empty; the player needs a place to start");
         // The first wave skips the first and the last point, so it needs a third.
         if (city.spawnPoints.Count < 3) Fail("$.spawnPoints", $"lists {city.spawnPoints.Count}; the first wave needs at least 3 (it never takes the first or the last)");
@@ -236,6 +238,45 @@ internal sealed class ContentValidator
         }
         for (int n = 0; n < city.spawnPoints.Count; n++)
             GridSpot(city.spawnPoints[n].i, city.spawnPoints[n].j, $"$.spawnPoints[{n}]", city.blocks);
+    }
+
+    private void Hazards(HazardsData? h)
+    {
+        if (h is null)
+        {
+            Fail("$.hazards", "is missing");
+            return;
+        }
+        Vent(h.steamVent, "$.hazards.steamVent");
+        Vent(h.fireVent, "$.hazards.fireVent");
+        if (h.barrel is null) Fail("$.hazards.barrel", "is missing");
+        else
+        {
+            Range(h.barrel.ramSpeed, 0.5f, 100f, "$.hazards.barrel.ramSpeed", "metres per second");
+            Range(h.barrel.blastRadius, 0.5f, 50f, "$.hazards.barrel.blastRadius", "metres");
+            Range(h.barrel.blastPower, 0f, 1_000_000f, "$.hazards.barrel.blastPower");
+        }
+        if (h.pileDriver is null) Fail("$.hazards.pileDriver", "is missing");
+        else
+        {
+            // Its frame stands 8 m high; the head must drop back to the street inside it.
+            Range(h.pileDriver.lift, 0.5f, 6f, "$.hazards.pileDriver.lift", "metres (the frame stands 8 m high)");
+            Range(h.pileDriver.period, 0.5f, 60f, "$.hazards.pileDriver.period", "seconds");
+        }
+    }
+
+    private void Vent(VentData? v, string at)
+    {
+        if (v is null)
+        {
+            Fail(at, "is missing");
+            return;
+        }
+        Range(v.interval, 0.1f, 60f, at + ".interval", "seconds");
+        Range(v.perBurst, 1, 50, at + ".perBurst", "particles");
+        Range(v.speed, 0f, 50f, at + ".speed", "metres per second");
+        Range(v.spread, 0f, 50f, at + ".spread", "metres per second");
+        Range(v.particleSeconds, 0.1f, 30f, at + ".particleSeconds", "seconds");
     }
 
     private void GridSpot(float i, float j, string at, int blocks)
@@ -262,20 +303,24 @@ internal sealed class ContentValidator
                 Fail(at + ".showtext", panel
                     ? $"must be true: level {i + 1} starts its enemies when the player closes the objective panel, so without the panel none would come"
                     : $"must be false: from level {LevelsWithObjectivePanel + 1} on the first wave starts by itself, and closing the panel would start it a second time");
-            for (int p = 0; p < level.props.Count; p++)
-            {
-                var prop = level.props[p];
-                string pat = $"{at}.props[{p}]";
-                if (!LevelProps.Names.Contains(prop.template, StringComparer.Ordinal))
-                    Fail(pat + ".template", $"names the unknown template '{prop.template}' (known: {string.Join(", ", LevelProps.Names)})");
-                if (prop.position.Count != 3 || prop.position.Any(v => !float.IsFinite(v)))
-                    Fail(pat + ".position", "must be three numbers [x, y, z]");
-                float half = CityLayout.From(_set.City).Half;
-                if (MathF.Abs(prop.position[0]) > half || MathF.Abs(prop.position[2]) > half)
-                    Fail(pat + ".position", $"lies outside the city (x and z within ±{Num(half)} m, city.json)");
-                if (!float.IsFinite(prop.yaw)) Fail(pat + ".yaw", "must be a number");
-            }
+            for (int p = 0; p < level.props.Count; p++) Prop(level.props[p], $"{at}.props[{p}]");
         }
+        if (file.advanced.Count != 3)
+            Fail("$.advanced", $"lists {file.advanced.Count} prop lists; advanced mode has three sets (sub-modes 0, 1 and 2), each needs its list, empty or not");
+        for (int m = 0; m < file.advanced.Count; m++)
+            for (int p = 0; p < file.advanced[m].Count; p++) Prop(file.advanced[m][p], $"$.advanced[{m}][{p}]");
+    }
+
+    private void Prop(LevelPropData prop, string at)
+    {
+        if (!LevelProps.Names.Contains(prop.template, StringComparer.Ordinal))
+            Fail(at + ".template", $"names the unknown template '{prop.template}' (known: {string.Join(", ", LevelProps.Names)})");
+        if (prop.position.Count != 3 || prop.position.Any(v => !float.IsFinite(v)))
+            Fail(at + ".position", "must be three numbers [x, y, z]");
+        float half = CityLayout.From(_set.City).Half;
+        if (MathF.Abs(prop.position[0]) > half || MathF.Abs(prop.position[2]) > half)
+            Fail(at + ".position", $"lies outside the city (x and z within ±{Num(half)} m, city.json)");
+        if (!float.IsFinite(prop.yaw)) Fail(at + ".yaw", "must be a number");
     }
 
     private void Enemies(EnemiesFile file)
@@ -319,6 +364,31 @@ internal sealed class ContentValidator
             Range(file.tank.range, 1f, 500f, "$.tank.range", "metres");
             Range(file.tank.fireRate, 0.1f, 60f, "$.tank.fireRate", "seconds");
         }
+        if (file.turret is null) Fail("$.turret", "is missing");
+        else
+        {
+            Range(file.turret.health, 1f, 100000f, "$.turret.health", "health points");
+            Range(file.turret.range, 1f, 200f, "$.turret.range", "metres");
+            Range(file.turret.fireRate, 0.1f, 60f, "$.turret.fireRate", "seconds");
+            Range(file.turret.shotSpeed, 1f, 500f, "$.turret.shotSpeed", "metres per second");
+            Range(file.turret.points, 0, 100000, "$.turret.points");
+        }
+
+        if (file.zombies is null) Fail("$.zombies", "is missing");
+        else
+        {
+            ZombieKind(file.zombies.walker, "$.zombies.walker");
+            ZombieKind(file.zombies.brute, "$.zombies.brute");
+            var street = file.zombies.street;
+            if (street is null) Fail("$.zombies.street", "is missing");
+            else
+            {
+                Range(street.spread, 0f, _set.City.streetWidth * 2f, "$.zombies.street.spread", "metres (zombies must appear on the street round the spawner)");
+                Range(street.startWait, 0, 600, "$.zombies.street.startWait", "seconds");
+                Range(street.leastWait, 0.5f, 600f, "$.zombies.street.leastWait", "seconds");
+                Range(street.mostWait, street.leastWait, 600f, "$.zombies.street.mostWait", "seconds (at least the least wait)");
+            }
+        }
 
         // The first wave takes distinct spawn points other than the last one.
         int usable = _set.City.spawnPoints.Count - 1;
@@ -330,6 +400,20 @@ internal sealed class ContentValidator
                 Fail($"$.alwaysActiveEnemies.{scene}", $"names \"{scene}\", which is not a level scene (level scenes: {string.Join(", ", LevelScene.SceneNamesBuilt)})");
             Range(count, 1, usable, $"$.alwaysActiveEnemies.{scene}");
         }
+    }
+
+    private void ZombieKind(ZombieKindData? kind, string at)
+    {
+        if (kind is null)
+        {
+            Fail(at, "is missing");
+            return;
+        }
+        Range(kind.health, 1f, 100_000f, at + ".health", "health points");
+        Range(kind.range, 1f, 200f, at + ".range", "metres");
+        Range(kind.damage, 0f, 100f, at + ".damage", "health points a blow");
+        Range(kind.speed, 0.1f, 20f, at + ".speed", "metres per second");
+        Range(kind.points, 0, 100_000, at + ".points");
     }
 
     private void Set(IReadOnlyList<string> set, string at)

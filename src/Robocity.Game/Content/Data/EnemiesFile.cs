@@ -17,6 +17,72 @@ public sealed record EnemiesFile
 
     /// <summary>The tank the levels place.</summary>
     public required TankData tank { get; init; }
+
+    /// <summary>The street turret the levels place.</summary>
+    public required TurretData turret { get; init; }
+
+    /// <summary>The two zombie kinds and the spawner the streets use.</summary>
+    public required ZombiesData zombies { get; init; }
+}
+
+/// <summary>The zombies: the walker the spawners send first, the brute that joins after a minute, and the street spawner's pace.</summary>
+public sealed record ZombiesData
+{
+    public required ZombieKindData walker { get; init; }
+
+    public required ZombieKindData brute { get; init; }
+
+    public required ZombieSpawnerData street { get; init; }
+}
+
+/// <summary>One zombie kind's numbers.</summary>
+public sealed record ZombieKindData
+{
+    public required float health { get; init; }
+
+    /// <summary>Metres within which it notices the player and walks to it.</summary>
+    public required float range { get; init; }
+
+    /// <summary>What one blow of its hands costs the player.</summary>
+    public required float damage { get; init; }
+
+    /// <summary>Walking speed in metres per second.</summary>
+    public required float speed { get; init; }
+
+    /// <summary>What killing it pays.</summary>
+    public required int points { get; init; }
+}
+
+/// <summary>A zombie spawner's pace: where round itself it sends them and how long it waits between them.</summary>
+public sealed record ZombieSpawnerData
+{
+    /// <summary>Half the side of the square round the spawner in which zombies appear, in metres.</summary>
+    public required float spread { get; init; }
+
+    /// <summary>Seconds before the first zombie.</summary>
+    public required int startWait { get; init; }
+
+    public required float leastWait { get; init; }
+
+    public required float mostWait { get; init; }
+}
+
+/// <summary>A street turret's numbers.</summary>
+public sealed record TurretData
+{
+    public required float health { get; init; }
+
+    /// <summary>Metres within which it aims and fires; its rounds fly no farther.</summary>
+    public required float range { get; init; }
+
+    /// <summary>Seconds between volleys (one round from each of its two guns).</summary>
+    public required float fireRate { get; init; }
+
+    /// <summary>Metres per second of a round.</summary>
+    public required float shotSpeed { get; init; }
+
+    /// <summary>What destroying it pays.</summary>
+    public required int points { get; init; }
 }
 
 /// <summary>A tank's numbers.</summary>

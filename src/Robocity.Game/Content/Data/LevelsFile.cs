@@ -7,6 +7,9 @@ public sealed record LevelsFile
     public required string freemode { get; init; }
 
     public required IReadOnlyList<LevelData> levels { get; init; }
+
+    /// <summary>What each advanced set (sub-modes 0, 1 and 2) adds to the streets of every level.</summary>
+    public required IReadOnlyList<IReadOnlyList<LevelPropData>> advanced { get; init; }
 }
 
 /// <summary>One level object: its <c>LevelStats</c> settings and the props shown with it.</summary>

@@ -236,6 +236,8 @@ public sealed class EnemyTemplates
         bar.fill = fill.Transform;
         bar.width = 1.6f;
         bar.full = fullHealth / DamageAmounts.FullBarHealth;
+        // Used as a slider (tanks, turrets), the owner's full health fills it.
+        bar.MaxValue = fullHealth;
         bar.FillAmount = bar.full;
         return (go, bar);
     }

@@ -2,6 +2,7 @@ using Robocity.Engine;
 using Robocity.Engine.Animation;
 using Robocity.Engine.Navigation;
 using Robocity.Engine.Physics;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Forms;
 using Robocity.Game.Enemies;
 using Robocity.Game.Play;
@@ -18,25 +19,30 @@ public sealed record ZombieKind(int Look, float Health, float Range, float Damag
 /// </summary>
 public static class ZombieTemplates
 {
-    public static readonly ZombieKind Walker = new(0, 200f, 30f, 4f, 2.2f, 100);
-    public static readonly ZombieKind Brute = new(1, 600f, 36f, 8f, 2.8f, 250);
+    /// <summary>The first kind the spawners send (enemies.json).</summary>
+    public static ZombieKind Walker => Kind(0, Numbers.walker);
+
+    /// <summary>The heavier kind that joins after a minute (enemies.json).</summary>
+    public static ZombieKind Brute => Kind(1, Numbers.brute);
+
+    private static ZombiesData Numbers => ContentSet.Of(GameEngine.Current!).Enemies.zombies;
+
+    private static ZombieKind Kind(int look, ZombieKindData d) => new(look, d.health, d.range, d.damage, d.speed, d.points);
 
     private static readonly Prefab BloodEffect = EnemyEffects.Blast("ZombieBlood", 0.5f);
 
-    /// <summary>
-    /// A zombie spawner that keeps the dead coming round it: walkers at first, brutes too after a minute.
-    /// Slower than the arena's, so that a street level does not fill up.
-    /// </summary>
+    /// <summary>A zombie spawner that keeps the dead coming round it: walkers at first, brutes too after a minute.</summary>
     public static GameObject Spawner(string name)
     {
         var go = new GameObject(name);
         var spawner = go.AddComponent<Zombie_Respawn>();
         spawner.enemies.Add(Create(Walker));
         spawner.enemies.Add(Create(Brute));
-        spawner.SpawnValues = new Vector3(8f, 0f, 8f);
-        spawner.LeastWait = 7f;
-        spawner.MostWait = 12f;
-        spawner.StartWait = 3;
+        var pace = Numbers.street;
+        spawner.SpawnValues = new Vector3(pace.spread, 0f, pace.spread);
+        spawner.LeastWait = pace.leastWait;
+        spawner.MostWait = pace.mostWait;
+        spawner.StartWait = pace.startWait;
         return go;
     }
 

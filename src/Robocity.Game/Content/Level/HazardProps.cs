@@ -1,6 +1,7 @@
 using Robocity.Engine;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Effects;
 using Robocity.Game.Enemies;
 
@@ -26,6 +27,8 @@ public static class HazardProps
     private static readonly Prefab SteamPuff = new("SteamPuff", BuildSteamPuff);
     private static readonly Prefab EmberSpark = new("Ember", BuildEmber);
 
+    private static HazardsData Tuning => ContentSet.Of(GameEngine.Current!).City.hazards;
+
     public static GameObject BuildBarrel()
     {
         var root = Prim.Part(ExplosiveBarrel, null, PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.6f, 0.9f), Prim.Mat(BarrelRed), solid: true);
@@ -33,32 +36,36 @@ public static class HazardProps
         root.Tag = ObjectTags.Barrel;
         Prim.Part("Band", root.Transform, PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1.04f, 0.15f, 1.04f), Prim.Mat(Color.FromHex("#E8D040")));
         root.AddComponent<Rigidbody>().Mass = 10f;
-        root.AddComponent<ExplosiveBarrel>().blast = Blast;
+        var barrel = root.AddComponent<ExplosiveBarrel>();
+        barrel.blast = Blast;
+        barrel.ramSpeed = Tuning.barrel.ramSpeed;
         return root;
     }
 
-    public static GameObject BuildSteamVent() => Vent(SteamVent, SteamPuff, interval: 2.5f, perBurst: 3, speed: 2.5f, spread: 0.6f);
+    public static GameObject BuildSteamVent() => Vent(SteamVent, SteamPuff, Tuning.steamVent);
 
-    public static GameObject BuildFireVent() => Vent(FireVent, EmberSpark, interval: 3f, perBurst: 5, speed: 6f, spread: 2.5f);
+    public static GameObject BuildFireVent() => Vent(FireVent, EmberSpark, Tuning.fireVent);
 
-    private static GameObject Vent(string name, Prefab particle, float interval, int perBurst, float speed, float spread)
+    private static GameObject Vent(string name, Prefab particle, VentData tuning)
     {
         var root = new GameObject(name);
         Prim.Box("Grate", root.Transform, new Vector3(0f, 0.05f, 0f), new Vector3(1.6f, 0.1f, 1.6f), Grate, solid: true);
         var vent = root.AddComponent<HazardVent>();
         vent.particle = particle;
         vent.mouth = Prim.Empty("Mouth", root.Transform, new Vector3(0f, 0.8f, 0f)).Transform;
-        vent.interval = interval;
-        vent.perBurst = perBurst;
-        vent.speed = speed;
-        vent.spread = spread;
+        vent.interval = tuning.interval;
+        vent.perBurst = tuning.perBurst;
+        vent.speed = tuning.speed;
+        vent.spread = tuning.spread;
         return root;
     }
 
     private static GameObject BuildBlast()
     {
         var root = new GameObject("BarrelBlast");
-        root.AddComponent<DestroyBlastEnemies>().power = 6000f;
+        var push = root.AddComponent<DestroyBlastEnemies>();
+        push.radius = Tuning.barrel.blastRadius;
+        push.power = Tuning.barrel.blastPower;
         var ball = Prim.Part("Fireball", root.Transform, PrimitiveType.Sphere, new Vector3(0f, 1f, 0f), new Vector3(3f, 3f, 3f),
             new Material("Fireball") { Color = Fireball, EmissionColor = Fireball.WithAlpha(1f), Transparent = true });
         ball.AddComponent<DestroyAfterSpecificTime>().time = 0.6f;
@@ -74,7 +81,7 @@ public static class HazardProps
         col.IsTrigger = true;
         var body = puff.AddComponent<Rigidbody>();
         body.UseGravity = false;
-        puff.AddComponent<DestroyParticle>().time = 1.6f;
+        puff.AddComponent<DestroyParticle>().time = Tuning.steamVent.particleSeconds;
         return puff;
     }
 
@@ -82,7 +89,7 @@ public static class HazardProps
     {
         var ember = Prim.Part("Ember", null, PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.25f, 0.25f, 0.25f), Prim.Glow(Ember), solid: true);
         ember.AddComponent<Rigidbody>().Mass = 0.2f;
-        ember.AddComponent<DestroyParticle_2>().time = 2.5f;
+        ember.AddComponent<DestroyParticle_2>().time = Tuning.fireVent.particleSeconds;
         return ember;
     }
 }

@@ -132,8 +132,11 @@ public sealed class LevelHud
         TotalPoints = UiFactory.CreateText(LevelBar.Transform, "totalPTS", "0", 34f, TextAnchor.MiddleLeft, new Vector2(190, 44));
         Pin(TotalPoints.RectTransform, AnchorPreset.TopLeft, new Vector2(352, 8), new Vector2(190, 44));
         CountUpText = GainedPoints;
-        TimeSlider = UiFactory.CreateSlider(LevelBar.Transform, "TimeSlider", 0f, 180f, 180f, new Vector2(520, 26), withHandle: false);
-        Pin(TimeSlider.RectTransform, AnchorPreset.Bottom, new Vector2(0, 16), new Vector2(520, 26));
+        // The bar under the points is the time left: labelled, so it does not read as progress.
+        var timeLabel = UiFactory.CreateText(LevelBar.Transform, "TimeLabel", T(GameText.HudTime), 22f, TextAnchor.MiddleLeft, new Vector2(80, 30));
+        Pin(timeLabel.RectTransform, AnchorPreset.BottomLeft, new Vector2(20, 14), new Vector2(80, 30));
+        TimeSlider = UiFactory.CreateSlider(LevelBar.Transform, "TimeSlider", 0f, 180f, 180f, new Vector2(430, 26), withHandle: false);
+        Pin(TimeSlider.RectTransform, AnchorPreset.BottomLeft, new Vector2(104, 16), new Vector2(436, 26));
         TimeSlider.Interactable = false;
         ((Image)TimeSlider.FillRect!.GetComponent<Image>()!).Color = Cool;
 

@@ -11,6 +11,7 @@ public static class LevelProps
 {
     public const string Barricade = "Barricade";
     public const string Tank = "Tank";
+    public const string Turret = "Turret";
     public const string ZombieSpawner = "ZombieSpawner";
     public const string PileDriver = "PileDriver";
 
@@ -18,6 +19,7 @@ public static class LevelProps
     {
         [Barricade] = new Prefab(Barricade, BuildBarricade),
         [Tank] = Enemies.TankTemplate.Create(),
+        [Turret] = Enemies.TurretTemplate.Create(),
         [ZombieSpawner] = new Prefab(ZombieSpawner, () => Enemies.ZombieTemplates.Spawner(ZombieSpawner)),
         [PileDriver] = new Prefab(PileDriver, () => City.CityProps.PileDriver(null, Vector3.Zero, 0f).Transform.Parent!.GameObject),
         [HazardProps.ExplosiveBarrel] = new Prefab(HazardProps.ExplosiveBarrel, HazardProps.BuildBarrel),

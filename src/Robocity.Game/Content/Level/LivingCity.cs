@@ -29,7 +29,14 @@ public static class LivingCity
         var people = Pedestrians.Build(layout, city.Root.Transform, demo ? 3 : 6, demo ? 3 : 5, random);
         var props = CityProps.Build(layout, city.Root.Transform, random);
 
-        foreach (var form in forms.AllForms()) form.AddComponent<PlayerFall>();
+        // The pause dialog carries the bare pause a fall freezes the game with; the dialog then offers the way out.
+        var freeze = hud.PauseDialog.AddComponent<Play.pause>();
+        foreach (var form in forms.AllForms())
+        {
+            form.AddComponent<PlayerFall>().freeze = freeze;
+            // The street turrets' rounds are weapon-kit shots: they hurt whichever form they meet.
+            form.AddComponent<DamageManager_Player>();
+        }
         // The car stands in for the bus; the robot on foot picks passengers up too, and being the form
         // in play when the level starts, it is the one that finds the cash text and hides the drop-off.
         forms.Car.AddComponent<pickup>();
@@ -41,12 +48,18 @@ public static class LivingCity
         // The pile drivers count as enemy markers for the robot's collision log.
         foreach (var head in props.Crushers) head.Tag = ObjectTags.Enem;
 
-        var cash = UiFactory.CreateText(hud.CommonCanvas.Transform, "CashText", "0", 30f, TextAnchor.MiddleRight, new Vector2(260, 44));
-        cash.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-30, -285), new Vector2(260, 44));
+        // The fares, beside the diamonds and clear of the minimap: a passenger's sign and the stored cash.
+        var fares = LevelHud.Pin(UiFactory.CreateRect(hud.CommonCanvas.Transform, "Fares"), AnchorPreset.TopRight, new Vector2(350, 30), new Vector2(200, 60));
+        UiFactory.CreatePanel(fares.Transform, "Back", LevelHud.Panel).CornerRadius = 12f;
+        var sign = UiFactory.CreateImage(fares.Transform, "Sign", new Color(1f, 0.85f, 0.2f), new Vector2(40, 26));
+        LevelHud.Pin(sign.RectTransform, AnchorPreset.Left, new Vector2(14, 0), new Vector2(40, 26));
+        sign.CornerRadius = 4f;
+        var cash = UiFactory.CreateText(fares.Transform, "CashText", "0", 34f, TextAnchor.MiddleRight, new Vector2(130, 50));
+        LevelHud.Pin(cash.RectTransform, AnchorPreset.Right, new Vector2(16, 0), new Vector2(130, 50));
         cash.GameObject.Tag = ObjectTags.Score;
         cash.Color = new Color(0.55f, 1f, 0.6f);
 
-        AdvancedExtras(city, layout);
+        AdvancedExtras(city);
         Companion.Build(city.Root.Transform, forms);
         CompletionPieces.Build(hud, forms);
 
@@ -56,24 +69,20 @@ public static class LivingCity
         return new Result { Pedestrians = people, Props = props, CashText = cash };
     }
 
-    // The advanced sets feel different beyond their robots: heavy armour guards the first set's
-    // streets from the first level on, and the dead walk in the mixed third set.
-    private static void AdvancedExtras(CityBuilder.Result city, CityLayout layout)
+    // The advanced sets feel different beyond their robots: levels.json adds props of their own to every level.
+    private static void AdvancedExtras(CityBuilder.Result city)
     {
-        var prefs = GameEngine.Current!.Prefs;
-        if (prefs.GetInt(Play.PrefKeys.Mode) != (int)Play.GameMode.Advanced) return;
-        var root = new GameObject("AdvancedExtras", city.Root.Transform);
-        int n = layout.StreetCount;
-        switch (prefs.GetInt(Play.PrefKeys.Advanced))
+        var engine = GameEngine.Current!;
+        if (engine.Prefs.GetInt(Play.PrefKeys.Mode) != (int)Play.GameMode.Advanced) return;
+        var sets = Data.ContentSet.Of(engine).Levels.advanced;
+        int set = engine.Prefs.GetInt(Play.PrefKeys.Advanced);
+        if (set < 0 || set >= sets.Count)
         {
-            case 0:
-                LevelProps.Place(LevelProps.Tank, root.Transform, (layout.Crossing(n - 2, 1) + layout.Crossing(n - 2, 2)) / 2f, 0f);
-                LevelProps.Place(LevelProps.Tank, root.Transform, (layout.Crossing(1, n - 2) + layout.Crossing(2, n - 2)) / 2f, 90f);
-                break;
-            case 2:
-                LevelProps.Place(LevelProps.ZombieSpawner, root.Transform, layout.Crossing(n / 2, n - 2), 0f);
-                LevelProps.Place(LevelProps.ZombieSpawner, root.Transform, layout.Crossing(1, 1), 0f);
-                break;
+            engine.Log.Warning($"Advanced set {set} has no street props in levels.json (it lists {sets.Count}); the streets stay as they are.");
+            return;
         }
+        var root = new GameObject("AdvancedExtras", city.Root.Transform);
+        foreach (var prop in sets[set])
+            LevelProps.Place(prop.template, root.Transform, new Vector3(prop.position[0], prop.position[1], prop.position[2]), prop.yaw);
     }
 }

@@ -23,6 +23,8 @@ public static partial class MainMenuScene
         pictures.carrierqueen = MenuPictures.Portrait(1, companion: false);
         pictures.companionking = MenuPictures.Portrait(0, companion: true);
         pictures.companionqueen = MenuPictures.Portrait(1, companion: true);
+        Picture(page.Transform, "Mode1").GetComponent<Image>()!.Sprite = MenuPictures.Emblem("bus");
+        Picture(page.Transform, "Mode4").GetComponent<Image>()!.Sprite = MenuPictures.Emblem("compass");
         var title = UiFactory.CreateText(root, "LevelTitle", "", 64f);
         levelTitle = title;
 
@@ -38,6 +40,9 @@ public static partial class MainMenuScene
         MenuStyle.Title(advanced.Transform, "Title", MenuTexts.ChooseAdvanced, 80f, new Vector2(0, -60));
         var subModes = FrontEndValues.AdvancedModes;
         menu.SelectadvancedHover = Cards(advanced.Transform, "Advanced", subModes, menu.advancedMode_Hover, 420f);
+        string[] subPictures = ["shield", "burst", "hand"];
+        for (int i = 0; i < subPictures.Length; i++)
+            Picture(advanced.Transform, "Advanced" + i.ToString(CultureInfo.InvariantCulture)).GetComponent<Image>()!.Sprite = MenuPictures.Emblem(subPictures[i]);
         var confirm = MenuStyle.Button(advanced.Transform, "Selectadvancedbtn", MenuTexts.Select, AnchorPreset.BottomRight, new Vector2(-60, 50), new Vector2(320, 96), () =>
         {
             if (menu.advancednumber is >= 0 and < 3) title.Content = modes[3].Name + " · " + subModes[menu.advancednumber].Name;

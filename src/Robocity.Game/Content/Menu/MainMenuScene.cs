@@ -203,6 +203,7 @@ public static partial class MainMenuScene
             var button = card.GameObject.AddComponent<Button>();
             button.TargetGraphic = card;
             button.OnClick.AddListener(select.Select);
+            select.GameObject.AddComponent<StandUnderCard>().card = card.RectTransform;
             var name = MenuStyle.Label(card.Transform, "Name", FrontEndValues.CharacterNames[i], 56f, AnchorPreset.Bottom, new Vector2(0, 30), new Vector2(500, 80));
             name.Bold = true;
         }
@@ -271,6 +272,7 @@ public static partial class MainMenuScene
 
         var next = MenuStyle.Button(page.Transform, "Next", MenuTexts.Next, AnchorPreset.BottomRight, new Vector2(-60, 50), new Vector2(300, 96), menu.Mode_Selection, MenuStyle.Accent, 40f);
         robots.NextBtn = next.GameObject;
+        next.GameObject.AddComponent<DefaultFocus>();
         BackButton(page.Transform, menu.Character_Selection);
 
         var zoom = BuildZoom(root, page, robots, stage, music);

@@ -64,4 +64,61 @@ public static class MenuPictures
         t.Apply();
         return t;
     }
+
+    /// <summary>The picture on a mode card that shows no robot: "bus" (alien mode), "compass" (free mode), "shield", "burst", "hand" (the advanced sets).</summary>
+    public static Texture2D Emblem(string kind)
+    {
+        if (Portraits.TryGetValue(kind, out var t)) return t;
+        t = DrawEmblem(kind, 96);
+        Portraits[kind] = t;
+        return t;
+    }
+
+    private static Texture2D DrawEmblem(string kind, int size)
+    {
+        var t = new Texture2D(size, size, kind);
+        var ink = Color.FromHex("#1B1F33");
+        var light = Color.FromHex("#FFF3B0");
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // u right, v down, both 0..1; r and a are polar about the centre.
+                float u = x / (float)size, v = y / (float)size;
+                float du = u - 0.5f, dv = v - 0.5f;
+                float r = MathF.Sqrt(du * du + dv * dv), a = MathF.Atan2(dv, du);
+                Color px = Color.Clear;
+                switch (kind)
+                {
+                    case "bus":
+                        if (v > 0.34f && v < 0.64f && u > 0.14f && u < 0.86f) px = Color.FromHex("#FFC83D");
+                        if (v > 0.39f && v < 0.49f && u > 0.2f && u < 0.8f && ((int)((u - 0.2f) * 20f) % 3) != 2) px = ink;
+                        if (MathF.Abs(v - 0.66f) < 0.08f && (MathF.Abs(u - 0.3f) < 0.08f || MathF.Abs(u - 0.7f) < 0.08f)) px = ink;
+                        if (v > 0.76f && v < 0.84f && MathF.Abs(du) < 0.3f - (v - 0.76f) * 2f) px = light;
+                        break;
+                    case "compass":
+                        if (r > 0.36f && r < 0.42f) px = light;
+                        float needle = MathF.Abs(du) * 4.5f + MathF.Abs(dv);
+                        if (needle < 0.3f) px = dv < 0f ? Color.FromHex("#E74C3C") : light;
+                        break;
+                    case "shield":
+                        if (v > 0.18f && v < 0.82f && MathF.Abs(du) < 0.3f * (v < 0.5f ? 1f : (0.82f - v) / 0.32f)) px = light;
+                        if (v > 0.26f && v < 0.7f && MathF.Abs(du) < 0.05f) px = ink;
+                        break;
+                    case "burst":
+                        float spikes = 0.28f + 0.12f * MathF.Cos(a * 8f);
+                        if (r < spikes) px = light;
+                        if (r < 0.12f) px = Color.FromHex("#E74C3C");
+                        break;
+                    case "hand":
+                        if (v > 0.5f && v < 0.86f && MathF.Abs(du) < 0.2f) px = Color.FromHex("#8FD16A");
+                        for (int f = 0; f < 4; f++)
+                            if (v > 0.2f + MathF.Abs(f - 1.5f) * 0.05f && v < 0.55f && MathF.Abs(u - (0.35f + f * 0.1f)) < 0.035f) px = Color.FromHex("#8FD16A");
+                        if (v > 0.5f && v < 0.64f && u > 0.18f && u < 0.3f) px = Color.FromHex("#8FD16A");
+                        break;
+                }
+                t.SetPixel(x, y, px);
+            }
+        t.Apply();
+        return t;
+    }
 }
