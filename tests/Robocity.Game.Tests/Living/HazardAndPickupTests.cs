@@ -156,6 +156,16 @@ public class PickupTests
         Assert.Equal("400", cash.Content);
         Assert.True(home.ActiveSelf);
         Assert.True(f.Logged("Pickup"));
+
+        // On to the drop-off (brought near for the test): walking in closes it with the notice.
+        var notice = f.FindObject("DeliveredNotice");
+        Assert.False(notice.ActiveSelf);
+        home.Transform.Position = LivingScene.Ahead(4f) with { Y = home.Transform.Position.Y };
+        f.PressKey(Engine.Input.KeyCode.W, 1.2f);
+        Assert.False(home.ActiveSelf);
+        Assert.True(notice.ActiveSelf);
+        Assert.True(f.Logged("Passenger delivered"));
+        Assert.Equal(400, f.Prefs.GetInt(PrefKeys.TotalCash)); // the fare was paid at the kerb
     }
 }
 

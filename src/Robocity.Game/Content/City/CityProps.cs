@@ -161,6 +161,11 @@ public static class CityProps
         var homeMark = home.AddComponent<MinimapMarker>();
         homeMark.Kind = MinimapMarkerKind.Objective;
         homeMark.ClampToEdge = true;
+        var zone = home.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(6f, 4f, 6f);
+        zone.Center = new Vector3(0f, 2f, 0f);
+        home.AddComponent<DropOff>();
         result.Home = home;
         for (int k = 0; k < 2; k++)
         {

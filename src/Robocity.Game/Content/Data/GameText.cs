@@ -11,6 +11,7 @@ public static class GameText
     public const string HudHealth = "hud.health";
     public const string HudPoints = "hud.points";
     public const string HudTime = "hud.time";
+    public const string HudPassengerDelivered = "hud.passengerDelivered";
     public const string HudLevel = "hud.level";
     public const string HudStarCollected = "hud.starCollected";
     public const string HudDiamondCollected = "hud.diamondCollected";
@@ -69,7 +70,7 @@ public static class GameText
     /// <summary>Every key the game reads; strings.json must give each, and no other.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        HudHealth, HudPoints, HudTime, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, TutorialWalk, TutorialFight, TutorialTransform, TutorialDone,
+        HudHealth, HudPoints, HudTime, HudPassengerDelivered, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, TutorialWalk, TutorialFight, TutorialTransform, TutorialDone,
         .. Menu.MenuTexts.Keys,
     ];
 

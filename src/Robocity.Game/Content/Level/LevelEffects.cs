@@ -18,6 +18,7 @@ public static class LevelEffects
         // Pick-up notices are brief; whoever shows them need not hide them.
         hud.StarsNotice.AddComponent<enablefalse>();
         hud.DiamondsNotice.AddComponent<enablefalse>();
+        hud.DeliveredNotice.AddComponent<enablefalse>();
         LoadingPercentage(hud);
         BeastPowerBadge(hud);
         HitSplashes(forms.PlayerHit);

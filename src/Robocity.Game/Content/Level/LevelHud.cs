@@ -65,6 +65,7 @@ public sealed class LevelHud
     public Button PauseButton = null!;
     public RectTransform MinimapArea = null!;
     public GameObject StarsNotice = null!;
+    public GameObject DeliveredNotice = null!;
     public GameObject DiamondsNotice = null!;
 
     public GameObject ObjectivePanel = null!;
@@ -176,6 +177,7 @@ public sealed class LevelHud
 
         StarsNotice = Notice(root, "StarsNotice", T(GameText.HudStarCollected));
         DiamondsNotice = Notice(root, "DiamondsNotice", T(GameText.HudDiamondCollected));
+        DeliveredNotice = Notice(root, "DeliveredNotice", T(GameText.HudPassengerDelivered));
 
         JoyStick = Pin(UiFactory.CreateRect(root, "JoyStick"), AnchorPreset.BottomLeft, new Vector2(60, 60), new Vector2(300, 300)).GameObject;
     }

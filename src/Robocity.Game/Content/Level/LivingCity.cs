@@ -59,6 +59,12 @@ public static class LivingCity
         cash.GameObject.Tag = ObjectTags.Score;
         cash.Color = new Color(0.55f, 1f, 0.6f);
 
+        // Reaching the drop-off with a passenger aboard says so, with a chime.
+        var chime = hud.DeliveredNotice.AddComponent<Engine.Audio.AudioSource>();
+        chime.Clip = Engine.Audio.SoundBank.Shared.Get(Engine.Audio.SoundNames.Coin);
+        chime.PlayOnAwake = true;
+        if (props.Home?.GetComponent<DropOff>() is { } dropOff) dropOff.notice = hud.DeliveredNotice;
+
         AdvancedExtras(city);
         Companion.Build(city.Root.Transform, forms);
         CompletionPieces.Build(hud, forms);
