@@ -64,6 +64,8 @@ internal static class GameplayFrameBenchmark
     internal static GameEngine LevelWithEnemies(int level, int enemies, out int engaged)
     {
         var engine = GameContent.CreateEngine(new EngineOptions { Seed = 3, Preferences = new MemoryPreferenceBackend() });
+        // The window makes every sound in the background at start; a headless run would make each at its first use.
+        Robocity.Engine.Audio.SoundBank.Shared.WarmUp();
         engine.Prefs.SetInt(PrefKeys.CurrentLevel, level);
         engine.Boot(SceneNames.GamePlay);
         for (int i = 0; i < 180; i++) engine.Frame(Dt);

@@ -6,7 +6,8 @@ namespace Robocity.Bench;
 
 /// <summary>
 /// Start-up side by side, as whole processes run in turn (A B A B…, so both see the same machine load): the game
-/// to its first drawn frame of the menu against the smallest raylib program that opens a window and shows a frame,
+/// to its first drawn frame (the loading picture) and to its first frame of the menu, against the smallest raylib
+/// program that opens a window and shows a frame,
 /// then the first GamePlay load of a process as the game logs it. Needs a display (DISPLAY) and a Release build of
 /// the game. Options: --runs N (default 8), --game PATH (the game's Robocity.dll).
 /// </summary>
@@ -36,17 +37,29 @@ internal static partial class StartupBench
         var raw = new List<double>();
         var ratios = new List<double>();
         var firstFrame = new List<double>();
+        var rawFirstFrame = new List<double>();
+        var firstRatios = new List<double>();
+        var sceneFrame = new List<double>();
         // One of each first, not counted: disk caches and the display server settle.
         Time(self, [game, "--scene", "MainMenu", "--frames", "1", "--data-dir", data]);
         Time(self, [benchDll, "raw-window"]);
         for (int i = 0; i < runs; i++)
         {
             double a = Time(self, [game, "--scene", "MainMenu", "--frames", "1", "--data-dir", data]);
-            double b = Time(self, [benchDll, "raw-window"]);
+            double b = Time(self, [benchDll, "raw-window"], out string rawOutput);
             ours.Add(a);
             raw.Add(b);
             ratios.Add(a / b);
-            if (LoggedMs(data, FirstFrameLine()) is { } f) firstFrame.Add(f);
+            double? f = LoggedMs(data, FirstFrameLine());
+            if (f is { } first) firstFrame.Add(first);
+            if (LoggedMs(data, SceneFrameLine()) is { } scene) sceneFrame.Add(scene);
+            var rm = FirstFrameLine().Match(rawOutput);
+            if (rm.Success)
+            {
+                double r = double.Parse(rm.Groups[1].Value, CultureInfo.InvariantCulture);
+                rawFirstFrame.Add(r);
+                if (f is { } ff && r > 0) firstRatios.Add(ff / r);
+            }
         }
 
         var loads = new List<double>();
@@ -62,7 +75,11 @@ internal static partial class StartupBench
         Row("game to its first menu frame and exit", ours);
         Row("minimal raylib window, one frame, exit", raw);
         Console.WriteLine(string.Format(inv, "ours / raw (median of pairs)             | {0,8:F2}x | {1,5:F2}x | {2,5:F2}x", Median(ratios), ratios.Min(), ratios.Max()));
-        if (firstFrame.Count > 0) Row("first frame after Main (game's log)", firstFrame);
+        if (firstFrame.Count > 0) Row("game: first picture after Main (log)", firstFrame);
+        if (rawFirstFrame.Count > 0) Row("raw: first frame after Main", rawFirstFrame);
+        if (firstRatios.Count > 0)
+            Console.WriteLine(string.Format(inv, "first picture, ours / raw (median of pairs) | {0,6:F2}x | {1,5:F2}x | {2,5:F2}x", Median(firstRatios), firstRatios.Min(), firstRatios.Max()));
+        if (sceneFrame.Count > 0) Row("game: first menu frame after Main (log)", sceneFrame);
         if (loads.Count > 0) Row("first GamePlay load in a process (log)", loads);
         return 0;
 
@@ -70,14 +87,17 @@ internal static partial class StartupBench
             => Console.WriteLine(string.Format(inv, "{0,-40} | {1,9:F0} | {2,6:F0} | {3,6:F0}", name, Median(v), v.Min(), v.Max()));
     }
 
-    private static double Time(string exe, string[] arguments)
+    private static double Time(string exe, string[] arguments) => Time(exe, arguments, out _);
+
+    private static double Time(string exe, string[] arguments, out string output)
     {
         var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments) info.ArgumentList.Add(a);
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(info)!;
-        p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
+        var stderr = p.StandardError.ReadToEndAsync();
+        output = p.StandardOutput.ReadToEnd();
+        stderr.Wait();
         p.WaitForExit();
         return watch.Elapsed.TotalMilliseconds;
     }
@@ -104,6 +124,9 @@ internal static partial class StartupBench
 
     [GeneratedRegex(@"First frame drawn (\d+) ms")]
     private static partial Regex FirstFrameLine();
+
+    [GeneratedRegex(@"First scene frame drawn (\d+) ms")]
+    private static partial Regex SceneFrameLine();
 
     [GeneratedRegex(@"Scene 'GamePlay' loaded\. Built and woken in (\d+) ms")]
     private static partial Regex LoadLine();

@@ -200,7 +200,7 @@ internal static class WindowBench
 
     private static double Pct(List<double> v, double p) => FrameSamples.Percentile(v.Order().ToArray(), p);
 
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
         catch (IOException) { return "?"; }

@@ -72,19 +72,23 @@ public static class DesktopHost
             engine.Log.Error("No display to open the window on (DISPLAY is not set). Run with --headless, or under xvfb-run.");
             return 2;
         }
-
-        var flags = ConfigFlags.ResizableWindow;
-        if (engine.Rendering.Quality.Current.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
-        if (!Raylib.IsWindowReady())
+        var window = StartupWindow.Open(options, engine.Rendering.Quality.Current.AntiAliasing, showPicture: false);
+        if (window is null)
         {
             engine.Log.Error("The window could not be created.");
             return 1;
         }
-        Raylib.SetExitKey(KeyboardKey.Null);
+        return Run(engine, options, window);
+    }
+
+    /// <summary>Runs frames in a window opened before the engine's first scene was built (see <see cref="StartupWindow"/>); it closes it at the end.</summary>
+    public static int Run(Engine.GameEngine engine, DesktopRunOptions options, StartupWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(window);
+        if (window.FirstPictureMilliseconds is { } shown)
+            engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {shown:0} ms after start."));
         // Without an audio device the backend stays silent; the game runs the same.
         engine.Audio.SetBackend(new Audio.RaylibAudioBackend(engine.Log));
         // Synthesis takes longer than opening the window; the menu needs none of it, a level asks on load.
@@ -97,7 +101,7 @@ public static class DesktopHost
         engine.Renderer = frame.Render;
         try
         {
-            Loop(engine, options, frame);
+            Loop(engine, options, frame, window.PictureShown);
         }
         finally
         {
@@ -110,15 +114,20 @@ public static class DesktopHost
         return 0;
     }
 
-    /// <summary>How long the player waited for a picture, from the start of Main (the benchmarks read this line).</summary>
-    private static void LogStartUp(Engine.GameEngine engine, long startTimestamp)
+    /// <summary>
+    /// How long the player waited for a picture, and for the first scene's, from the start of Main (the benchmarks
+    /// read these lines). With the loading picture shown first, the scene's frame is the second line.
+    /// </summary>
+    private static void LogStartUp(Engine.GameEngine engine, long startTimestamp, bool pictureShown)
     {
         if (startTimestamp == 0) return;
         double ms = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
-        engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {ms:0} ms after start."));
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (!pictureShown) engine.Log.Info(string.Create(inv, $"First frame drawn {ms:0} ms after start."));
+        engine.Log.Info(string.Create(inv, $"First scene frame drawn {ms:0} ms after start, in '{engine.Scenes.ActiveScene.Name}'."));
     }
 
-    private static void Loop(Engine.GameEngine engine, DesktopRunOptions options, DesktopFrame frame)
+    private static void Loop(Engine.GameEngine engine, DesktopRunOptions options, DesktopFrame frame, bool pictureShown)
     {
         bool fullScreen = false;
         var input = new DesktopInput();
@@ -185,7 +194,7 @@ public static class DesktopHost
             }
             engine.Frame(dt);
             options.FrameDrawn?.Invoke(frame.Stats);
-            if (frames == 1) LogStartUp(engine, options.StartTimestamp);
+            if (frames == 1) LogStartUp(engine, options.StartTimestamp, pictureShown);
             if (lastFrame) break;
         }
 

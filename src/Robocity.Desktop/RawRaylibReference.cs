@@ -12,6 +12,7 @@ public static class RawRaylibReference
     /// <summary>Opens a window like the game's, draws one frame with a line of text and closes it.</summary>
     public static int MinimalWindow(int width = 1280, int height = 720)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!DesktopHost.DisplayAvailable()) return 3;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -20,6 +21,9 @@ public static class RawRaylibReference
         Raylib.ClearBackground(Color.Black);
         Raylib.DrawText("raylib", 20, 20, 40, Color.White);
         Raylib.EndDrawing();
+        // The same line the game logs, so that the start-up benchmark compares like with like.
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"First frame drawn {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms after start."));
         Raylib.CloseWindow();
         return 0;
     }

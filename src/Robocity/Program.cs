@@ -20,7 +20,7 @@ internal static class Program
 {
     internal static int Main(string[] args)
     {
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        long mainStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         var options = CommandLine.Parse(args, out string? error);
         if (options is null)
         {
@@ -50,30 +50,55 @@ internal static class Program
         if (data is null) return folderExit;
         using var signals = new ShutdownSignals();
 
-        // The whole content set is read before any engine or scene exists: a bad file ends the start
-        // with one message, never with a half-built level.
-        ContentSet content;
-        var contentWatch = System.Diagnostics.Stopwatch.StartNew();
-        try
-        {
-            content = ContentLoader.Load(ContentLoader.ShippedFolder, ContentLoader.OverrideFolder(data.Path));
-            contentWatch.Stop();
-        }
-        catch (ContentException e)
-        {
-            foreach (var line in data.StartupLines) data.LogFile?.Write(line);
-            data.LogFile?.Write(new LogLine(LogLevel.Error, e.Message, 0f));
-            Console.Error.WriteLine($"Robocity: {e.Message}");
-            return ExitCodes.Failure;
-        }
+        // Content is read on another thread from the start. In a window the engine is made and the game built on a
+        // second one while the window opens and shows its loading picture; only the preference file is read first,
+        // since the stored quality decides how the window is made. All content is read and checked before any scene
+        // is built, so a bad file ends the start with one message, never a half-built level.
+        var content = Task.Run(() => ContentRead.From(data.Path));
+        var preferences = Preferences(options, data, recording.Replay, out var stored);
 
         GameEngine? engine = null;
+        StartupWindow? window = null;
+        bool built = false;
         int exitCode;
         try
         {
-            engine = CreateEngine(options, data, recording.Replay, content);
-            engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Content read and checked in {contentWatch.Elapsed.TotalMilliseconds:0} ms."));
-            exitCode = Run(engine, options, data, signals, recording, started);
+            var runOptions = RunOptions(() => engine, options, signals, recording.Replay, mainStarted);
+            int? buildExit;
+            if (options.Headless)
+            {
+                engine = CreateEngine(options, data, recording.Replay, preferences, out string greeting);
+                buildExit = Build(engine, greeting, options, data, recording, content);
+            }
+            else
+            {
+                // The engine is used by one thread at a time: the build's, then, once it is joined, the window's.
+                GameEngine? made = null;
+                var build = Task.Run(() =>
+                {
+                    made = CreateEngine(options, data, recording.Replay, preferences, out string greeting);
+                    return Build(made, greeting, options, data, recording, content);
+                });
+                window = StartupWindow.Open(runOptions, StoredAntiAliasing(stored));
+                // The bar shows the stage: reading content, then building the first scene.
+                var finished = ((IAsyncResult)build).AsyncWaitHandle;
+                while (window is not null && !finished.WaitOne(16)) window.ShowProgress(content.IsCompleted ? 0.6f : 0.3f);
+                try { buildExit = build.GetAwaiter().GetResult(); }
+                finally { engine = made; }
+                engine!.MakeCurrent();
+                if (window is null)
+                {
+                    engine.Log.Error("The window could not be created.");
+                    buildExit ??= ExitCodes.Failure;
+                }
+            }
+            built = buildExit is null;
+            if (buildExit is { } failed)
+            {
+                window?.Close();
+                return failed;
+            }
+            exitCode = Play(engine, options, data, signals, recording, runOptions, window);
         }
         catch (Exception e)
         {
@@ -84,7 +109,9 @@ internal static class Program
         }
         finally
         {
-            if (engine is not null) ShutDown(engine);
+            // A start that ended before the game was built leaves the preference file as it was.
+            if (engine is not null && built) ShutDown(engine);
+            else engine?.Dispose();
         }
         // Progress that could not be stored is a failed run, however well it played.
         if (engine is { Prefs.LastSaveFailed: true } && exitCode == ExitCodes.Ok)
@@ -95,17 +122,14 @@ internal static class Program
         return exitCode;
     }
 
-    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay, ContentSet content)
+    /// <summary>The engine without content yet; <paramref name="greeting"/> is the run's first log line, written once the content is good.</summary>
+    private static GameEngine CreateEngine(LaunchOptions options, DataFolderSession data, Recording? replay, IPreferenceBackend preferences, out string greeting)
     {
         string dataPath = data.Path;
         ulong seed = replay?.Seed ?? options.Seed ?? (options.Headless ? 1UL : FreshSeed());
-        // A replay starts from the recorded store and keeps its changes in memory: it repeats a run, it does not play one.
-        IPreferenceBackend preferences = replay is not null
-            ? new MemoryPreferenceBackend(replay.Preferences)
-            : new FilePreferenceBackend(Path.Combine(dataPath, DataFolder.PreferencesFile), readOnly: data.ReadOnly);
         // The log is captured while the engine is built so that lines written before the sinks are
         // attached (a corrupt preference file, say) still reach the file and the console.
-        var engine = GameContent.CreateEngine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Seed = seed,
             Preferences = preferences,
@@ -116,8 +140,8 @@ internal static class Program
             ScreenHeight = replay?.Height ?? options.Height,
             // A headless run opens no browser; it keeps the links it was asked to open.
             Platform = options.Headless ? null : new Robocity.Desktop.DesktopPlatform(),
-        }, content);
-        SandboxScenes.Register(engine);
+        });
+        // The command line's window choice wins over the stored one for this run.
         if (options.Fullscreen is { } asked) engine.SetService(new FullScreenSetting.AskedAtLaunch(asked));
         var console = new ConsoleProblemSink();
         foreach (var line in data.StartupLines.Concat(engine.Log.Lines))
@@ -129,13 +153,49 @@ internal static class Program
         engine.Log.ClearCaptured();
         if (data.LogFile is not null) engine.Log.AddSink(data.LogFile);
         engine.Log.AddSink(console);
-        engine.Log.Info($"Robocity {engine.Application.Version}: seed {seed}, data folder '{dataPath}', {(options.Headless ? "headless" : "window")}{(data.ReadOnly ? ", read-only" : "")}.");
-        foreach (var source in content.Sources) engine.Log.Info($"Content: {source.File} from {source.Describe()}");
+        greeting = $"Robocity {engine.Application.Version}: seed {seed}, data folder '{dataPath}', {(options.Headless ? "headless" : "window")}{(data.ReadOnly ? ", read-only" : "")}.";
         return engine;
     }
 
-    private static int Run(GameEngine engine, LaunchOptions options, DataFolderSession data, ShutdownSignals signals, RunRecording recording, long started)
+    /// <summary>
+    /// Where the run's preferences come from; <paramref name="stored"/> is what they hold at the start. A replay starts
+    /// from the recorded store and keeps its changes in memory: it repeats a run, it does not play one.
+    /// </summary>
+    private static IPreferenceBackend Preferences(LaunchOptions options, DataFolderSession data, Recording? replay, out IReadOnlyDictionary<string, PrefValue> stored)
     {
+        if (replay is not null)
+        {
+            stored = replay.Preferences;
+            return new MemoryPreferenceBackend(replay.Preferences);
+        }
+        var file = new PreloadedPreferenceBackend(new FilePreferenceBackend(Path.Combine(data.Path, DataFolder.PreferencesFile), readOnly: data.ReadOnly));
+        stored = file.Stored;
+        return file;
+    }
+
+    /// <summary>Whether the stored quality level asks for multisampled edges (the window is made with or without them).</summary>
+    private static bool StoredAntiAliasing(IReadOnlyDictionary<string, PrefValue> stored)
+        => new Engine.Rendering.QualitySettings(null, new PreferenceStore(new MemoryPreferenceBackend(stored), new Log())).Current.AntiAliasing;
+
+    /// <summary>
+    /// Waits for the content, gives it to the engine with the scenes that play it, and builds the first scene.
+    /// Null when the game is ready to play; else the exit code, its reason already told.
+    /// </summary>
+    private static int? Build(GameEngine engine, string greeting, LaunchOptions options, DataFolderSession data, RunRecording recording, Task<ContentRead> content)
+    {
+        var read = content.GetAwaiter().GetResult();
+        if (read.Set is null)
+        {
+            data.LogFile?.Write(new LogLine(LogLevel.Error, read.Error!, 0f));
+            Console.Error.WriteLine($"Robocity: {read.Error}");
+            return ExitCodes.Failure;
+        }
+        engine.Log.Info(greeting);
+        GameContent.Install(engine, read.Set);
+        SandboxScenes.Register(engine);
+        foreach (var source in read.Set.Sources) engine.Log.Info($"Content: {source.File} from {source.Describe()}");
+        engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Content read and checked in {read.Milliseconds:0} ms."));
+
         var replay = recording.Replay;
         string scene = replay?.Scene ?? options.Scene ?? engine.Scenes.NameOf(0) ?? throw new InvalidOperationException("The build list is empty.");
         if (engine.Scenes.IndexOf(scene) < 0)
@@ -147,8 +207,15 @@ internal static class Program
         recording.StartRecording(engine, options, scene);
         if (recording.Autoplay(options)) AutoplayBot.Attach(engine);
         engine.Boot(scene);
+        return null;
+    }
 
-        if (options.Headless)
+    /// <summary>Plays the built game headless, or in the window opened for it.</summary>
+    private static int Play(GameEngine engine, LaunchOptions options, DataFolderSession data, ShutdownSignals signals, RunRecording recording,
+        DesktopRunOptions runOptions, StartupWindow? window)
+    {
+        var replay = recording.Replay;
+        if (window is null)
         {
             if (options.ScreenshotPath is not null) engine.Log.Warning("--screenshot needs the window; no screenshot is taken in a headless run.");
             int budget = replay is null ? HeadlessRunner.FrameBudget(options.Frames, options.Seconds) : options.Frames ?? int.MaxValue;
@@ -158,31 +225,32 @@ internal static class Program
                 + $"{engine.Log.ErrorCount} errors, {engine.Log.WarningCount} warnings. Log: {data.LogDescription}");
             return ExitCodes.Ok;
         }
-
-        return DesktopHost.Run(engine, new DesktopRunOptions
-        {
-            Title = "Robocity",
-            Width = replay?.Width ?? options.Width,
-            Height = replay?.Height ?? options.Height,
-            Fullscreen = options.Fullscreen == true,
-            StartTimestamp = started,
-            MaxFrames = options.Frames ?? 0,
-            MaxSeconds = options.Seconds ?? 0f,
-            ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
-            // A stop signal quits the normal way, from the frame loop's own thread.
-            BeforeFrame = e =>
-            {
-                if (signals.Requested && !e.Application.QuitRequested)
-                {
-                    e.Log.Info($"{signals.Received} received; stopping.");
-                    e.Application.Quit();
-                }
-            },
-            FrameSource = replay is null ? null : e => replay.TryNext(e, out float dt) ? dt : null,
-            // One line a player or CI can read to see how the machine kept up.
-            OnClosing = (stats, _) => LogFrameSummary(engine, stats.VisibleRenderers, stats.TotalRenderers, stats.DrawCalls),
-        });
+        return DesktopHost.Run(engine, runOptions, window);
     }
+
+    private static DesktopRunOptions RunOptions(Func<GameEngine?> engine, LaunchOptions options, ShutdownSignals signals, Recording? replay, long started) => new()
+    {
+        Title = "Robocity",
+        Width = replay?.Width ?? options.Width,
+        Height = replay?.Height ?? options.Height,
+        Fullscreen = options.Fullscreen == true,
+        StartTimestamp = started,
+        MaxFrames = options.Frames ?? 0,
+        MaxSeconds = options.Seconds ?? 0f,
+        ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+        // A stop signal quits the normal way, from the frame loop's own thread.
+        BeforeFrame = e =>
+        {
+            if (signals.Requested && !e.Application.QuitRequested)
+            {
+                e.Log.Info($"{signals.Received} received; stopping.");
+                e.Application.Quit();
+            }
+        },
+        FrameSource = replay is null ? null : e => replay.TryNext(e, out float dt) ? dt : null,
+        // One line a player or CI can read to see how the machine kept up.
+        OnClosing = (stats, _) => { if (engine() is { } e) LogFrameSummary(e, stats.VisibleRenderers, stats.TotalRenderers, stats.DrawCalls); },
+    };
 
     private static void LogFrameSummary(GameEngine engine, int visible, int total, int drawCalls)
     {

@@ -11,7 +11,8 @@ namespace Robocity.Engine.Audio;
 public sealed class AudioSystem : EngineSystem, IDisposable
 {
     private readonly GameEngine _engine;
-    private readonly List<Voice> _voices = new();
+    // Room for a loud fight from the start: growing the list mid-game allocates in a frame.
+    private readonly List<Voice> _voices = new(64);
     private int _nextVoice = 1;
     private float _listenerVolume = 1f;
 

@@ -13,12 +13,15 @@ public readonly record struct NullVoice(AudioClip Clip, float Volume, float Pitc
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
-    /// <summary>The oldest half of the record is dropped past this many starts, so long runs stay bounded.</summary>
-    public const int MaxRecorded = 4096;
+    /// <summary>
+    /// The oldest half of the record is dropped past this many starts, so long runs stay bounded. The record is
+    /// sized for it at the first start (64 KB, below the large-object heap), so recording never grows in play.
+    /// </summary>
+    public const int MaxRecorded = 2048;
 
     private readonly Time? _clock;
     private readonly List<PlayedSound> _played = new();
-    private readonly Dictionary<int, NullVoice> _voices = new();
+    private readonly Dictionary<int, NullVoice> _voices = new(64);
 
     public NullAudioBackend(Time? clock = null) => _clock = clock;
 
@@ -43,7 +46,8 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void Play(int voice, AudioClip clip, float volume, float pitch, bool loop)
     {
-        if (_played.Count >= MaxRecorded) _played.RemoveRange(0, MaxRecorded / 2);
+        if (_played.Capacity < MaxRecorded) _played.Capacity = MaxRecorded;
+        else if (_played.Count >= MaxRecorded) _played.RemoveRange(0, MaxRecorded / 2);
         _played.Add(new PlayedSound(clip.Name, volume, pitch, loop, _clock?.UnscaledTime ?? 0f, voice));
         _voices[voice] = new NullVoice(clip, volume, pitch, loop, false);
     }

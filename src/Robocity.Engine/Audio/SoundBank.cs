@@ -26,20 +26,25 @@ public sealed class SoundBank
     /// <summary>The named sound, made now if it was not yet; null for an unknown name.</summary>
     public AudioClip? Get(string name)
     {
-        if (!Contains(name)) return null;
         Lazy<AudioClip?>? entry;
         lock (_lock)
         {
             if (!_clips.TryGetValue(name, out entry))
             {
-                entry = new Lazy<AudioClip?>(() => Make(name), LazyThreadSafetyMode.ExecutionAndPublication);
+                if (!Contains(name)) return null;
+                entry = Entry(name);
                 _clips[name] = entry;
             }
         }
         return entry.Value;
     }
 
-    public bool Contains(string name) => SoundNames.All.Contains(name);
+    // Apart from Get: a lambda capturing the name there would allocate its closure at every call.
+    private Lazy<AudioClip?> Entry(string name) => new(() => Make(name), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public bool Contains(string name) => Known.Contains(name);
+
+    private static readonly HashSet<string> Known = new(SoundNames.All, StringComparer.Ordinal);
 
     /// <summary>Makes every sound now (spread over the cores) so nothing is generated mid-game.</summary>
     public void WarmUp() => Parallel.ForEach(SoundNames.All, n => Get(n));

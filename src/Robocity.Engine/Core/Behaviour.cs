@@ -33,6 +33,11 @@ public abstract class Behaviour : Component
     internal int FixedSlot = -1;
     internal int LateSlot = -1;
 
+    /// <summary>The hooks this behaviour's type overrides, looked up once when it is made.</summary>
+    internal readonly Hooks Overridden;
+
+    protected Behaviour() => Overridden = HookTable.For(GetType());
+
     /// <summary>Enabled behaviours receive their per-frame hooks while their object is active.</summary>
     public bool Enabled
     {

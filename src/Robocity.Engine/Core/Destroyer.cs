@@ -6,7 +6,7 @@ internal sealed class Destroyer
     private readonly GameEngine _engine;
     private readonly List<(EngineObject Obj, double Due)> _pending = new();
     private readonly List<EngineObject> _due = new();
-    private readonly List<Behaviour> _behaviours = new();
+    private readonly Stack<List<Behaviour>> _spareLists = new();
 
     public Destroyer(GameEngine engine) => _engine = engine;
 
@@ -55,11 +55,18 @@ internal sealed class Destroyer
     private void DestroyObject(GameObject go)
     {
         // Hooks first, for the whole subtree, while everything is still intact.
-        _behaviours.Clear();
-        go.GetComponentsInChildren(_behaviours, includeInactive: true);
-        var list = _behaviours.ToArray();
-        _behaviours.Clear();
-        foreach (var b in list) _engine.Lifecycle.Destroyed(b);
+        // A hook may destroy another object at once, so each nesting level gets its own list.
+        var list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Behaviour>();
+        go.GetComponentsInChildren(list, includeInactive: true);
+        try
+        {
+            for (int i = 0; i < list.Count; i++) _engine.Lifecycle.Destroyed(list[i]);
+        }
+        finally
+        {
+            list.Clear();
+            _spareLists.Push(list);
+        }
         var parent = go.Transform.Parent;
         if (parent is not null) parent.ChildList.Remove(go.Transform);
         else go.Scene.RemoveRoot(go);
@@ -70,8 +77,10 @@ internal sealed class Destroyer
     {
         go.IsDestroyed = true;
         _engine.ObjectCount--;
-        foreach (var c in go.Components) c.IsDestroyed = true;
-        foreach (var child in go.Transform.ChildList) MarkDestroyed(child.GameObject);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) components[i].IsDestroyed = true;
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].GameObject);
     }
 
     private void DestroyComponent(Component c)

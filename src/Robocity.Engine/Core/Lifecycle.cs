@@ -155,7 +155,7 @@ internal sealed class Lifecycle
 
     private void Register(Behaviour b)
     {
-        var hooks = HookTable.For(b.GetType());
+        var hooks = b.Overridden;
         // Bit tests, not Enum.HasFlag: unoptimised builds box both operands on every activation.
         if ((hooks & Hooks.Update) != 0) Updates.Add(b);
         if ((hooks & Hooks.FixedUpdate) != 0) FixedUpdates.Add(b);
@@ -183,6 +183,8 @@ internal enum Hooks
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
+    /// <summary>Any of the collision hooks: only pairs with such a listener on a side are tracked.</summary>
+    Collision = 8,
 }
 
 /// <summary>Which per-frame hooks a behaviour type overrides, found once per type.</summary>
@@ -196,12 +198,18 @@ internal static class HookTable
         if (Overrides(type, nameof(Behaviour.Update))) h |= Hooks.Update;
         if (Overrides(type, nameof(Behaviour.FixedUpdate))) h |= Hooks.FixedUpdate;
         if (Overrides(type, nameof(Behaviour.LateUpdate))) h |= Hooks.LateUpdate;
+        if (Overrides(type, nameof(Behaviour.OnCollisionEnter), CollisionParameter) || Overrides(type, nameof(Behaviour.OnCollisionStay), CollisionParameter)
+            || Overrides(type, nameof(Behaviour.OnCollisionExit), CollisionParameter)) h |= Hooks.Collision;
         return h;
     });
 
-    private static bool Overrides(Type type, string name)
+    private static readonly Type[] CollisionParameter = [typeof(Physics.Collision)];
+
+    private static bool Overrides(Type type, string name) => Overrides(type, name, Type.EmptyTypes);
+
+    private static bool Overrides(Type type, string name, Type[] parameters)
     {
-        var m = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, parameters);
         return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 }

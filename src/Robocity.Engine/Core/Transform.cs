@@ -25,6 +25,12 @@ public sealed class Transform : Component
 
     internal Transform(GameObject owner) => Bind(owner);
 
+    /// <summary>Static colliders on this object; while there are any, a move is reported to the physics world.</summary>
+    internal int StaticColliders;
+
+    /// <summary>Set while the physics world has this transform in its list of moved statics.</summary>
+    internal bool StaticsMoved;
+
     public Transform? Parent { get; private set; }
 
     internal List<Transform> ChildList => _children;
@@ -114,10 +120,20 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Both at once, with one change of <see cref="Version"/> (physics writes every moving body so each step).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (Parent is null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = Parent.InverseTransformPoint(position);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+        MarkDirty();
     }
 
     public Vector3 TransformPoint(Vector3 local)
@@ -269,6 +285,11 @@ public sealed class Transform : Component
         // Descendants are visited even when already dirty: their Version must change on every move of an ancestor.
         Version++;
         _dirty = true;
+        if (StaticColliders > 0 && !StaticsMoved)
+        {
+            StaticsMoved = true;
+            GameObject.Engine.Physics.StaticMoved(this);
+        }
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

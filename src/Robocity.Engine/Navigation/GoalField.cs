@@ -16,9 +16,7 @@ internal sealed class GoalField
     private float[] _dist = [];
     private int[] _next = [];
     private int[] _stamp = [];
-    private int[] _heapPos = [];
-    private int[] _heap = [];
-    private int _heapCount;
+    private readonly CellHeap _open = new();
     private int _search;
     private int[] _cells = new int[1024];
     private readonly int[] _offsets = new int[8];
@@ -54,7 +52,7 @@ internal sealed class GoalField
             Array.Clear(_stamp);
             _search = 1;
         }
-        _heapCount = 0;
+        _open.Clear();
         Open(goal, 0f, -1);
     }
 
@@ -65,25 +63,32 @@ internal sealed class GoalField
     /// is not settled yet; false when the start cannot reach the goal. <paramref name="expanded"/> counts the
     /// cells this call settled (0 when the field already knew the way).
     /// </summary>
-    public bool Route(int start, out int expanded)
+    public bool Route(int start, out int expanded) => Route(start, int.MaxValue, out expanded) == SearchStatus.Found;
+
+    /// <summary>
+    /// As <see cref="Route(int, out int)"/>, settling at most <paramref name="budget"/> cells: Running when the start
+    /// is not reached yet. What was settled stays, so the next call carries on where this one stopped.
+    /// </summary>
+    public SearchStatus Route(int start, int budget, out int expanded)
     {
         expanded = 0;
         CellCount = 0;
         var grid = _grid;
-        if (grid is null || Goal < 0) return false;
+        if (grid is null || Goal < 0) return SearchStatus.Failed;
         var walk = grid.Walk;
-        if (walk[start] == 0) return false;
+        if (walk[start] == 0) return SearchStatus.Failed;
         while (!Settled(start))
         {
-            if (_heapCount == 0) return false;
-            Expand(Pop(), walk);
+            if (_open.Count == 0) return SearchStatus.Failed;
+            if (expanded >= budget) return SearchStatus.Running;
+            Expand(_open.Pop(new Order(_dist)), walk);
             expanded++;
         }
         Trace(start);
-        return true;
+        return SearchStatus.Found;
     }
 
-    private bool Settled(int cell) => _stamp[cell] == _search && _heapPos[cell] < 0;
+    private bool Settled(int cell) => _stamp[cell] == _search && _open.PlaceOf(cell) < 0;
 
     private void Expand(int node, byte[] walk)
     {
@@ -96,11 +101,11 @@ internal sealed class GoalField
             float nd = d0 + _costs[d];
             if (_stamp[n] == _search)
             {
-                int pos = _heapPos[n];
+                int pos = _open.PlaceOf(n);
                 if (pos < 0 || nd >= _dist[n]) continue;
                 _dist[n] = nd;
                 _next[n] = node;
-                Up(pos);
+                _open.MoveUp(pos, new Order(_dist));
             }
             else Open(n, nd, node);
         }
@@ -111,10 +116,7 @@ internal sealed class GoalField
         _stamp[n] = _search;
         _dist[n] = dist;
         _next[n] = next;
-        _heap[_heapCount] = n;
-        _heapPos[n] = _heapCount;
-        _heapCount++;
-        Up(_heapCount - 1);
+        _open.Push(n, new Order(_dist));
     }
 
     private void Trace(int start)
@@ -135,10 +137,9 @@ internal sealed class GoalField
             _dist = new float[n];
             _next = new int[n];
             _stamp = new int[n];
-            _heapPos = new int[n];
-            _heap = new int[n];
             _search = 0;
         }
+        _open.Prepare(n);
         int s = grid.Stride;
         _offsets[0] = 1; _offsets[1] = -1; _offsets[2] = s; _offsets[3] = -s;
         _offsets[4] = s + 1; _offsets[5] = s - 1; _offsets[6] = -s + 1; _offsets[7] = -s - 1;
@@ -146,46 +147,9 @@ internal sealed class GoalField
         _sideB[4] = s; _sideB[5] = s; _sideB[6] = -s; _sideB[7] = -s;
     }
 
-    private void Up(int pos)
+    /// <summary>Open cells by distance to the goal.</summary>
+    private readonly struct Order(float[] dist) : ICellOrder
     {
-        int node = _heap[pos];
-        float key = _dist[node];
-        while (pos > 0)
-        {
-            int parentPos = (pos - 1) >> 1;
-            int parent = _heap[parentPos];
-            if (_dist[parent] <= key) break;
-            _heap[pos] = parent;
-            _heapPos[parent] = pos;
-            pos = parentPos;
-        }
-        _heap[pos] = node;
-        _heapPos[node] = pos;
-    }
-
-    private int Pop()
-    {
-        int top = _heap[0];
-        _heapPos[top] = -1;
-        int last = _heap[--_heapCount];
-        if (_heapCount > 0)
-        {
-            float key = _dist[last];
-            int pos = 0;
-            while (true)
-            {
-                int l = 2 * pos + 1;
-                if (l >= _heapCount) break;
-                int r = l + 1;
-                int c = r < _heapCount && _dist[_heap[r]] < _dist[_heap[l]] ? r : l;
-                if (_dist[_heap[c]] >= key) break;
-                _heap[pos] = _heap[c];
-                _heapPos[_heap[pos]] = pos;
-                pos = c;
-            }
-            _heap[pos] = last;
-            _heapPos[last] = pos;
-        }
-        return top;
+        public bool Before(int a, int b) => dist[a] < dist[b];
     }
 }

@@ -37,8 +37,8 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>Path requests answered per frame at most (shared by all agents).</summary>
     public int MaxPathRequestsPerFrame { get; set; } = 16;
 
-    /// <summary>Search nodes expanded per frame before further requests wait for the next frame.</summary>
-    public int MaxSearchNodesPerFrame { get; set; } = 15_000;
+    /// <summary>Search nodes expanded per frame at most; a search that needs more goes on in the next frame.</summary>
+    public int MaxSearchNodesPerFrame { get; set; } = 8_000;
 
     /// <summary>How far an agent may be moved onto the grid when it is enabled or pushed off it.</summary>
     public float PlacementDistance { get; set; } = 2f;
@@ -170,6 +170,13 @@ public sealed class NavigationSystem : EngineSystem
     /// itself does not see the next corner.
     /// </summary>
     internal bool BuildPath(NavGrid grid, Vector3 from, Vector3 to, NavPath into, out int expanded)
+        => BuildPath(grid, from, to, into, int.MaxValue, out expanded) == SearchStatus.Found;
+
+    /// <summary>
+    /// As above, expanding at most <paramref name="budget"/> search nodes: Running when the search must go on in a
+    /// later call for the same goal, which carries on from the same start cell.
+    /// </summary>
+    internal SearchStatus BuildPath(NavGrid grid, Vector3 from, Vector3 to, NavPath into, int budget, out int expanded)
     {
         expanded = 0;
         into.Clear();
@@ -180,37 +187,39 @@ public sealed class NavigationSystem : EngineSystem
         }
         int start = grid.IndexOf(from);
         if (start < 0 || grid.Walk[start] == 0) start = grid.NearestCell(from, PlacementDistance, -1, out _);
-        if (start < 0) return false;
+        if (start < 0) return SearchStatus.Failed;
         int region = grid.RegionOf(start);
         int goal = grid.IndexOf(to);
         var status = NavPathStatus.Complete;
         if (goal < 0 || grid.Walk[goal] == 0 || grid.RegionOf(goal) != region)
         {
             int reachable = grid.NearestCell(to, float.PositiveInfinity, region, out float gap);
-            if (reachable < 0) return false;
+            if (reachable < 0) return SearchStatus.Failed;
             // A destination just inside a wall's margin counts as reached at the wall.
             if (gap > grid.CellSize + grid.AgentRadius) status = NavPathStatus.Partial;
             goal = reachable;
         }
 
+        // A search cut off by the last frame's budget goes on from where it started, though the agent walked on.
+        bool resuming = budget < int.MaxValue && _finder.IsRunning(grid, _finder.Start, goal) && grid.RegionOf(_finder.Start) == region;
+        if (resuming) start = _finder.Start;
+
         long key = PathCache.KeyOf(start, goal);
         if (!_cache.TryGet(key, _core))
         {
-            var field = FieldFor(grid, goal, to);
+            var field = resuming ? null : FieldFor(grid, goal, to);
             if (field is not null)
             {
-                if (!field.Route(start, out expanded)) return false;
+                var routed = field.Route(start, budget, out expanded);
+                if (routed != SearchStatus.Found) return routed;
                 if (expanded == 0) SharedGoalHits++;
                 PathSmoother.Smooth(grid, field.Cells, _core);
             }
             else
             {
-                if (!_finder.Search(grid, start, goal))
-                {
-                    expanded = _finder.Expanded;
-                    return false;
-                }
-                expanded = _finder.Expanded;
+                if (!resuming) _finder.Begin(grid, start, goal);
+                var searched = _finder.Continue(budget, out expanded);
+                if (searched != SearchStatus.Found) return searched;
                 PathSmoother.Smooth(grid, _finder.Cells, _core);
             }
             _cache.Store(key, _core);
@@ -224,7 +233,7 @@ public sealed class NavigationSystem : EngineSystem
         int n = into.CornerCount;
         if (!grid.HasLineOfSight(into.GetCorner(n - 2), into.GetCorner(n - 1))) into.Insert(n - 1, _core.GetCorner(_core.CornerCount - 1));
         into.Status = status;
-        return true;
+        return SearchStatus.Found;
     }
 
     /// <summary>
@@ -342,6 +351,10 @@ public sealed class NavigationSystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// Answers queued requests in order within the frame's budget. A search the budget cuts off keeps its request at
+    /// the head of the queue (still pending) and goes on next frame, so no frame pays for a whole city-wide search.
+    /// </summary>
     private void ServeRequests()
     {
         int served = 0, nodes = 0;
@@ -349,19 +362,29 @@ public sealed class NavigationSystem : EngineSystem
         while (_queueCount > 0 && served < MaxPathRequestsPerFrame && nodes < MaxSearchNodesPerFrame)
         {
             var agent = _queue[_queueHead];
-            _queue[_queueHead] = null;
-            _queueHead = (_queueHead + 1) % _queue.Length;
-            _queueCount--;
-            if (agent is null || !agent.Queued) continue;
-            agent.Queued = false;
-            if (grid is null || !agent.Placed) continue;
-            bool ok = BuildPath(grid, agent.SimulatedPosition, agent.Destination, _scratch, out int expanded);
-            nodes += expanded;
-            served++;
-            agent.ApplyPath(ok ? _scratch : null);
+            if (agent is not null && agent.Queued && grid is not null && agent.Placed)
+            {
+                var result = BuildPath(grid, agent.SimulatedPosition, agent.Destination, _scratch, MaxSearchNodesPerFrame - nodes, out int expanded);
+                nodes += expanded;
+                if (result == SearchStatus.Running) break;
+                Dequeue();
+                agent.Queued = false;
+                served++;
+                agent.ApplyPath(result == SearchStatus.Found ? _scratch : null);
+                continue;
+            }
+            Dequeue();
+            if (agent is not null) agent.Queued = false;
         }
         RequestsLastFrame = served;
         NodesLastFrame = nodes;
+    }
+
+    private void Dequeue()
+    {
+        _queue[_queueHead] = null;
+        _queueHead = (_queueHead + 1) % _queue.Length;
+        _queueCount--;
     }
 
     private void ApplyObstacles()

@@ -5,6 +5,8 @@ namespace Robocity.Engine.Navigation;
 /// needs both side cells free), ties broken toward the goal (larger g) so open ground expands few nodes.
 /// Pitfalls: the per-node arrays are sized to the grid and stamped with a search number instead of
 /// being cleared, so a query costs only what it expands; a grid of another size reallocates them once.
+/// A search can be carried on over several calls (<see cref="Begin"/>, <see cref="Continue"/>) so that one
+/// city-wide search keeps within a frame's planning budget; a search begun later replaces it.
 /// </summary>
 internal sealed class PathFinder
 {
@@ -13,9 +15,7 @@ internal sealed class PathFinder
     private float[] _g = [];
     private int[] _parent = [];
     private int[] _stamp = [];
-    private int[] _heapPos = [];
-    private int[] _heap = [];
-    private int _heapCount;
+    private readonly CellHeap _open = new();
     private int _search;
     private int[] _cells = new int[1024];
     private float[] _fKey = [];
@@ -23,6 +23,15 @@ internal sealed class PathFinder
     private readonly int[] _sideA = new int[8];
     private readonly int[] _sideB = new int[8];
     private readonly float[] _costs = [1f, 1f, 1f, 1f, Diagonal, Diagonal, Diagonal, Diagonal];
+    // Cell steps of the eight offsets below, in x and z.
+    private readonly int[] _stepX = [1, -1, 0, 0, 1, -1, 1, -1];
+    private readonly int[] _stepZ = [0, 0, 1, -1, 1, 1, -1, -1];
+    private NavGrid? _grid;
+    private int _version;
+    private int _stride;
+    private int _gx;
+    private int _gz;
+    private SearchStatus _outcome;
 
     /// <summary>Nodes expanded by the last search.</summary>
     public int Expanded { get; private set; }
@@ -32,43 +41,92 @@ internal sealed class PathFinder
 
     public int CellCount { get; private set; }
 
-    /// <summary>Finds the cheapest cell path between two walkable cells of one region.</summary>
+    /// <summary>Whether a search was begun and has neither found its goal nor failed yet.</summary>
+    public bool Running { get; private set; }
+
+    /// <summary>Start and goal cells of the search begun last.</summary>
+    public int Start { get; private set; } = -1;
+
+    public int Goal { get; private set; } = -1;
+
+    /// <summary>Whether the search running now is the one between these cells on this grid as it is.</summary>
+    public bool IsRunning(NavGrid grid, int start, int goal)
+        => Running && ReferenceEquals(grid, _grid) && grid.Version == _version && start == Start && goal == Goal;
+
+    /// <summary>Finds the cheapest cell path between two walkable cells of one region, all at once.</summary>
     public bool Search(NavGrid grid, int start, int goal)
     {
+        Begin(grid, start, goal);
+        int expanded = 0;
+        var status = Running ? Continue(int.MaxValue, out expanded) : _outcome;
+        Expanded = expanded;
+        return status == SearchStatus.Found;
+    }
+
+    /// <summary>
+    /// Starts a search that <see cref="Continue"/> carries on, a budget of expanded nodes at a time, so one long
+    /// search spreads over frames. Trivial cases (an unwalkable end, start on the goal) are decided here.
+    /// </summary>
+    public void Begin(NavGrid grid, int start, int goal)
+    {
         Prepare(grid);
+        _grid = grid;
+        _version = grid.Version;
+        Start = start;
+        Goal = goal;
         Expanded = 0;
         CellCount = 0;
+        Running = false;
         var walk = grid.Walk;
-        if (walk[start] == 0 || walk[goal] == 0) return false;
+        if (walk[start] == 0 || walk[goal] == 0)
+        {
+            _outcome = SearchStatus.Failed;
+            return;
+        }
         if (start == goal)
         {
             _cells[0] = start;
             CellCount = 1;
-            return true;
+            _outcome = SearchStatus.Found;
+            return;
         }
-
-        int stride = grid.Stride;
-        int gx = goal % stride, gz = goal / stride;
+        _stride = grid.Stride;
+        _gx = goal % _stride;
+        _gz = goal / _stride;
         int search = ++_search;
         if (search == int.MaxValue)
         {
             // Stamps wrap after two billion searches: start over with clean stamps.
             Array.Clear(_stamp);
-            _search = search = 1;
+            _search = 1;
         }
-        _heapCount = 0;
-        Open(start, 0f, -1, search);
+        _open.Clear();
+        Open(start, 0f, -1, Key(0f, start % _stride - _gx, start / _stride - _gz));
+        Running = true;
+    }
 
-        while (_heapCount > 0)
+    /// <summary>Expands up to <paramref name="budget"/> nodes of the running search; <see cref="Cells"/> holds the path once found.</summary>
+    public SearchStatus Continue(int budget, out int expanded)
+    {
+        expanded = 0;
+        if (!Running) return _outcome;
+        var walk = _grid!.Walk;
+        int goal = Goal, search = _search;
+        var order = new Order(_fKey, _g);
+        while (_open.Count > 0)
         {
-            int node = Pop();
+            if (expanded >= budget) return SearchStatus.Running;
+            int node = _open.Pop(order);
             if (node == goal)
             {
                 Trace(goal);
-                return true;
+                return Finish(SearchStatus.Found);
             }
+            expanded++;
             Expanded++;
             float g = _g[node];
+            // The heuristic from the node's coordinates and each step's delta: no division per neighbour.
+            int hx = node % _stride - _gx, hz = node / _stride - _gz;
             for (int d = 0; d < 8; d++)
             {
                 int n = node + _offsets[d];
@@ -77,27 +135,33 @@ internal sealed class PathFinder
                 float ng = g + _costs[d];
                 if (_stamp[n] == search)
                 {
-                    int pos = _heapPos[n];
+                    int pos = _open.PlaceOf(n);
                     if (pos < 0 || ng >= _g[n]) continue; // closed, or no better
                     _g[n] = ng;
                     _parent[n] = node;
-                    Up(pos, Key(n, gx, gz, stride));
+                    _fKey[n] = Key(ng, hx + _stepX[d], hz + _stepZ[d]);
+                    _open.MoveUp(pos, order);
                 }
-                else Open(n, ng, node, search);
+                else Open(n, ng, node, Key(ng, hx + _stepX[d], hz + _stepZ[d]));
             }
         }
-        return false;
+        return Finish(SearchStatus.Failed);
+    }
 
-        void Open(int n, float gCost, int parent, int s)
-        {
-            _stamp[n] = s;
-            _g[n] = gCost;
-            _parent[n] = parent;
-            _heap[_heapCount] = n;
-            _heapPos[n] = _heapCount;
-            _heapCount++;
-            Up(_heapCount - 1, Key(n, gx, gz, stride));
-        }
+    private SearchStatus Finish(SearchStatus outcome)
+    {
+        Running = false;
+        _outcome = outcome;
+        return outcome;
+    }
+
+    private void Open(int n, float gCost, int parent, float f)
+    {
+        _stamp[n] = _search;
+        _g[n] = gCost;
+        _parent[n] = parent;
+        _fKey[n] = f;
+        _open.Push(n, new Order(_fKey, _g));
     }
 
     private void Prepare(NavGrid grid)
@@ -108,11 +172,10 @@ internal sealed class PathFinder
             _g = new float[n];
             _parent = new int[n];
             _stamp = new int[n];
-            _heapPos = new int[n];
-            _heap = new int[n];
             _fKey = new float[n];
             _search = 0;
         }
+        _open.Prepare(n);
         int s = grid.Stride;
         _offsets[0] = 1; _offsets[1] = -1; _offsets[2] = s; _offsets[3] = -s;
         _offsets[4] = s + 1; _offsets[5] = s - 1; _offsets[6] = -s + 1; _offsets[7] = -s - 1;
@@ -121,11 +184,13 @@ internal sealed class PathFinder
         _sideB[4] = s; _sideB[5] = s; _sideB[6] = -s; _sideB[7] = -s;
     }
 
-    private float Key(int n, int gx, int gz, int stride)
+    /// <summary>Cost so far plus the octile distance over the cell offset to the goal.</summary>
+    private static float Key(float g, int dx, int dz)
     {
-        int dx = Math.Abs(n % stride - gx), dz = Math.Abs(n / stride - gz);
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return _g[n] + (hi - lo) + Diagonal * lo;
+        return g + (hi - lo) + Diagonal * lo;
     }
 
     private void Trace(int goal)
@@ -138,52 +203,21 @@ internal sealed class PathFinder
         CellCount = count;
     }
 
-    // Binary heap of node indices ordered by f, then by larger g.
-    private bool Before(int a, int b)
+    /// <summary>Open cells by f, then by larger g (toward the goal).</summary>
+    private readonly struct Order(float[] f, float[] g) : ICellOrder
     {
-        float fa = _fKey[a], fb = _fKey[b];
-        return fa < fb || (fa == fb && _g[a] > _g[b]);
-    }
-
-    private void Up(int pos, float f)
-    {
-        int node = _heap[pos];
-        _fKey[node] = f;
-        while (pos > 0)
+        public bool Before(int a, int b)
         {
-            int parentPos = (pos - 1) >> 1;
-            int parent = _heap[parentPos];
-            if (!Before(node, parent)) break;
-            _heap[pos] = parent;
-            _heapPos[parent] = pos;
-            pos = parentPos;
+            float fa = f[a], fb = f[b];
+            return fa < fb || (fa == fb && g[a] > g[b]);
         }
-        _heap[pos] = node;
-        _heapPos[node] = pos;
     }
+}
 
-    private int Pop()
-    {
-        int top = _heap[0];
-        _heapPos[top] = -1;
-        int last = _heap[--_heapCount];
-        if (_heapCount > 0)
-        {
-            int pos = 0;
-            while (true)
-            {
-                int l = 2 * pos + 1;
-                if (l >= _heapCount) break;
-                int r = l + 1;
-                int c = r < _heapCount && Before(_heap[r], _heap[l]) ? r : l;
-                if (!Before(_heap[c], last)) break;
-                _heap[pos] = _heap[c];
-                _heapPos[_heap[pos]] = pos;
-                pos = c;
-            }
-            _heap[pos] = last;
-            _heapPos[last] = pos;
-        }
-        return top;
-    }
+/// <summary>Where a search stands after a call.</summary>
+internal enum SearchStatus
+{
+    Running,
+    Found,
+    Failed,
 }

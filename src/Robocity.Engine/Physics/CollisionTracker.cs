@@ -9,6 +9,7 @@ namespace Robocity.Engine.Physics;
 /// A pair touches when one of its contacts was pushed apart this step or is within <see cref="ContactOffset"/>.
 /// Relative velocities come from the velocities at the start of the step, so a hook sees the speed of the impact,
 /// not what the solver left of it.
+/// Only pairs with a collision hook on either side are tracked, as hooks are the only readers.
 /// Pitfalls: arbiters are recycled by Jitter, so nothing of one is kept; Jitter sends no end event when a shape or
 /// body is removed, so pairs are compared with the previous step instead; resting pairs stay while both bodies sleep.
 /// The lists come out in key order from <see cref="PairSet"/>, with nothing sorted or allocated per step.
@@ -44,6 +45,8 @@ internal sealed class CollisionTracker
                 // Each arbiter is handled once: from its first body, or from the second when the first is static.
                 var b1 = arbiter.Body1;
                 if (!ReferenceEquals(b1, jb) && b1.MotionType != MotionType.Static) continue;
+                // Most contacts (crates on the ground) have nobody to tell: skip them before reading any contact.
+                if (!MayBeHeard(b1, stamp) && !MayBeHeard(arbiter.Body2, stamp)) continue;
                 Track(arbiter, stamp);
             }
         }
@@ -86,6 +89,8 @@ internal sealed class CollisionTracker
         var c1 = Find(body1, data.Key.Key1);
         var c2 = Find(body2, data.Key.Key2);
         if (c1 is null || c2 is null || c1.IsTrigger || c2.IsTrigger) return;
+        // Nobody would hear of it: the ground under a crate, two crates in a pile.
+        if (!Heard(c1) && !Heard(c2)) return;
 
         int count = 0;
         bool touching = false;
@@ -157,6 +162,46 @@ internal sealed class CollisionTracker
             if (s.ShapeId == shapeId) return s is ColliderShape cs && ReferenceEquals(cs.Owner.Shape, cs) ? cs.Owner : null;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Whether any collider of a Jitter body may be heard: its rigid body's object or one of its colliders' listens
+    /// (found once per step per body), or the static collider it hosts listens.
+    /// </summary>
+    private static bool MayBeHeard(RigidBody body, int stamp)
+    {
+        switch (body.Tag)
+        {
+            case Rigidbody rb:
+                if (rb.HeardStamp == stamp) return rb.HeardValue;
+                bool heard = Listens(rb.GameObject);
+                var colliders = rb.Colliders;
+                for (int i = 0; i < colliders.Count && !heard; i++) heard = Listens(colliders[i].GameObject);
+                rb.HeardStamp = stamp;
+                rb.HeardValue = heard;
+                return heard;
+            case Collider c:
+                return Listens(c.GameObject);
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>Whether a behaviour that a collision hook would reach (on the collider's object or its body's) overrides one.</summary>
+    private static bool Heard(Collider c)
+    {
+        var own = c.GameObject;
+        if (Listens(own)) return true;
+        var bodyObject = c.Body?.GameObject;
+        return bodyObject is not null && !ReferenceEquals(bodyObject, own) && Listens(bodyObject);
+    }
+
+    private static bool Listens(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && (b.Overridden & Hooks.Collision) != 0) return true;
+        return false;
     }
 
     private static Vector3 Velocity(Collider c) => c.Body is null ? Vector3.Zero : c.Body.StepVelocity;

@@ -6,7 +6,8 @@ namespace Robocity.Engine.Physics;
 // Overlap and ray queries against the colliders in the world, as of the last step or change.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> _proxies = new();
+    // Sized for a busy street up front, so a query finding more than ever before does not grow it in play.
+    private readonly List<IDynamicTreeProxy> _proxies = new(256);
     private readonly List<RaycastHit> _hits = new();
     private DynamicTree.RayCastFilterPre _solidOnly = null!;
     private DynamicTree.RayCastFilterPre _anyCollider = null!;

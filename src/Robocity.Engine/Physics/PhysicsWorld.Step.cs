@@ -7,21 +7,36 @@ namespace Robocity.Engine.Physics;
 // Copying poses between transforms and bodies, and turning forces into velocities, around each Jitter step.
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Moves static colliders to their transforms; <paramref name="stamp"/> is the step they moved for.</summary>
+    /// <summary>Moves static colliders whose transforms moved to them; <paramref name="stamp"/> is the step they moved for.</summary>
     private void SyncStatics(int stamp)
     {
-        for (int i = 0; i < _statics.Count; i++)
+        // Only transforms that reported a move are visited: a city holds thousands of statics that never move.
+        for (int m = 0; m < _movedStatics.Count; m++)
         {
-            var c = _statics[i];
-            var t = c.Transform;
-            if (t.Version == c.PoseVersion) continue;
-            c.PoseVersion = t.Version;
-            c.MovedStamp = stamp;
-            if (t.LossyScale != c.ScaleUsed) { _rebuild.Add(c); continue; }
-            var host = c.Host!;
-            host.Position = t.Position;
-            host.Orientation = t.Rotation;
+            var moved = _movedStatics[m];
+            moved.StaticsMoved = false;
+            var components = moved.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Collider c || c.StaticSlot < 0) continue;
+                var t = c.Transform;
+                if (t.Version == c.PoseVersion) continue;
+                c.PoseVersion = t.Version;
+                c.MovedStamp = stamp;
+                if (t.LossyScale != c.ScaleUsed) { _rebuild.Add(c); continue; }
+                var host = c.Host!;
+                host.Position = t.Position;
+                host.Orientation = t.Rotation;
+            }
         }
+        _movedStatics.Clear();
+    }
+
+    /// <summary>Called by a transform carrying static colliders the first time it moves after a sync.</summary>
+    internal void StaticMoved(Transform t)
+    {
+        if (_disposed) { t.StaticsMoved = false; return; }
+        _movedStatics.Add(t);
     }
 
     private void RebuildPending()
@@ -169,8 +184,7 @@ public sealed partial class PhysicsWorld
                 d.AngularVelocity = JVector.Zero;
                 if (rb.SyncedVersion == t.Version && (Vector3)jb.Position == t.Position) return;
             }
-            t.Position = jb.Position;
-            t.Rotation = jb.Orientation;
+            t.SetPositionAndRotation(jb.Position, jb.Orientation);
         }
         rb.SyncedVersion = t.Version;
         var colliders = rb.Colliders;

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _statics = new();
+    private readonly List<Transform> _movedStatics = new();
     private readonly List<Collider> _scratch = new();
     private readonly List<Collider> _rebuild = new();
     private readonly TriggerTracker _triggers = new();
@@ -97,6 +98,8 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _disposed = true;
         _triggers.Clear();
         _collisions.Clear();
+        foreach (var t in _movedStatics) t.StaticsMoved = false;
+        _movedStatics.Clear();
         _world.Dispose();
     }
 
@@ -220,6 +223,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             c.Body = null;
             c.StaticSlot = _statics.Count;
             _statics.Add(c);
+            t.StaticColliders++;
         }
         c.PoseVersion = t.Version;
     }
@@ -269,6 +273,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             c.Host = null;
             RemoveAt(_statics, c.StaticSlot, static (s, slot) => s.StaticSlot = slot);
             c.StaticSlot = -1;
+            c.Transform.StaticColliders--;
             if (host is not null && !_disposed) _world.Remove(host);
         }
     }

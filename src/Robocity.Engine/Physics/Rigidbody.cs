@@ -26,6 +26,10 @@ public sealed class Rigidbody : Behaviour
 
     internal RigidBody? JBody;
     internal int Slot = -1;
+
+    /// <summary>Step for which <see cref="HeardValue"/> was found: whether a collision hook listens on it or its colliders.</summary>
+    internal int HeardStamp;
+    internal bool HeardValue;
     internal readonly List<Collider> Colliders = new(2);
 
     /// <summary>Transform version last read from or written to the body.</summary>

@@ -20,12 +20,20 @@ public static class GameContent
     {
         content ??= ContentLoader.Shipped;
         var engine = new GameEngine(options);
+        Install(engine, content);
+        return engine;
+    }
+
+    /// <summary>Gives an engine made without content (so that its window could open first) the game's content and scenes.</summary>
+    public static void Install(GameEngine engine, ContentSet content)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(content);
         engine.SetService(content);
         content.ApplyParticlePresets(engine);
         Input.GameInput.Install(engine, content.InputBindings);
         Ads.AdNetworkSetup.Apply(engine, content.Ads.network);
         RegisterScenes(engine);
-        return engine;
     }
 
     /// <summary>Adds the build list to an engine whose build list is still empty.</summary>

@@ -15,7 +15,7 @@ public sealed class BulletLifetime : Behaviour
 
     public void Expire() => Retire(GameObject);
 
-    /// <summary>Takes a bullet out of play.</summary>
+    /// <summary>Takes a bullet or a vent's particle out of play.</summary>
     public static void Retire(GameObject bullet)
     {
         var pooled = bullet.GetComponent<PooledObject>();

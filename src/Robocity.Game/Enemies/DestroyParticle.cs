@@ -9,7 +9,10 @@ public sealed class DestroyParticle : Behaviour
     /// <summary>Lifetime in seconds.</summary>
     public float time = 3f;
 
-    protected override void Start() => Invoke(nameof(Destroy_Particle), time);
+    // Vents take their particles from the shared pool, so each spawn starts its own lifetime.
+    protected override void OnEnable() => Invoke(nameof(Destroy_Particle), time);
+
+    protected override void OnDisable() => CancelInvoke(nameof(Destroy_Particle));
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -17,5 +20,5 @@ public sealed class DestroyParticle : Behaviour
         Destroy_Particle();
     }
 
-    public void Destroy_Particle() => Destroy(GameObject);
+    public void Destroy_Particle() => BulletLifetime.Retire(GameObject);
 }

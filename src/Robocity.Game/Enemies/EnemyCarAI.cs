@@ -84,7 +84,7 @@ public sealed class EnemyCarAI : Behaviour
         if (!CanFire) return;
         GunAnimator.TrySetTrigger("FireGun");
         if (EnemyMissile is not null && EnemyMissileLocation is not null)
-            Instantiate(EnemyMissile, EnemyMissileLocation.Position, EnemyMissileLocation.Rotation);
+            Robocity.Kits.Weapons.ObjectPool.For(Engine).Spawn(EnemyMissile, EnemyMissileLocation.Position, EnemyMissileLocation.Rotation);
         var source = GetComponent<AudioSource>();
         if (source is not null && raysound is not null) source.PlayOneShot(raysound);
         CanFire = false;

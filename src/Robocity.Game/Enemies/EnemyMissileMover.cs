@@ -1,5 +1,6 @@
 using Robocity.Engine;
 using Robocity.Engine.Physics;
+using Robocity.Kits.Weapons;
 
 namespace Robocity.Game.Enemies;
 
@@ -13,18 +14,27 @@ public sealed class EnemyMissileMover : Behaviour
     public float damage = 2f;
     public Prefab? collisionEffect;
 
-    protected override void Start()
+    /// <summary>How long the collision effect stays.</summary>
+    public const float EffectSeconds = 1f;
+
+    // Drones take shots from the shared pool, so every launch starts a flight of its own.
+    protected override void OnEnable()
     {
-        Destroy(GameObject, Lifetime);
+        Invoke(nameof(Expire), Lifetime);
         GetComponent<Rigidbody>()?.AddForce(Transform.Forward * Speed, ForceMode.Impulse);
     }
+
+    protected override void OnDisable() => CancelInvoke(nameof(Expire));
+
+    public void Expire() => BulletLifetime.Retire(GameObject);
 
     protected override void OnCollisionEnter(Collision collision) => Hit(collision.GameObject);
 
     internal void Hit(GameObject other)
     {
         if (other.CompareTag(ObjectTags.Player)) CombatLinks.HurtPlayer(this, damage);
-        if (collisionEffect is not null) Destroy(Instantiate(collisionEffect, Transform.Position, Transform.Rotation), 1f);
-        Destroy(GameObject);
+        // The effect goes back to the pool after EffectSeconds (its template's own time).
+        if (collisionEffect is not null) ObjectPool.For(Engine).Spawn(collisionEffect, Transform.Position, Transform.Rotation);
+        BulletLifetime.Retire(GameObject);
     }
 }

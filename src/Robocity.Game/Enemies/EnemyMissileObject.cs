@@ -1,5 +1,6 @@
 using Robocity.Engine;
 using Robocity.Engine.Physics;
+using Robocity.Kits.Weapons;
 
 namespace Robocity.Game.Enemies;
 
@@ -18,11 +19,17 @@ public sealed class EnemyMissileObject : Behaviour
     public Prefab? HitParticles;
     public bool once;
 
-    protected override void Start()
+    // Launchers take missiles from the shared pool, so every launch starts a flight of its own.
+    protected override void OnEnable()
     {
+        once = false;
         GetComponent<Rigidbody>()?.AddForce(Transform.Forward * Speed, ForceMode.Impulse);
-        Destroy(GameObject, Lifetime);
+        Invoke(nameof(Expire), Lifetime);
     }
+
+    protected override void OnDisable() => CancelInvoke(nameof(Expire));
+
+    public void Expire() => BulletLifetime.Retire(GameObject);
 
     protected override void OnTriggerEnter(Collider other) => Touch(other.GameObject, first: true);
 
@@ -37,7 +44,8 @@ public sealed class EnemyMissileObject : Behaviour
         once = true;
         if (first) CombatLinks.HurtPlayer(this, DamageAmounts.EnemyMissileA);
         if (HitParticles is not null)
-            Instantiate(HitParticles, other.Transform.Position + new Vector3(0f, first ? 1f : 3f, 0f), other.Transform.Rotation);
-        Destroy(GameObject, 0.1f);
+            ObjectPool.For(Engine).Spawn(HitParticles, other.Transform.Position + new Vector3(0f, first ? 1f : 3f, 0f), other.Transform.Rotation);
+        CancelInvoke(nameof(Expire));
+        Invoke(nameof(Expire), 0.1f);
     }
 }

@@ -1,5 +1,6 @@
 using Robocity.Engine;
 using Robocity.Engine.Physics;
+using Robocity.Kits.Weapons;
 
 namespace Robocity.Game.Enemies;
 
@@ -14,13 +15,16 @@ public sealed class EnemyMissileObject_1 : Behaviour
 
     public Prefab? blast;
 
-    protected override void Start()
+    // Tanks take rockets from the shared pool, so every launch starts a flight of its own.
+    protected override void OnEnable()
     {
         GetComponent<Rigidbody>()?.AddForce(Transform.Forward * Speed, ForceMode.Impulse);
         Invoke(nameof(delaydestroy), Lifetime);
     }
 
-    public void delaydestroy() => Destroy(GameObject);
+    protected override void OnDisable() => CancelInvoke(nameof(delaydestroy));
+
+    public void delaydestroy() => BulletLifetime.Retire(GameObject);
 
     protected override void OnTriggerEnter(Collider other) => Touch(other.GameObject);
 
@@ -28,14 +32,14 @@ public sealed class EnemyMissileObject_1 : Behaviour
     {
         if (other.CompareTag(ObjectTags.Player))
         {
-            if (blast is not null) Instantiate(blast, Transform.Position + new Vector3(0f, 0.1f, 0f), Quaternion.Identity);
+            if (blast is not null) ObjectPool.For(Engine).Spawn(blast, Transform.Position + new Vector3(0f, 0.1f, 0f), Quaternion.Identity);
             CombatLinks.HurtPlayer(this, DamageAmounts.EnemyMissileB);
-            Destroy(GameObject);
+            BulletLifetime.Retire(GameObject);
         }
         else if (other.CompareTag(ObjectTags.Head))
         {
             CombatLinks.HurtPlayer(this, DamageAmounts.EnemyMissileBHead);
-            Destroy(GameObject);
+            BulletLifetime.Retire(GameObject);
         }
     }
 }

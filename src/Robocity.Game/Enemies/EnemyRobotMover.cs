@@ -22,17 +22,20 @@ public sealed class EnemyRobotMover : Behaviour
 
     protected override void Start() => StartCoroutine(BlendIdle());
 
+    // One routine for the robot's life: blend, hold, pick the next pose (restarting it each round made a new routine).
     private IEnumerator BlendIdle()
     {
-        while ((int)_idle != random)
+        while (true)
         {
-            _idle += (int)_idle < random ? 0.01f : -0.01f;
-            animator.TrySetFloat("Idle", _idle);
-            yield return null;
+            while ((int)_idle != random)
+            {
+                _idle += (int)_idle < random ? 0.01f : -0.01f;
+                animator.TrySetFloat("Idle", _idle);
+                yield return null;
+            }
+            yield return _hold;
+            random = Random.Range(0, maxIdleAnim);
         }
-        yield return _hold;
-        random = Random.Range(0, maxIdleAnim);
-        StartCoroutine(BlendIdle());
     }
 
     /// <summary>An animation event: the robot stops walking.</summary>

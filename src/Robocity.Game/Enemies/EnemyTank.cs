@@ -64,7 +64,7 @@ public sealed partial class EnemyTank
         {
             nextFireTime = Time.Now;
             if (!dead && rocket is not null && WeaponsPivot.Count > 0 && WeaponsPivot[0] is { } launcher)
-                Instantiate(rocket, launcher.Position, launcher.Rotation);
+                Robocity.Kits.Weapons.ObjectPool.For(Engine).Spawn(rocket, launcher.Position, launcher.Rotation);
             nextFireTime += fireRate;
         }
     }

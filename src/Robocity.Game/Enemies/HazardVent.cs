@@ -1,13 +1,14 @@
 using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Physics;
+using Robocity.Kits.Weapons;
 
 namespace Robocity.Game.Enemies;
 
 /// <summary>A vent in the street that breathes out a burst of damaging particles at a steady beat.</summary>
 public sealed class HazardVent : Behaviour
 {
-    /// <summary>One particle; it ends itself on contact or when its time is up.</summary>
+    /// <summary>One particle, taken from the shared pool; it goes back on contact or when its time is up.</summary>
     public Prefab? particle;
 
     /// <summary>Where the particles leave the vent.</summary>
@@ -33,7 +34,7 @@ public sealed class HazardVent : Behaviour
         {
             // A fixed fan turned a little each burst, so the pattern is seeded by nothing and repeats in tests.
             float a = (i * 2f * MathF.PI / perBurst) + (_burst * 0.7f);
-            var p = Instantiate(particle, mouth.Position, Quaternion.Identity, Transform);
+            var p = ObjectPool.For(Engine).Spawn(particle, mouth.Position, Quaternion.Identity, Transform);
             if (p.GetComponent<Rigidbody>() is { } body)
                 body.Velocity = new Vector3(MathF.Cos(a) * spread, speed, MathF.Sin(a) * spread);
         }

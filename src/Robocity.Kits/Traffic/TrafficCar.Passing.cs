@@ -110,12 +110,14 @@ public sealed partial class TrafficCar
         _offset = 0f;
     }
 
+    private AudioSource? _horn;
+
     private void Honk()
     {
         Honks++;
         var clip = SoundBank.Shared.Get(SoundNames.Horn);
         if (clip is null) return;
-        var source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        source.PlayOneShot(clip);
+        _horn ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        _horn.PlayOneShot(clip);
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class TrafficCar
     /// <summary>The front bumper stops this far before the stop line.</summary>
     private const float StopLineMargin = 0.3f;
 
-    private readonly List<Collider> _hits = new(8);
+    private readonly List<Collider> _hits = new(32);
 
     /// <summary>The first car at a stop line asks the junction for its turn once it gets near.</summary>
     private void RequestCrossing()

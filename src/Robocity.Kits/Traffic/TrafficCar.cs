@@ -1,5 +1,6 @@
 using System.Numerics;
 using Robocity.Engine;
+using Robocity.Engine.Audio;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
 using Robocity.Kits.Minimap;
@@ -145,7 +146,12 @@ public sealed partial class TrafficCar : Behaviour
     /// <summary>The by-name message damage receivers send when the car is wrecked: it stops where it is, off the road.</summary>
     public void OnDead() => LeaveRoad();
 
-    protected override void Awake() => EnsureBody();
+    protected override void Awake()
+    {
+        EnsureBody();
+        // The horn's source comes with the car: adding it at the first honk allocated in the middle of play.
+        _horn = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+    }
 
     protected override void Update()
     {

@@ -215,6 +215,53 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void A_search_longer_than_the_frame_budget_goes_on_next_frame_and_finds_the_same_path()
+    {
+        static NavWorld Walls()
+        {
+            var w = new NavWorld(NavWorld.OpenGrid(80, 80));
+            NavWorld.Block(w.Grid, 10, 0, 12, 70);   // long walls to walk around
+            NavWorld.Block(w.Grid, 40, 10, 42, 79);
+            return w;
+        }
+        var expected = new NavPath();
+        using (var unlimited = Walls()) Assert.True(unlimited.Nav.CalculatePath(new Vector3(2, 0, 2), new Vector3(70, 0, 2), expected));
+        using var world = Walls();
+
+        world.Nav.MaxSearchNodesPerFrame = 200;
+        var agent = world.Agent(new Vector3(2, 0, 2), speed: 0.01f);
+        var other = world.Agent(new Vector3(3, 0, 3));
+        agent.SetDestination(new Vector3(70, 0, 2));
+        other.SetDestination(new Vector3(5, 0, 5));
+        int frames = 0;
+        while (agent.PathPending && frames < 200)
+        {
+            world.Run(1);
+            frames++;
+            Assert.True(world.Nav.NodesLastFrame <= 200, $"{world.Nav.NodesLastFrame} nodes in one frame");
+            // Requests wait their turn behind the long search.
+            if (agent.PathPending) Assert.True(other.PathPending);
+        }
+        Assert.True(frames > 3, $"served in {frames} frames");
+        Assert.False(agent.PathPending);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        Assert.Equal(expected.CornerCount, agent.Path.CornerCount);
+        for (int c = 1; c < expected.CornerCount; c++) Assert.Equal(expected.GetCorner(c), agent.Path.GetCorner(c));
+        world.Run(1);
+        Assert.False(other.PathPending);
+
+        // A new destination while the search runs starts the search over toward it.
+        agent.SetDestination(new Vector3(70, 0, 75));
+        world.Run(2);
+        Assert.True(agent.PathPending);
+        agent.SetDestination(new Vector3(2, 0, 75));
+        world.RunUntil(() => !agent.PathPending, 200);
+        Assert.False(agent.PathPending);
+        Assert.Equal(new Vector3(2, 0, 75).X, agent.Path.GetCorner(agent.Path.CornerCount - 1).X, 3);
+        Assert.Equal(75f, agent.Path.GetCorner(agent.Path.CornerCount - 1).Z, 3);
+    }
+
+    [Fact]
     public void A_waiting_agent_keeps_walking_its_old_path()
     {
         using var world = new NavWorld(NavWorld.OpenGrid(80, 80));

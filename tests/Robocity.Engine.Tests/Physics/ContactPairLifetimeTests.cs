@@ -26,6 +26,7 @@ public class ContactPairLifetimeTests
     private static WeakReference[] TouchThenDestroy(PhysicsFixture f)
     {
         var crate = f.DynamicBox("Crate", new Vector3(0f, 0.5f, 0f));
+        crate.GameObject.AddComponent<ContactLog>();
         var zone = f.StaticBox("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 3f, 3f), trigger: true);
         f.Step(5);
         Assert.Equal(1, f.World.TriggerPairCount);
@@ -71,6 +72,25 @@ public class ContactPairLifetimeTests
         var stays = order.Where(e => e.StartsWith("Stay", StringComparison.Ordinal)).ToList();
         Assert.Equal(12, stays.Count);
         Assert.Equal(stays.Order(StringComparer.Ordinal), stays);
+    }
+
+    [Fact]
+    public void Only_contacts_that_a_collision_hook_would_hear_are_tracked()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var silent = f.DynamicBox("Silent", new Vector3(-3f, 0.5f, 0f));
+        silent.GameObject.AddComponent<OrderLog>().Order = new List<string>();
+        var heard = f.DynamicBox("Heard", new Vector3(3f, 0.5f, 0f));
+        f.Step(5);
+        Assert.Equal(0, f.World.CollisionPairCount);
+
+        // A listener added mid-contact hears it from the next step on, starting with an enter.
+        var log = heard.GameObject.AddComponent<ContactLog>();
+        f.Step(2);
+        Assert.Equal(1, f.World.CollisionPairCount);
+        Assert.Equal(1, log.Count("CollisionEnter", "Ground"));
+        Assert.True(log.Count("CollisionStay", "Ground") >= 1);
     }
 
     private sealed class OrderLog : Behaviour

@@ -87,6 +87,30 @@ public class QueryTests
     }
 
     [Fact]
+    public void Static_colliders_follow_their_transforms_however_they_are_moved()
+    {
+        using var f = new PhysicsFixture();
+        var wall = f.StaticBox("Wall", new Vector3(0f, 0f, 5f), Vector3.One);
+        var rig = new GameObject("Rig");
+        var child = f.StaticBox("Child", new Vector3(0f, 0f, 8f), Vector3.One);
+        child.Transform.SetParent(rig.Transform);
+        var toggled = f.StaticBox("Toggled", new Vector3(0f, 0f, 11f), Vector3.One);
+        f.Step();
+
+        wall.Transform.Position = new Vector3(0f, 5f, 0f);      // moved itself
+        rig.Transform.Position = new Vector3(0f, 10f, 0f);      // moved through its parent
+        toggled.GameObject.SetActive(false);
+        toggled.Transform.Position = new Vector3(0f, 20f, 0f);  // moved while out of the world
+        toggled.GameObject.SetActive(true);
+        f.Step();
+
+        Assert.Equal(["Wall"], f.World.OverlapSphere(new Vector3(0f, 5f, 0f), 0.6f).Select(c => c.Name));
+        Assert.Equal(["Child"], f.World.OverlapSphere(new Vector3(0f, 10f, 8f), 0.6f).Select(c => c.Name));
+        Assert.Equal(["Toggled"], f.World.OverlapSphere(new Vector3(0f, 20f, 0f), 0.6f).Select(c => c.Name));
+        Assert.Empty(f.World.OverlapSphere(new Vector3(0f, 0f, 8f), 2.5f));
+    }
+
+    [Fact]
     public void Bad_query_input_finds_nothing()
     {
         using var f = new PhysicsFixture();

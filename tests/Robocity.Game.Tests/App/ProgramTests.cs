@@ -41,6 +41,18 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_broken_content_file_stops_the_start_with_its_message_and_leaves_the_stored_progress_alone()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "content"));
+        File.WriteAllText(Path.Combine(_dir, "content", "levels.json"), "{ broken");
+        const string stored = "{\"version\":1,\"values\":{}}";
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), stored);
+
+        Assert.Equal(1, Program.Main(["--headless", "--frames", "2", "--data-dir", _dir]));
+        Assert.Equal(stored, File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+    }
+
+    [Fact]
     public void An_unusable_data_folder_stops_with_exit_code_1_instead_of_a_crash()
     {
         Directory.CreateDirectory(_dir);

@@ -40,7 +40,7 @@ public class ContentLintTests
         Assert.True(problems.Count == 0, $"{problems.Count} problem(s):\n  " + string.Join("\n  ", problems.Take(60)));
     }
 
-    private static Prefab[] EffectTemplates() => [EnemyEffects.Blast(), EnemyEffects.CoinBlast(), EnemyEffects.Wreck("Wreck", Vector3.One)];
+    private static Prefab[] EffectTemplates() => [EnemyEffects.Blast(), EnemyEffects.MissileBlast("MissileHit", 1f), EnemyEffects.CoinBlast(), EnemyEffects.Wreck("Wreck", Vector3.One)];
 
     [Fact]
     public void Every_timed_and_motion_effect_is_placed_in_a_scene_of_the_build_list_or_an_effect_template()

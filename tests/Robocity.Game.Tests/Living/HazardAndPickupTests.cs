@@ -157,10 +157,13 @@ public class PickupTests
         Assert.True(home.ActiveSelf);
         Assert.True(f.Logged("Pickup"));
 
-        // On to the drop-off (brought near for the test): walking in closes it with the notice.
-        var notice = f.FindObject("DeliveredNotice");
+        // On to the drop-off (brought near for the test, the passenger out of the way): walking in closes it with the notice.
+        var notice = Robocity.Game.Content.Level.LevelScene.Last!.Hud.DeliveredNotice;
         Assert.False(notice.ActiveSelf);
-        home.Transform.Position = LivingScene.Ahead(4f) with { Y = home.Transform.Position.Y };
+        passenger.SetActive(false);
+        home.Transform.Position = LivingScene.Ahead(5f) with { Y = home.Transform.Position.Y };
+        f.Frame();
+        Assert.True(home.ActiveSelf); // not yet reached
         f.PressKey(Engine.Input.KeyCode.W, 1.2f);
         Assert.False(home.ActiveSelf);
         Assert.True(notice.ActiveSelf);

@@ -26,6 +26,20 @@ public static class EnemyEffects
         return go;
     });
 
+    /// <summary>
+    /// A missile's hit: the blast's look and sound, shown from the shared pool for <paramref name="seconds"/>
+    /// (a missile hits in every few frames of a fight; building each blast anew allocated about 100 KB).
+    /// </summary>
+    public static Prefab MissileBlast(string name, float scale, float? seconds = null) => new(name, () =>
+    {
+        var go = new GameObject(name);
+        ParticlePresets.Explosion(go, scale);
+        ParticlePresets.Smoke(new GameObject("Smoke", go.Transform), scale);
+        Sound(go, SoundNames.Explosion);
+        go.AddComponent<PooledEffect>().seconds = seconds ?? Effects.blastSeconds;
+        return go;
+    });
+
     public static Prefab CoinBlast() => new("coinblast", () =>
     {
         var go = new GameObject("coinblast");

@@ -73,8 +73,8 @@ public sealed class EnemyTemplates
         public readonly Prefab CarWreck = EnemyEffects.Wreck("CarWreck", new Vector3(2f, 0.8f, 4.2f));
         public readonly Prefab FireBullet = EnemyEffects.Bullet("EnemyBullet", Fire);
         public readonly Prefab ToxicBullet = EnemyEffects.Bullet("AlienBullet", Toxic);
-        public readonly Prefab CarMissile = MissileTemplates.CarMissile(EnemyEffects.Blast("MissileHit", 1f));
-        public readonly Prefab DroneShot = MissileTemplates.DroneShot(EnemyEffects.Blast("DroneShotHit", 0.6f));
+        public readonly Prefab CarMissile = MissileTemplates.CarMissile(EnemyEffects.MissileBlast("MissileHit", 1f));
+        public readonly Prefab DroneShot = MissileTemplates.DroneShot(EnemyEffects.MissileBlast("DroneShotHit", 0.6f, EnemyMissileMover.EffectSeconds));
     }
 
     public static Prefab Robot(RobotKind kind) => Robot(kind, new SharedEffects());

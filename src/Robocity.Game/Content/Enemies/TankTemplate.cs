@@ -68,7 +68,7 @@ public static class TankTemplate
         tank._heli = turret;
         var blast = EnemyEffects.Blast("TankBlast", 3f);
         tank.blast = blast;
-        tank.rocket = MissileTemplates.TankRocket(EnemyEffects.Blast("RocketBlast", 1.2f));
+        tank.rocket = MissileTemplates.TankRocket(EnemyEffects.MissileBlast("RocketBlast", 1.2f));
         tank.damageMat.Add(Prim.Mat(Burnt));
         tank.destroyedMesh = EnemyEffects.Wreck("TankWreck", new Vector3(3f, 1.2f, 5.2f));
         tank.destroyPoints = 500;

@@ -76,19 +76,23 @@ public static class HazardProps
     {
         var puff = Prim.Part("SteamPuff", null, PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.7f, 0.7f, 0.7f),
             new Material("Steam") { Color = Steam, Transparent = true });
+        // The body before the collider: a pooled copy's collider then joins its body at every spawn
+        // instead of getting a static stand-in body first.
+        var body = puff.AddComponent<Rigidbody>();
+        body.UseGravity = false;
         var col = puff.AddComponent<SphereCollider>();
         col.Radius = 0.5f;
         col.IsTrigger = true;
-        var body = puff.AddComponent<Rigidbody>();
-        body.UseGravity = false;
         puff.AddComponent<DestroyParticle>().time = Tuning.steamVent.particleSeconds;
         return puff;
     }
 
     private static GameObject BuildEmber()
     {
-        var ember = Prim.Part("Ember", null, PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.25f, 0.25f, 0.25f), Prim.Glow(Ember), solid: true);
+        var ember = Prim.Part("Ember", null, PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.25f, 0.25f, 0.25f), Prim.Glow(Ember));
+        // Body first, as for the steam puff.
         ember.AddComponent<Rigidbody>().Mass = 0.2f;
+        ember.AddComponent<SphereCollider>().Radius = 0.5f;
         ember.AddComponent<DestroyParticle_2>().time = Tuning.fireVent.particleSeconds;
         return ember;
     }
