@@ -50,6 +50,7 @@ internal static class WindowBench
         {
             var ours = new List<double>();
             var raw = new List<double>();
+            double ourCpu = 0, rawCpu = 0;
             int boxes = 0;
             string load = "";
             for (int r = 0; r < runs; r++)
@@ -62,16 +63,18 @@ internal static class WindowBench
                 if (b is null) return 1;
                 ours.AddRange(a.Value.Frames);
                 raw.AddRange(b.Value.Frames);
-                Console.WriteLine(string.Format(inv, "  {0,-7} run {1}: ours {2:F1} ms median, {3:F1} p95 | raw {4} boxes {5:F1} ms median, {6:F1} p95 (load {7})",
-                    form, r + 1, Pct(a.Value.Frames, 0.5), Pct(a.Value.Frames, 0.95), boxes, Pct(b.Value.Frames, 0.5), Pct(b.Value.Frames, 0.95), LoadAverage()));
+                ourCpu += a.Value.Cpu / runs;
+                rawCpu += b.Value.Cpu / runs;
+                Console.WriteLine(string.Format(inv, "  {0,-7} run {1}: ours {2:F1} ms median, {3:F1} p95, {8:F1} CPU ms | raw {4} boxes {5:F1} ms median, {6:F1} p95, {9:F1} CPU ms (load {7})",
+                    form, r + 1, Pct(a.Value.Frames, 0.5), Pct(a.Value.Frames, 0.95), boxes, Pct(b.Value.Frames, 0.5), Pct(b.Value.Frames, 0.95), LoadAverage(), a.Value.Cpu, b.Value.Cpu));
             }
             double om = Pct(ours, 0.5), rm = Pct(raw, 0.5);
-            rows.Add(string.Format(inv, "{0,-7} | {1,9:F1} | {2,6:F1} | {3,5:F0} | {4,5} | {5,9:F1} | {6,6:F1} | {7,5:F2}x | {8}",
-                form, om, Pct(ours, 0.95), 1000.0 / om, boxes, rm, Pct(raw, 0.95), om / rm, load));
+            rows.Add(string.Format(inv, "{0,-7} | {1,9:F1} | {2,6:F1} | {3,5:F0} | {4,5} | {5,10:F1} | {6,7:F1} | {7,7:F2}x | {9,7:F1} | {10,7:F1} | {11,6:F2}x | {8}",
+                form, om, Pct(ours, 0.95), 1000.0 / om, boxes, rm, Pct(raw, 0.95), om / rm, load, ourCpu, rawCpu, rawCpu > 0 ? ourCpu / rawCpu : 0));
         }
         Console.WriteLine();
         Console.WriteLine($"Window frame, 1280×720, uncapped, {seconds:0} s measured per run, {runs} runs ({Environment.ProcessorCount} processors)");
-        Console.WriteLine("form    | median ms | p95 ms |   fps | boxes | raw median | raw p95 | ours/raw | load average");
+        Console.WriteLine("form    | median ms | p95 ms |   fps | boxes | raw median | raw p95 | ours/raw | CPU ms  | raw CPU | CPU/raw | load average");
         foreach (var row in rows) Console.WriteLine(row);
         return 0;
     }
@@ -90,6 +93,9 @@ internal static class WindowBench
         var frames = new List<double>(8192);
         var clock = Stopwatch.StartNew();
         double last = 0;
+        // Processor time of every thread (the software renderer's too) over the measured frames: less swayed by other load than wall time.
+        using var self = Process.GetCurrentProcess();
+        var cpuStart = TimeSpan.Zero;
         int visible = 0, draws = 0, instances = 0, shapes = 0, bakes = 0;
         var hide = (args.String("hide") ?? "").Split(',');
         var cameras = new List<Robocity.Engine.Rendering.Camera>();
@@ -104,7 +110,11 @@ internal static class WindowBench
             BeforeFrame = e =>
             {
                 double now = clock.Elapsed.TotalSeconds;
-                if (now > Settle) frames.Add((now - last) * 1000.0);
+                if (now > Settle)
+                {
+                    if (frames.Count == 0) cpuStart = self.TotalProcessorTime;
+                    frames.Add((now - last) * 1000.0);
+                }
                 last = now;
                 script.Drive(e, (float)now);
                 if (hide.Contains("hud")) foreach (var o in e.Overlays.Items.ToArray()) e.Overlays.Remove(o);
@@ -139,7 +149,8 @@ internal static class WindowBench
         });
         Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: scene {1:F2} ms, HUD {2:F2} ms, swap {3:F2} ms (medians), {4} visible renderers, {5} draw calls, {6} instanced, {7} HUD shapes, the static city baked {8} times",
             form, Pct(scene, 0.5), Pct(hud, 0.5), Pct(swap, 0.5), visible, draws, instances, shapes, bakes));
-        Print(frames, visible);
+        self.Refresh();
+        Print(frames, visible, frames.Count > 1 ? (self.TotalProcessorTime - cpuStart).TotalMilliseconds / (frames.Count - 1) : 0);
         return 0;
     }
 
@@ -148,17 +159,20 @@ internal static class WindowBench
     {
         int boxes = Math.Max(1, args.Int("boxes", 400));
         float seconds = Math.Max(1f, args.Int("seconds", 7));
-        var frames = RawRaylibReference.LitBoxes(boxes, seconds);
+        // The first frames are the driver warming up, as the game's settling time is.
+        const int warmup = 60;
+        var frames = RawRaylibReference.LitBoxes(boxes, seconds, out double cpu, warmup);
         if (frames is null) return 3;
-        // The first second is the driver warming up, as the game's settling time is.
-        Print(frames.Skip(Math.Min(frames.Count / 4, 60)).ToList(), boxes);
+        Print(frames.Skip(Math.Min(frames.Count / 4, warmup)).ToList(), boxes, cpu);
         return 0;
     }
 
-    private static void Print(List<double> frames, int extra)
-        => Console.WriteLine("RESULT " + extra.ToString(CultureInfo.InvariantCulture) + " " + string.Join(' ', frames.Select(f => f.ToString("F3", CultureInfo.InvariantCulture))));
+    /// <summary>The child's result line: what it drew, its processor time per frame, then every frame's length.</summary>
+    private static void Print(List<double> frames, int extra, double cpuPerFrame)
+        => Console.WriteLine("RESULT " + extra.ToString(CultureInfo.InvariantCulture) + " " + cpuPerFrame.ToString("F3", CultureInfo.InvariantCulture) + " "
+            + string.Join(' ', frames.Select(f => f.ToString("F3", CultureInfo.InvariantCulture))));
 
-    private static (List<double> Frames, double Extra)? Child(string exe, string[] arguments)
+    private static (List<double> Frames, double Extra, double Cpu)? Child(string exe, string[] arguments)
     {
         var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments) info.ArgumentList.Add(a);
@@ -175,13 +189,13 @@ internal static class WindowBench
             return null;
         }
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var frames = parts.Skip(2).Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToList();
+        var frames = parts.Skip(3).Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToList();
         if (frames.Count == 0)
         {
             Console.Error.WriteLine($"{string.Join(' ', arguments.Skip(1))} measured no frames.");
             return null;
         }
-        return (frames, double.Parse(parts[1], CultureInfo.InvariantCulture));
+        return (frames, double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
     private static double Pct(List<double> v, double p) => FrameSamples.Percentile(v.Order().ToArray(), p);

@@ -7,7 +7,9 @@ namespace Robocity.Desktop;
 /// then the usual Windows and macOS faces), else raylib's built-in font. Each pixel size in use is
 /// rasterised once, in steps, and kept until <see cref="Dispose"/>.
 /// Pitfalls: LoadFontEx on a missing file returns an invalid font rather than the default one, so
-/// every candidate is checked with IsFontValid; glyphs missing from the atlas draw as '?'.
+/// every candidate is checked with IsFontValid; glyphs missing from the atlas draw as '?'. Raylib keeps
+/// atlases as grey-and-alpha textures, which a software renderer samples on a slow path (text cost about
+/// twice the shapes around it), so each atlas is uploaded again as RGBA.
 /// </summary>
 internal sealed unsafe class FontChain : IDisposable
 {
@@ -83,7 +85,20 @@ internal sealed unsafe class FontChain : IDisposable
     private Font Load(string path, int size)
     {
         var f = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
-        if (Raylib.IsFontValid(f)) Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        if (!Raylib.IsFontValid(f)) return f;
+        var atlas = Raylib.LoadImageFromTexture(f.Texture);
+        if (Raylib.IsImageValid(atlas))
+        {
+            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = Raylib.LoadTextureFromImage(atlas);
+            if (Raylib.IsTextureValid(rgba))
+            {
+                Raylib.UnloadTexture(f.Texture);
+                f.Texture = rgba;
+            }
+            Raylib.UnloadImage(atlas);
+        }
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         return f;
     }
 

@@ -31,10 +31,13 @@ public static class RawRaylibReference
     /// <summary>
     /// Draws <paramref name="boxes"/> lit, fogged boxes on a ground plane under a sky gradient for
     /// <paramref name="seconds"/>, uncapped, with the game's instanced shading and a slowly orbiting camera
-    /// that keeps them all in view. Returns each frame's length in milliseconds (null without a display).
+    /// that keeps them all in view. Returns each frame's length in milliseconds (null without a display), and the
+    /// process's processor time per frame (all threads, the software renderer's included) after the first
+    /// <paramref name="warmupFrames"/>.
     /// </summary>
-    public static unsafe List<double>? LitBoxes(int boxes, float seconds, int width = 1280, int height = 720)
+    public static unsafe List<double>? LitBoxes(int boxes, float seconds, out double cpuPerFrame, int warmupFrames = 60, int width = 1280, int height = 720)
     {
+        cpuPerFrame = 0;
         if (!DesktopHost.DisplayAvailable()) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -70,6 +73,8 @@ public static class RawRaylibReference
         var frames = new List<double>(4096);
         var clock = Stopwatch.StartNew();
         double last = 0;
+        var cpuStart = TimeSpan.Zero;
+        using var self = Process.GetCurrentProcess();
         while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
         {
             float t = (float)clock.Elapsed.TotalSeconds * 0.1f;
@@ -87,7 +92,10 @@ public static class RawRaylibReference
             double now = clock.Elapsed.TotalMilliseconds;
             frames.Add(now - last);
             last = now;
+            if (frames.Count == warmupFrames) cpuStart = self.TotalProcessorTime;
         }
+        self.Refresh();
+        if (frames.Count > warmupFrames) cpuPerFrame = (self.TotalProcessorTime - cpuStart).TotalMilliseconds / (frames.Count - warmupFrames);
         Raylib.UnloadMesh(cube);
         Raylib.UnloadShader(shader);
         Raylib.CloseWindow();

@@ -14,7 +14,8 @@ namespace Robocity.Desktop;
 /// <summary>
 /// Draws every enabled camera's view: cameras with a render target first, then the screen cameras,
 /// each in depth order. Opaque untextured renderers that share a mesh are drawn in one instanced
-/// call; textured ones one by one; transparent ones last, far to near, without depth writes.
+/// call (their low-detail mesh when small on screen); textured ones one by one, near first and before
+/// the rest; transparent ones last, far to near, without depth writes.
 /// Pitfalls: the engine's view and projection are left-handed with +X to the right, so they are fed
 /// to rlgl as they are (no mirroring) and the winding swap happens at mesh upload instead. rlgl
 /// batches 2D shapes, so the batch is flushed before the matrices change.
@@ -42,7 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _visible = new();
-    private readonly List<MeshRenderer> _singles = new();
+    private readonly Batch _textured = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private readonly Dictionary<EngineMesh, Batch> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> _activeBatches = new();
@@ -147,7 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             registry.GatherVisibleDynamic(cam, _visible);
         }
         _stats.VisibleRenderers += _visible.Count;
-        DrawVisible(eye);
+        DrawVisible(eye, LevelOfDetail.For(cam, h));
         // Effects after the opaque world; map views skip them.
         if (target is null && _particleSource is not null) _particleDrawer.Draw(_particleSource, eye);
 
@@ -212,7 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = new Vector3(layer.Center.X, cam.Transform.Position.Y, layer.Center.Y);
         _litLocs.SetEye(_litShader, eye);
         _instLocs.SetEye(_instancedShader, eye);
-        DrawVisible(top);
+        DrawVisible(top, LevelOfDetail.Full);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         SetFrameUniforms(registry);
@@ -300,9 +301,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instLocs.SetFrame(_instancedShader, dir, light, s.EffectiveAmbient.Rgb(), s.EffectiveFogColor.Rgb(), fogParams);
     }
 
-    private void DrawVisible(Vector3 eye)
+    private void DrawVisible(Vector3 eye, LevelOfDetail detail)
     {
-        _singles.Clear();
+        _textured.Reset();
         _transparent.Clear();
         for (int i = 0; i < _activeBatches.Count; i++) _activeBatches[i].Reset();
         _activeBatches.Clear();
@@ -319,22 +320,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             if (mat?.Texture is not null)
             {
-                _singles.Add(r);
+                _textured.Add(r);
                 continue;
             }
+            mesh = detail.Choose(mesh, r.Bounds);
             if (!_batches.TryGetValue(mesh, out var batch))
             {
                 batch = new Batch();
                 _batches[mesh] = batch;
             }
-            if (batch.Count == 0) _activeBatches.Add(batch);
+            if (batch.Count == 0)
+            {
+                batch.Mesh = mesh;
+                _activeBatches.Add(batch);
+            }
             batch.Add(r);
         }
+
+        // Textured renderers are the city's buildings, the biggest occluders: near first and before the rest, so
+        // the depth test rejects the pixels they hide before those are shaded.
+        _textured.SortNearFirst(eye);
+        for (int i = 0; i < _textured.Count; i++)
+            if (_gpu.TryGetMesh(_textured.Renderers[i].Mesh!, out var gpu)) DrawSingle(_textured.Renderers[i], gpu);
 
         for (int b = 0; b < _activeBatches.Count; b++)
         {
             var batch = _activeBatches[b];
-            var mesh = batch.Renderers[0].Mesh!;
+            var mesh = batch.Mesh!;
             if (!_gpu.TryGetMesh(mesh, out var gpu)) continue;
             if (batch.Count < InstancingThreshold)
             {
@@ -348,9 +360,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _stats.InstancedBatches++;
             _stats.Instances += batch.Count;
         }
-
-        for (int i = 0; i < _singles.Count; i++)
-            if (_gpu.TryGetMesh(_singles[i].Mesh!, out var gpu)) DrawSingle(_singles[i], gpu);
 
         if (_transparent.Count == 0) return;
         _transparent.Sort(_farFirst);
@@ -406,6 +415,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private sealed class Batch
     {
+        /// <summary>The mesh drawn for all of them: theirs, or its low-detail version.</summary>
+        public EngineMesh? Mesh;
         public MeshRenderer[] Renderers = new MeshRenderer[16];
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public float[] Distances = new float[16];

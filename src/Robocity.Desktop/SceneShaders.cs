@@ -3,27 +3,33 @@ namespace Robocity.Desktop;
 /// <summary>
 /// GLSL 330 sources for the lit scene: one shader for single draws (material uniforms) and one for
 /// instanced draws, where each instance's colour rides in the spare bottom row of its matrix and the
-/// last element says lit (1) or unlit (2). Both share the lighting and fog code.
+/// last element says lit (1) or unlit (2). Both share the lighting (per vertex) and fog (per pixel) code.
 /// </summary>
 internal static class SceneShaders
 {
-    private const string Shading = """
+    // Diffuse light per vertex: faces are flat, so it matches per-pixel lighting there, and a software renderer
+    // shades every pixel on the processor.
+    private const string Lighting = """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams; // x: 0 off, 1 exp², 2 linear, 3 and 4 the same measured straight down; y: density or start; z: end
 
-        vec3 shade(vec3 base, vec3 normal, float unlit)
+        vec3 light(vec3 normal, float unlit)
         {
-            if (unlit > 0.5) return base;
+            if (unlit > 0.5) return vec3(1.0);
             vec3 n = normalize(normal);
             float sun = max(dot(n, -lightDir), 0.0);
             // Sky light from above, a little less from below, so faces read apart without a sun.
             vec3 amb = ambient * (0.8 + 0.2 * n.y);
-            return base * (amb + lightColor * sun);
+            return amb + lightColor * sun;
         }
+        """;
+
+    // Fog per pixel: the distance is not linear across a large triangle (the ground under the camera).
+    private const string Fog = """
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams; // x: 0 off, 1 exp², 2 linear, 3 and 4 the same measured straight down; y: density or start; z: end
 
         vec3 fog(vec3 c, vec3 worldPos)
         {
@@ -48,17 +54,20 @@ internal static class SceneShaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 texTransform; // xy scale, zw offset
+        uniform vec4 emission; // rgb glow, a > 0.5: unlit
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec4 fragColor;
+        """ + Lighting + """
+
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             vec2 uv = vertexTexCoord * texTransform.xy + texTransform.zw;
             // Engine textures keep row 0 at the top while v grows upwards.
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = light(vec3(matNormal * vec4(vertexNormal, 0.0)), emission.a);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -68,18 +77,18 @@ internal static class SceneShaders
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 emission; // rgb glow, a > 0.5: unlit
         out vec4 finalColor;
-        """ + Shading + """
+        """ + Fog + """
 
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 c = shade(base.rgb + emission.rgb * emission.a, fragNormal, emission.a);
+            vec3 c = (base.rgb + emission.rgb * emission.a) * fragLight;
             finalColor = vec4(fog(c, fragPosition), base.a);
         }
         """;
@@ -93,19 +102,21 @@ internal static class SceneShaders
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
-        out float fragUnlit;
+        """ + Lighting + """
+
         void main()
         {
             mat4 m = instanceTransform;
             vec3 tint = vec3(m[0][3], m[1][3], m[2][3]);
-            fragUnlit = m[3][3] > 1.5 ? 1.0 : 0.0;
+            float unlit = m[3][3] > 1.5 ? 1.0 : 0.0;
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
-            fragColor = vec4(tint, 1.0) * vertexColor;
+            // The inverse transpose of a rotation times a scale, without inverting: each axis divided by its squared length.
+            mat3 r = mat3(m);
+            vec3 n = r * (vertexNormal / max(vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2])), vec3(1e-12)));
+            fragColor = vec4(tint * light(n, unlit), 1.0) * vertexColor;
             gl_Position = mvp * world;
         }
         """;
@@ -113,15 +124,13 @@ internal static class SceneShaders
     public const string InstancedFragment = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in float fragUnlit;
         out vec4 finalColor;
-        """ + Shading + """
+        """ + Fog + """
 
         void main()
         {
-            finalColor = vec4(fog(shade(fragColor.rgb, fragNormal, fragUnlit), fragPosition), 1.0);
+            finalColor = vec4(fog(fragColor.rgb, fragPosition), 1.0);
         }
         """;
 }

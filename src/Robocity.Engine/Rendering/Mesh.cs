@@ -36,6 +36,12 @@ public sealed class Mesh
     /// <summary>Set on the shared primitives; the backend may draw all renderers of such a mesh in one batch.</summary>
     public bool IsShared { get; internal set; }
 
+    /// <summary>
+    /// The same shape with fewer triangles, drawn instead when the renderer covers only a few pixels (set on
+    /// the rounded shared primitives). Fits inside the full mesh's bounds, which culling goes by.
+    /// </summary>
+    public Mesh? LowDetail { get; internal set; }
+
     public int VertexCount => Vertices.Length;
 
     public int TriangleCount => Indices.Length / 3;

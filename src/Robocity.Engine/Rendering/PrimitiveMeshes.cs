@@ -15,14 +15,22 @@ public enum PrimitiveType
 /// One shared mesh per primitive kind, so that every renderer of a kind uses the same mesh and the
 /// backend can draw them together. Sizes follow the usual engine: a unit cube, a sphere of diameter 1,
 /// a cylinder and a capsule 2 high and 1 wide, a 10 × 10 plane facing up, a unit quad facing −Z.
+/// The rounded ones carry a coarser <see cref="Mesh.LowDetail"/> for renderers a few pixels wide.
 /// </summary>
 public static class PrimitiveMeshes
 {
     private static readonly Lazy<Mesh> _cube = Shared(static () => MeshFactory.CreateCube());
-    private static readonly Lazy<Mesh> _sphere = Shared(static () => MeshFactory.CreateSphere());
-    private static readonly Lazy<Mesh> _cylinder = Shared(static () => MeshFactory.CreateCylinder());
-    private static readonly Lazy<Mesh> _cone = Shared(static () => MeshFactory.CreateCone());
-    private static readonly Lazy<Mesh> _capsule = Shared(static () => MeshFactory.CreateCapsule());
+    /// <summary>Segments round the low-detail versions: at the few pixels they are drawn at, the corners stay under a pixel.</summary>
+    private const int LowDetailSegments = 10;
+
+    private static readonly Lazy<Mesh> _sphere = Shared(static () => MeshFactory.CreateSphere(),
+        static () => MeshFactory.CreateSphere(segments: LowDetailSegments, rings: 6));
+    private static readonly Lazy<Mesh> _cylinder = Shared(static () => MeshFactory.CreateCylinder(),
+        static () => MeshFactory.CreateCylinder(segments: LowDetailSegments));
+    private static readonly Lazy<Mesh> _cone = Shared(static () => MeshFactory.CreateCone(),
+        static () => MeshFactory.CreateCone(segments: LowDetailSegments));
+    private static readonly Lazy<Mesh> _capsule = Shared(static () => MeshFactory.CreateCapsule(),
+        static () => MeshFactory.CreateCapsule(segments: LowDetailSegments, hemisphereRings: 3));
     private static readonly Lazy<Mesh> _plane = Shared(static () => MeshFactory.CreatePlane());
     private static readonly Lazy<Mesh> _quad = Shared(static () => MeshFactory.CreateQuad());
 
@@ -45,10 +53,16 @@ public static class PrimitiveMeshes
         _ => Quad,
     };
 
-    private static Lazy<Mesh> Shared(Func<Mesh> build) => new(() =>
+    private static Lazy<Mesh> Shared(Func<Mesh> build, Func<Mesh>? lowDetail = null) => new(() =>
     {
         var m = build();
         m.IsShared = true;
+        if (lowDetail is not null)
+        {
+            var low = lowDetail();
+            low.IsShared = true;
+            m.LowDetail = low;
+        }
         return m;
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 }
