@@ -219,15 +219,21 @@ public sealed class CarWeaponsTests
         Assert.Equal(1200f - DamageAmounts.LaserVehicleAi, hostileHealth.health);
         EngineObject.Destroy(hostile);
 
-        var bus = Robocity.Game.Content.Prim.Box("CityBus", null, Ahead(15f) + new Vector3(0f, 1.2f, 0f), new Vector3(2.5f, 2.4f, 8f), Robocity.Engine.Rendering.Color.Gray, solid: true);
-        bus.Tag = ObjectTags.Traffic;
-        bus.AddComponent<Rigidbody>().IsKinematic = true;
-        bus.AddComponent<Enemy>();
-        var manager = bus.AddComponent<DamageManager>();
+        // One car of the traffic in a few is a delivery van; its cargo box is what the laser finds.
+        var cars = Enumerable.Range(0, Robocity.Game.Content.City.CarReceivers.VanEvery)
+            .Select(_ => EngineObject.Instantiate(Robocity.Game.Content.City.CarReceivers.TrafficCar, Ahead(15f), Car.Rotation)).ToList();
+        var van = Assert.Single(cars, c => c.Transform.Find("Cargo") is not null);
+        foreach (var other in cars.Where(c => !ReferenceEquals(c, van))) EngineObject.Destroy(other);
+        van.GetComponent<Robocity.Kits.Traffic.TrafficCar>()!.Enabled = false;
+        Assert.Equal(ObjectTags.TrafficCar, van.Tag);
+        var manager = van.GetComponent<DamageManager>()!;
         manager.HP = 1000;
         f.Step(0.8f);
         HoldFire(f, 0.1f);
         Assert.Equal(1000 - DamageAmounts.LaserTraffic, manager.HP);
+        // The van is still a "TrafficCar" to the fist.
+        new GameObject("Fist").AddComponent<PunchEffect>().Strike(van);
+        Assert.Equal(1000 - DamageAmounts.LaserTraffic - DamageAmounts.PunchTrafficCar, manager.HP);
         f.AssertNoErrors();
     }
 }
