@@ -121,7 +121,8 @@ public sealed class CarWeaponsTests
 
         // The car's buttons name the pad's buttons beside their keys.
         string Pad(string button) => f.Engine.Ui.FindSelectable<Robocity.Engine.UI.Selectable>(button)!.Transform.Find("PadHint")!.GameObject.GetComponent<Robocity.Engine.UI.Text>()!.Content;
-        Assert.Equal(["(RB)", "(RS)", "(Y)"], new[] { Pad(CarRig.FireButtonName), Pad(CarRig.WeaponButtonName), Pad(CarRig.NitroButtonName) });
+        Assert.Equal(["(RB)", "(RS)", "(Y)", "(RT)", "(LT)", "(X)"], new[] { Pad(CarRig.FireButtonName), Pad(CarRig.WeaponButtonName), Pad(CarRig.NitroButtonName),
+            Pad(Robocity.Kits.Vehicles.CarControls.GasName), Pad(Robocity.Kits.Vehicles.CarControls.BrakeName), Pad(Robocity.Kits.Vehicles.CarControls.HandbrakeName) });
         f.AssertNoErrors();
     }
 

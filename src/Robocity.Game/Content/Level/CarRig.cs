@@ -180,6 +180,9 @@ public static class CarRig
         var (rack, pod, laser) = WeaponRack(car, tuning);
 
         var root = hud.CarCanvas.Transform;
+        PedalHint(controller.GasPedal, GameActions.Gas);
+        PedalHint(controller.BrakePedal, GameActions.Brake);
+        PedalHint(controller.HandbrakeButton, GameActions.Handbrake);
         var fireAction = GameInput.Action(GameActions.CarFire);
         var fire = TouchInputFactory.CreateButton(root, FireButtonName, "FIRE", fireAction, 170f, FireColor);
         LevelHud.Pin(fire.RectTransform, AnchorPreset.BottomLeft, new Vector2(60f, 320f), new Vector2(170f, 170f));
@@ -219,5 +222,11 @@ public static class CarRig
         nitro.OnDown.AddListener(nos.mouseDown);
         nitro.OnUp.AddListener(nos.mouseUp);
         return c;
+    }
+
+    // The pedals come from the vehicle kit; the pad's triggers and button for them are named under their labels.
+    private static void PedalHint(CarPedal? pedal, string action)
+    {
+        if (pedal is not null) PadHint.Under(pedal.Transform, GameInput.Action(action), pedal.GetComponent<RectTransform>()!.SizeDelta.X);
     }
 }
