@@ -27,8 +27,10 @@ internal sealed class RecordedRun : IDisposable
     {
         _driver = driver;
         Directory.CreateDirectory(ReplayFolder);
-        ReplayPath = Path.Combine(ReplayFolder, $"{label}-{scene}-seed{seed}.replay");
-        Fixture = new GameFixture(seed: seed, dataPath: Path.Combine(Path.GetTempPath(), "robocity-runs", $"{label}-{scene}-{seed}"));
+        // Named by process as well: suites from several checkouts may run at once.
+        ReplayPath = Path.Combine(ReplayFolder, $"{label}-{scene}-seed{seed}-{Process}.replay");
+        _dataPath = Path.Combine(Path.GetTempPath(), "robocity-runs", $"{label}-{scene}-{seed}-{Process}");
+        Fixture = new GameFixture(seed: seed, dataPath: _dataPath);
         setUp?.Invoke(Fixture.Prefs);
         _recorder = InputRecorder.Start(Fixture.Engine, ReplayPath, scene, autoplay);
         if (autoplay) Bot = AutoplayBot.Attach(Fixture.Engine);
@@ -40,6 +42,10 @@ internal sealed class RecordedRun : IDisposable
 
     /// <summary>Where failing runs leave their recordings.</summary>
     public static string ReplayFolder => Path.Combine(Path.GetTempPath(), "robocity-replays");
+
+    private static string Process => Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private readonly string _dataPath;
 
     public GameFixture Fixture { get; }
 
@@ -133,6 +139,8 @@ internal sealed class RecordedRun : IDisposable
     {
         _recorder.Dispose();
         Fixture.Dispose();
-        if (!_failed && File.Exists(ReplayPath)) File.Delete(ReplayPath);
+        if (_failed) return;
+        if (File.Exists(ReplayPath)) File.Delete(ReplayPath);
+        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, recursive: true);
     }
 }
