@@ -6,7 +6,11 @@ namespace Robocity.Game.Enemies;
 /// <summary>A bite volume: tears an enemy robot, a robot's body part, or a destructible car.</summary>
 public sealed class dogdestroy : Behaviour
 {
-    protected override void OnTriggerEnter(Collider other) => Bite(other.GameObject);
+    // Only bodies count: an enemy's detection sphere beside its body reaches tens of metres.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!Player.HitVolumes.IsSensor(other)) Bite(other.GameObject);
+    }
 
     internal void Bite(GameObject other)
     {

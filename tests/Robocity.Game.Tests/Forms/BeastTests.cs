@@ -69,6 +69,29 @@ public sealed class BeastTests
     }
 
     [Fact]
+    public void A_claw_swung_inside_a_far_robots_detection_sphere_leaves_the_robot_whole()
+    {
+        using var f = AsBeast(0);
+        var t = Beast(0).Transform;
+        var enemy = EngineObject.Instantiate(LevelFixture.Level.Enemies.Enemies[0], t.Position + t.Forward * 20f, t.Rotation);
+        var robot = enemy.GetComponent<Robocity.Game.Enemies.EnemyFireGroundedRobot>()!;
+        robot.GetComponent<Robocity.Game.Enemies.EnemyRobotMover>()!.Enabled = false;
+        robot.eRS!.agent!.Enabled = false;
+        var sphere = robot.eRS.detectionSphere!;
+        f.Frame();
+        float full = robot.enemyHealth;
+        f.Input.TapKey(KeyCode.J);
+        // A robot that has not noticed the player keeps its sphere on: the claw and its bite swing inside it.
+        for (int i = 0; i < 150; i++)
+        {
+            sphere.Enabled = true;
+            f.Frame();
+        }
+        Assert.True(System.Numerics.Vector3.Distance(sphere.Transform.Position, t.Position) < sphere.Radius);
+        Assert.Equal(full, robot.enemyHealth);
+    }
+
+    [Fact]
     public void The_roar_shows_its_rings_and_locks_the_buttons_for_3_s()
     {
         using var f = AsBeast(1);
