@@ -40,6 +40,10 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
+        // The menu's music loop takes longer to synthesise than the window takes to open and the content to read;
+        // made from here on spare cores, it is ready when the menu is built.
+        if (!options.Headless) _ = Engine.Audio.SoundBank.Shared.PrepareInBackground(Engine.Audio.SoundNames.MenuMusic);
+
         using var recording = RunRecording.Open(options, out string? recordingError);
         if (recording is null)
         {

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Robocity.Engine.Audio;
 
 /// <summary>
@@ -47,13 +49,31 @@ public sealed class SoundBank
     private static readonly HashSet<string> Known = new(SoundNames.All, StringComparer.Ordinal);
 
     /// <summary>Makes every sound now (spread over the cores) so nothing is generated mid-game.</summary>
-    public void WarmUp() => Parallel.ForEach(SoundNames.All, n => Get(n));
+    public void WarmUp() => WarmUp(Environment.ProcessorCount);
+
+    private void WarmUp(int workers)
+        => Parallel.ForEach(Partitioner.Create(LongestFirst, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = workers }, n => Get(n));
+
+    // The music loops take many times longer than any effect and the menu asks for its loop first: started
+    // first, and one at a time per worker, they finish about when the effects do instead of after them.
+    private static readonly string[] LongestFirst =
+        [SoundNames.MenuMusic, SoundNames.LevelMusic, .. SoundNames.All.Where(n => n is not SoundNames.MenuMusic and not SoundNames.LevelMusic)];
 
     /// <summary>
     /// Makes every sound on worker threads and returns at once, so start-up does not wait for the
     /// synthesiser; whatever is asked for before it is done is made (or waited for) on request.
+    /// Asked again, it returns the warm-up already under way.
     /// </summary>
-    public Task WarmUpInBackground() => Task.Run(WarmUp);
+    public Task WarmUpInBackground()
+    {
+        // A few workers: the start that runs beside it needs the other cores.
+        lock (_lock) return _warmUp ??= Task.Run(() => WarmUp(Math.Max(2, Environment.ProcessorCount / 4)));
+    }
+
+    private Task? _warmUp;
+
+    /// <summary>Makes one sound on a worker thread and returns at once (a sound wanted soon, made beside other work).</summary>
+    public Task PrepareInBackground(string name) => Task.Run(() => Get(name));
 
     private AudioClip? Make(string name)
     {
