@@ -40,9 +40,13 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
-        // The menu's music loop takes longer to synthesise than the window takes to open and the content to read;
-        // made from here on spare cores, it is ready when the menu is built.
-        if (!options.Headless) _ = Engine.Audio.SoundBank.Shared.PrepareInBackground(Engine.Audio.SoundNames.MenuMusic);
+        // The menu's music loop and the font's larger atlases take longer to make than the window takes to open and
+        // the content to read; made from here on spare cores, they are ready when the menu is built and first drawn.
+        if (!options.Headless)
+        {
+            _ = Engine.Audio.SoundBank.Shared.PrepareInBackground(Engine.Audio.SoundNames.MenuMusic);
+            FontBake.Start();
+        }
 
         using var recording = RunRecording.Open(options, out string? recordingError);
         if (recording is null)
