@@ -6,6 +6,9 @@ internal static class DataFolder
     public const string PreferencesFile = "prefs.json";
     public const string LogFile = "robocity.log";
 
+    /// <summary>Synthesised music kept between runs (remade when missing, damaged or from another build).</summary>
+    public const string SoundCacheFolder = "sounds";
+
     /// <summary>
     /// The folder given on the command line, else the platform's usual place: $XDG_DATA_HOME/robocity
     /// (only when it is an absolute path, as the XDG rules require), else ~/.local/share/robocity on

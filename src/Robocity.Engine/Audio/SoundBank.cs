@@ -22,6 +22,9 @@ public sealed class SoundBank
 
     public int SampleRate { get; }
 
+    /// <summary>Where the music loops are kept between runs (null: made every run). Set before the first sound is asked for.</summary>
+    public SoundCache? Cache { get; set; }
+
     /// <summary>Names this bank can make.</summary>
     public static IReadOnlyList<string> Names => SoundNames.All;
 
@@ -80,6 +83,8 @@ public sealed class SoundBank
         // A stable per-name seed (string.GetHashCode is randomised per process).
         uint seed = 2166136261u;
         foreach (char c in name) seed = (seed ^ c) * 16777619u;
+        var cache = name is SoundNames.MenuMusic or SoundNames.LevelMusic ? Cache : null;
+        if (cache?.TryRead(name, SampleRate) is { } stored) return new AudioClip(name, stored, SampleRate, 1);
         var synth = new Synth(SampleRate, seed);
         float[]? samples = name switch
         {
@@ -106,6 +111,8 @@ public sealed class SoundBank
             SoundNames.LevelMusic => MusicRecipes.Level(synth),
             _ => null,
         };
-        return samples is null ? null : synth.ToClip(name, samples);
+        if (samples is null) return null;
+        cache?.Write(name, SampleRate, samples);
+        return synth.ToClip(name, samples);
     }
 }
