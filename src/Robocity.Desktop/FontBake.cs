@@ -21,8 +21,8 @@ public static class FontBake
     }
 
     /// <summary>
-    /// The baked font: the file it came from and a task per size step. Null when none was started or it was taken
-    /// already (then the caller bakes for itself); the font path inside is null when no candidate loaded.
+    /// The baked font (waited for): the file it came from and an atlas per size step. Null when none was started or
+    /// it was taken already (then the caller bakes for itself); the font path inside is null when no candidate loaded.
     /// </summary>
     internal static Baked? Take()
     {
@@ -48,16 +48,17 @@ public static class FontBake
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
             var probe = Atlas.Bake(file, FontChain.ProbeSize);
             if (probe is null) continue;
-            var sizes = new Dictionary<int, Task<Atlas?>>();
-            foreach (int size in FontChain.Sizes)
-                sizes[size] = size == FontChain.ProbeSize ? Task.FromResult<Atlas?>(probe) : Task.Run(() => Atlas.Bake(file, size));
+            // One size after another on this one worker: together they take about as long as the window takes
+            // to open, and more workers would slow the start they run beside.
+            var sizes = new Dictionary<int, Atlas?>();
+            foreach (int size in FontChain.Sizes) sizes[size] = size == FontChain.ProbeSize ? probe : Atlas.Bake(file, size);
             return new Baked(path, file, sizes);
         }
         return new Baked(null, [], []);
     }
 
-    /// <summary>A font file and its atlases being baked, by size step.</summary>
-    internal sealed record Baked(string? Path, byte[] File, Dictionary<int, Task<Atlas?>> Sizes);
+    /// <summary>A font file and its atlases, by size step (null where a step failed).</summary>
+    internal sealed record Baked(string? Path, byte[] File, Dictionary<int, Atlas?> Sizes);
 
     /// <summary>
     /// One size step rasterised on the CPU: the glyph metrics, their places in the atlas and the atlas in RGBA

@@ -41,7 +41,7 @@ internal sealed unsafe class FontChain : IDisposable
     private readonly Dictionary<int, Font> _bySize = new();
     private readonly string? _path;
     private readonly byte[] _file = [];
-    private readonly Dictionary<int, Task<FontBake.Atlas?>> _baking = new();
+    private readonly Dictionary<int, FontBake.Atlas?> _baked = new();
     private readonly Engine.Log _log;
 
     public FontChain(Engine.Log log)
@@ -51,7 +51,7 @@ internal sealed unsafe class FontChain : IDisposable
         {
             _path = baked.Path;
             _file = baked.File;
-            foreach (var (size, atlas) in baked.Sizes) _baking[size] = atlas;
+            foreach (var (size, atlas) in baked.Sizes) _baked[size] = atlas;
         }
         else
         {
@@ -67,7 +67,7 @@ internal sealed unsafe class FontChain : IDisposable
                 if (FontBake.Atlas.Bake(file, ProbeSize) is not { } probe) continue;
                 _path = p;
                 _file = file;
-                _baking[ProbeSize] = Task.FromResult<FontBake.Atlas?>(probe);
+                _baked[ProbeSize] = probe;
                 break;
             }
         }
@@ -105,13 +105,13 @@ internal sealed unsafe class FontChain : IDisposable
             if (f.Texture.Id != builtIn.Texture.Id) Raylib.UnloadFont(f);
         _bySize.Clear();
         // Steps baked for this window but never drawn.
-        foreach (var baking in _baking.Values) baking.GetAwaiter().GetResult()?.Free();
-        _baking.Clear();
+        foreach (var atlas in _baked.Values) atlas?.Free();
+        _baked.Clear();
     }
 
     private Font Load(int size)
     {
-        var atlas = _baking.Remove(size, out var baking) ? baking.GetAwaiter().GetResult() : FontBake.Atlas.Bake(_file, size);
+        var atlas = _baked.Remove(size, out var baked) ? baked : FontBake.Atlas.Bake(_file, size);
         return atlas?.ToFont() ?? default;
     }
 
