@@ -1,6 +1,6 @@
 namespace Robocity;
 
-/// <summary>Where the game keeps the player's data: preferences, the log, screenshots.</summary>
+/// <summary>Where the game keeps the player's data: preferences, the log, screenshots, the synthesised music.</summary>
 internal static class DataFolder
 {
     public const string PreferencesFile = "prefs.json";
