@@ -265,14 +265,14 @@ public sealed class AutoplayBot : EngineSystem
             float off = MathF.Abs(MathUtil.DeltaAngle(Yaw(_sight.Me!.Forward), Yaw(to)));
             // Keep the trigger held through small swerves so the gun does not stutter.
             _firing = distance < GunRange && (weapons is not null || off < (_firing ? GunAim * 2f : GunAim));
-            if (_firing) _hands.Hold(_hands.Fire);
+            if (_firing) _hands.Hold(weapons is null ? _hands.Fire : _hands.CarFire);
             if (_firing) SwitchWeapon(weapons, now);
             return;
         }
         if (weapons is not null)
         {
             _firing = true;
-            _hands.Hold(_hands.Fire);
+            _hands.Hold(_hands.CarFire);
             SwitchWeapon(weapons, now);
             return;
         }

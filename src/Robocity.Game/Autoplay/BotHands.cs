@@ -29,6 +29,7 @@ public sealed class BotHands
         Run = map.Find(GameActions.Run);
         Jump = map.Find(GameActions.Jump);
         Fire = map.Find(GameActions.Fire);
+        CarFire = map.Find(GameActions.CarFire);
     }
 
     public InputAction? Run { get; }
@@ -36,6 +37,8 @@ public sealed class BotHands
     public InputAction? Jump { get; }
 
     public InputAction? Fire { get; }
+
+    public InputAction? CarFire { get; }
 
     /// <summary>The movement asked for this frame: X right, Y forward, relative to the view.</summary>
     public Vector2 Stick { get; private set; }

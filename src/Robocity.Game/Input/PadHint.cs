@@ -1,5 +1,7 @@
+using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Input;
+using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
 
 namespace Robocity.Game.Input;
@@ -16,6 +18,17 @@ public sealed class PadHint : Behaviour
 
     /// <summary>The action whose pad binding is shown.</summary>
     public InputAction? Action { get; set; }
+
+    /// <summary>The gamepad button's name under a button's label, beside the keyboard hint in its corner.</summary>
+    public static PadHint Under(Transform button, InputAction action, float size)
+    {
+        var hint = UiFactory.CreateText(button, "PadHint", string.Empty, 20f, TextAnchor.MiddleCenter, new Vector2(size, 26f));
+        hint.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0f, size * 0.12f), new Vector2(size, 26f));
+        hint.Color = new Color(1f, 1f, 1f, 0.6f);
+        var pad = hint.GameObject.AddComponent<PadHint>();
+        pad.Action = action;
+        return pad;
+    }
 
     protected override void Awake() => _text = GetComponent<Text>();
 

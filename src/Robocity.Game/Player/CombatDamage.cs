@@ -14,7 +14,11 @@ public sealed class CombatDamage : Behaviour
     /// <summary>Damage dealt to an enemy robot.</summary>
     public float damage = 250f;
 
-    protected override void OnTriggerEnter(Collider other) => Strike(other.GameObject);
+    // Only bodies count: an enemy's detection sphere beside its body reaches tens of metres.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!HitVolumes.IsSensor(other)) Strike(other.GameObject);
+    }
 
     internal void Strike(GameObject other)
     {

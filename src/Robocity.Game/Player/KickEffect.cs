@@ -16,7 +16,11 @@ public sealed class KickEffect : Behaviour
     /// <summary>Kept for the editor; not read.</summary>
     public GameObject? effect;
 
-    protected override void OnTriggerEnter(Collider other) => Strike(other.GameObject);
+    // Only bodies count: an enemy's detection sphere beside its body reaches tens of metres.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!HitVolumes.IsSensor(other)) Strike(other.GameObject);
+    }
 
     /// <summary>What entering <paramref name="other"/> does.</summary>
     internal void Strike(GameObject other)

@@ -7,7 +7,11 @@ namespace Robocity.Game.Player;
 /// <summary>The hit volume of a fist: a robot it enters loses <see cref="DamageAmounts.Punch"/>.</summary>
 public sealed class PunchEffect : Behaviour
 {
-    protected override void OnTriggerEnter(Collider other) => Strike(other.GameObject);
+    // Only bodies count: an enemy's detection sphere beside its body reaches tens of metres.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!HitVolumes.IsSensor(other)) Strike(other.GameObject);
+    }
 
     /// <summary>What entering <paramref name="other"/> does.</summary>
     internal void Strike(GameObject other)

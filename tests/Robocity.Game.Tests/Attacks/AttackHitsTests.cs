@@ -55,6 +55,29 @@ public sealed class AttackHitsTests
     }
 
     [Fact]
+    public void A_punch_thrown_inside_a_far_robots_detection_sphere_leaves_the_robot_whole()
+    {
+        using var f = Level();
+        var robot = CombatScene.Robot(Ahead(20f), noticed: false);
+        robot.GetComponent<EnemyRobotMover>()!.Enabled = false;
+        robot.eRS!.agent!.Enabled = false;
+        var sphere = robot.eRS.detectionSphere!;
+        f.Frame();
+        float full = robot.enemyHealth;
+
+        f.TapKey(KeyCode.J);
+        // A robot that has not noticed the player yet keeps its sphere on: the fist moves inside it all through the blow.
+        for (int i = 0; i < 80; i++)
+        {
+            sphere.Enabled = true;
+            f.Frame();
+        }
+        Assert.True(Vector3.Distance(sphere.Transform.Position, CombatScene.Game.activePlayer.Transform.Position) < sphere.Radius);
+        Assert.Equal(full, robot.enemyHealth);
+        Assert.False(robot.dead);
+    }
+
+    [Fact]
     public void The_shake_moves_the_followed_main_camera_and_lets_the_follow_have_it_back()
     {
         using var f = Level();

@@ -65,7 +65,7 @@ public class AutoplayTests
         var bot = AutoplayBot.Attach(f.Engine);
         f.Boot(SceneNames.GamePlay);
         var map = f.Engine.Input.Map;
-        var fire = map.Get(Robocity.Game.Input.GameActions.Fire);
+        var fire = map.Get(Robocity.Game.Input.GameActions.CarFire);
         var breath = map.Get(Robocity.Game.Input.GameActions.BreatheFire);
         bool missiles = false, airFire = false;
         f.RunUntil(() =>

@@ -42,6 +42,10 @@ internal static class ContentLint
         ["DamageManager_MuscleCar.objPool"] = Always,
         ["DamageManager_TrafficCar.objPool"] = Always, // "when set", as for DamageManager
         ["DamageManager_TrafficCar.LatestHit"] = Always,
+        ["DamageManager_Cargo.objPool"] = Always, // the cargo passes its hits to the van's receiver, which owns all of these
+        ["DamageManager_Cargo.LatestHit"] = Always,
+        ["DamageManager_Cargo.Effect"] = Always,
+        ["DamageManager_Cargo.destroyedvehicle"] = Always,
         ["EnemyTank.target"] = Always, // the active player, taken every frame
         ["EnemyFireGrounded.target"] = Always, // the active player, taken every frame
         ["EnemyFireGrounded.anime"] = Always, // a street turret has no walking animation; "if present"

@@ -46,7 +46,7 @@ public sealed class CarWeaponsTests
     private static void HoldFire(GameFixture f, float seconds)
     {
         var map = f.Engine.Input.Map;
-        var fire = map.Get(Robocity.Game.Input.GameActions.Fire);
+        var fire = map.Get(Robocity.Game.Input.GameActions.CarFire);
         map.Virtual.Hold(fire);
         f.Step(seconds);
         map.Virtual.Release(fire);
@@ -81,11 +81,48 @@ public sealed class CarWeaponsTests
 
         Select(f, 1);
         var map = f.Engine.Input.Map;
-        map.Virtual.Hold(map.Get(Robocity.Game.Input.GameActions.Fire));
+        map.Virtual.Hold(map.Get(Robocity.Game.Input.GameActions.CarFire));
         f.Step(0.1f);
-        map.Virtual.Release(map.Get(Robocity.Game.Input.GameActions.Fire));
+        map.Virtual.Release(map.Get(Robocity.Game.Input.GameActions.CarFire));
         Assert.Single(f.Engine.Scenes.FindObjectsOfType<MissileMover>());
         Assert.Empty(f.Engine.Scenes.FindObjectsOfType<PlayerBulletMover>());
+        f.AssertNoErrors();
+    }
+
+    // What a pad's trigger sends: the axis, and past half-way the trigger's button as well.
+    private static void RightTrigger(GameFixture f, bool down)
+    {
+        f.Input.SetGamepadAxis(GamepadAxis.RightTrigger, down ? 1f : 0f);
+        f.Input.SetKey(KeyCode.JoystickRightTrigger, down);
+    }
+
+    private static int Shots(GameFixture f) => f.Engine.Scenes.FindObjectsOfType<PlayerBulletMover>().Length;
+
+    [Fact]
+    public void On_the_pad_the_right_trigger_drives_without_firing_and_the_right_bumper_fires()
+    {
+        using var f = AsCar();
+        var car = LevelFixture.Level.Forms.Car.GetComponent<Robocity.Kits.Vehicles.CarController>()!;
+        RightTrigger(f, true);
+        int fired = 0;
+        for (int i = 0; i < 90; i++)
+        {
+            f.Frame();
+            fired = Math.Max(fired, Shots(f));
+        }
+        RightTrigger(f, false);
+        Assert.True(car.SpeedKmh > 15f, $"{car.SpeedKmh:0} km/h on the gas");
+        Assert.Equal(0, fired);
+
+        f.Input.SetKey(KeyCode.JoystickButton5, true);
+        f.Step(0.3f);
+        f.Input.SetKey(KeyCode.JoystickButton5, false);
+        Assert.True(Shots(f) > 0, "the bumper fires the guns");
+
+        // The car's buttons name the pad's buttons beside their keys.
+        string Pad(string button) => f.Engine.Ui.FindSelectable<Robocity.Engine.UI.Selectable>(button)!.Transform.Find("PadHint")!.GameObject.GetComponent<Robocity.Engine.UI.Text>()!.Content;
+        Assert.Equal(["(RB)", "(RS)", "(Y)", "(RT)", "(LT)", "(X)"], new[] { Pad(CarRig.FireButtonName), Pad(CarRig.WeaponButtonName), Pad(CarRig.NitroButtonName),
+            Pad(Robocity.Kits.Vehicles.CarControls.GasName), Pad(Robocity.Kits.Vehicles.CarControls.BrakeName), Pad(Robocity.Kits.Vehicles.CarControls.HandbrakeName) });
         f.AssertNoErrors();
     }
 
@@ -183,15 +220,21 @@ public sealed class CarWeaponsTests
         Assert.Equal(1200f - DamageAmounts.LaserVehicleAi, hostileHealth.health);
         EngineObject.Destroy(hostile);
 
-        var bus = Robocity.Game.Content.Prim.Box("CityBus", null, Ahead(15f) + new Vector3(0f, 1.2f, 0f), new Vector3(2.5f, 2.4f, 8f), Robocity.Engine.Rendering.Color.Gray, solid: true);
-        bus.Tag = ObjectTags.Traffic;
-        bus.AddComponent<Rigidbody>().IsKinematic = true;
-        bus.AddComponent<Enemy>();
-        var manager = bus.AddComponent<DamageManager>();
+        // One car of the traffic in a few is a delivery van; its cargo box is what the laser finds.
+        var cars = Enumerable.Range(0, Robocity.Game.Content.City.CarReceivers.VanEvery)
+            .Select(_ => EngineObject.Instantiate(Robocity.Game.Content.City.CarReceivers.TrafficCar, Ahead(15f), Car.Rotation)).ToList();
+        var van = Assert.Single(cars, c => c.Transform.Find("Cargo") is not null);
+        foreach (var other in cars.Where(c => !ReferenceEquals(c, van))) EngineObject.Destroy(other);
+        van.GetComponent<Robocity.Kits.Traffic.TrafficCar>()!.Enabled = false;
+        Assert.Equal(ObjectTags.TrafficCar, van.Tag);
+        var manager = van.GetComponent<DamageManager>()!;
         manager.HP = 1000;
         f.Step(0.8f);
         HoldFire(f, 0.1f);
         Assert.Equal(1000 - DamageAmounts.LaserTraffic, manager.HP);
+        // The van is still a "TrafficCar" to the fist.
+        new GameObject("Fist").AddComponent<PunchEffect>().Strike(van);
+        Assert.Equal(1000 - DamageAmounts.LaserTraffic - DamageAmounts.PunchTrafficCar, manager.HP);
         f.AssertNoErrors();
     }
 }

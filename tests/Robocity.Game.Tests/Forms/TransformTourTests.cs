@@ -53,10 +53,10 @@ public sealed class TransformTourTests
         var car = forms.Car.GetComponent<CarController>()!;
         Hold(f, GameActions.Nitro, 2f);
         Assert.True(car.SpeedKmh > 20f, $"{car.SpeedKmh:0} km/h");
-        Hands(f).Hold(GameActions.Fire);
+        Hands(f).Hold(GameActions.CarFire);
         f.Step(0.3f);
         Assert.NotEmpty(f.Engine.Scenes.FindObjectsOfType<PlayerBulletMover>());
-        Hands(f).Release(GameActions.Fire);
+        Hands(f).Release(GameActions.CarFire);
         Become(f, GameActions.Transform2, robot);
         Assert.True(forms.MainCamera.ActiveSelf);
 

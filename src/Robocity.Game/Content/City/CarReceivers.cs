@@ -12,22 +12,34 @@ namespace Robocity.Game.Content.City;
 /// weapon system's receiver (<see cref="DamageManager"/>, no pool): the robot's punch, stomp and ram
 /// and the gun's shots reach it, and a wrecked car pays, is hidden and comes back as a spare of the
 /// traffic spawner with its health restored. A parked car is tagged "Vehicle" and carries its own
-/// health (<see cref="CarDamageNew"/>) behind the adapter that takes the gun's shots.
+/// health (<see cref="CarDamageNew"/>) behind the adapter that takes the gun's shots. Every
+/// <see cref="VanEvery"/>th car of the traffic is a delivery van whose cargo box is tagged "traffic", the
+/// car the roof laser hurts.
 /// </summary>
 public static class CarReceivers
 {
     private static readonly Prefab Blast = EnemyEffects.Blast("CarBlast", 1.6f);
     private static readonly Prefab Wreck = EnemyEffects.Wreck("CarWreck", new Vector3(2f, 0.8f, 4.2f));
 
+    /// <summary>One traffic car in this many is a delivery van.</summary>
+    public const int VanEvery = 4;
+
+    private static readonly Vector3 CargoSize = new(1.9f, 1.4f, 2.5f);
+    private static readonly Vector3 CargoCentre = new(0f, 1.45f, -0.85f);
+
     /// <summary>The traffic spawner's cars.</summary>
     public static Prefab TrafficCar { get; } = TrafficCarTemplate();
 
     private static Prefab TrafficCarTemplate()
     {
-        int made = 0;
         return new Prefab("TrafficCar", () =>
         {
-            var car = TrafficCarBuilder.Build(GameEngine.Current!, "TrafficCar", TrafficCarBuilder.PaletteColor(made++), ObjectTags.TrafficCar);
+            // Numbered by the cars already in this game, not by a shared counter: games side by side and a
+            // replayed recording must see the same vans in the same places.
+            var engine = GameEngine.Current!;
+            int made = engine.Scenes.FindObjectsOfType<Robocity.Kits.Traffic.TrafficCar>(includeInactive: true).Length;
+            bool van = made % VanEvery == VanEvery - 1;
+            var car = TrafficCarBuilder.Build(engine, van ? "DeliveryVan" : "TrafficCar", TrafficCarBuilder.PaletteColor(made), ObjectTags.TrafficCar);
             // Up to the roof, so that a shot grazing the roof hits it.
             var box = car.GetComponent<BoxCollider>()!;
             box.Size = new Vector3(2f, 1.65f, 4.4f);
@@ -49,8 +61,19 @@ public static class CarReceivers
             health.car = car;
             health.blast = Blast;
             health.damageMat.Add(Prim.Mat(Color.FromHex("#2A2522")));
+            if (van) Cargo(car, receiver);
             return car;
         });
+    }
+
+    // A tall box over the back seats in place of the cabin's rear; a trigger, so the car drives and senses as before.
+    private static void Cargo(GameObject van, DamageManager receiver)
+    {
+        var cargo = Prim.Box("Cargo", van.Transform, CargoCentre, CargoSize, Color.FromHex("#E8E4D8"));
+        cargo.Tag = ObjectTags.Traffic;
+        var volume = cargo.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        cargo.AddComponent<DamageManager_Cargo>().enmy = receiver;
     }
 
     /// <summary>The three kinds of parked car, each with the receiver its attackers look for.</summary>

@@ -80,7 +80,7 @@ public sealed class AttackButtons
         {
             var action = GameInput.Action(GameActions.Attacks[i]);
             var b = LevelHud.ActionButton(parent, ButtonNames[i], GameText.Get(Labels[style - 1][i]), Centres[i] - new Vector2(AttackSize / 2f), action, AttackColor, AttackSize);
-            AddPadHint(b.Transform, action, AttackSize);
+            PadHint.Under(b.Transform, action, AttackSize);
             int attack = i + 1;
             b.OnClick.AddListener(() => Attack(controls, attack, style));
             attacks.Add(b);
@@ -92,7 +92,7 @@ public sealed class AttackButtons
         var fire = TouchInputFactory.CreateButton(parent, FireButtonName, GameText.Get(GameText.AttackFire), fireAction, FireSize, FireColor);
         var inward = FireCentre - new Vector2(FireSize / 2f);
         fire.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-inward.X, inward.Y), new Vector2(FireSize));
-        AddPadHint(fire.Transform, fireAction, FireSize);
+        PadHint.Under(fire.Transform, fireAction, FireSize);
         var trigger = fire.GameObject.AddComponent<GunTrigger>();
         trigger.Controls = controls;
         trigger.Fire = fireAction;
@@ -109,14 +109,5 @@ public sealed class AttackButtons
             case 3: controls.Attack_3_Anim(style); break;
             default: controls.Attack_4_Anim(style); break;
         }
-    }
-
-    // The gamepad button's name under the label, beside the keyboard hint in the corner.
-    private static void AddPadHint(Transform button, InputAction action, float size)
-    {
-        var hint = UiFactory.CreateText(button, "PadHint", string.Empty, 20f, TextAnchor.MiddleCenter, new Vector2(size, 26f));
-        hint.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0f, size * 0.12f), new Vector2(size, 26f));
-        hint.Color = new Color(1f, 1f, 1f, 0.6f);
-        hint.GameObject.AddComponent<PadHint>().Action = action;
     }
 }

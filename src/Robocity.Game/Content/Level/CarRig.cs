@@ -180,9 +180,13 @@ public static class CarRig
         var (rack, pod, laser) = WeaponRack(car, tuning);
 
         var root = hud.CarCanvas.Transform;
-        var fireAction = GameInput.Action(GameActions.Fire);
+        PedalHint(controller.GasPedal, GameActions.Gas);
+        PedalHint(controller.BrakePedal, GameActions.Brake);
+        PedalHint(controller.HandbrakeButton, GameActions.Handbrake);
+        var fireAction = GameInput.Action(GameActions.CarFire);
         var fire = TouchInputFactory.CreateButton(root, FireButtonName, "FIRE", fireAction, 170f, FireColor);
         LevelHud.Pin(fire.RectTransform, AnchorPreset.BottomLeft, new Vector2(60f, 320f), new Vector2(170f, 170f));
+        PadHint.Under(fire.Transform, fireAction, 170f);
         var trigger = fire.GameObject.AddComponent<CarGunTrigger>();
         trigger.Car = c;
         trigger.Fire = fireAction;
@@ -194,6 +198,7 @@ public static class CarRig
 
         var weapon = TouchInputFactory.CreateButton(root, WeaponButtonName, GameText.Get(GameText.CarGuns), GameInput.Action(GameActions.SwitchWeapon), 130f, WeaponColor);
         LevelHud.Pin(weapon.RectTransform, AnchorPreset.BottomLeft, new Vector2(250f, 330f), new Vector2(130f, 130f));
+        PadHint.Under(weapon.Transform, weapon.Action!, 130f);
         var switcher = weapon.GameObject.AddComponent<WeaponRackButton>();
         switcher.Rack = rack;
         switcher.Switch = weapon.Action;
@@ -202,6 +207,7 @@ public static class CarRig
 
         var nitro = TouchInputFactory.CreateButton(root, NitroButtonName, "NITRO", GameInput.Action(GameActions.Nitro), 150f, NitroColor);
         LevelHud.Pin(nitro.RectTransform, AnchorPreset.BottomRight, new Vector2(300f, 440f), new Vector2(150f, 150f));
+        PadHint.Under(nitro.Transform, nitro.Action!, 150f);
         nitro.GameObject.AddComponent<AudioSource>().Volume = 0.7f;
         var nos = nitro.GameObject.AddComponent<noscontroller>();
         nos._carCam = forms.CarCamera;
@@ -216,5 +222,11 @@ public static class CarRig
         nitro.OnDown.AddListener(nos.mouseDown);
         nitro.OnUp.AddListener(nos.mouseUp);
         return c;
+    }
+
+    // The pedals come from the vehicle kit; the pad's triggers and button for them are named under their labels.
+    private static void PedalHint(CarPedal? pedal, string action)
+    {
+        if (pedal is not null) PadHint.Under(pedal.Transform, GameInput.Action(action), pedal.GetComponent<RectTransform>()!.SizeDelta.X);
     }
 }
