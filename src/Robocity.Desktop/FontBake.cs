@@ -32,7 +32,9 @@ public static class FontBake
             started = _started;
             _started = null;
         }
-        return started?.GetAwaiter().GetResult();
+        // A bake that could not reach raylib leaves the font to the window's own thread, which says why.
+        try { return started?.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException) { return null; }
     }
 
     private static Baked? BakeAll()
