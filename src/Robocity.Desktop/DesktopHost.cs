@@ -91,7 +91,7 @@ public static class DesktopHost
             engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {shown:0} ms after start."));
         // Without an audio device the backend stays silent; the game runs the same.
         engine.Audio.SetBackend(new Audio.RaylibAudioBackend(engine.Log));
-        // Synthesis takes longer than opening the window; the menu needs none of it, a level asks on load.
+        // Synthesis takes longer than opening the window; the game's start may have begun it already.
         _ = Engine.Audio.SoundBank.Shared.WarmUpInBackground();
         if (options.Fullscreen) engine.Screen.FullScreen = true;
 

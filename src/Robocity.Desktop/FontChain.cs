@@ -9,11 +9,12 @@ namespace Robocity.Desktop;
 /// Pitfalls: LoadFontEx on a missing file returns an invalid font rather than the default one, so
 /// every candidate is checked with IsFontValid; glyphs missing from the atlas draw as '?'. Raylib keeps
 /// atlases as grey-and-alpha textures, which a software renderer samples on a slow path (text cost about
-/// twice the shapes around it), so each atlas is uploaded again as RGBA.
+/// twice the shapes around it), so each atlas is made in RGBA. The atlases come from <see cref="FontBake"/>
+/// when the start began baking them, else they are rasterised here when first used.
 /// </summary>
 internal sealed unsafe class FontChain : IDisposable
 {
-    private static readonly string[] Candidates =
+    internal static readonly string[] Candidates =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
@@ -29,24 +30,46 @@ internal sealed unsafe class FontChain : IDisposable
         "/Library/Fonts/Arial.ttf",
     ];
 
-    private static readonly int[] Sizes = [12, 16, 20, 24, 32, 48, 64, 96];
+    internal static readonly int[] Sizes = [12, 16, 20, 24, 32, 48, 64, 96];
+
+    /// <summary>The size step loaded to tell whether a candidate is a usable font.</summary>
+    internal const int ProbeSize = 24;
+
+    /// <summary>Every codepoint the game draws.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, Font> _bySize = new();
-    private readonly int[] _codepoints = BuildCodepoints();
     private readonly string? _path;
+    private readonly byte[] _file = [];
+    private readonly Dictionary<int, FontBake.Atlas?> _baked = new();
     private readonly Engine.Log _log;
 
     public FontChain(Engine.Log log)
     {
         _log = log;
-        foreach (var p in Candidates)
+        if (FontBake.Take() is { } baked)
         {
-            if (!File.Exists(p)) continue;
-            var probe = Load(p, 24);
-            if (!Raylib.IsFontValid(probe)) continue;
-            _path = p;
-            _bySize[24] = probe;
-            break;
+            _path = baked.Path;
+            _file = baked.File;
+            foreach (var (size, atlas) in baked.Sizes) _baked[size] = atlas;
+        }
+        else
+        {
+            foreach (var p in Candidates)
+            {
+                byte[] file;
+                try
+                {
+                    if (!File.Exists(p)) continue;
+                    file = File.ReadAllBytes(p);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+                if (FontBake.Atlas.Bake(file, ProbeSize) is not { } probe) continue;
+                _path = p;
+                _file = file;
+                _baked[ProbeSize] = probe;
+                break;
+            }
         }
         if (_path is null) _log.Warning("No system font found; using raylib's built-in font.");
         else _log.Info($"UI font: {_path}");
@@ -64,9 +87,10 @@ internal sealed unsafe class FontChain : IDisposable
             break;
         }
         if (_bySize.TryGetValue(step, out var f)) return f;
-        f = Load(_path, step);
-        if (!Raylib.IsFontValid(f))
+        f = Load(step);
+        if (!Raylib.IsFontValid(f) || f.Texture.Id == 0)
         {
+            if (Raylib.IsFontValid(f)) Raylib.UnloadFont(f);
             _log.Warning($"Font '{_path}' failed at size {step}; using the built-in font.");
             f = Raylib.GetFontDefault();
         }
@@ -80,26 +104,15 @@ internal sealed unsafe class FontChain : IDisposable
         foreach (var f in _bySize.Values)
             if (f.Texture.Id != builtIn.Texture.Id) Raylib.UnloadFont(f);
         _bySize.Clear();
+        // Steps baked for this window but never drawn.
+        foreach (var atlas in _baked.Values) atlas?.Free();
+        _baked.Clear();
     }
 
-    private Font Load(string path, int size)
+    private Font Load(int size)
     {
-        var f = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
-        if (!Raylib.IsFontValid(f)) return f;
-        var atlas = Raylib.LoadImageFromTexture(f.Texture);
-        if (Raylib.IsImageValid(atlas))
-        {
-            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-            var rgba = Raylib.LoadTextureFromImage(atlas);
-            if (Raylib.IsTextureValid(rgba))
-            {
-                Raylib.UnloadTexture(f.Texture);
-                f.Texture = rgba;
-            }
-            Raylib.UnloadImage(atlas);
-        }
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        return f;
+        var atlas = _baked.Remove(size, out var baked) ? baked : FontBake.Atlas.Bake(_file, size);
+        return atlas?.ToFont() ?? default;
     }
 
     private static int[] BuildCodepoints()

@@ -1,10 +1,13 @@
 namespace Robocity;
 
-/// <summary>Where the game keeps the player's data: preferences, the log, screenshots.</summary>
+/// <summary>Where the game keeps the player's data: preferences, the log, screenshots, the synthesised music.</summary>
 internal static class DataFolder
 {
     public const string PreferencesFile = "prefs.json";
     public const string LogFile = "robocity.log";
+
+    /// <summary>Synthesised music kept between runs (remade when missing, damaged or from another build).</summary>
+    public const string SoundCacheFolder = "sounds";
 
     /// <summary>
     /// The folder given on the command line, else the platform's usual place: $XDG_DATA_HOME/robocity

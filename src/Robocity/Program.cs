@@ -40,6 +40,10 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
+        // The font's larger atlases take longer to rasterise than the window takes to open; baked from here on a
+        // spare core, they are ready when the menu is first drawn.
+        if (!options.Headless) FontBake.Start();
+
         using var recording = RunRecording.Open(options, out string? recordingError);
         if (recording is null)
         {
@@ -49,6 +53,15 @@ internal static class Program
         using var data = DataFolderSession.Open(options, out int folderExit);
         if (data is null) return folderExit;
         using var signals = new ShutdownSignals();
+        // In a window the music loops are kept in the data folder between runs. The menu's loop takes longer to make
+        // than the window takes to open and the content to read: read or made from here beside them, it is ready when
+        // the menu is built. The bank is the process's, so a headless run (one of several in a process, say) leaves
+        // it as it is.
+        if (!options.Headless)
+        {
+            if (!data.ReadOnly) Engine.Audio.SoundBank.Shared.Cache = new Engine.Audio.SoundCache(Path.Combine(data.Path, DataFolder.SoundCacheFolder));
+            _ = Engine.Audio.SoundBank.Shared.PrepareInBackground(Engine.Audio.SoundNames.MenuMusic);
+        }
 
         // Content is read on another thread from the start. In a window the engine is made and the game built on a
         // second one while the window opens and shows its loading picture; only the preference file is read first,

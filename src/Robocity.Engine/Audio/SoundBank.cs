@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Robocity.Engine.Audio;
 
 /// <summary>
@@ -19,6 +21,9 @@ public sealed class SoundBank
     public static SoundBank Shared => SharedBank.Value;
 
     public int SampleRate { get; }
+
+    /// <summary>Where the music loops are kept between runs (null: made every run). Set before the first sound is asked for.</summary>
+    public SoundCache? Cache { get; set; }
 
     /// <summary>Names this bank can make.</summary>
     public static IReadOnlyList<string> Names => SoundNames.All;
@@ -47,19 +52,39 @@ public sealed class SoundBank
     private static readonly HashSet<string> Known = new(SoundNames.All, StringComparer.Ordinal);
 
     /// <summary>Makes every sound now (spread over the cores) so nothing is generated mid-game.</summary>
-    public void WarmUp() => Parallel.ForEach(SoundNames.All, n => Get(n));
+    public void WarmUp() => WarmUp(Environment.ProcessorCount);
+
+    private void WarmUp(int workers)
+        => Parallel.ForEach(Partitioner.Create(LongestFirst, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = workers }, n => Get(n));
+
+    // The music loops take many times longer than any effect and the menu asks for its loop first: started
+    // first, and one at a time per worker, they finish about when the effects do instead of after them.
+    private static readonly string[] LongestFirst =
+        [SoundNames.MenuMusic, SoundNames.LevelMusic, .. SoundNames.All.Where(n => n is not SoundNames.MenuMusic and not SoundNames.LevelMusic)];
 
     /// <summary>
     /// Makes every sound on worker threads and returns at once, so start-up does not wait for the
     /// synthesiser; whatever is asked for before it is done is made (or waited for) on request.
+    /// Asked again, it returns the warm-up already under way.
     /// </summary>
-    public Task WarmUpInBackground() => Task.Run(WarmUp);
+    public Task WarmUpInBackground()
+    {
+        // A few workers: the start that runs beside it needs the other cores.
+        lock (_lock) return _warmUp ??= Task.Run(() => WarmUp(Math.Max(2, Environment.ProcessorCount / 4)));
+    }
+
+    private Task? _warmUp;
+
+    /// <summary>Makes one sound on a worker thread and returns at once (a sound wanted soon, made beside other work).</summary>
+    public Task PrepareInBackground(string name) => Task.Run(() => Get(name));
 
     private AudioClip? Make(string name)
     {
         // A stable per-name seed (string.GetHashCode is randomised per process).
         uint seed = 2166136261u;
         foreach (char c in name) seed = (seed ^ c) * 16777619u;
+        var cache = name is SoundNames.MenuMusic or SoundNames.LevelMusic ? Cache : null;
+        if (cache?.TryRead(name, SampleRate) is { } stored) return new AudioClip(name, stored, SampleRate, 1);
         var synth = new Synth(SampleRate, seed);
         float[]? samples = name switch
         {
@@ -86,6 +111,8 @@ public sealed class SoundBank
             SoundNames.LevelMusic => MusicRecipes.Level(synth),
             _ => null,
         };
-        return samples is null ? null : synth.ToClip(name, samples);
+        if (samples is null) return null;
+        cache?.Write(name, SampleRate, samples);
+        return synth.ToClip(name, samples);
     }
 }
