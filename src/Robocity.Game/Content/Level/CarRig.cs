@@ -227,6 +227,10 @@ public static class CarRig
     // The pedals come from the vehicle kit; the pad's triggers and button for them are named under their labels.
     private static void PedalHint(CarPedal? pedal, string action)
     {
-        if (pedal is not null) PadHint.Under(pedal.Transform, GameInput.Action(action), pedal.GetComponent<RectTransform>()!.SizeDelta.X);
+        if (pedal is null) return;
+        var bound = GameInput.Action(action);
+        PadHint.Under(pedal.Transform, bound, pedal.GetComponent<RectTransform>()!.SizeDelta.X);
+        // The pedal draws the key in its corner, as the buttons do (the handbrake's B); the car reads the action itself.
+        pedal.Action = bound;
     }
 }
