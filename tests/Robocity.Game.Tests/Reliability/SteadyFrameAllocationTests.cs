@@ -45,9 +45,33 @@ public class SteadyFrameAllocationTests
         // Warm: the pools hold what the fight needs at once, and the physics library's island sets have grown
         // to the sizes this fight makes (they settle within the first minute).
         f.Step(45f);
+
+        // The physics library's island pool reaches its high-water mark at a step that moves between runs
+        // (seen: 192 B, once, inside its step, in about one run in ten). A growth like that is over once it
+        // happened; a recurring allocation (a shot, a spawn, a puff every few dozen frames) shows again in the
+        // next window. So the fight must reach a clean window of 600 frames.
+        var windows = new List<SteadyWindow>();
+        do windows.Add(MeasureWindow(f, 600));
+        while (windows[^1].Allocating.Count > 0 && windows.Count < 3);
+        var last = windows[^1];
+
+        foreach (var w in windows)
+            _output.WriteLine($"{n} robots: {w.Measured} frames measured, {w.Allocating.Count} allocating {string.Join(", ", w.Allocating.Take(10))}");
+        Assert.True(last.Measured >= 400, $"only {last.Measured} of 600 frames ran without a collection");
+        Assert.True(gm.playerHealth < health, "the robots' bullets reached the player");
+        Assert.False(gm.gameOver, "the player is still fighting");
+        Assert.True(last.Allocating.Count == 0,
+            $"every window of 600 frames allocated; the last: {last.Allocating.Count} of {last.Measured} steady frames: {string.Join(", ", last.Allocating.Take(10))}");
+        f.AssertNoErrors();
+    }
+
+    private sealed record SteadyWindow(int Measured, List<string> Allocating);
+
+    private static SteadyWindow MeasureWindow(Fixture.GameFixture f, int frames)
+    {
         var allocating = new List<string>();
         int measured = 0;
-        for (int frame = 0; frame < 600; frame++)
+        for (int frame = 0; frame < frames; frame++)
         {
             int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -59,12 +83,6 @@ public class SteadyFrameAllocationTests
             measured++;
             if (bytes > 0) allocating.Add($"#{frame} {bytes} B");
         }
-
-        _output.WriteLine($"{n} robots, player health {health} -> {gm.playerHealth}, {measured} frames measured, {allocating.Count} allocating");
-        Assert.True(measured >= 400, $"only {measured} of 600 frames ran without a collection");
-        Assert.True(gm.playerHealth < health, "the robots' bullets reached the player");
-        Assert.False(gm.gameOver, "the player is still fighting");
-        Assert.True(allocating.Count == 0, $"{allocating.Count} of {measured} steady frames allocated: {string.Join(", ", allocating.Take(10))}");
-        f.AssertNoErrors();
+        return new SteadyWindow(measured, allocating);
     }
 }
