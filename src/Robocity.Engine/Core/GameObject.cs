@@ -13,6 +13,9 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf = true;
     private string _tag = "Untagged";
 
+    /// <summary>Components here that override a collision hook: the physics step asks this of every touching body.</summary>
+    internal int CollisionListeners;
+
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread."), name, parent)
     {
@@ -108,10 +111,17 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{Name}'.");
         c.Bind(this);
         _components.Add(c);
-        if (c is Behaviour b && ActiveInHierarchy) Engine.Lifecycle.Activate(b);
+        if (c is Behaviour b)
+        {
+            if ((b.Overridden & Hooks.Collision) != 0) CollisionListeners++;
+            if (ActiveInHierarchy) Engine.Lifecycle.Activate(b);
+        }
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c) && c is Behaviour b && (b.Overridden & Hooks.Collision) != 0) CollisionListeners--;
+    }
 
     public T? GetComponent<T>() where T : class
     {

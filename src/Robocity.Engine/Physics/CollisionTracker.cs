@@ -38,15 +38,20 @@ internal sealed class CollisionTracker
 
         for (int i = 0; i < bodies.Count; i++)
         {
-            var jb = bodies[i].JBody;
+            var rb = bodies[i];
+            var jb = rb.JBody;
             if (jb is null) continue;
-            foreach (var arbiter in jb.Contacts)
+            var contacts = jb.Contacts;
+            if (contacts.Count == 0) continue;
+            bool heard = MayBeHeard(rb, stamp);
+            foreach (var arbiter in contacts)
             {
                 // Each arbiter is handled once: from its first body, or from the second when the first is static.
                 var b1 = arbiter.Body1;
-                if (!ReferenceEquals(b1, jb) && b1.MotionType != MotionType.Static) continue;
+                bool first = ReferenceEquals(b1, jb);
+                if (!first && b1.MotionType != MotionType.Static) continue;
                 // Most contacts (crates on the ground) have nobody to tell: skip them before reading any contact.
-                if (!MayBeHeard(b1, stamp) && !MayBeHeard(arbiter.Body2, stamp)) continue;
+                if (!heard && !MayBeHeard(first ? arbiter.Body2 : b1, stamp)) continue;
                 Track(arbiter, stamp);
             }
         }
@@ -168,23 +173,27 @@ internal sealed class CollisionTracker
     /// Whether any collider of a Jitter body may be heard: its rigid body's object or one of its colliders' listens
     /// (found once per step per body), or the static collider it hosts listens.
     /// </summary>
-    private static bool MayBeHeard(RigidBody body, int stamp)
+    private static bool MayBeHeard(RigidBody body, int stamp) => body.Tag switch
     {
-        switch (body.Tag)
+        Rigidbody rb => MayBeHeard(rb, stamp),
+        Collider c => Listens(c.GameObject),
+        _ => true,
+    };
+
+    private static bool MayBeHeard(Rigidbody rb, int stamp)
+    {
+        if (rb.HeardStamp == stamp) return rb.HeardValue;
+        var own = rb.GameObject;
+        bool heard = Listens(own);
+        var colliders = rb.Colliders;
+        for (int i = 0; i < colliders.Count && !heard; i++)
         {
-            case Rigidbody rb:
-                if (rb.HeardStamp == stamp) return rb.HeardValue;
-                bool heard = Listens(rb.GameObject);
-                var colliders = rb.Colliders;
-                for (int i = 0; i < colliders.Count && !heard; i++) heard = Listens(colliders[i].GameObject);
-                rb.HeardStamp = stamp;
-                rb.HeardValue = heard;
-                return heard;
-            case Collider c:
-                return Listens(c.GameObject);
-            default:
-                return true;
+            var go = colliders[i].GameObject;
+            heard = !ReferenceEquals(go, own) && Listens(go);
         }
+        rb.HeardStamp = stamp;
+        rb.HeardValue = heard;
+        return heard;
     }
 
     /// <summary>Whether a behaviour that a collision hook would reach (on the collider's object or its body's) overrides one.</summary>
@@ -196,13 +205,7 @@ internal sealed class CollisionTracker
         return bodyObject is not null && !ReferenceEquals(bodyObject, own) && Listens(bodyObject);
     }
 
-    private static bool Listens(GameObject go)
-    {
-        var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && (b.Overridden & Hooks.Collision) != 0) return true;
-        return false;
-    }
+    private static bool Listens(GameObject go) => go.CollisionListeners > 0;
 
     private static Vector3 Velocity(Collider c) => c.Body is null ? Vector3.Zero : c.Body.StepVelocity;
 
