@@ -16,6 +16,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Components here that override a collision hook: the physics step asks this of every touching body.</summary>
     internal int CollisionListeners;
 
+    /// <summary>Components here that override a trigger hook; objects with none are not visited for trigger hooks.</summary>
+    internal int TriggerListeners;
+
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread."), name, parent)
     {
@@ -114,13 +117,16 @@ public sealed class GameObject : EngineObject
         if (c is Behaviour b)
         {
             if ((b.Overridden & Hooks.Collision) != 0) CollisionListeners++;
+            if ((b.Overridden & Hooks.Trigger) != 0) TriggerListeners++;
             if (ActiveInHierarchy) Engine.Lifecycle.Activate(b);
         }
     }
 
     internal void RemoveComponent(Component c)
     {
-        if (_components.Remove(c) && c is Behaviour b && (b.Overridden & Hooks.Collision) != 0) CollisionListeners--;
+        if (!_components.Remove(c) || c is not Behaviour b) return;
+        if ((b.Overridden & Hooks.Collision) != 0) CollisionListeners--;
+        if ((b.Overridden & Hooks.Trigger) != 0) TriggerListeners--;
     }
 
     public T? GetComponent<T>() where T : class

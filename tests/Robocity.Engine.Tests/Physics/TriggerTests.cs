@@ -145,6 +145,23 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_hook_added_during_an_overlap_hears_its_stays_and_exit()
+    {
+        using var f = new PhysicsFixture();
+        var (enemy, _, partnerObject, _) = DetectionScene(f, Partner.Dynamic, new Vector3(1f, 0f, 0f));
+        f.Step(2);
+        Assert.Equal(1, enemy.Count("TriggerEnter", "Player"));
+
+        var late = partnerObject.AddComponent<ContactLog>();
+        f.Step(3);
+        Assert.Equal(3, late.Count("TriggerStay", "Enemy"));
+
+        partnerObject.Transform.Position = new Vector3(10f, 0f, 0f);
+        f.Step();
+        Assert.Equal(1, late.Count("TriggerExit", "Enemy"));
+    }
+
+    [Fact]
     public void A_collider_can_become_a_trigger_and_back_at_run_time()
     {
         using var f = new PhysicsFixture();
