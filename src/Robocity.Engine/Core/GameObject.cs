@@ -116,7 +116,7 @@ public sealed class GameObject : EngineObject
         _components.Add(c);
         if (c is Behaviour b)
         {
-            if ((b.Overridden & Hooks.Collision) != 0) CollisionListeners++;
+            if ((b.Overridden & Hooks.Collision) != 0 && ++CollisionListeners == 1) Engine.Physics.ListenersChanged();
             if ((b.Overridden & Hooks.Trigger) != 0) TriggerListeners++;
             if (ActiveInHierarchy) Engine.Lifecycle.Activate(b);
         }
@@ -125,7 +125,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component c)
     {
         if (!_components.Remove(c) || c is not Behaviour b) return;
-        if ((b.Overridden & Hooks.Collision) != 0) CollisionListeners--;
+        if ((b.Overridden & Hooks.Collision) != 0 && --CollisionListeners == 0) Engine.Physics.ListenersChanged();
         if ((b.Overridden & Hooks.Trigger) != 0) TriggerListeners--;
     }
 
