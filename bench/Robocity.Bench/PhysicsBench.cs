@@ -10,7 +10,7 @@ namespace Robocity.Bench;
 /// Physics step time for 50, 500 and 2000 steered dynamic bodies among 2000 static boxes, and whether the cost
 /// grows no faster than the body count (no quadratic paths), beside raw Jitter2 stepping the same scene. The two worlds
 /// step in turn, the order swapped every step, steering outside the timers; each size is measured in several runs
-/// with fresh worlds, and the figures are the medians over the runs. Options: --steps N (measured steps, default 300),
+/// with fresh worlds after one untimed run, and the figures are the medians over the runs. Options: --steps N (measured steps, default 300),
 /// --warmup N (default 300: the pools on both sides grow to the scene's size), --runs N (default 3), --counts a,b,c,
 /// --no-sensors (leave out the trigger spheres on every tenth body).
 /// </summary>
@@ -32,6 +32,9 @@ public static class PhysicsBench
         Console.WriteLine($"Physics step, {StaticBoxes} static boxes, {warmup} warm-up + {steps} measured steps of {Dt} s, single-threaded, {runs} runs per size, load average {WindowBench.LoadAverage()}");
         Console.WriteLine("dynamic | median ms | p95 ms | max ms | µs per body (median) | awake | contacts | trigger pairs | bytes/step | steps allocating | raw Jitter2 ms | raw pairs | raw bytes/step | ours/raw (median of pairs) | per run");
         var medians = new Dictionary<int, double>();
+        // A first run in a fresh process measures code still being compiled to its final tier, on both sides: run
+        // the smallest scene once untimed.
+        Measure(counts.Min(), warmup, steps);
         foreach (int n in counts)
         {
             var results = new Result[runs];
