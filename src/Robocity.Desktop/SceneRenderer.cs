@@ -256,7 +256,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             case CameraClearFlags.Skybox:
                 Raylib.ClearBackground(settings.EffectiveSkyHorizon.ToRaylib());
+                // The sky is opaque: without blending the renderer need not read back the pixels it covers.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
                 DrawSky(cam, settings, x, y, w, h);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(cam.BackgroundColor.ToRaylib());
