@@ -113,12 +113,18 @@ internal static class WindowBench
         float replaySeconds = args.Int("replay", 0);
         List<double>? replay = null;
         double replayCpu = 0;
+        var cpuEnd = TimeSpan.Zero;
         DesktopHost.Run(engine, new DesktopRunOptions
         {
             UncappedFrameRate = true,
             MaxSeconds = Settle + seconds,
             ReplaySeconds = replaySeconds,
             Replayed = (f, cpu) => (replay, replayCpu) = (f, cpu),
+            FramesEnded = () =>
+            {
+                self.Refresh();
+                cpuEnd = self.TotalProcessorTime;
+            },
             ScreenshotPath = args.String("screenshot"),
             BeforeFrame = e =>
             {
@@ -162,8 +168,7 @@ internal static class WindowBench
         });
         Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: scene {1:F2} ms, HUD {2:F2} ms, swap {3:F2} ms (medians), {4} visible renderers, {5} draw calls, {6} instanced, {7} HUD shapes, the static city baked {8} times",
             form, Pct(scene, 0.5), Pct(hud, 0.5), Pct(swap, 0.5), visible, draws, instances, shapes, bakes));
-        self.Refresh();
-        Print(frames, visible, frames.Count > 1 ? (self.TotalProcessorTime - cpuStart).TotalMilliseconds / (frames.Count - 1) : 0);
+        Print(frames, visible, frames.Count > 1 ? (cpuEnd - cpuStart).TotalMilliseconds / (frames.Count - 1) : 0);
         if (replay is { Count: > 0 }) Print(replay, visible, replayCpu, "REPLAY ");
         return 0;
     }

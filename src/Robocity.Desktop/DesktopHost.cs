@@ -54,6 +54,9 @@ public sealed class DesktopRunOptions
 
     public Action<List<double>, double>? Replayed { get; init; }
 
+    /// <summary>Called once when the frames end, before any replay and before the window closes (measurements).</summary>
+    public Action? FramesEnded { get; init; }
+
     /// <summary>Receives the last frame's statistics and the mean frame time in milliseconds when the window closes.</summary>
     public Action<FrameStats, float>? OnClosing { get; init; }
 }
@@ -110,6 +113,7 @@ public static class DesktopHost
         try
         {
             Loop(engine, options, frame, window.PictureShown);
+            options.FramesEnded?.Invoke();
             if (options.ReplaySeconds > 0 && frame.TakeRecording() is { } recorded)
                 options.Replayed?.Invoke(frame.Replay(recorded, options.ReplaySeconds, out double cpu), cpu);
         }
