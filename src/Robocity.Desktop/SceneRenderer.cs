@@ -168,6 +168,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (target is null && _particleSource is not null) _particleDrawer.Draw(_particleSource, eye);
 
         Raylib.EndMode3D();
+        // The view's pixels get going while the overlays and the next views are submitted.
+        GlFlush.Now();
         Rlgl.Viewport(0, 0, fbWidth, fbHeight);
         if (target is not null) Raylib.EndTextureMode();
         _recordView = null;
@@ -374,6 +376,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _textured.Count; i++)
             if (_gpu.TryGetMesh(_textured.Renderers[i].Mesh!, out var gpu)) DrawSingle(_textured.Renderers[i], gpu);
 
+        // Hand the buildings over before the batches: a software renderer rasterises them on its threads while
+        // this one shades the batches' vertices.
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
         for (int b = 0; b < _activeBatches.Count; b++)
         {
             var batch = _activeBatches[b];
