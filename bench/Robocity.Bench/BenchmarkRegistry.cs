@@ -11,7 +11,7 @@ internal static class BenchmarkRegistry
         new("core", "whole engine frame: 10 000 updating behaviours, 1 000 scheduled calls, 200 routines", CoreFrameBenchmark.Run),
         new("gameplay", "one GamePlay frame with 4, 24 and 150 enemies engaging the player (--enemies, --level, --frames, --warmup)", GameplayFrameBenchmark.Run),
         new("busiest", "the busiest GamePlay frame: a full wave, tanks, hostile cars and drones, zombies, pedestrians, traffic and projectiles, with where the time goes (--level, --robots, --tanks, --cars, --drones, --zombies, --traffic, --strict)", BusiestFrameBenchmark.Run),
-        new("physics", "physics step: 50/500/2000 dynamic bodies among 2000 static boxes (--steps, --counts)", static a => PhysicsBench.Run(a.Raw)),
+        new("physics", "physics step: 50/500/2000 dynamic bodies among 2000 static boxes beside raw Jitter2 (--steps, --warmup, --runs, --counts)", static a => PhysicsBench.Run(a.Raw)),
         new("startup", "start-up to the menu beside a minimal raylib window, and the first GamePlay load (--runs, --game; needs DISPLAY)", StartupBench.Run),
         new("window", "the real window in each form beside raw raylib drawing as many lit boxes (--forms, --seconds, --runs; needs DISPLAY)", WindowBench.Run),
         new("window-play", "one level in the window in one form, printing frame times (--form, --seconds; used by window)", WindowBench.Play),

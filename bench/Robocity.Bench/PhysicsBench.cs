@@ -8,8 +8,11 @@ namespace Robocity.Bench;
 
 /// <summary>
 /// Physics step time for 50, 500 and 2000 steered dynamic bodies among 2000 static boxes, and whether the cost
-/// grows no faster than the body count (no quadratic paths), beside raw Jitter2 stepping the same scene. Options: --steps N (measured steps, default 300),
-/// --warmup N (default 100), --counts a,b,c, --no-sensors (leave out the trigger spheres on every tenth body).
+/// grows no faster than the body count (no quadratic paths), beside raw Jitter2 stepping the same scene. The two worlds
+/// step in turn, the order swapped every step, steering outside the timers; each size is measured in several runs
+/// with fresh worlds after one untimed run, and the figures are the medians over the runs. Options: --steps N (measured steps, default 300),
+/// --warmup N (default 300: the pools on both sides grow to the scene's size), --runs N (default 3), --counts a,b,c,
+/// --no-sensors (leave out the trigger spheres on every tenth body).
 /// </summary>
 public static class PhysicsBench
 {
@@ -22,19 +25,29 @@ public static class PhysicsBench
     {
         int steps = Option(args, "--steps", 300);
         NoSensors = args.Contains("--no-sensors");
-        int warmup = Option(args, "--warmup", 100);
+        int warmup = Option(args, "--warmup", 300);
+        int runs = Option(args, "--runs", 3);
         int[] counts = OptionList(args, "--counts", [50, 500, 2000]);
 
-        Console.WriteLine($"Physics step, {StaticBoxes} static boxes, {warmup} warm-up + {steps} measured steps of {Dt} s, single-threaded");
-        Console.WriteLine("dynamic | median ms | p95 ms | max ms | µs per body (median) | awake | contacts | trigger pairs | bytes/step | raw Jitter2 ms | raw pairs | raw bytes/step | ours/raw (median of pairs)");
+        Console.WriteLine($"Physics step, {StaticBoxes} static boxes, {warmup} warm-up + {steps} measured steps of {Dt} s, single-threaded, {runs} runs per size, load average {WindowBench.LoadAverage()}");
+        Console.WriteLine("dynamic | median ms | p95 ms | max ms | µs per body (median) | awake | contacts | trigger pairs | bytes/step | steps allocating | raw Jitter2 ms | raw pairs | raw bytes/step | ours/raw (median of pairs) | per run");
         var medians = new Dictionary<int, double>();
+        // A first run in a fresh process measures code still being compiled to its final tier, on both sides: run
+        // the smallest scene once untimed.
+        Measure(counts.Min(), warmup, steps);
         foreach (int n in counts)
         {
-            var r = Measure(n, warmup, steps);
-            medians[n] = r.Median;
+            var results = new Result[runs];
+            for (int k = 0; k < runs; k++) results[k] = Measure(n, warmup, steps);
+            var r = results.OrderBy(x => x.RatioMedian).ElementAt(runs / 2);
+            double median = Median(results.Select(x => x.Median));
+            double rawMedian = Median(results.Select(x => x.RawMedian));
+            string perRun = string.Join(" ", results.Select(x => x.RatioMedian.ToString("F2", CultureInfo.InvariantCulture)));
+            medians[n] = median;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{n,7} | {r.Median,9:F3} | {r.P95,6:F3} | {r.Max,6:F3} | {r.Median * 1000.0 / n,20:F2} | {r.Awake,5} | {r.Contacts,8} | {r.Triggers,13} | {r.BytesPerStep,10} | {r.RawMedian,14:F3} | {r.RawTriggers,9} | {r.RawBytesPerStep,14} | {r.RatioMedian,5:F2}x"));
+                $"{n,7} | {median,9:F3} | {r.P95,6:F3} | {r.Max,6:F3} | {median * 1000.0 / n,20:F2} | {r.Awake,5} | {r.Contacts,8} | {r.Triggers,13} | {results.Max(x => x.BytesPerStep),10} | {results.Max(x => x.AllocatingSteps),16} | {rawMedian,14:F3} | {r.RawTriggers,9} | {results.Max(x => x.RawBytesPerStep),14} | {r.RatioMedian,25:F2}x | {perRun}"));
         }
+        Console.WriteLine($"load average at the end: {WindowBench.LoadAverage()}");
 
         bool ok = true;
         for (int i = 1; i < counts.Length; i++)
@@ -52,7 +65,13 @@ public static class PhysicsBench
     }
 
     private readonly record struct Result(double Median, double P95, double Max, int Awake, int Contacts, int Triggers, long BytesPerStep,
-        double RawMedian, int RawTriggers, double RatioMedian, long RawBytesPerStep);
+        int AllocatingSteps, double RawMedian, int RawTriggers, double RatioMedian, long RawBytesPerStep);
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
 
     private static PhysicsBenchLayout Layout(int dynamicCount)
     {
@@ -112,6 +131,7 @@ public static class PhysicsBench
         var rawTimes = new double[steps];
         var ratios = new double[steps];
         long allocated = 0, rawAllocated = 0;
+        int allocatingSteps = 0;
         for (int s = 0; s < warmup + steps; s++)
         {
             // Steer every body along its street, turning now and then, so that nothing falls asleep.
@@ -122,17 +142,24 @@ public static class PhysicsBench
                 float phase = (s + i * 37) % 200 < 100 ? 1f : -1f;
                 rb.Velocity = new Vector3(v.X * 0.9f, v.Y, phase * 4f);
             }
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            raw.Step(s, Dt);
-            double rawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (s >= warmup) rawAllocated += GC.GetAllocatedBytesForCurrentThread() - a0;
-            a0 = GC.GetAllocatedBytesForCurrentThread();
-            start = Stopwatch.GetTimestamp();
-            engine.Frame(Dt);
-            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (s >= warmup) allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+            raw.Steer(s);
+            // Whichever steps second finds the caches as the first left them: take turns.
+            double rawMs, ms;
+            long rawBytes, bytes;
+            if (s % 2 == 0)
+            {
+                (rawMs, rawBytes) = Time(raw);
+                (ms, bytes) = Time(engine);
+            }
+            else
+            {
+                (ms, bytes) = Time(engine);
+                (rawMs, rawBytes) = Time(raw);
+            }
             if (s < warmup) continue;
+            rawAllocated += rawBytes;
+            allocated += bytes;
+            if (bytes > 0) allocatingSteps++;
             times[s - warmup] = ms;
             rawTimes[s - warmup] = rawMs;
             ratios[s - warmup] = ms / rawMs;
@@ -142,7 +169,26 @@ public static class PhysicsBench
         Array.Sort(ratios);
         int awake = bodies.Count(b => !b.IsSleeping());
         return new Result(times[steps / 2], times[(int)(steps * 0.95)], times[^1], awake, engine.Physics.CollisionPairCount, engine.Physics.TriggerPairCount,
-            allocated / steps, rawTimes[steps / 2], raw.TriggerPairs, ratios[steps / 2], rawAllocated / steps);
+            allocated / steps, allocatingSteps, rawTimes[steps / 2], raw.TriggerPairs, ratios[steps / 2], rawAllocated / steps);
+    }
+
+    /// <summary>Milliseconds and bytes allocated on this thread by one engine frame (one physics step).</summary>
+    private static (double Ms, long Bytes) Time(GameEngine engine)
+    {
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        engine.Frame(Dt);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return (ms, GC.GetAllocatedBytesForCurrentThread() - a0);
+    }
+
+    private static (double Ms, long Bytes) Time(RawJitterScene raw)
+    {
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        raw.Step(Dt);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return (ms, GC.GetAllocatedBytesForCurrentThread() - a0);
     }
 
     private static int Option(string[] args, string name, int fallback)

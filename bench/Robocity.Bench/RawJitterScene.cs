@@ -52,8 +52,8 @@ internal sealed class RawJitterScene : IBroadPhaseFilter, IDisposable
 
     public int TriggerPairs => _previous.Count;
 
-    /// <summary>One step with the same steering the engine's bodies get.</summary>
-    public void Step(int step, float dt)
+    /// <summary>The same steering the engine's bodies get, outside the timed step as theirs is.</summary>
+    public void Steer(int step)
     {
         for (int i = 0; i < _bodies.Length; i++)
         {
@@ -62,6 +62,11 @@ internal sealed class RawJitterScene : IBroadPhaseFilter, IDisposable
             float phase = (step + i * 37) % 200 < 100 ? 1f : -1f;
             b.Velocity = new JVector(v.X * 0.9f, v.Y, phase * 4f);
         }
+    }
+
+    /// <summary>One step and its trigger bookkeeping.</summary>
+    public void Step(float dt)
+    {
         _world.Step(dt, false);
         foreach (var p in _previous)
         {

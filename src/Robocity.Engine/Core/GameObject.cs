@@ -13,6 +13,12 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf = true;
     private string _tag = "Untagged";
 
+    /// <summary>Components here that override a collision hook: the physics step asks this of every touching body.</summary>
+    internal int CollisionListeners;
+
+    /// <summary>Components here that override a trigger hook; objects with none are not visited for trigger hooks.</summary>
+    internal int TriggerListeners;
+
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread."), name, parent)
     {
@@ -108,10 +114,20 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{Name}'.");
         c.Bind(this);
         _components.Add(c);
-        if (c is Behaviour b && ActiveInHierarchy) Engine.Lifecycle.Activate(b);
+        if (c is Behaviour b)
+        {
+            if ((b.Overridden & Hooks.Collision) != 0 && ++CollisionListeners == 1) Engine.Physics.ListenersChanged();
+            if ((b.Overridden & Hooks.Trigger) != 0) TriggerListeners++;
+            if (ActiveInHierarchy) Engine.Lifecycle.Activate(b);
+        }
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (!_components.Remove(c) || c is not Behaviour b) return;
+        if ((b.Overridden & Hooks.Collision) != 0 && --CollisionListeners == 0) Engine.Physics.ListenersChanged();
+        if ((b.Overridden & Hooks.Trigger) != 0) TriggerListeners--;
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -185,6 +185,8 @@ internal enum Hooks
     LateUpdate = 4,
     /// <summary>Any of the collision hooks: only pairs with such a listener on a side are tracked.</summary>
     Collision = 8,
+    /// <summary>Any of the trigger hooks: objects without such a listener are skipped when triggers are told.</summary>
+    Trigger = 16,
 }
 
 /// <summary>Which per-frame hooks a behaviour type overrides, found once per type.</summary>
@@ -200,10 +202,13 @@ internal static class HookTable
         if (Overrides(type, nameof(Behaviour.LateUpdate))) h |= Hooks.LateUpdate;
         if (Overrides(type, nameof(Behaviour.OnCollisionEnter), CollisionParameter) || Overrides(type, nameof(Behaviour.OnCollisionStay), CollisionParameter)
             || Overrides(type, nameof(Behaviour.OnCollisionExit), CollisionParameter)) h |= Hooks.Collision;
+        if (Overrides(type, nameof(Behaviour.OnTriggerEnter), TriggerParameter) || Overrides(type, nameof(Behaviour.OnTriggerStay), TriggerParameter)
+            || Overrides(type, nameof(Behaviour.OnTriggerExit), TriggerParameter)) h |= Hooks.Trigger;
         return h;
     });
 
     private static readonly Type[] CollisionParameter = [typeof(Physics.Collision)];
+    private static readonly Type[] TriggerParameter = [typeof(Physics.Collider)];
 
     private static bool Overrides(Type type, string name) => Overrides(type, name, Type.EmptyTypes);
 

@@ -26,6 +26,9 @@ public abstract class Collider : Behaviour
     /// <summary>The rigid body the shape is part of; null for a static collider.</summary>
     internal Rigidbody? Body;
 
+    /// <summary>For a static collider: whether a collision hook listens on its object (kept by the collision tracker).</summary>
+    internal bool Heard;
+
     /// <summary>Index in the world's list of static colliders, or -1.</summary>
     internal int StaticSlot = -1;
 

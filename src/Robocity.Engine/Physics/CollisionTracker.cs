@@ -21,6 +21,8 @@ internal sealed class CollisionTracker
 
     private readonly PairSet _pairs = new();
     private readonly ContactPoint[] _scratch = new ContactPoint[4];
+    private readonly List<RigidBody> _heard = new();
+    private bool _heardStale = true;
 
     public readonly List<ContactPair> Entered = new();
     public readonly List<ContactPair> Stayed = new();
@@ -30,23 +32,26 @@ internal sealed class CollisionTracker
 
     internal PairSet Pairs => _pairs;
 
-    public void EndStep(List<Rigidbody> bodies, int stamp)
+    /// <summary>Which bodies may be heard is found again at the next step (a listener, body or collider came or went).</summary>
+    public void Invalidate() => _heardStale = true;
+
+    public void EndStep(List<Rigidbody> bodies, List<Collider> statics, int stamp)
     {
         _pairs.Recycle(Exited);
         Entered.Clear();
         Stayed.Clear();
+        if (_heardStale) FindHeard(bodies, statics);
 
-        for (int i = 0; i < bodies.Count; i++)
+        // Most contacts (crates on the ground, the street under everyone) have nobody to tell: only the contacts
+        // of bodies that may be heard are read.
+        for (int i = 0; i < _heard.Count; i++)
         {
-            var jb = bodies[i].JBody;
-            if (jb is null) continue;
+            var jb = _heard[i];
             foreach (var arbiter in jb.Contacts)
             {
-                // Each arbiter is handled once: from its first body, or from the second when the first is static.
+                // Each arbiter is handled once: from its first body when that may be heard, else from its second.
                 var b1 = arbiter.Body1;
-                if (!ReferenceEquals(b1, jb) && b1.MotionType != MotionType.Static) continue;
-                // Most contacts (crates on the ground) have nobody to tell: skip them before reading any contact.
-                if (!MayBeHeard(b1, stamp) && !MayBeHeard(arbiter.Body2, stamp)) continue;
+                if (!ReferenceEquals(b1, jb) && MayBeHeard(b1)) continue;
                 Track(arbiter, stamp);
             }
         }
@@ -72,6 +77,8 @@ internal sealed class CollisionTracker
     public void Clear()
     {
         _pairs.Clear();
+        _heard.Clear();
+        _heardStale = true;
         Entered.Clear();
         Stayed.Clear();
         Exited.Clear();
@@ -165,27 +172,41 @@ internal sealed class CollisionTracker
     }
 
     /// <summary>
-    /// Whether any collider of a Jitter body may be heard: its rigid body's object or one of its colliders' listens
-    /// (found once per step per body), or the static collider it hosts listens.
+    /// Lists the Jitter bodies any of whose colliders may be heard: a rigid body whose object or one of whose
+    /// colliders' objects listens, or a static collider whose object listens; marks each with the answer.
     /// </summary>
-    private static bool MayBeHeard(RigidBody body, int stamp)
+    private void FindHeard(List<Rigidbody> bodies, List<Collider> statics)
     {
-        switch (body.Tag)
+        _heardStale = false;
+        _heard.Clear();
+        for (int i = 0; i < bodies.Count; i++)
         {
-            case Rigidbody rb:
-                if (rb.HeardStamp == stamp) return rb.HeardValue;
-                bool heard = Listens(rb.GameObject);
-                var colliders = rb.Colliders;
-                for (int i = 0; i < colliders.Count && !heard; i++) heard = Listens(colliders[i].GameObject);
-                rb.HeardStamp = stamp;
-                rb.HeardValue = heard;
-                return heard;
-            case Collider c:
-                return Listens(c.GameObject);
-            default:
-                return true;
+            var rb = bodies[i];
+            var own = rb.GameObject;
+            bool heard = Listens(own);
+            var colliders = rb.Colliders;
+            for (int k = 0; k < colliders.Count && !heard; k++)
+            {
+                var go = colliders[k].GameObject;
+                heard = !ReferenceEquals(go, own) && Listens(go);
+            }
+            rb.Heard = heard;
+            if (heard && rb.JBody is { } jb) _heard.Add(jb);
+        }
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var c = statics[i];
+            c.Heard = Listens(c.GameObject);
+            if (c.Heard && c.Host is { } host) _heard.Add(host);
         }
     }
+
+    private static bool MayBeHeard(RigidBody body) => body.Tag switch
+    {
+        Rigidbody rb => rb.Heard,
+        Collider c => c.Heard,
+        _ => false,
+    };
 
     /// <summary>Whether a behaviour that a collision hook would reach (on the collider's object or its body's) overrides one.</summary>
     private static bool Heard(Collider c)
@@ -196,13 +217,7 @@ internal sealed class CollisionTracker
         return bodyObject is not null && !ReferenceEquals(bodyObject, own) && Listens(bodyObject);
     }
 
-    private static bool Listens(GameObject go)
-    {
-        var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && (b.Overridden & Hooks.Collision) != 0) return true;
-        return false;
-    }
+    private static bool Listens(GameObject go) => go.CollisionListeners > 0;
 
     private static Vector3 Velocity(Collider c) => c.Body is null ? Vector3.Zero : c.Body.StepVelocity;
 

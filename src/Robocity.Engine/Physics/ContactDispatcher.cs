@@ -51,12 +51,16 @@ internal sealed class ContactDispatcher
 
     private void Deliver(GameObject go, Collider other, Collision collision, Hook hook)
     {
+        // Most objects touched by a trigger or a collision have no hook for it (crates, walls, the street).
+        bool trigger = hook <= Hook.TriggerExit;
+        if ((trigger ? go.TriggerListeners : go.CollisionListeners) == 0) return;
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var wanted = trigger ? Hooks.Trigger : Hooks.Collision;
         var components = go.Components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || b.IsDestroyed || b is Collider || b is Rigidbody) continue;
+            if (components[i] is not Behaviour b || (b.Overridden & wanted) == 0 || b.IsDestroyed || b is Collider || b is Rigidbody) continue;
             try
             {
                 switch (hook)

@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 
         for (int i = 0; i < _bodies.Count; i++) FinishBody(_bodies[i]);
         _triggers.EndStep(_stamp);
-        _collisions.EndStep(_bodies, _stamp);
+        _collisions.EndStep(_bodies, _statics, _stamp);
         _dispatcher.Triggers(_triggers.Entered, _triggers.Stayed, _triggers.Exited);
         _dispatcher.Collisions(_collisions.Entered, _collisions.Stayed, _collisions.Exited);
     }
@@ -103,6 +103,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _world.Dispose();
     }
 
+    /// <summary>An object gained its first collision listener or lost its last.</summary>
+    internal void ListenersChanged() => _collisions.Invalidate();
+
     // ---- registration (called from the components' OnEnable / OnDisable and setters) ----
 
     internal void Register(Collider c)
@@ -125,6 +128,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         if (_disposed || rb.JBody is not null) return;
         // A body deactivated before (a pooled object between uses) gets its own Jitter body back.
+        _collisions.Invalidate();
         var body = rb.SpareBody ?? _world.CreateRigidBody();
         rb.SpareBody = null;
         rb.Configure(body);
@@ -148,6 +152,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         var body = rb.JBody;
         if (body is null) return;
+        _collisions.Invalidate();
         _scratch.Clear();
         _scratch.AddRange(rb.Colliders);
         for (int i = 0; i < _scratch.Count; i++)
@@ -182,6 +187,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private void Attach(Collider c)
     {
         if (_disposed) return;
+        _collisions.Invalidate();
         var t = c.Transform;
         var scale = t.LossyScale;
         var described = c.Describe(scale);
@@ -251,6 +257,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         var shape = c.Shape;
         if (shape is null) return;
+        _collisions.Invalidate();
         var rb = c.Body;
         if (rb is not null)
         {

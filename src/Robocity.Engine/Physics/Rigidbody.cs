@@ -27,9 +27,8 @@ public sealed class Rigidbody : Behaviour
     internal RigidBody? JBody;
     internal int Slot = -1;
 
-    /// <summary>Step for which <see cref="HeardValue"/> was found: whether a collision hook listens on it or its colliders.</summary>
-    internal int HeardStamp;
-    internal bool HeardValue;
+    /// <summary>Whether a collision hook listens on its object or its colliders' (kept by the collision tracker).</summary>
+    internal bool Heard;
     internal readonly List<Collider> Colliders = new(2);
 
     /// <summary>Transform version last read from or written to the body.</summary>

@@ -116,13 +116,30 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         return host.MotionType == MotionType.Static ? c.MovedStamp != stamp : !host.IsActive;
     }
 
-    private static bool Overlapping(RigidBodyShape a, RigidBodyShape b)
+    /// <summary>
+    /// Exact overlap at the bodies' current poses. Most triggers are spheres (detection and pickup ranges): those are
+    /// tested in closed form, which costs a fraction of the general convex test.
+    /// </summary>
+    private static bool Overlapping(ColliderShape a, ColliderShape b)
     {
         RigidBody ba = a.RigidBody, bb = b.RigidBody;
+        var ca = a.Owner;
+        var cb = b.Owner;
+        if (ca.Dims.Kind == ShapeKind.Sphere) return OverlapsSphere(cb, bb, ca, ba);
+        if (cb.Dims.Kind == ShapeKind.Sphere) return OverlapsSphere(ca, ba, cb, bb);
         var oa = ba.Orientation;
         var ob = bb.Orientation;
         var pa = ba.Position;
         var pb = bb.Position;
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+    }
+
+    private static bool OverlapsSphere(Collider shape, RigidBody shapeHost, Collider sphere, RigidBody sphereHost)
+    {
+        Quaternion sphereTurn = sphereHost.Orientation;
+        var centre = (Vector3)sphereHost.Position + Vector3.Transform(sphere.ShapeOffset, sphereTurn);
+        Quaternion turn = shapeHost.Orientation;
+        var shapeCentre = (Vector3)shapeHost.Position + Vector3.Transform(shape.ShapeOffset, turn);
+        return ColliderGeometry.OverlapsBall(shape.Dims, shapeCentre, turn * shape.ShapeRotation, centre, sphere.Dims.Radius);
     }
 }

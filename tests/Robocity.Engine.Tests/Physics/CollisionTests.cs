@@ -115,6 +115,34 @@ public class CollisionTests
     }
 
     [Fact]
+    public void A_hook_added_to_a_touching_body_is_heard_and_one_destroyed_stops_the_tracking()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var sled = f.DynamicBox("Sled", new Vector3(0f, 0.5f, 0f));
+        sled.Constraints = RigidbodyConstraints.FreezeRotation;
+        void Slide(int steps)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                sled.Velocity = sled.Velocity with { X = 0f, Z = 4f };
+                f.Step();
+            }
+        }
+        Slide(20);
+        Assert.Equal(0, f.World.CollisionPairCount); // nobody listens yet
+
+        var log = sled.GameObject.AddComponent<ContactLog>();
+        Slide(5);
+        Assert.Equal(1, log.Count("CollisionEnter", "Ground"));
+        Assert.Equal(1, f.World.CollisionPairCount);
+
+        EngineObject.Destroy(log);
+        Slide(5);
+        Assert.Equal(0, f.World.CollisionPairCount);
+    }
+
+    [Fact]
     public void A_body_sliding_along_the_ground_stays_in_contact()
     {
         using var f = new PhysicsFixture();

@@ -145,6 +145,23 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_hook_added_during_an_overlap_hears_its_stays_and_exit()
+    {
+        using var f = new PhysicsFixture();
+        var (enemy, _, partnerObject, _) = DetectionScene(f, Partner.Dynamic, new Vector3(1f, 0f, 0f));
+        f.Step(2);
+        Assert.Equal(1, enemy.Count("TriggerEnter", "Player"));
+
+        var late = partnerObject.AddComponent<ContactLog>();
+        f.Step(3);
+        Assert.Equal(3, late.Count("TriggerStay", "Enemy"));
+
+        partnerObject.Transform.Position = new Vector3(10f, 0f, 0f);
+        f.Step();
+        Assert.Equal(1, late.Count("TriggerExit", "Enemy"));
+    }
+
+    [Fact]
     public void A_collider_can_become_a_trigger_and_back_at_run_time()
     {
         using var f = new PhysicsFixture();
@@ -161,5 +178,42 @@ public class TriggerTests
         Assert.True(crate.Transform.Position.Y < 0.3f, "falls into the ground as a trigger");
         Assert.Equal(1, log.Count("CollisionExit", "Ground"));
         Assert.Equal(1, log.Count("TriggerEnter", "Ground"));
+    }
+
+    /// <summary>
+    /// A ball of radius 0.5 held one unit in front of a turned kinematic body, beside a 2-unit box turned 45° about
+    /// Y. Every ball centre here is inside the box's bounding box, so only the exact test decides; a test that
+    /// misplaced either shape would call the face gap at (1.2, 0, 1.2) an overlap or miss the corner.
+    /// </summary>
+    [Theory]
+    [InlineData(1.86f, 0f, 0f, false, true)]   // 0.45 past the corner
+    [InlineData(1.95f, 0f, 0f, false, false)]  // 0.54 past the corner
+    [InlineData(1.2f, 0f, 1.2f, false, false)] // 0.70 off the face
+    [InlineData(1.0f, 0f, 1.0f, false, true)]  // 0.41 off the face
+    [InlineData(1.2f, 0f, 1.2f, true, false)]  // the same with the box as the trigger
+    [InlineData(1.0f, 0f, 1.0f, true, true)]
+    [InlineData(0.9f, 1.35f, 0.9f, false, true)]  // over the top edge, 0.45 from it
+    [InlineData(0.9f, 1.45f, 0.9f, false, false)]
+    public void A_ball_trigger_is_tested_exactly_against_a_turned_box(float x, float y, float z, bool boxIsTrigger, bool touching)
+    {
+        using var f = new PhysicsFixture();
+        var box = f.StaticBox("Block", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: boxIsTrigger);
+        box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        var blockLog = box.GameObject.AddComponent<ContactLog>();
+
+        var centre = new Vector3(x, y, z);
+        var holder = new GameObject("Holder");
+        // Turned a quarter about Y, so the ball's local +Z offset points along world +X.
+        holder.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        holder.Transform.Position = centre - Vector3.UnitX;
+        var ball = holder.AddComponent<SphereCollider>();
+        ball.Radius = 0.5f;
+        ball.Center = Vector3.UnitZ;
+        ball.IsTrigger = !boxIsTrigger;
+        holder.AddComponent<Rigidbody>().IsKinematic = true;
+        f.Step(3);
+
+        Assert.Equal(touching ? 1 : 0, blockLog.Count("TriggerEnter", "Holder"));
+        Assert.Equal(centre.X, ball.Bounds.Center.X, 3);
     }
 }
