@@ -12,7 +12,9 @@ namespace Robocity.Bench;
 /// <summary>
 /// The real window at 1280×720, uncapped, in each of the player's forms, beside raw raylib drawing as many lit
 /// boxes as our last frame had visible renderers. Each run is its own process, ours and raw in turn (A B A B…) so
-/// both see the same machine load. The forms are reached the way a player reaches them: the transform keys and the
+/// both see the same machine load. Each of our runs ends with raylib alone drawing its last frame again (the same sky, meshes,
+/// textures, shaders and HUD calls, without the game): the like-for-like reference, since the lit boxes are untextured
+/// and have no HUD. The forms are reached the way a player reaches them: the transform keys and the
 /// move, take-off and climb keys of the input map, held on its on-screen device (--bot on lets the autoplay bot play as well).
 /// Needs a display. Options: --forms robot,beast,car,dragon, --bot on, --seconds N (measured, default 6), --runs N (default 2),
 /// --hide hud,map,bake,mapframes (leave out the HUD, the map views, the map's baked city, or all map redraws after the first,
@@ -50,31 +52,37 @@ internal static class WindowBench
         {
             var ours = new List<double>();
             var raw = new List<double>();
-            double ourCpu = 0, rawCpu = 0;
+            var same = new List<double>();
+            double ourCpu = 0, rawCpu = 0, sameCpu = 0;
             int boxes = 0;
             string load = "";
             for (int r = 0; r < runs; r++)
             {
                 load += (load.Length > 0 ? "/" : "") + LoadAverage();
-                var a = Child(self, [benchDll, "window-play", "--form", form, "--seconds", seconds.ToString(inv), "--hide", args.String("hide") ?? "", "--bot", args.String("bot") ?? "off"]);
+                var a = Child(self, [benchDll, "window-play", "--form", form, "--seconds", seconds.ToString(inv), "--hide", args.String("hide") ?? "", "--bot", args.String("bot") ?? "off", "--replay", (seconds + 1f).ToString(inv)]);
                 if (a is null) return 1;
                 boxes = Math.Max(1, (int)a.Value.Extra);
                 var b = Child(self, [benchDll, "window-raw", "--boxes", boxes.ToString(inv), "--seconds", (seconds + 1f).ToString(inv)]);
                 if (b is null) return 1;
                 ours.AddRange(a.Value.Frames);
+                same.AddRange(a.Value.Replay);
+                sameCpu += a.Value.ReplayCpu / runs;
                 raw.AddRange(b.Value.Frames);
                 ourCpu += a.Value.Cpu / runs;
                 rawCpu += b.Value.Cpu / runs;
-                Console.WriteLine(string.Format(inv, "  {0,-7} run {1}: ours {2:F1} ms median, {3:F1} p95, {8:F1} CPU ms | raw {4} boxes {5:F1} ms median, {6:F1} p95, {9:F1} CPU ms (load {7})",
-                    form, r + 1, Pct(a.Value.Frames, 0.5), Pct(a.Value.Frames, 0.95), boxes, Pct(b.Value.Frames, 0.5), Pct(b.Value.Frames, 0.95), LoadAverage(), a.Value.Cpu, b.Value.Cpu));
+                Console.WriteLine(string.Format(inv, "  {0,-7} run {1}: ours {2:F1} ms median, {3:F1} p95, {8:F1} CPU ms | raw {4} boxes {5:F1} ms median, {6:F1} p95, {9:F1} CPU ms | raw same frame {10:F1} ms median, {11:F1} p95, {12:F1} CPU ms (load {7})",
+                    form, r + 1, Pct(a.Value.Frames, 0.5), Pct(a.Value.Frames, 0.95), boxes, Pct(b.Value.Frames, 0.5), Pct(b.Value.Frames, 0.95), LoadAverage(), a.Value.Cpu, b.Value.Cpu,
+                    Pct(a.Value.Replay, 0.5), Pct(a.Value.Replay, 0.95), a.Value.ReplayCpu));
             }
             double om = Pct(ours, 0.5), rm = Pct(raw, 0.5);
-            rows.Add(string.Format(inv, "{0,-7} | {1,9:F1} | {2,6:F1} | {3,5:F0} | {4,5} | {5,10:F1} | {6,7:F1} | {7,7:F2}x | {9,7:F1} | {10,7:F1} | {11,6:F2}x | {8}",
-                form, om, Pct(ours, 0.95), 1000.0 / om, boxes, rm, Pct(raw, 0.95), om / rm, load, ourCpu, rawCpu, rawCpu > 0 ? ourCpu / rawCpu : 0));
+            double sm = Pct(same, 0.5);
+            rows.Add(string.Format(inv, "{0,-7} | {1,9:F1} | {2,6:F1} | {3,5:F0} | {4,5} | {5,10:F1} | {6,7:F1} | {7,7:F2}x | {9,7:F1} | {10,7:F1} | {11,6:F2}x | {12,9:F1} | {13,8:F1} | {14,8:F1} | {15,7:F2}x | {16,8:F2}x | {8}",
+                form, om, Pct(ours, 0.95), 1000.0 / om, boxes, rm, Pct(raw, 0.95), om / rm, load, ourCpu, rawCpu, rawCpu > 0 ? ourCpu / rawCpu : 0,
+                sm, Pct(same, 0.95), sameCpu, sm > 0 ? om / sm : 0, sameCpu > 0 ? ourCpu / sameCpu : 0));
         }
         Console.WriteLine();
         Console.WriteLine($"Window frame, 1280×720, uncapped, {seconds:0} s measured per run, {runs} runs ({Environment.ProcessorCount} processors)");
-        Console.WriteLine("form    | median ms | p95 ms |   fps | boxes | raw median | raw p95 | ours/raw | CPU ms  | raw CPU | CPU/raw | load average");
+        Console.WriteLine("form    | median ms | p95 ms |   fps | boxes | raw median | raw p95 | ours/raw | CPU ms  | raw CPU | CPU/raw | same median | same p95 | same CPU | ours/same | CPU/same | load average");
         foreach (var row in rows) Console.WriteLine(row);
         return 0;
     }
@@ -102,10 +110,21 @@ internal static class WindowBench
         var scene = new List<double>(8192);
         var hud = new List<double>(8192);
         var swap = new List<double>(8192);
+        float replaySeconds = args.Int("replay", 0);
+        List<double>? replay = null;
+        double replayCpu = 0;
+        var cpuEnd = TimeSpan.Zero;
         DesktopHost.Run(engine, new DesktopRunOptions
         {
             UncappedFrameRate = true,
             MaxSeconds = Settle + seconds,
+            ReplaySeconds = replaySeconds,
+            Replayed = (f, cpu) => (replay, replayCpu) = (f, cpu),
+            FramesEnded = () =>
+            {
+                self.Refresh();
+                cpuEnd = self.TotalProcessorTime;
+            },
             ScreenshotPath = args.String("screenshot"),
             BeforeFrame = e =>
             {
@@ -149,8 +168,8 @@ internal static class WindowBench
         });
         Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: scene {1:F2} ms, HUD {2:F2} ms, swap {3:F2} ms (medians), {4} visible renderers, {5} draw calls, {6} instanced, {7} HUD shapes, the static city baked {8} times",
             form, Pct(scene, 0.5), Pct(hud, 0.5), Pct(swap, 0.5), visible, draws, instances, shapes, bakes));
-        self.Refresh();
-        Print(frames, visible, frames.Count > 1 ? (self.TotalProcessorTime - cpuStart).TotalMilliseconds / (frames.Count - 1) : 0);
+        Print(frames, visible, frames.Count > 1 ? (cpuEnd - cpuStart).TotalMilliseconds / (frames.Count - 1) : 0);
+        if (replay is { Count: > 0 }) Print(replay, visible, replayCpu, "REPLAY ");
         return 0;
     }
 
@@ -168,11 +187,11 @@ internal static class WindowBench
     }
 
     /// <summary>The child's result line: what it drew, its processor time per frame, then every frame's length.</summary>
-    private static void Print(List<double> frames, int extra, double cpuPerFrame)
-        => Console.WriteLine("RESULT " + extra.ToString(CultureInfo.InvariantCulture) + " " + cpuPerFrame.ToString("F3", CultureInfo.InvariantCulture) + " "
+    private static void Print(List<double> frames, int extra, double cpuPerFrame, string label = "RESULT ")
+        => Console.WriteLine(label + extra.ToString(CultureInfo.InvariantCulture) + " " + cpuPerFrame.ToString("F3", CultureInfo.InvariantCulture) + " "
             + string.Join(' ', frames.Select(f => f.ToString("F3", CultureInfo.InvariantCulture))));
 
-    private static (List<double> Frames, double Extra, double Cpu)? Child(string exe, string[] arguments)
+    private static (List<double> Frames, double Extra, double Cpu, List<double> Replay, double ReplayCpu)? Child(string exe, string[] arguments)
     {
         var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments) info.ArgumentList.Add(a);
@@ -195,7 +214,15 @@ internal static class WindowBench
             Console.Error.WriteLine($"{string.Join(' ', arguments.Skip(1))} measured no frames.");
             return null;
         }
-        return (frames, double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture));
+        var replay = new List<double>();
+        double replayCpu = 0;
+        if (output.Split('\n').FirstOrDefault(l => l.StartsWith("REPLAY ", StringComparison.Ordinal)) is { } again)
+        {
+            var r = again.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            replay = r.Skip(3).Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToList();
+            replayCpu = double.Parse(r[2], CultureInfo.InvariantCulture);
+        }
+        return (frames, double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture), replay, replayCpu);
     }
 
     private static double Pct(List<double> v, double p) => FrameSamples.Percentile(v.Order().ToArray(), p);

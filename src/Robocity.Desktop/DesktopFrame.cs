@@ -51,14 +51,35 @@ internal sealed unsafe class DesktopFrame : IDisposable
 
     public bool ScreenshotPending => _capturePath is not null;
 
+    /// <summary>Record the next frame's screen views and overlay painting (read with <see cref="TakeRecording"/>).</summary>
+    public void RecordNextFrame() => _recording = new RecordedFrame();
+
+    private RecordedFrame? _recording;
+    private RecordedFrame? _recorded;
+
+    public RecordedFrame? TakeRecording()
+    {
+        var r = _recorded;
+        _recorded = null;
+        return r;
+    }
+
+    /// <summary>Raylib alone drawing the recorded frame (see <see cref="RawFrameReplay"/>).</summary>
+    public List<double> Replay(RecordedFrame frame, float seconds, out double cpuPerFrame) => RawFrameReplay.Run(frame, _painter, seconds, out cpuPerFrame);
+
     public void Render(GameEngine engine)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var recording = _recording;
+        _recording = null;
+        _scene.Recording = recording;
         _scene.DrawCameras(engine);
+        _scene.Recording = null;
         long t0 = Stopwatch.GetTimestamp();
         _painter.ResetStats();
-        engine.Overlays.PaintAll(_painter, engine.Screen);
+        engine.Overlays.PaintAll(recording is null ? _painter : new RecordingPainter2D(_painter, recording.Overlay), engine.Screen);
+        if (recording is not null) _recorded = recording;
         _painter.EndFrame();
         _overlayShapes = _painter.Calls;
         Performance.Paint(_painter, engine, Stats);

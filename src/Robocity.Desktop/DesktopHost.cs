@@ -46,6 +46,17 @@ public sealed class DesktopRunOptions
     /// </summary>
     public Func<Engine.GameEngine, float?>? FrameSource { get; init; }
 
+    /// <summary>
+    /// After the last frame, raylib alone draws that frame's screen views and overlays again for this many seconds
+    /// (0 = not), and <see cref="Replayed"/> receives its frame lengths and processor time per frame (the window benchmark).
+    /// </summary>
+    public float ReplaySeconds { get; init; }
+
+    public Action<List<double>, double>? Replayed { get; init; }
+
+    /// <summary>Called once when the frames end, before any replay and before the window closes (measurements).</summary>
+    public Action? FramesEnded { get; init; }
+
     /// <summary>Receives the last frame's statistics and the mean frame time in milliseconds when the window closes.</summary>
     public Action<FrameStats, float>? OnClosing { get; init; }
 }
@@ -102,6 +113,9 @@ public static class DesktopHost
         try
         {
             Loop(engine, options, frame, window.PictureShown);
+            options.FramesEnded?.Invoke();
+            if (options.ReplaySeconds > 0 && frame.TakeRecording() is { } recorded)
+                options.Replayed?.Invoke(frame.Replay(recorded, options.ReplaySeconds, out double cpu), cpu);
         }
         finally
         {
@@ -187,6 +201,7 @@ public static class DesktopHost
             frames++;
             frame.Performance.Record(dt);
             bool lastFrame = (options.MaxFrames > 0 && frames >= options.MaxFrames) || (options.MaxSeconds > 0 && now >= options.MaxSeconds);
+            if (lastFrame && options.ReplaySeconds > 0) frame.RecordNextFrame();
             if (lastFrame && options.ScreenshotPath is not null)
             {
                 frame.RequestScreenshot(options.ScreenshotPath);

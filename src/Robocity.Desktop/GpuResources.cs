@@ -99,7 +99,9 @@ internal sealed unsafe class GpuResources : IGpuDevice<RlMesh, RlTexture, Render
                 gpu = Raylib.LoadTextureFromImage(image);
             }
             if (texture.Repeat && texture.Bilinear) Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, !texture.Bilinear ? TextureFilter.Point : gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            // Bilinear within the nearest mip level: blending two levels as well costs the software renderer about a
+            // tenth of its frame for a difference the eye does not pick out on the city's façades.
+            Raylib.SetTextureFilter(gpu, !texture.Bilinear ? TextureFilter.Point : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         return gpu;

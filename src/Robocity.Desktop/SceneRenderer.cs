@@ -51,6 +51,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Particles.RaylibParticleDrawer _particleDrawer = new();
     private Engine.Particles.ParticleSystems? _particleSource;
     private FrameStats _stats;
+    private RecordedView? _recordView;
+    private Vector3 _lightDir, _lightColor, _ambient, _fogColor, _fogParams;
 
     public SceneRenderer(GpuResources gpu)
     {
@@ -73,6 +75,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool ShadersValid => Raylib.IsShaderValid(_litShader) && Raylib.IsShaderValid(_instancedShader);
 
     public FrameStats Stats => _stats;
+
+    /// <summary>When set, the screen views of the frames drawn are recorded into it (for the window benchmark).</summary>
+    public RecordedFrame? Recording { get; set; }
 
     /// <summary>Draws all cameras; call between BeginDrawing and EndDrawing.</summary>
     public void DrawCameras(GameEngine engine)
@@ -123,8 +128,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rect = cam.PixelRect;
         int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
 
+        if (target is null && Recording is { } recording)
+        {
+            _recordView = new RecordedView
+            {
+                X = x, Y = y, Width = w, Height = h, FramebufferHeight = fbHeight,
+                Projection = cam.ProjectionMatrix.ToRaylib(), View = cam.WorldToCameraMatrix.ToRaylib(), Eye = cam.Transform.Position,
+                LightDir = _lightDir, LightColor = _lightColor, Ambient = _ambient, FogColor = _fogColor, FogParams = _fogParams,
+            };
+            recording.Views.Add(_recordView);
+        }
         Raylib.BeginScissorMode(x, y, w, h);
-        Clear(cam, registry.Settings, x, y, w, h);
+        Clear(cam, registry.Settings, x, y, w, h, _recordView);
         Raylib.EndScissorMode();
 
         Rlgl.DrawRenderBatchActive();
@@ -153,8 +168,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (target is null && _particleSource is not null) _particleDrawer.Draw(_particleSource, eye);
 
         Raylib.EndMode3D();
+        // The view's pixels get going while the overlays and the next views are submitted.
+        GlFlush.Now();
         Rlgl.Viewport(0, 0, fbWidth, fbHeight);
         if (target is not null) Raylib.EndTextureMode();
+        _recordView = null;
     }
 
     /// <summary>
@@ -250,13 +268,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _stats.DrawCalls++;
     }
 
-    private static void Clear(Camera cam, RenderSettings settings, int x, int y, int w, int h)
+    private static void Clear(Camera cam, RenderSettings settings, int x, int y, int w, int h, RecordedView? record)
     {
+        if (record is not null) record.ClearColor = cam.ClearFlags == CameraClearFlags.Skybox ? settings.EffectiveSkyHorizon.ToRaylib() : cam.BackgroundColor.ToRaylib();
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Skybox:
                 Raylib.ClearBackground(settings.EffectiveSkyHorizon.ToRaylib());
-                DrawSky(cam, settings, x, y, w, h);
+                // The sky is opaque: without blending the renderer need not read back the pixels it covers.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                DrawSky(cam, settings, x, y, w, h, record);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(cam.BackgroundColor.ToRaylib());
@@ -272,7 +296,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>A vertical gradient pinned to the horizon: top colour from 60° up, horizon colour at and below the horizon.</summary>
-    private static void DrawSky(Camera cam, RenderSettings settings, int x, int y, int w, int h)
+    private static void DrawSky(Camera cam, RenderSettings settings, int x, int y, int w, int h, RecordedView? record)
     {
         var top = settings.EffectiveSkyTop.ToRaylib();
         var horizon = settings.EffectiveSkyHorizon.ToRaylib();
@@ -280,11 +304,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (band.SkyOnly)
         {
             Raylib.DrawRectangle(x, y, w, h, top);
+            record?.Sky.Add((new Rectangle(x, y, w, h), top, top));
             return;
         }
         if (band.Horizon <= y) return;
-        if (band.Top > y) Raylib.DrawRectangle(x, y, w, (int)MathF.Ceiling(band.Top - y), top);
-        Raylib.DrawRectangleGradientV(x, (int)band.Top, w, Math.Max(1, (int)(band.Horizon - band.Top)), top, horizon);
+        if (band.Top > y)
+        {
+            int high = (int)MathF.Ceiling(band.Top - y);
+            Raylib.DrawRectangle(x, y, w, high, top);
+            record?.Sky.Add((new Rectangle(x, y, w, high), top, top));
+        }
+        int gradient = Math.Max(1, (int)(band.Horizon - band.Top));
+        Raylib.DrawRectangleGradientV(x, (int)band.Top, w, gradient, top, horizon);
+        record?.Sky.Add((new Rectangle(x, (int)band.Top, w, gradient), top, horizon));
     }
 
     private void SetFrameUniforms(RenderRegistry registry, bool fogStraightDown = false)
@@ -297,6 +329,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ? s.FogMode == FogMode.ExponentialSquared ? new Vector3(1f, s.FogDensity, 0f) : new Vector3(2f, s.FogStartDistance, s.FogEndDistance)
             : Vector3.Zero;
         if (fogStraightDown && s.Fog) fogParams.X += 2f;
+        (_lightDir, _lightColor, _ambient, _fogColor, _fogParams) = (dir, light, s.EffectiveAmbient.Rgb(), s.EffectiveFogColor.Rgb(), fogParams);
         _litLocs.SetFrame(_litShader, dir, light, s.EffectiveAmbient.Rgb(), s.EffectiveFogColor.Rgb(), fogParams);
         _instLocs.SetFrame(_instancedShader, dir, light, s.EffectiveAmbient.Rgb(), s.EffectiveFogColor.Rgb(), fogParams);
     }
@@ -343,6 +376,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _textured.Count; i++)
             if (_gpu.TryGetMesh(_textured.Renderers[i].Mesh!, out var gpu)) DrawSingle(_textured.Renderers[i], gpu);
 
+        // Hand the buildings over before the batches: a software renderer rasterises them on its threads while
+        // this one shades the batches' vertices.
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
         for (int b = 0; b < _activeBatches.Count; b++)
         {
             var batch = _activeBatches[b];
@@ -356,6 +393,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.SortNearFirst(eye);
             for (int k = 0; k < batch.Count; k++) batch.Transforms[k] = InstanceMatrix(batch.Renderers[k]);
             fixed (Matrix4x4* p = batch.Transforms) Raylib.DrawMeshInstanced(gpu, _instancedMaterial, p, batch.Count);
+            _recordView?.Draws.Add(new RecordedDraw(gpu, default, default, default, default, default, batch.Transforms[..batch.Count], false));
             _stats.DrawCalls++;
             _stats.InstancedBatches++;
             _stats.Instances += batch.Count;
@@ -387,6 +425,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var emission = mat is { IsEmissive: true } ? new Vector4(mat.EmissionColor.Rgb(), 1f) : Vector4.Zero;
         Raylib.SetShaderValue(_litShader, _emissionLoc, &emission, ShaderUniformDataType.Vec4);
         Raylib.DrawMesh(gpu, _litMaterial, r.WorldMatrix.ToRaylib());
+        _recordView?.Draws.Add(new RecordedDraw(gpu, maps[(int)MaterialMapIndex.Albedo].Texture, color.ToRaylib(), r.WorldMatrix.ToRaylib(), texTransform, emission, null, mat is { Transparent: true }));
         _stats.DrawCalls++;
     }
 
