@@ -132,9 +132,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             _recordView = new RecordedView
             {
-                X = x, Y = y, Width = w, Height = h, FramebufferHeight = fbHeight,
-                Projection = cam.ProjectionMatrix.ToRaylib(), View = cam.WorldToCameraMatrix.ToRaylib(), Eye = cam.Transform.Position,
-                LightDir = _lightDir, LightColor = _lightColor, Ambient = _ambient, FogColor = _fogColor, FogParams = _fogParams,
+                X = x,
+                Y = y,
+                Width = w,
+                Height = h,
+                FramebufferHeight = fbHeight,
+                Projection = cam.ProjectionMatrix.ToRaylib(),
+                View = cam.WorldToCameraMatrix.ToRaylib(),
+                Eye = cam.Transform.Position,
+                LightDir = _lightDir,
+                LightColor = _lightColor,
+                Ambient = _ambient,
+                FogColor = _fogColor,
+                FogParams = _fogParams,
             };
             recording.Views.Add(_recordView);
         }
