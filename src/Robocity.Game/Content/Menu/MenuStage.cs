@@ -13,7 +13,9 @@ namespace Robocity.Game.Content.Menu;
 /// </summary>
 public sealed class MenuStage
 {
-    private static readonly Vector3 Showcase = new(80f, 0f, 0f);
+    // Far enough aside that the title square (80 wide, out to z = 40) lies outside the showcase camera's view:
+    // from x = 80 its far corner showed as a sliver beside the backdrop.
+    private static readonly Vector3 Showcase = new(200f, 0f, 0f);
 
     public required GameObject TitleRobots { get; init; }
     public required GameObject[] TitleRobot { get; init; }
