@@ -100,10 +100,11 @@ public static partial class MainMenuScene
         var robotPanel = BuildRobots(root, menu, robots, stage, music);
         var modes = BuildModes(root, menu, out var levelTitle);
         var levelPanel = BuildLevels(root, menu, levels, levelTitle);
+        // Over the panels, so the balance stays in view on every one; under the worlds and settings pages,
+        // which dim all behind them (over them it sat across the page's frame).
+        robots.Coin = [BuildHeader(root)];
         worlds = BuildWorlds(root, menu);
         settings = BuildSettings(root, menuObject, store, music, out _);
-        // Over the panels, so the balance stays in view on every one.
-        robots.Coin = [BuildHeader(root)];
         menu.Mainmenu = title;
         menu.characterSelection = characters;
         menu.RobotSelection = robotPanel;
