@@ -5,7 +5,9 @@ namespace Robocity.Game.Content.Menu;
 /// <summary>Small pictures drawn in code for the menus (no image files ship).</summary>
 public static class MenuPictures
 {
-    private static Texture2D? _coin;
+    // Kept per thread: engines run side by side on test threads, and a dictionary two of them wrote at once
+    // was left broken for every later menu build in the process.
+    [ThreadStatic] private static Texture2D? _coin;
 
     /// <summary>A gold coin with a rim and a shine.</summary>
     public static Texture2D Coin => _coin ??= DrawCoin(64);
@@ -32,7 +34,9 @@ public static class MenuPictures
         return t;
     }
 
-    private static readonly Dictionary<string, Texture2D> Portraits = new();
+    [ThreadStatic] private static Dictionary<string, Texture2D>? _portraits;
+
+    private static Dictionary<string, Texture2D> Portraits => _portraits ??= new(StringComparer.Ordinal);
 
     /// <summary>A robot's face in its colours: a visor head with glowing eyes over its shoulders; <paramref name="companion"/> adds a friend beside it.</summary>
     public static Texture2D Portrait(int robot, bool companion)
