@@ -1,5 +1,6 @@
 using Robocity.Engine;
 using Robocity.Engine.UI;
+using Robocity.Game.Content.Level;
 using Robocity.Game.Play;
 using Robocity.Kits.Minimap;
 
@@ -16,6 +17,7 @@ public sealed class BotSight
     private readonly GameEngine _engine;
     private readonly List<MinimapIcon> _enemies = new();
     private CheckpointController? _tutorial;
+    private TutorialSteps? _steps;
     private bool _tutorialLooked;
 
     public BotSight(GameEngine engine) => _engine = engine;
@@ -35,6 +37,9 @@ public sealed class BotSight
     /// <summary>The tutorial ring to reach next, while one glows.</summary>
     public Vector3? Ring { get; private set; }
 
+    /// <summary>The form the tutorial's hint asks for at its ring, while the route runs.</summary>
+    public TutorialForm? RingForm { get; private set; }
+
     /// <summary>The "VICTORY!" banner or the victory screen is up.</summary>
     public bool Victory { get; private set; }
 
@@ -48,6 +53,8 @@ public sealed class BotSight
     public void Reset()
     {
         _tutorial = null;
+        _steps = null;
+        RingForm = null;
         _tutorialLooked = false;
         _enemies.Clear();
         InLevel = false;
@@ -89,7 +96,9 @@ public sealed class BotSight
         {
             _tutorialLooked = true;
             _tutorial = _engine.Scenes.FindObjectOfType<CheckpointController>();
+            _steps = _tutorial?.GetComponent<TutorialSteps>();
         }
+        RingForm = _steps is not null && _steps ? _steps.WantedForm : null;
         if (_tutorial is not null && _tutorial && _tutorial.CurrentCheckpoint is { } ring && ring && ring.GameObject.ActiveInHierarchy)
             Ring = ring.Transform.Position;
     }
