@@ -59,6 +59,26 @@ public class DailyRewardTests
         Assert.Equal(text, Window.textTimeDue!.Content);
     }
 
+    /// <summary>At a start the window opens by itself only when a reward waits; the menu's button opens it any time.</summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(23, false)]
+    [InlineData(24, true)]
+    public void The_window_opens_by_itself_only_when_a_reward_can_be_claimed(int hoursAfterClaim, bool opens)
+    {
+        using var m = Menu(Morning.AddHours(hoursAfterClaim), lastDay: 1, claimedAt: Morning);
+        m.Game.Step(2f);
+        Assert.Equal(opens, Window.canvas!.ActiveSelf);
+        if (opens) return;
+        Assert.Null(FocusScope.Top(m.Game.Engine));
+        m.Click("Daily");
+        m.Game.Frame();
+        Assert.True(Window.canvas.ActiveSelf);
+        Assert.StartsWith("Come back in ", Window.textTimeDue!.Content, StringComparison.Ordinal);
+        m.Click("CloseWindow");
+        Assert.False(Window.canvas.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(3, 47, 4, 1000)]
     [InlineData(3, 48, 1, 250)]
