@@ -9,9 +9,10 @@ namespace Robocity.Game.Tests.Ads;
 
 public class RewardedButtonTests
 {
-    private const string NoInternet = "please connect to internet";
-    private const string NoVideo = "Video No Available yet";
+    private const string NoInternet = "No internet: please connect to watch a video";
+    private const string NoVideo = "No video available yet";
     private const string Watch = "Watch Video";
+    private const string Playing = "Video playing…";
 
     private static (bool Clickable, string Label) State(WatchVideoHelper b) => (b.watchVideoBtn!.Interactable, b.watchVideoBtnTxt!.Content);
 
@@ -76,8 +77,9 @@ public class RewardedButtonTests
         Press(rig);
         Assert.True(rig.Video.IsShowing);
         rig.F.Step(1.2f);
-        Assert.Equal((false, NoInternet), State(button)); // held while the video plays
+        Assert.Equal((false, Playing), State(button)); // held while the video plays, and online it does not say offline
         rig.F.RunUntil(() => fired > 0, 5f, "the reward");
+        Assert.True(rig.F.Logged($"'{MainMenuScene.CoinsVideoButton}' watched to its end: 500 coins paid."), "the log names the amount paid");
         Assert.Equal(1500, rig.F.Prefs.GetInt("Coins"));
         Assert.Equal(golds + 500, playerPreferenceManagerScript.instance!.GetTotalGolds()); // the menu puts it on the balance
         Assert.Null(rig.Manager.rewardedSuccess);
