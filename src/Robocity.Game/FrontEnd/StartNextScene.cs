@@ -29,7 +29,7 @@ public sealed class StartNextScene : Behaviour
     protected override void Update()
     {
         // The click or key that closed a dialog answered the dialog; it does not skip the splash too.
-        bool dialog = FocusScope.Top(Engine) is not null;
+        bool dialog = FocusScope.Top(Engine) is not null || FocusScope.KeysTakenInFront(Engine);
         bool dialogBefore = _dialogBefore;
         _dialogBefore = dialog;
         if (_leaving || dialog || dialogBefore || !Input.AnyKeyDown || MenuInput.Back(Input)) return;
