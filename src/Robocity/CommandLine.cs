@@ -28,6 +28,7 @@ internal static class CommandLine
           --record FILE       write the seed and every input event of the run to FILE
           --replay FILE       play a recording back frame for frame (its seed, scene and stored
                               preferences; nothing is saved)
+          --verbose           also log the behaviours' diagnostic lines (left out by default)
           --autoplay          let the autoplay bot play: it fights through the levels with the
                               player's own controls and logs each kill and outcome ("Autoplay: ...")
           --help              show this text
@@ -60,7 +61,7 @@ internal static class CommandLine
                 return null;
             }
 
-            if (inline is not null && arg is "--help" or "--headless" or "--windowed" or "--fullscreen" or "--read-only" or "--autoplay")
+            if (inline is not null && arg is "--help" or "--headless" or "--windowed" or "--fullscreen" or "--read-only" or "--autoplay" or "--verbose")
                 return Fail(out error, $"{arg} takes no value.");
 
             string? problem = null;
@@ -72,6 +73,7 @@ internal static class CommandLine
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--read-only": o.ReadOnly = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--seconds": problem = ReadSeconds(Value(), o); break;
                 case "--frames": problem = ReadFrames(Value(), o); break;
                 case "--scene": problem = ReadText(Value(), "--scene needs a scene name.", v => o.Scene = v); break;

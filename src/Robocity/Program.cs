@@ -157,8 +157,10 @@ internal static class Program
         // The command line's window choice wins over the stored one for this run.
         if (options.Fullscreen is { } asked) engine.SetService(new FullScreenSetting.AskedAtLaunch(asked));
         var console = new ConsoleProblemSink();
+        engine.Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
         foreach (var line in data.StartupLines.Concat(engine.Log.Lines))
         {
+            if (line.Level < engine.Log.MinimumLevel) continue;
             data.LogFile?.Write(line);
             console.Write(line);
         }

@@ -2,6 +2,8 @@ namespace Robocity.Engine;
 
 public enum LogLevel
 {
+    /// <summary>Diagnostic lines for a developer tracing behaviours; left out of the log unless asked for.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -28,7 +30,7 @@ public sealed class Log
     /// <summary>When set, every line is also kept in <see cref="Lines"/> (tests read it).</summary>
     public bool Capture { get; set; }
 
-    /// <summary>Lines at or above this level are written.</summary>
+    /// <summary>Lines at or above this level are written to the sinks (captured lines keep every level).</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     public IReadOnlyList<LogLine> Lines => _captured;
@@ -43,6 +45,8 @@ public sealed class Log
 
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -54,11 +58,13 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        if (level < MinimumLevel) return;
+        bool written = level >= MinimumLevel;
+        if (!written && !Capture) return;
         if (level == LogLevel.Error) ErrorCount++;
         else if (level == LogLevel.Warning) WarningCount++;
         var line = new LogLine(level, message, _time?.Now ?? 0f);
         if (Capture) _captured.Add(line);
+        if (!written) return;
         for (int i = 0; i < _sinks.Count; i++)
         {
             try { _sinks[i].Write(line); }

@@ -136,7 +136,7 @@ public sealed class WatchVideoHelper : Behaviour
         if (IsActiveAndEnabled) StartCoroutine(RewardedButtonHandle());
     }
 
-    public void TetsSuccess() => Log.Info("Succes demo event");
+    public void TetsSuccess() => Log.Debug("Succes demo event");
 
     private IEnumerator RewardedButtonHandle()
     {

@@ -116,13 +116,13 @@ public sealed class DailyRewards : Behaviour
                 availableReward = lastReward + 1;
             }
             // Coins are paid on a claim only (the interface's day table), not on every look.
-            Log.Info(" Player can claim prize " + availableReward.ToString(CultureInfo.InvariantCulture));
+            Log.Debug(" Player can claim prize " + availableReward.ToString(CultureInfo.InvariantCulture));
         }
         else
         {
             availableReward = 1;
             lastReward = 0;
-            Log.Info(" Prize reset ");
+            Log.Debug(" Prize reset ");
         }
     }
 

@@ -57,7 +57,7 @@ public sealed class SceneSelection : Behaviour
     {
         foreach (var b in SceneBtn) b.Interactable = false;
         unlockScenes = Prefs.GetInt(PrefKeys.UnlockScenes);
-        Log.Info("Scene " + unlockScenes.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Scene " + unlockScenes.ToString(CultureInfo.InvariantCulture));
         pricebutton?.SetActive(unlockScenes == 0);
         for (int i = 0; i <= unlockScenes && i < SceneBtn.Length; i++) SceneBtn[i].Interactable = true;
     }

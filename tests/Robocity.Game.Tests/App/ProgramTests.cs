@@ -93,6 +93,39 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("seed 10", File.ReadAllText(Path.Combine(_dir, "robocity.log.2")), StringComparison.Ordinal);
     }
 
+    /// <summary>The behaviours' diagnostic lines (a tutorial ring's "Activate") stay out of the default log; --verbose brings them back.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Diagnostic_lines_reach_the_log_only_with_verbose(bool verbose)
+    {
+        string[] args = ["--headless", "--autoplay", "--scene", "Demo", "--seconds", "8", "--data-dir", _dir];
+        Assert.Equal(0, Program.Main(verbose ? [.. args, "--verbose"] : args));
+        string log = File.ReadAllText(Path.Combine(_dir, "robocity.log"));
+        Assert.Contains("Autoplay: changes form with 'ToBeast' for the tutorial.", log, StringComparison.Ordinal);
+        Assert.Equal(verbose, log.Contains("DEBUG: Activate", StringComparison.Ordinal));
+    }
+
+    /// <summary>Every option of --help is in the README's options table, and the table names no other.</summary>
+    [Fact]
+    public void The_help_and_the_readme_name_the_same_options()
+    {
+        static HashSet<string> Options(string text, string pattern)
+            => System.Text.RegularExpressions.Regex.Matches(text, pattern).Select(m => m.Groups[1].Value).ToHashSet();
+        string readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md"));
+        var inHelp = Options(CommandLine.Usage, @"(?m)^\s+(--[a-z-]+)");
+        var inReadme = Options(readme, @"(?m)^\| `(--[a-z-]+)");
+        inReadme.UnionWith(Options(readme, @"(?m)^\| `--[a-z-]+`, `(--[a-z-]+)`"));
+        Assert.Equal(inHelp.Order(), inReadme.Order());
+    }
+
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Robocity.slnx"))) return d.FullName;
+        throw new InvalidOperationException("The repository root was not found above " + AppContext.BaseDirectory);
+    }
+
     [Fact]
     public void A_read_only_run_leaves_the_data_folder_as_it_was()
     {
