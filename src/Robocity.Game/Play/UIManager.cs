@@ -42,6 +42,9 @@ public sealed class UIManager : Behaviour
     public Text killpointttext = null!;
     public Text levelcompletepointtext = null!;
     public Text totalpointtext = null!;
+
+    /// <summary>Shows the coins the level paid: every point scored paid one as it came (the level bonus pays none).</summary>
+    public Text? coinsEarnedText;
     public GameObject levelcompletehurdle = null!;
     public CounnterEffect coinAddedeffect = null!;
     public List<GameObject> hidetransformationBtn = new();
@@ -184,6 +187,7 @@ public sealed class UIManager : Behaviour
         killpointttext.GameObject.SetActive(true);
         levelcompletepointtext.Content = "500";
         totalpointtext.Content = (currentPoints + 500).ToString(CultureInfo.InvariantCulture);
+        if (coinsEarnedText is not null) coinsEarnedText.Content = currentPoints.ToString(CultureInfo.InvariantCulture);
         Prefs.SetInt(PrefKeys.LevelPoints, Prefs.GetInt(PrefKeys.LevelPoints) + currentPoints);
         if (mode != (int)GameMode.Free)
         {

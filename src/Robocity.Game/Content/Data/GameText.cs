@@ -66,6 +66,9 @@ public static class GameText
     public const string CarMissiles = "car.missiles";
     public const string CarLaser = "car.laser";
     public const string HudDiamonds = "hud.diamonds";
+    public const string HudCoinsEarned = "hud.coinsEarned";
+    public const string HudCoinsWhy = "hud.coinsWhy";
+    public const string HudLevelUp = "hud.levelUp";
     public const string HudFares = "hud.fares";
     public const string VideoWatch = "video.watch";
     public const string VideoNotReady = "video.notReady";
@@ -91,7 +94,7 @@ public static class GameText
     /// <summary>Every key the game reads; strings.json must give each, and no other.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        HudHealth, HudPoints, HudTime, HudPassengerDelivered, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, CarGuns, CarMissiles, CarLaser, HudDiamonds, HudFares, VideoWatch, VideoNotReady, VideoOffline, VideoPlaying, TutorialWalk, TutorialToBeast, TutorialBeast, TutorialToCar, TutorialCar, TutorialToDragon, TutorialTakeOff, TutorialFly, TutorialRobot, TutorialBackFromBeast, TutorialBackFromCar, TutorialBackFromDragon, TutorialFight, TutorialFightBeast, TutorialFightCar, TutorialFightDragon,
+        HudHealth, HudPoints, HudTime, HudPassengerDelivered, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, CarGuns, CarMissiles, CarLaser, HudDiamonds, HudCoinsEarned, HudCoinsWhy, HudLevelUp, HudFares, VideoWatch, VideoNotReady, VideoOffline, VideoPlaying, TutorialWalk, TutorialToBeast, TutorialBeast, TutorialToCar, TutorialCar, TutorialToDragon, TutorialTakeOff, TutorialFly, TutorialRobot, TutorialBackFromBeast, TutorialBackFromCar, TutorialBackFromDragon, TutorialFight, TutorialFightBeast, TutorialFightCar, TutorialFightDragon,
         .. Menu.MenuTexts.Keys,
     ];
 

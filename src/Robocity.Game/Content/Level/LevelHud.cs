@@ -81,6 +81,9 @@ public sealed class LevelHud
     public GameObject WinDialog = null!;
     public GameObject NextButton = null!;
     public Text KillPoints = null!;
+
+    /// <summary>The coins the won level paid onto the balance.</summary>
+    public Text CoinsEarned = null!;
     public Text LevelCompletePoints = null!;
     public Text TotalPointsWon = null!;
     public Image VictoryView = null!;
@@ -293,10 +296,17 @@ public sealed class LevelHud
         LevelCompletePoints = Figure(WinDialog.Transform, "levelcompletepointtext", T(GameText.HudLevelBonus), 1);
         TotalPointsWon = Figure(WinDialog.Transform, "totalpointtext", T(GameText.HudTotal), 2);
         TotalPointsWon.Color = Accent;
-        LevelUpBadge = Pin(UiFactory.CreateRect(WinDialog.Transform, "LevelUp"), AnchorPreset.TopRight, new Vector2(40, 110), new Vector2(220, 70)).GameObject;
+        CoinsEarned = Figure(WinDialog.Transform, "coinsearnedtext", T(GameText.HudCoinsEarned), 3);
+        CoinsEarned.Color = Color.FromHex("#FFD34A");
+        var why = UiFactory.CreateText(WinDialog.Transform, "CoinsWhy", T(GameText.HudCoinsWhy), 28f, TextAnchor.MiddleCenter, new Vector2(1100, 50));
+        Pin(why.RectTransform, AnchorPreset.Center, new Vector2(0, 195), new Vector2(1100, 50));
+        why.Color = new Color(0.8f, 0.85f, 0.9f);
+        LevelUpBadge = Pin(UiFactory.CreateRect(WinDialog.Transform, "LevelUp"), AnchorPreset.TopRight, new Vector2(40, 110), new Vector2(260, 70)).GameObject;
         UiFactory.CreatePanel(LevelUpBadge.Transform, "Back", Accent).CornerRadius = 14f;
-        LevelUpText = UiFactory.CreateText(LevelUpBadge.Transform, "leveluptext", "1", 40f);
-        LevelUpText.RectTransform.Stretch(4f);
+        var upLabel = UiFactory.CreateText(LevelUpBadge.Transform, "Label", T(GameText.HudLevelUp), 26f, TextAnchor.MiddleLeft, new Vector2(170, 60));
+        Pin(upLabel.RectTransform, AnchorPreset.Left, new Vector2(14, 0), new Vector2(170, 60));
+        LevelUpText = UiFactory.CreateText(LevelUpBadge.Transform, "leveluptext", "1", 40f, TextAnchor.MiddleRight, new Vector2(80, 60));
+        Pin(LevelUpText.RectTransform, AnchorPreset.Right, new Vector2(14, 0), new Vector2(80, 60));
         LevelUpBadge.SetActive(false);
         NextButton = DialogButton(WinDialog.Transform, "Next", T(GameText.HudNext), 330, Good, GameActions.Next).GameObject;
         RestartButtons.Add(DialogButton(WinDialog.Transform, "Restart", T(GameText.HudRestart), 0, Cool, GameActions.Restart));

@@ -239,6 +239,7 @@ public static class LevelScene
         ui.killpointttext = hud.KillPoints;
         ui.levelcompletepointtext = hud.LevelCompletePoints;
         ui.totalpointtext = hud.TotalPointsWon;
+        ui.coinsEarnedText = hud.CoinsEarned;
         ui.levelcompletehurdle = forms.CompletionBarrier;
         ui.coinAddedeffect = hud.CountUpText.GameObject.AddComponent<CounnterEffect>();
         ui.hidetransformationBtn = hud.TransformationButtons;
