@@ -263,7 +263,9 @@ public static class LevelScene
         // The objective is typed out while the level keeps the global volume at 0: its clicks stay audible.
         ui.GameObject.AddComponent<IgnoreAudioListener>().ignorelistner = [typing];
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
-        ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
+        var pausing = ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>();
+        pausing.manager = ui;
+        pausing.pauseButton = hud.PauseButton.GameObject;
         hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;
     }
 

@@ -49,7 +49,7 @@ public static class LivingCity
         foreach (var head in props.Crushers) head.Tag = ObjectTags.Enem;
 
         // The fares, beside the diamonds and clear of the minimap: a passenger's sign and the stored cash.
-        var fares = LevelHud.Pin(UiFactory.CreateRect(hud.CommonCanvas.Transform, "Fares"), AnchorPreset.TopRight, new Vector2(150 + LevelHud.CounterSize.X, 30), LevelHud.CounterSize);
+        var fares = LevelHud.Pin(UiFactory.CreateRect(hud.GeneralUI.Transform, "Fares"), AnchorPreset.TopRight, new Vector2(150 + LevelHud.CounterSize.X, 30), LevelHud.CounterSize);
         UiFactory.CreatePanel(fares.Transform, "Back", LevelHud.Panel).CornerRadius = 12f;
         var sign = UiFactory.CreateImage(fares.Transform, "Sign", new Color(1f, 0.85f, 0.2f), new Vector2(40, 26));
         LevelHud.Pin(sign.RectTransform, AnchorPreset.Left, new Vector2(14, 0), new Vector2(40, 26));
