@@ -41,7 +41,7 @@ public sealed class PauseOnEscapeAndFocusLoss : Behaviour
     {
         if (_back is { WentDown: true }) Toggle();
         // The HUD, and the pause button with it, is hidden while the robot changes form: the key still pauses.
-        else if (_pause is { WentDown: true } && (pauseButton is null || !pauseButton.ActiveInHierarchy) && !manager.PauseDialouge.ActiveSelf) Toggle();
+        else if (_pause is { WentDown: true } && (pauseButton is null || !pauseButton.ActiveInHierarchy)) Toggle();
     }
 
     private void OnFocusChanged(bool focused)
