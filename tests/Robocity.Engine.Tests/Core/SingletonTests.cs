@@ -111,4 +111,36 @@ public class SingletonTests
         Assert.Same(inA, Singletons.Current<Other>());
         Assert.Same(inB, b.Engine.Singletons.Get<Other>());
     }
+
+    private sealed class Held : IDisposable
+    {
+        public int Disposed;
+
+        public void Dispose() => Disposed++;
+    }
+
+    private sealed class HeldSystem : EngineSystem, IDisposable
+    {
+        public int Disposed;
+
+        public void Dispose() => Disposed++;
+    }
+
+    [Fact]
+    public void Services_live_as_long_as_their_engine_and_disposable_ones_are_disposed_once_with_it()
+    {
+        var held = new Held();
+        var system = new HeldSystem();
+        var engine = new GameEngine();
+        engine.SetService(held);
+        engine.AddSystem(system);
+        engine.SetService("a plain service");
+        Assert.Same(held, engine.GetService<Held>());
+        Assert.Same(system, engine.GetService<HeldSystem>());
+
+        engine.Dispose();
+        Assert.Equal((1, 1), (held.Disposed, system.Disposed));
+        Assert.Null(engine.GetService<Held>());
+        Assert.Null(GameEngine.Current);
+    }
 }

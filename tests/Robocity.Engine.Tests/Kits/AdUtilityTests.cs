@@ -47,4 +47,20 @@ public class AdUtilityTests
         platform.InternetReachability = NetworkReachability.NotReachable;
         Assert.False(ads.IsInternetAvailable());
     }
+
+    [Fact]
+    public void Each_engine_has_its_own_utility_answering_from_its_own_platform()
+    {
+        var offline = new NullPlatformBackend { InternetReachability = NetworkReachability.NotReachable };
+        using var a = new KitFixture();
+        var inA = AdUtility.instance;
+        using var b = new KitFixture(platform: offline);
+        var inB = AdUtility.instance;
+
+        Assert.NotSame(inA, inB);
+        Assert.Same(inA, AdUtility.Of(a.Engine));
+        Assert.Same(inB, b.Engine.GetService<AdUtility>());
+        Assert.True(inA.IsInternetAvailable()); // asked while b is the thread's engine
+        Assert.False(inB.IsInternetAvailable());
+    }
 }
