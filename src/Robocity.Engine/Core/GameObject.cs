@@ -223,7 +223,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    /// <summary>Calls the named method on every behaviour of this object (see <see cref="Behaviour.SendMessage"/>).</summary>
+    /// <summary>Calls the named method on every behaviour of this object (see <see cref="Component.SendMessage"/>).</summary>
     public void SendMessage(string methodName, object? argument = null, bool requireReceiver = false)
         => Engine.Messages.Send(this, methodName, argument, requireReceiver);
 

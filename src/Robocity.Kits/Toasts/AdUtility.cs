@@ -8,6 +8,7 @@ namespace Robocity.Kits.Toasts;
 /// The internet check and the device queries of one engine (its platform), kept as that engine's service
 /// and made on first use, so engines side by side stay apart and none outlives its engine.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1024", Justification = "The query names the game's ad code calls.")]
 public sealed class AdUtility
 {
     // The description that marks the one system release the ad network does not serve.

@@ -76,11 +76,11 @@ public class SingletonTests
     [Fact]
     public void Engines_on_parallel_threads_never_see_each_others()
     {
-        const int engines = 4;
-        var seen = new string?[engines];
-        using var allCreated = new Barrier(engines);
-        var threads = new Thread[engines];
-        for (int t = 0; t < engines; t++)
+        const int Engines = 4;
+        var seen = new string?[Engines];
+        using var allCreated = new Barrier(Engines);
+        var threads = new Thread[Engines];
+        for (int t = 0; t < Engines; t++)
         {
             int id = t;
             threads[t] = new Thread(() =>
@@ -95,7 +95,7 @@ public class SingletonTests
             threads[t].Start();
         }
         foreach (var th in threads) th.Join();
-        for (int t = 0; t < engines; t++) Assert.Equal("other-" + t, seen[t]);
+        for (int t = 0; t < Engines; t++) Assert.Equal("other-" + t, seen[t]);
     }
 
     [Fact]

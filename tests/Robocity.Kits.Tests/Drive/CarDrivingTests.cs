@@ -268,8 +268,8 @@ public sealed class CarDrivingTests
         go.Transform.Position = new Vector3(0f, 0.6f, 0f);
         go.AddComponent<Robocity.Engine.Physics.BoxCollider>().Size = new Vector3(1.8f, 0.6f, 4f);
         var car = go.AddComponent<CarController>();
-        Assert.Contains("no wheel child named WheelFL, WheelFR, WheelRL, WheelRR", f.LogText);
-        Assert.Contains("no rigid body", f.LogText);
+        Assert.Contains("no wheel child named WheelFL, WheelFR, WheelRL, WheelRR", f.LogText, StringComparison.Ordinal);
+        Assert.Contains("no rigid body", f.LogText, StringComparison.Ordinal);
         Assert.All(car.Wheels, w => Assert.Null(w.Visual));
 
         f.Seconds(1.5f);

@@ -38,16 +38,16 @@ public sealed class DriveAllocationTests
         f.Hold(KeyCode.LeftShift);
         f.Seconds(1f);
 
-        const int frames = 150;
+        const int Frames = 150;
         var clock = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
         clock.Start();
-        f.Step(frames);
+        f.Step(Frames);
         clock.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         carSpeed = car.Speed;
         walkerZ = walker.Transform.Position.Z;
-        return (allocated, clock.Elapsed.TotalMilliseconds / frames);
+        return (allocated, clock.Elapsed.TotalMilliseconds / Frames);
     }
 
     [Fact]

@@ -107,7 +107,7 @@ internal sealed class WeaponFixture : IDisposable
         {
             if (sizes[i] == 0) continue;
             allocating++;
-            detail.Append($"frame {i}: {sizes[i]} B; ");
+            detail.Append(System.Globalization.CultureInfo.InvariantCulture, $"frame {i}: {sizes[i]} B; ");
         }
         return (allocating, detail.ToString());
     }
