@@ -65,9 +65,9 @@ public sealed class StartupWindow
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
-        const int titleSize = 48;
-        const string title = "ROBOCITY";
-        Raylib.DrawText(title, (w - Raylib.MeasureText(title, titleSize)) / 2, h / 2 - 70, titleSize, Title);
+        const int TitleSize = 48;
+        const string TitleText = "ROBOCITY";
+        Raylib.DrawText(TitleText, (w - Raylib.MeasureText(TitleText, TitleSize)) / 2, h / 2 - 70, TitleSize, Title);
         int barWidth = w * 2 / 5, barHeight = 14;
         int x = (w - barWidth) / 2, y = h / 2 + 10;
         Raylib.DrawRectangle(x, y, barWidth, barHeight, BarTrack);
