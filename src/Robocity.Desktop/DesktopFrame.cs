@@ -112,11 +112,11 @@ internal sealed unsafe class DesktopFrame : IDisposable
     private void PaintNotice(Screen screen)
     {
         if (Stopwatch.GetTimestamp() >= _noticeUntil) return;
-        const float size = 24f, pad = 12f;
-        var text = _painter.MeasureText(ScreenshotNotice, size);
-        var box = new Robocity.Engine.Rendering.Rect(MathF.Round((screen.Width - text.X) / 2f - pad), screen.Height - text.Y - pad * 2 - 24f, text.X + pad * 2, text.Y + pad * 2);
+        const float Size = 24f, Pad = 12f;
+        var text = _painter.MeasureText(ScreenshotNotice, Size);
+        var box = new Robocity.Engine.Rendering.Rect(MathF.Round((screen.Width - text.X) / 2f - Pad), screen.Height - text.Y - Pad * 2 - 24f, text.X + Pad * 2, text.Y + Pad * 2);
         _painter.FillRoundedRect(box, 8f, new Robocity.Engine.Rendering.Color(0f, 0f, 0f, 0.7f));
-        _painter.DrawText(ScreenshotNotice, new System.Numerics.Vector2(box.X + pad, box.Y + pad), size, Robocity.Engine.Rendering.Color.White);
+        _painter.DrawText(ScreenshotNotice, new System.Numerics.Vector2(box.X + Pad, box.Y + Pad), Size, Robocity.Engine.Rendering.Color.White);
     }
 
     private void Capture(Log log, string path)

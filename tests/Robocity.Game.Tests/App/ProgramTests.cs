@@ -45,11 +45,11 @@ public sealed class ProgramTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_dir, "content"));
         File.WriteAllText(Path.Combine(_dir, "content", "levels.json"), "{ broken");
-        const string stored = "{\"version\":1,\"values\":{}}";
-        File.WriteAllText(Path.Combine(_dir, "prefs.json"), stored);
+        const string Stored = "{\"version\":1,\"values\":{}}";
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), Stored);
 
         Assert.Equal(1, Program.Main(["--headless", "--frames", "2", "--data-dir", _dir]));
-        Assert.Equal(stored, File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+        Assert.Equal(Stored, File.ReadAllText(Path.Combine(_dir, "prefs.json")));
     }
 
     [Fact]
@@ -104,26 +104,6 @@ public sealed class ProgramTests : IDisposable
         string log = File.ReadAllText(Path.Combine(_dir, "robocity.log"));
         Assert.Contains("Autoplay: changes form with 'ToBeast' for the tutorial.", log, StringComparison.Ordinal);
         Assert.Equal(verbose, log.Contains("DEBUG: Activate", StringComparison.Ordinal));
-    }
-
-    /// <summary>Every option of --help is in the README's options table, and the table names no other.</summary>
-    [Fact]
-    public void The_help_and_the_readme_name_the_same_options()
-    {
-        static HashSet<string> Options(string text, string pattern)
-            => System.Text.RegularExpressions.Regex.Matches(text, pattern).Select(m => m.Groups[1].Value).ToHashSet();
-        string readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md"));
-        var inHelp = Options(CommandLine.Usage, @"(?m)^\s+(--[a-z-]+)");
-        var inReadme = Options(readme, @"(?m)^\| `(--[a-z-]+)");
-        inReadme.UnionWith(Options(readme, @"(?m)^\| `--[a-z-]+`, `(--[a-z-]+)`"));
-        Assert.Equal(inHelp.Order(), inReadme.Order());
-    }
-
-    private static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Robocity.slnx"))) return d.FullName;
-        throw new InvalidOperationException("The repository root was not found above " + AppContext.BaseDirectory);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class TutorialTests
 
     private static CheckpointController Controller(GameFixture f) => f.FindComponent<CheckpointController>();
 
-    private static string Hint(GameFixture f) => f.FindComponent<TutorialHints>().text.Content;
+    private static string Hint(GameFixture f) => f.FindComponent<TutorialHints>().Text.Content;
 
     [Fact]
     public void From_every_start_point_the_first_ring_lies_a_few_steps_ahead_with_its_beam_lit()
@@ -55,7 +55,7 @@ public class TutorialTests
     {
         using var f = Demo();
         f.Frame();
-        Assert.Contains("WASD", Hint(f).Replace(" ", string.Empty, StringComparison.Ordinal));
+        Assert.Contains("WASD", Hint(f).Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
         Assert.DoesNotContain("{", Hint(f), StringComparison.Ordinal);
 
         f.Input.Map.SetBindings(GameActions.Transform1, [InputBinding.ForKey(KeyCode.H)]);
@@ -80,15 +80,15 @@ public class TutorialTests
         f.Engine.Screen.Resize(width, height);
         f.Step(0.3f);
         var hints = f.FindComponent<TutorialHints>();
-        Assert.False(hints.box.GameObject.ActiveInHierarchy, "the hint waits under the open mission panel");
+        Assert.False(hints.Box.GameObject.ActiveInHierarchy, "the hint waits under the open mission panel");
         f.ClickButton("CloseObjective");
         f.Step(0.2f);
-        Assert.True(hints.box.GameObject.ActiveInHierarchy, "the hint shows once the panel is closed");
-        var back = hints.box.Transform.Find("Back")!.GameObject.GetComponent<Image>()!;
+        Assert.True(hints.Box.GameObject.ActiveInHierarchy, "the hint shows once the panel is closed");
+        var back = hints.Box.Transform.Find("Back")!.GameObject.GetComponent<Image>()!;
         Assert.True(back.Color.A >= 0.75f, "the hint's backing is dark enough to read over bright windows");
-        var rect = hints.box.ScreenRect;
+        var rect = hints.Box.ScreenRect;
         Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.XMax <= width && rect.YMax <= height, $"the hint lies off screen at {rect}");
-        var text = hints.text;
+        var text = hints.Text;
         Assert.True(text.Lines.Count * text.PaintedFontSize * text.LineSpacing <= text.RectTransform.ScreenRect.Height + 1f, $"the hint's {text.Lines.Count} lines overflow its box at {width}x{height}");
         foreach (var name in new[] { "Bars", "LevelBar", "LevelNo", "Minimap", "Diamonds", "PauseButton", "JoyStick", AttackButtons.FireButtonName }.Concat(AttackButtons.ButtonNames))
         {

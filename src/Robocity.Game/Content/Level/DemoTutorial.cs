@@ -68,10 +68,10 @@ public static class DemoTutorial
             light.Intensity = 2f;
             controller.CheckpointsList.Add(cp.AddComponent<Checkpoint>());
         }
-        route.checkpoints = controller.CheckpointsList;
-        route.offsets = [.. Steps.Select(step => step.Offset)];
+        route.Checkpoints = controller.CheckpointsList;
+        route.Offsets = [.. Steps.Select(step => step.Offset)];
         var steps = root.AddComponent<TutorialSteps>();
-        steps.controller = controller;
+        steps.Controller = controller;
 
         // A flat arrow tipped toward the camera behind the player, so it reads as an arrow, not as a disc.
         var arrow = new GameObject("Arrow");

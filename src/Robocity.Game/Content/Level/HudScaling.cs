@@ -10,7 +10,7 @@ namespace Robocity.Game.Content.Level;
 /// </summary>
 public sealed class HudScaling : Behaviour
 {
-    public List<Canvas> canvases = new();
+    public List<Canvas> Canvases = new();
     private int _width = -1;
     private int _height = -1;
 
@@ -24,7 +24,7 @@ public sealed class HudScaling : Behaviour
         if (w == _width && h == _height) return;
         _width = w;
         _height = h;
-        foreach (var canvas in canvases)
+        foreach (var canvas in Canvases)
         {
             var reference = canvas.ReferenceResolution;
             canvas.MatchWidthOrHeight = w * reference.Y < h * reference.X ? 0f : 1f;

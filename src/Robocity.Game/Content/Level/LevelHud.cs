@@ -106,7 +106,7 @@ public sealed class LevelHud
         hud.DragonCanvas = hud.FormCanvas("DragonCanvas", "DragonToRobot", GameActions.Transform3);
         hud.BuildScreens();
         var scaling = new GameObject("HudScaling").AddComponent<HudScaling>();
-        scaling.canvases.AddRange([hud.CommonCanvas, hud.RobotCanvas, hud.TigerCanvas, hud.CarCanvas, hud.DragonCanvas, hud.ScreensCanvas]);
+        scaling.Canvases.AddRange([hud.CommonCanvas, hud.RobotCanvas, hud.TigerCanvas, hud.CarCanvas, hud.DragonCanvas, hud.ScreensCanvas]);
         return hud;
     }
 

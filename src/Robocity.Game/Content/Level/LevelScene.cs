@@ -116,10 +116,10 @@ public static class LevelScene
             hint.MinFontSize = 18f;
             hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
             var hints = tutorial.GameObject.AddComponent<TutorialHints>();
-            hints.controller = tutorial;
-            hints.text = hint;
-            hints.box = box;
-            hints.missionPanel = hud.ObjectivePanel;
+            hints.Controller = tutorial;
+            hints.Text = hint;
+            hints.Box = box;
+            hints.MissionPanel = hud.ObjectivePanel;
         }
 
         if (arena) ArenaScene.Build(content.Arena, hud, city, enemies);
@@ -264,9 +264,9 @@ public static class LevelScene
         ui.GameObject.AddComponent<IgnoreAudioListener>().ignorelistner = [typing];
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
         var pausing = ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>();
-        pausing.manager = ui;
-        pausing.pauseButton = hud.PauseButton.GameObject;
-        hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;
+        pausing.Manager = ui;
+        pausing.PauseButton = hud.PauseButton.GameObject;
+        hud.LoseDialog.AddComponent<DefeatReason>().Text = hud.LoseReason;
     }
 
     private static void WireTimer(Timer timer, LevelHud hud)

@@ -12,10 +12,10 @@ namespace Robocity.Game.Content.Level;
 /// </summary>
 public sealed class PauseOnEscapeAndFocusLoss : Behaviour
 {
-    public UIManager manager = null!;
+    public UIManager Manager = null!;
 
     /// <summary>The on-screen pause button, which carries the pause key while it shows.</summary>
-    public GameObject? pauseButton;
+    public GameObject? PauseButton;
 
     private InputAction? _back;
     private InputAction? _pause;
@@ -29,8 +29,8 @@ public sealed class PauseOnEscapeAndFocusLoss : Behaviour
     /// <summary>Pauses a running level, resumes a paused one.</summary>
     public void Toggle()
     {
-        if (manager.PauseDialouge.ActiveSelf) manager.Resume();
-        else if (CanPause()) manager.Pause();
+        if (Manager.PauseDialouge.ActiveSelf) Manager.Resume();
+        else if (CanPause()) Manager.Pause();
     }
 
     protected override void OnEnable() => Application.FocusChanged += OnFocusChanged;
@@ -41,14 +41,14 @@ public sealed class PauseOnEscapeAndFocusLoss : Behaviour
     {
         if (_back is { WentDown: true }) Toggle();
         // The HUD, and the pause button with it, is hidden while the robot changes form: the key still pauses.
-        else if (_pause is { WentDown: true } && (pauseButton is null || !pauseButton.ActiveInHierarchy)) Toggle();
+        else if (_pause is { WentDown: true } && (PauseButton is null || !PauseButton.ActiveInHierarchy)) Toggle();
     }
 
     private void OnFocusChanged(bool focused)
     {
-        if (!focused && CanPause() && !manager.PauseDialouge.ActiveSelf) manager.Pause();
+        if (!focused && CanPause() && !Manager.PauseDialouge.ActiveSelf) Manager.Pause();
     }
 
     private bool CanPause()
-        => !manager.LevelOver && !manager.WinDialouge.ActiveSelf && !manager.LoseDialouge.ActiveSelf && !manager.LoadingDialouge.ActiveSelf;
+        => !Manager.LevelOver && !Manager.WinDialouge.ActiveSelf && !Manager.LoseDialouge.ActiveSelf && !Manager.LoadingDialouge.ActiveSelf;
 }

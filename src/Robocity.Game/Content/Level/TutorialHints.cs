@@ -19,10 +19,10 @@ public sealed class TutorialHints : Behaviour
     /// <summary>Room kept free on each side: the LEVEL box on the left, the minimap on the right (in reference units).</summary>
     public const float SideRoom = 345f;
 
-    public CheckpointController controller = null!;
-    public Text text = null!;
-    public RectTransform box = null!;
-    public GameObject? missionPanel;
+    public CheckpointController Controller = null!;
+    public Text Text = null!;
+    public RectTransform Box = null!;
+    public GameObject? MissionPanel;
     private string? _shown;
     private float _laidOutFor = -1f;
 
@@ -31,20 +31,20 @@ public sealed class TutorialHints : Behaviour
         var gm = GameManager.instance;
         if (gm is null) return;
         // The mission panel says what to do first; the hint would only lie under it.
-        bool show = missionPanel is null || !missionPanel.ActiveSelf;
-        if (box.GameObject.ActiveSelf != show) box.GameObject.SetActive(show);
-        float room = box.ParentRect?.Size.X ?? 0f;
+        bool show = MissionPanel is null || !MissionPanel.ActiveSelf;
+        if (Box.GameObject.ActiveSelf != show) Box.GameObject.SetActive(show);
+        float room = Box.ParentRect?.Size.X ?? 0f;
         if (room > 0f && room != _laidOutFor)
         {
             _laidOutFor = room;
-            box.SizeDelta = new Vector2(Math.Min(MaxWidth, room - 2f * SideRoom), Height);
+            Box.SizeDelta = new Vector2(Math.Min(MaxWidth, room - 2f * SideRoom), Height);
         }
-        int id = controller.CheckpointId;
-        TutorialStep? step = id < DemoTutorial.Steps.Length && id < controller.CheckpointsList.Count ? DemoTutorial.Steps[id] : null;
+        int id = Controller.CheckpointId;
+        TutorialStep? step = id < DemoTutorial.Steps.Length && id < Controller.CheckpointsList.Count ? DemoTutorial.Steps[id] : null;
         string key = HintKey(step, TutorialForms.Of(gm));
         if (ReferenceEquals(key, _shown)) return;
         _shown = key;
-        text.Content = KeyHintText.Fill(ContentSet.Of(Engine).Strings[key], Engine.Input.Map);
+        Text.Content = KeyHintText.Fill(ContentSet.Of(Engine).Strings[key], Engine.Input.Map);
     }
 
     /// <summary>

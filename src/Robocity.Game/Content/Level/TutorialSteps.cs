@@ -12,7 +12,7 @@ namespace Robocity.Game.Content.Level;
 /// </summary>
 public sealed class TutorialSteps : Behaviour
 {
-    public CheckpointController controller = null!;
+    public CheckpointController Controller = null!;
     private BoxCollider? _gate;
     private int _gateOf = -1;
     private bool _released;
@@ -22,8 +22,8 @@ public sealed class TutorialSteps : Behaviour
     {
         get
         {
-            int id = controller.CheckpointId;
-            return id < DemoTutorial.Steps.Length && id < controller.CheckpointsList.Count ? DemoTutorial.Steps[id].Form : null;
+            int id = Controller.CheckpointId;
+            return id < DemoTutorial.Steps.Length && id < Controller.CheckpointsList.Count ? DemoTutorial.Steps[id].Form : null;
         }
     }
 
@@ -37,10 +37,10 @@ public sealed class TutorialSteps : Behaviour
             if (!_released) Release(gm);
             return;
         }
-        if (_gateOf != controller.CheckpointId)
+        if (_gateOf != Controller.CheckpointId)
         {
-            _gateOf = controller.CheckpointId;
-            _gate = controller.CurrentCheckpoint?.GetComponent<BoxCollider>();
+            _gateOf = Controller.CheckpointId;
+            _gate = Controller.CurrentCheckpoint?.GetComponent<BoxCollider>();
         }
         if (_gate is not null) _gate.Enabled = !gm.isTransforming && TutorialForms.Of(gm) == want.Value;
     }
