@@ -155,6 +155,7 @@ internal static class Program
             DataPath = dataPath,
             ReadOnlyData = data.ReadOnly,
             CaptureLog = true,
+            MinimumLogLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
             ScreenWidth = replay?.Width ?? options.Width,
             ScreenHeight = replay?.Height ?? options.Height,
             // A headless run opens no browser; it keeps the links it was asked to open.
@@ -163,12 +164,10 @@ internal static class Program
         // The command line's window choice wins over the stored one for this run.
         if (options.Fullscreen is { } asked) engine.SetService(new FullScreenSetting.AskedAtLaunch(asked));
         var console = new ConsoleProblemSink();
-        engine.Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
         // The log's first line says which build wrote it, whatever follows.
         data.LogFile?.Write(new LogLine(LogLevel.Info, $"Robocity {engine.Application.Version} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})", 0f));
         foreach (var line in data.StartupLines.Concat(engine.Log.Lines))
         {
-            if (line.Level < engine.Log.MinimumLevel) continue;
             data.LogFile?.Write(line);
             console.Write(line);
         }

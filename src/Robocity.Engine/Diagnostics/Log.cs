@@ -30,7 +30,7 @@ public sealed class Log
     /// <summary>When set, every line is also kept in <see cref="Lines"/> (tests read it).</summary>
     public bool Capture { get; set; }
 
-    /// <summary>Lines at or above this level are written to the sinks (captured lines keep every level).</summary>
+    /// <summary>Lines at or above this level are written (and captured).</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     public IReadOnlyList<LogLine> Lines => _captured;
@@ -58,13 +58,11 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        bool written = level >= MinimumLevel;
-        if (!written && !Capture) return;
+        if (level < MinimumLevel) return;
         if (level == LogLevel.Error) ErrorCount++;
         else if (level == LogLevel.Warning) WarningCount++;
         var line = new LogLine(level, message, _time?.Now ?? 0f);
         if (Capture) _captured.Add(line);
-        if (!written) return;
         for (int i = 0; i < _sinks.Count; i++)
         {
             try { _sinks[i].Write(line); }

@@ -45,6 +45,8 @@ public sealed class GameFixture : IDisposable
         {
             Seed = seed,
             CaptureLog = true,
+            // Tests read the behaviours' diagnostic lines too.
+            MinimumLogLevel = LogLevel.Debug,
             Preferences = preferences ?? new MemoryPreferenceBackend(),
             DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "robocity-tests"),
             Platform = Platform,
