@@ -42,9 +42,21 @@ public sealed class StartupWindow
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         var window = new StartupWindow(options.StartTimestamp);
         if (showPicture) window.ShowProgress(0.1f);
         return window;
+    }
+
+    /// <summary>The game's icon (icon.png beside it) on the window and in the task bar; without it the system's own.</summary>
+    private static void SetIcon()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "icon.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width <= 0) return;
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Draws the loading picture with the bar at <paramref name="progress"/> (0 to 1).</summary>
