@@ -3,14 +3,15 @@ using Robocity.Engine;
 using Robocity.Engine.Animation;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
+using Robocity.Kits.Cameras;
 
 namespace Robocity.Kits.Vehicles;
 
 /// <summary>
 /// A chase camera for a car: it stays <see cref="CarCameraSettings.Distance"/> behind and
 /// <see cref="CarCameraSettings.Height"/> above the car, swings round behind it with damping when the
-/// car turns, looks at a point that leads the car by its motion, widens the view with speed and is
-/// pulled in front of buildings between it and the car. An <see cref="Animator"/> on the same object
+/// car turns, looks at a point that leads the car by its motion, widens the view with speed; a spring arm
+/// keeps it out of buildings and walls, and traffic between it and the car fades to see-through. An <see cref="Animator"/> on the same object
 /// (see <see cref="CarCameraAnimation"/>) zooms it: its float "Zoom" (0..1) brings the camera closer.
 /// Pitfalls: it moves in LateUpdate, after the car's physics; a disabled settings behaviour or a
 /// missing target leaves the camera where it is; a disabled animator counts as no zoom.
@@ -30,7 +31,7 @@ public sealed class CarCamera : Behaviour
     private float _yaw;
     private float _height;
     private Vector3 _look;
-    private float _limit = float.PositiveInfinity;
+    private readonly SpringArm _arm = new();
 
     /// <summary>The car chased; sets <see cref="Target"/> to its transform.</summary>
     public CarController? Car
@@ -75,6 +76,11 @@ public sealed class CarCamera : Behaviour
     /// <summary>Jumps to the chase position at the next update instead of swinging there.</summary>
     public void Snap() => _snap = true;
 
+    /// <summary>What stands between the camera and the car (traffic, robots) fades to see-through.</summary>
+    public OccluderFade Occluders { get; } = new();
+
+    protected override void OnDisable() => Occluders.Clear();
+
     protected override void Awake() => _ = Settings;
 
     protected override void OnEnable() => _snap = true;
@@ -99,7 +105,7 @@ public sealed class CarCamera : Behaviour
             _yaw = targetYaw;
             _height = carPosition.Y + s.Height;
             _look = look;
-            _limit = float.PositiveInfinity;
+            _arm.Reset();
         }
         else
         {
@@ -119,21 +125,18 @@ public sealed class CarCamera : Behaviour
         float rayLength = ray.Length();
         float scale = 1f;
         IsObstructed = false;
+        var body = _car is not null && _car.IsAlive ? _car.Body : target.GameObject.GetComponent<Rigidbody>();
         if (s.AvoidObstacles && rayLength > 1e-3f)
         {
-            float allowed = float.PositiveInfinity;
-            var body = _car is not null && _car.IsAlive ? _car.Body : target.GameObject.GetComponent<Rigidbody>();
-            if (BodyRaycast.Cast(Physics, pivot, ray / rayLength, rayLength + s.ObstacleOffset, body, out var hit))
-            {
-                allowed = MathF.Max(s.MinDistance, hit.Distance - s.ObstacleOffset);
-                IsObstructed = true;
-            }
-            // In at once, out again gently, so the view does not pump along a row of posts.
-            _limit = allowed <= _limit ? allowed : MathF.Min(allowed, _limit + MathF.Max(0f, s.RecoverSpeed) * dt);
-            if (_limit < rayLength) scale = _limit / rayLength;
+            _arm.ProbeRadius = MathF.Max(0.05f, s.ObstacleOffset);
+            _arm.RecoverSpeed = s.RecoverSpeed;
+            float reach = _arm.Reach(Physics, pivot, ray / rayLength, rayLength, dt);
+            IsObstructed = _arm.Obstructed;
+            if (reach < rayLength) scale = reach / rayLength;
         }
         var position = pivot + ray * scale;
         CurrentDistance = distance * scale;
+        if (s.AvoidObstacles) Occluders.Update(Physics, pivot, carPosition + Vector3.UnitY * (s.LookHeight * 0.5f), position, body, dt);
 
         Transform.Position = position;
         var view = _look - position;

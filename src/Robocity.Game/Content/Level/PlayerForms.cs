@@ -105,6 +105,8 @@ public sealed class PlayerForms
         var body = go.AddComponent<Rigidbody>();
         body.Mass = 80f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        // Steps come at 50 a second, frames at the display's rate: drawn between steps, the form and its camera move evenly.
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.Radius = radius;
         capsule.Height = MathF.Max(height, radius * 2f);
