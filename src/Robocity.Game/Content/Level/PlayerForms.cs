@@ -81,7 +81,6 @@ public sealed class PlayerForms
         f.Victory = VictoryStage.Build(f.WinSound.Transform, robots);
         f.LoseSound = SoundObject("loseAud", SoundNames.Defeat);
         f.CompletionBarrier = new GameObject("levelcompletehurdle");
-        Prim.Box("Glow", f.CompletionBarrier.Transform, new Vector3(0, 0.05f, 0), new Vector3(30, 0.1f, 30), Prim.Glow(new Color(0.3f, 1f, 0.5f, 0.5f)));
         f.CompletionBarrier.SetActive(false);
         f.Blast = new Prefab("blast", () =>
         {
