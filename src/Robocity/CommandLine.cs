@@ -24,6 +24,8 @@ internal static class CommandLine
           --windowed          open in a window (default)
           --fullscreen        open full screen
           --screenshot FILE   save a PNG of the last frame to FILE when the run ends (window only)
+          --sound-log FILE    write every sound the game starts (time, name, volume, pitch) to FILE,
+                              heard or not (for checking the sound without a sound card)
           --read-only         save nothing to the data folder (lets a second copy run beside the first)
           --record FILE       write the seed and every input event of the run to FILE
           --replay FILE       play a recording back frame for frame (its seed, scene and stored
@@ -81,6 +83,7 @@ internal static class CommandLine
                 case "--record": problem = ReadText(Value(), "--record needs a file name.", v => o.RecordPath = v); break;
                 case "--replay": problem = ReadText(Value(), "--replay needs a recording.", v => o.ReplayPath = v); break;
                 case "--screenshot": problem = ReadText(Value(), "--screenshot needs a file name.", v => o.ScreenshotPath = v); break;
+                case "--sound-log": problem = ReadText(Value(), "--sound-log needs a file name.", v => o.SoundLogPath = v); break;
                 default: problem = $"Unknown option '{args[i]}'."; break;
             }
             if (problem is not null) return Fail(out error, problem);

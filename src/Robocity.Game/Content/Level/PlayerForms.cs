@@ -64,9 +64,9 @@ public sealed class PlayerForms
         f.Car = Form(CarForm.Prefab, root.Transform, radius: 1.1f, height: 2.2f);
         f.Dragon = Form(DragonForm.Prefab, root.Transform, radius: 1.2f, height: 3f);
         foreach (var walker in f.Robots.Concat(f.Beasts).Append(f.Dragon)) HeadAndFeet(walker);
-        f.BeastTransformation = Hidden(TransformationEffects.Bus.Instantiate(root.Transform));
-        f.CarTransformation = Hidden(TransformationEffects.Car.Instantiate(root.Transform));
-        f.JetTransformation = Hidden(TransformationEffects.Jet.Instantiate(root.Transform));
+        f.BeastTransformation = Hidden(Whoosh(TransformationEffects.Bus.Instantiate(root.Transform), 0.8f));
+        f.CarTransformation = Hidden(Whoosh(TransformationEffects.Car.Instantiate(root.Transform), 1.15f));
+        f.JetTransformation = Hidden(Whoosh(TransformationEffects.Jet.Instantiate(root.Transform), 1f));
 
         f.MainCamera = CameraObject("MainCamera", true);
         f.TigerCamera = CameraObject("TigerCamera", false);
@@ -138,6 +138,16 @@ public sealed class PlayerForms
         go.Transform.LocalPosition = at;
         go.Tag = tag;
         go.AddComponent<SphereCollider>().Radius = radius;
+    }
+
+    /// <summary>Each change of form is heard: the change's animation object rushes as it is shown.</summary>
+    private static GameObject Whoosh(GameObject go, float pitch)
+    {
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = SoundBank.Shared.Get(SoundNames.Nitro);
+        source.Pitch = pitch;
+        source.PlayOnAwake = true;
+        return go;
     }
 
     private static GameObject Hidden(GameObject go)
