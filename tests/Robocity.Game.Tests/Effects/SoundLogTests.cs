@@ -3,8 +3,8 @@ using Robocity.Engine.Audio;
 using Robocity.Engine.Input;
 using Robocity.Game.Autoplay;
 using Robocity.Game.Content;
-using Robocity.Game.Tests.Fixture;
 using Robocity.Game.Play;
+using Robocity.Game.Tests.Fixture;
 using Robocity.Game.Tests.Play;
 
 namespace Robocity.Game.Tests.Effects;
