@@ -110,13 +110,20 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Jumps behind the character at the next update instead of moving there.</summary>
     public void Snap() => _snap = true;
 
-    protected override void OnEnable() => _snap = true;
+    protected override void OnEnable()
+    {
+        // Placed at once: a camera switched on after this frame's LateUpdate would otherwise draw one frame from where it was left.
+        _snap = true;
+        Follow(0f, orbit: false);
+        _snap = true;
+    }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Follow(Time.DeltaTime, orbit: true);
+
+    private void Follow(float dt, bool orbit)
     {
         var target = _target;
         if (target is null || !target.IsAlive) return;
-        float dt = Time.DeltaTime;
         var pivot = target.Position + Vector3.UnitY * PivotHeight;
         if (_snap)
         {
@@ -131,7 +138,7 @@ public sealed class ThirdPersonCamera : Behaviour
             _pivot = Vector3.Lerp(_pivot, pivot, Damp(FollowDamping, dt));
         }
 
-        Orbit(dt);
+        if (orbit) Orbit(dt);
         if (AutoFollow && _sinceOrbit >= AutoFollowDelay) FollowBehind(target, dt);
 
         var rotation = MathUtil.Euler(Pitch, Yaw, 0f);

@@ -83,14 +83,21 @@ public sealed class CarCamera : Behaviour
 
     protected override void Awake() => _ = Settings;
 
-    protected override void OnEnable() => _snap = true;
+    protected override void OnEnable()
+    {
+        // Placed at once: a camera switched on after this frame's LateUpdate would otherwise draw one frame from where it was left.
+        _snap = true;
+        Follow(0f);
+        _snap = true;
+    }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Follow(Time.DeltaTime);
+
+    private void Follow(float dt)
     {
         var target = _target;
         var s = Settings;
         if (target is null || !target.IsAlive || !s.IsActiveAndEnabled) return;
-        float dt = Time.DeltaTime;
 
         var carPosition = target.Position;
         var forward = target.Forward;
