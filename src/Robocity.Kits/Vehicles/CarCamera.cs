@@ -32,6 +32,9 @@ public sealed class CarCamera : Behaviour
     private float _height;
     private Vector3 _look;
     private readonly SpringArm _arm = new();
+    private float _lookYaw;
+    private float _lookPitch;
+    private float _sinceLook = float.PositiveInfinity;
 
     /// <summary>The car chased; sets <see cref="Target"/> to its transform.</summary>
     public CarController? Car
@@ -75,6 +78,29 @@ public sealed class CarCamera : Behaviour
 
     /// <summary>Jumps to the chase position at the next update instead of swinging there.</summary>
     public void Snap() => _snap = true;
+
+    /// <summary>The vector input action that turns the camera round the car: its movement in pointer pixels, its stick in degrees per second.</summary>
+    public string LookAction { get; set; } = "look";
+
+    /// <summary>Degrees turned per pointer pixel of the look action.</summary>
+    public float LookSensitivity { get; set; } = 0.3f;
+
+    /// <summary>Degrees per second at full right-stick deflection.</summary>
+    public float LookStickSpeed { get; set; } = 150f;
+
+    /// <summary>Most the player can look up (negative) and down from the chase view, in degrees.</summary>
+    public float MinLookPitch { get; set; } = -40f;
+
+    public float MaxLookPitch { get; set; } = 70f;
+
+    /// <summary>Seconds after the last look input before the view swings back behind a moving car.</summary>
+    public float LookReturnDelay { get; set; } = 1.5f;
+
+    /// <summary>Yaw the player turned the view by, in degrees (0 behind the car).</summary>
+    public float LookYaw => _lookYaw;
+
+    /// <summary>Pitch the player turned the view by, in degrees (positive looking down).</summary>
+    public float LookPitch => _lookPitch;
 
     /// <summary>What stands between the camera and the car (traffic, robots) fades to see-through.</summary>
     public OccluderFade Occluders { get; } = new();
@@ -128,7 +154,11 @@ public sealed class CarCamera : Behaviour
         wanted.Y = _height;
 
         var pivot = carPosition + Vector3.UnitY * s.LookHeight;
-        var ray = wanted - pivot;
+        Look(dt, velocity);
+        var ray = Turned(wanted - pivot);
+        // Looking up lowers the camera toward the road, never into it.
+        float floor = carPosition.Y + 0.5f - pivot.Y;
+        if (ray.Y < floor) ray.Y = floor;
         float rayLength = ray.Length();
         float scale = 1f;
         IsObstructed = false;
@@ -147,7 +177,8 @@ public sealed class CarCamera : Behaviour
 
         Transform.Position = position;
         var view = _look - position;
-        if (view.LengthSquared() > 1e-6f) Transform.Rotation = MathUtil.LookRotation(view);
+        // Tilted up past the look point as the player looks up, so the sky and what flies over come into view.
+        if (view.LengthSquared() > 1e-6f) Transform.Rotation = MathUtil.LookRotation(view) * MathUtil.Euler(MathF.Min(0f, _lookPitch), 0f, 0f);
 
         if (_camera is null || !_camera.IsAlive) _camera = GetComponent<Camera>();
         if (_camera is not null)
@@ -155,6 +186,42 @@ public sealed class CarCamera : Behaviour
             float top = _car is not null && _car.IsAlive && _car.MaxSpeed > 0f ? MathUtil.Clamp01(MathF.Abs(_car.Speed) / _car.MaxSpeed) : 0f;
             _camera.FieldOfView = s.FieldOfView + s.SpeedFieldOfView * top;
         }
+    }
+
+    private void Look(float dt, Vector3 velocity)
+    {
+        if (dt <= 0f) return;
+        float yaw = 0f, pitch = 0f;
+        if (Input.Map.Find(LookAction) is { } look)
+        {
+            yaw = look.Delta.X * LookSensitivity + look.Vector.X * LookStickSpeed * dt;
+            pitch = -look.Delta.Y * LookSensitivity - look.Vector.Y * LookStickSpeed * dt;
+        }
+        if (yaw != 0f || pitch != 0f)
+        {
+            _sinceLook = 0f;
+            _lookYaw = MathUtil.DeltaAngle(0f, _lookYaw + yaw);
+            _lookPitch = Math.Clamp(_lookPitch + pitch, MinLookPitch, MaxLookPitch);
+            return;
+        }
+        _sinceLook += Time.UnscaledDeltaTime;
+        if (_sinceLook < LookReturnDelay || velocity.X * velocity.X + velocity.Z * velocity.Z < 4f) return;
+        float back = Damp(2f, dt);
+        _lookYaw = MathUtil.Lerp(_lookYaw, 0f, back);
+        _lookPitch = MathUtil.Lerp(_lookPitch, 0f, back);
+    }
+
+    /// <summary>The chase arm turned by the player's look: round the car, and up or down about its look point.</summary>
+    private Vector3 Turned(Vector3 arm)
+    {
+        if (_lookYaw == 0f && _lookPitch == 0f) return arm;
+        float length = arm.Length();
+        float flat = new Vector2(arm.X, arm.Z).Length();
+        if (length < 1e-4f || flat < 1e-4f) return arm;
+        float elevation = MathF.Atan2(arm.Y, flat) * MathUtil.Rad2Deg;
+        float raised = Math.Clamp(elevation + _lookPitch, -60f, 85f) * MathUtil.Deg2Rad;
+        var heading = Vector3.Transform(new Vector3(arm.X / flat, 0f, arm.Z / flat), MathUtil.Euler(0f, _lookYaw, 0f));
+        return heading * (MathF.Cos(raised) * length) + Vector3.UnitY * (MathF.Sin(raised) * length);
     }
 
     private float ReadZoom()
