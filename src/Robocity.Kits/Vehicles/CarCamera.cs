@@ -178,7 +178,7 @@ public sealed class CarCamera : Behaviour
         Transform.Position = position;
         var view = _look - position;
         // Tilted up past the look point as the player looks up, so the sky and what flies over come into view.
-        if (view.LengthSquared() > 1e-6f) Transform.Rotation = MathUtil.LookRotation(view) * MathUtil.Euler(MathF.Min(0f, _lookPitch), 0f, 0f);
+        if (view.LengthSquared() > 1e-6f) Transform.Rotation = MathUtil.LookRotation(view) * MathUtil.Euler(MathF.Min(0f, _lookPitch) * 0.6f, 0f, 0f);
 
         if (_camera is null || !_camera.IsAlive) _camera = GetComponent<Camera>();
         if (_camera is not null)
