@@ -200,7 +200,7 @@ def check(rid):
         return min(found, key=len)
 
     want = [native, launcher, "Robocity.dll", "Robocity.r2r.dll", "content/levels.json", "content/strings.json",
-            "fonts/DejaVuSans.ttf", "fonts/LICENSE.txt"]
+            "fonts/DejaVuSans.ttf", "fonts/LICENSE.txt", "icon.png"]
     if rid.startswith("linux"):
         want += ["robocity.desktop", "robocity.png", "libhostfxr.so"]
     found = {w: one(w) for w in want}

@@ -176,6 +176,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>The system or service of that type, if one was added.</summary>
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>Registers a service for the engine's life; a disposable one is disposed with the engine.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     /// <summary>Runs one frame that took <paramref name="realDelta"/> real seconds.</summary>
@@ -247,9 +248,13 @@ public sealed class GameEngine : IDisposable
         Prefs.Save();
     }
 
+    /// <summary>Disposes the systems and every disposable service, then leaves the thread without a current engine.</summary>
     public void Dispose()
     {
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
+        foreach (var service in _services.Values)
+            if (service is not EngineSystem && service is IDisposable disposable) disposable.Dispose();
+        _services.Clear();
         if (ReferenceEquals(_current, this)) _current = null;
     }
 }
