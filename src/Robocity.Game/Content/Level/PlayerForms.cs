@@ -106,6 +106,7 @@ public sealed class PlayerForms
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         // Steps come at 50 a second, frames at the display's rate: drawn between steps, the form and its camera move evenly.
         body.Interpolation = RigidbodyInterpolation.Interpolate;
+        GroundRing.Add(go.Transform, radius * 2f, GroundRing.Player);
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.Radius = radius;
         capsule.Height = MathF.Max(height, radius * 2f);
