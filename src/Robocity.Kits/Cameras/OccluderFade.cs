@@ -19,6 +19,7 @@ public sealed class OccluderFade
     private readonly List<Collider> _touching = new(16);
     private readonly List<Entry> _entries = new(8);
     private readonly Stack<Entry> _spare = new();
+    private readonly List<Watched> _watched = new();
 
     /// <summary>Opacity of something in the way once fully faded.</summary>
     public float FadedOpacity { get; set; } = 0.25f;
@@ -39,10 +40,25 @@ public sealed class OccluderFade
     public int Count => _entries.Count;
 
     /// <summary>The opacity the renderers of <paramref name="body"/> are drawn with (1 when not faded).</summary>
-    public float OpacityOf(Rigidbody body)
+    public float OpacityOf(Rigidbody body) => OpacityOf(body.GameObject);
+
+    /// <summary>The opacity the renderers of <paramref name="owner"/> are drawn with (1 when not faded).</summary>
+    public float OpacityOf(GameObject owner)
     {
-        for (int i = 0; i < _entries.Count; i++) if (ReferenceEquals(_entries[i].Body, body)) return _entries[i].Opacity;
+        for (int i = 0; i < _entries.Count; i++) if (ReferenceEquals(_entries[i].Owner, owner)) return _entries[i].Opacity;
         return 1f;
+    }
+
+    /// <summary>
+    /// Also fades <paramref name="owner"/>, which physics cannot see (a follower with no collider), when a sight line
+    /// passes through the box round its renderers.
+    /// </summary>
+    public void Watch(GameObject owner)
+    {
+        for (int i = 0; i < _watched.Count; i++) if (ReferenceEquals(_watched[i].Owner, owner)) return;
+        var w = new Watched { Owner = owner };
+        owner.GetComponentsInChildren(w.Renderers);
+        _watched.Add(w);
     }
 
     /// <summary>
@@ -59,7 +75,13 @@ public sealed class OccluderFade
         physics.OverlapSphere(lens, LensRadius, _touching, includeTriggers: false);
         for (int i = 0; i < _touching.Count; i++) Want(_touching[i].AttachedRigidbody, target);
         _touching.Clear();
-        if (target is not null && length < TargetFadeDistance) Want(target, null);
+        if (target is not null && length < TargetFadeDistance) Want(target.GameObject);
+        for (int i = _watched.Count - 1; i >= 0; i--)
+        {
+            var w = _watched[i];
+            if (!w.Owner.IsAlive) { _watched.RemoveAt(i); continue; }
+            if (w.Owner.ActiveInHierarchy && InTheWay(w, followed, middle, lens)) Want(w.Owner);
+        }
 
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
@@ -67,7 +89,7 @@ public sealed class OccluderFade
             float goal = e.Wanted ? FadedOpacity : 1f;
             float speed = e.Wanted ? FadeOutSpeed : FadeInSpeed;
             e.Opacity = e.Opacity > goal ? MathF.Max(goal, e.Opacity - speed * dt) : MathF.Min(goal, e.Opacity + speed * dt);
-            bool gone = !e.Body.IsAlive;
+            bool gone = !e.Owner.IsAlive;
             if (gone || (!e.Wanted && e.Opacity >= 1f))
             {
                 Release(e);
@@ -99,25 +121,66 @@ public sealed class OccluderFade
     private void Want(Rigidbody? body, Rigidbody? target)
     {
         if (body is null || ReferenceEquals(body, target) || !body.IsAlive) return;
+        Want(body.GameObject);
+    }
+
+    private void Want(GameObject owner)
+    {
         for (int i = 0; i < _entries.Count; i++)
         {
-            if (!ReferenceEquals(_entries[i].Body, body)) continue;
+            if (!ReferenceEquals(_entries[i].Owner, owner)) continue;
             _entries[i].Wanted = true;
             return;
         }
         var e = _spare.Count > 0 ? _spare.Pop() : new Entry();
-        e.Body = body;
+        e.Owner = owner;
         e.Opacity = 1f;
         e.Wanted = true;
-        body.GameObject.GetComponentsInChildren(e.Renderers);
+        owner.GetComponentsInChildren(e.Renderers);
         _entries.Add(e);
+    }
+
+    private static bool InTheWay(Watched w, Vector3 followed, Vector3 middle, Vector3 lens)
+    {
+        bool any = false;
+        var box = default(Bounds);
+        for (int i = 0; i < w.Renderers.Count; i++)
+        {
+            var r = w.Renderers[i];
+            if (!r.IsAlive || !r.IsActiveAndEnabled || r.Mesh is null) continue;
+            box = any ? box.Encapsulate(r.Bounds) : r.Bounds;
+            any = true;
+        }
+        return any && (Crosses(box, followed, lens) || Crosses(box, middle, lens));
+    }
+
+    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes through the box (slab test).</summary>
+    private static bool Crosses(Bounds box, Vector3 a, Vector3 b)
+    {
+        var d = b - a;
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = a[axis], step = d[axis], min = box.Min[axis], max = box.Max[axis];
+            if (MathF.Abs(step) < 1e-6f)
+            {
+                if (start < min || start > max) return false;
+                continue;
+            }
+            float t0 = (min - start) / step, t1 = (max - start) / step;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
     }
 
     private void Release(Entry e)
     {
         Apply(e, 1f);
         e.Renderers.Clear();
-        e.Body = null!;
+        e.Owner = null!;
         _spare.Push(e);
     }
 
@@ -130,9 +193,15 @@ public sealed class OccluderFade
         }
     }
 
+    private sealed class Watched
+    {
+        public GameObject Owner = null!;
+        public readonly List<MeshRenderer> Renderers = new();
+    }
+
     private sealed class Entry
     {
-        public Rigidbody Body = null!;
+        public GameObject Owner = null!;
         public readonly List<MeshRenderer> Renderers = new();
         public float Opacity = 1f;
         public bool Wanted;
