@@ -15,7 +15,7 @@ namespace Robocity.Desktop;
 /// Draws every enabled camera's view: cameras with a render target first, then the screen cameras,
 /// each in depth order. Opaque untextured renderers that share a mesh are drawn in one instanced
 /// call (their low-detail mesh when small on screen); textured ones one by one, near first and before
-/// the rest; transparent ones last, far to near, without depth writes.
+/// the rest; transparent and faded ones last, far to near, without depth writes.
 /// Pitfalls: the engine's view and projection are left-handed with +X to the right, so they are fed
 /// to rlgl as they are (no mirroring) and the winding swap happens at mesh upload instead. rlgl
 /// batches 2D shapes, so the batch is flushed before the matrices change.
@@ -356,7 +356,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = _visible[i];
             var mesh = r.Mesh!;
             var mat = r.SharedMaterial;
-            if (mat is { Transparent: true })
+            if (mat is { Transparent: true } || r.Opacity < 1f)
             {
                 _transparent.Add((Vector3.DistanceSquared(eye, r.Bounds.Center), r));
                 continue;
@@ -425,6 +425,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var mat = r.SharedMaterial;
         var color = mat?.Color ?? MissingMaterialColor;
+        if (r.Opacity < 1f) color = color.WithAlpha(color.A * MathF.Max(0f, r.Opacity));
         var maps = _litMaterial.Maps;
         maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         maps[(int)MaterialMapIndex.Albedo].Texture = mat?.Texture is { } tex ? _gpu.GetTexture(tex) : _whiteTexture;
@@ -435,7 +436,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var emission = mat is { IsEmissive: true } ? new Vector4(mat.EmissionColor.Rgb(), 1f) : Vector4.Zero;
         Raylib.SetShaderValue(_litShader, _emissionLoc, &emission, ShaderUniformDataType.Vec4);
         Raylib.DrawMesh(gpu, _litMaterial, r.WorldMatrix.ToRaylib());
-        _recordView?.Draws.Add(new RecordedDraw(gpu, maps[(int)MaterialMapIndex.Albedo].Texture, color.ToRaylib(), r.WorldMatrix.ToRaylib(), texTransform, emission, null, mat is { Transparent: true }));
+        _recordView?.Draws.Add(new RecordedDraw(gpu, maps[(int)MaterialMapIndex.Albedo].Texture, color.ToRaylib(), r.WorldMatrix.ToRaylib(), texTransform, emission, null, mat is { Transparent: true } || r.Opacity < 1f));
         _stats.DrawCalls++;
     }
 

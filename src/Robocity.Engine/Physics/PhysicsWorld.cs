@@ -67,11 +67,13 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         SyncStatics(_stamp);
         for (int i = 0; i < _bodies.Count; i++) PrepareBody(_bodies[i], dt);
         RebuildPending();
+        NoteStepStart();
 
         _triggers.BeginStep();
         _world.Step(dt, false);
 
         for (int i = 0; i < _bodies.Count; i++) FinishBody(_bodies[i]);
+        NoteStepEnd();
         _triggers.EndStep(_stamp);
         _collisions.EndStep(_bodies, _statics, _stamp);
         _dispatcher.Triggers(_triggers.Entered, _triggers.Stayed, _triggers.Exited);

@@ -85,6 +85,7 @@ public sealed class EnemyTemplates
         var root = new GameObject("Enemy" + style.Name) { Tag = ObjectTags.Enemy };
         var look = RobotLookBuilder.Build(root.Transform, style);
         float radius = 0.55f * style.Scale * (style.Bulky ? 1.3f : 1f);
+        GroundRing.Add(root.Transform, radius * 2.2f, GroundRing.Enemy);
 
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
