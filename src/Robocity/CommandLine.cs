@@ -43,7 +43,7 @@ internal static class CommandLine
     {
         const int Column = 22, Width = 100;
         var b = new System.Text.StringBuilder();
-        b.Append("Usage: Robocity [options]\n\nPlays Robocity in a window, starting at the first scene of the build list.\n\nOptions:\n");
+        b.Append("Usage: Robocity [options]\n\nPlays Robocity in a window. With no options it starts as a player would, at the consent screen and the menu; the\noptions below are for choosing how it runs, for testing and for recording.\n\nOptions:\n");
         foreach (var o in Options)
         {
             string head = o.Argument is null ? o.Name : $"{o.Name} {o.Argument}";

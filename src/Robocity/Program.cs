@@ -41,7 +41,7 @@ internal static class Program
         }
         if (!options.Headless && !DesktopHost.DisplayAvailable())
         {
-            Console.Error.WriteLine("No display found (DISPLAY is not set). Run with --headless to play without a window.");
+            Console.Error.WriteLine("Robocity needs a graphical display to play, and none was found (DISPLAY is not set): start it from your desktop session. (--headless runs it without a window, for tests and tools.)");
             return ExitCodes.NoDisplay;
         }
 
