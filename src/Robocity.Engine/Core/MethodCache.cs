@@ -119,7 +119,7 @@ internal sealed class MethodCache
     }
 
     /// <summary>Calls the method by name with an optional argument. Returns false when there is no such method.</summary>
-    public bool Call(Behaviour b, string name, object? argument, out object? result)
+    public static bool Call(Behaviour b, string name, object? argument, out object? result)
     {
         result = null;
         if (argument is null)
@@ -224,7 +224,7 @@ internal sealed class Messages
             if (b.IsDestroyed) continue;
             try
             {
-                if (_engine.Methods.Call(b, name, argument, out _)) received = true;
+                if (MethodCache.Call(b, name, argument, out _)) received = true;
             }
             catch (Exception e)
             {

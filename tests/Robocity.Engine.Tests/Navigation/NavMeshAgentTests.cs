@@ -226,13 +226,13 @@ public class NavMeshAgentTests
     public void Every_request_of_a_replanning_crowd_is_answered_within_half_a_second(int targets)
     {
         // Eight by eight blocks of 40 m between streets 14 m wide, in one-metre cells: a city's worth of search.
-        const int size = 8 * 40 + 9 * 14;
-        var grid = NavWorld.OpenGrid(size, size);
+        const int Size = 8 * 40 + 9 * 14;
+        var grid = NavWorld.OpenGrid(Size, Size);
         for (int bz = 0; bz < 8; bz++)
             for (int bx = 0; bx < 8; bx++) NavWorld.Block(grid, 14 + bx * 54, 14 + bz * 54, 53 + bx * 54, 53 + bz * 54);
         using var world = new NavWorld(grid);
         var rng = new GameRandom(4);
-        Vector3 Street() => rng.Chance(0.5f) ? new Vector3(7 + 54 * rng.Range(0, 9), 0, rng.Range(2f, size - 2f)) : new Vector3(rng.Range(2f, size - 2f), 0, 7 + 54 * rng.Range(0, 9));
+        Vector3 Street() => rng.Chance(0.5f) ? new Vector3(7 + 54 * rng.Range(0, 9), 0, rng.Range(2f, Size - 2f)) : new Vector3(rng.Range(2f, Size - 2f), 0, 7 + 54 * rng.Range(0, 9));
         var agents = new List<NavMeshAgent>();
         for (int i = 0; i < 500; i++) agents.Add(world.Agent(Street()));
         var at = new Vector3[targets];
