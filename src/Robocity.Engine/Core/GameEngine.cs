@@ -245,7 +245,9 @@ public sealed class GameEngine : IDisposable
     public void Shutdown()
     {
         if (!Application.QuitRequested) Application.Quit();
-        Prefs.Save();
+        // Unchanged values are already on disk: each write is a flush and a rename, and the window and the
+        // executable both shut the engine down.
+        if (Prefs.IsDirty) Prefs.Save();
     }
 
     /// <summary>Disposes the systems and every disposable service, then leaves the thread without a current engine.</summary>

@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _engine = engine;
         _world = new World { SolveMode = SolveMode.Deterministic, Gravity = JVector.Zero };
         _world.BroadPhaseFilter = _triggers;
+        // Jitter keeps its own rule (no pairs within one body); ours drops what a tag-filtered trigger ignores.
+        var keep = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => keep(a, b) && TriggerTracker.MayPair(a, b);
         _dispatcher = new ContactDispatcher(engine.Log);
         InitQueries();
     }

@@ -98,6 +98,8 @@ public sealed class EnemyTemplates
         var sphere = root.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = kind.DetectionRadius;
+        // Only the player's forms engage it: other robots, traffic and buildings in range are never paired.
+        sphere.DetectsOnlyTag = ObjectTags.Player;
         sphere.Center = new Vector3(0f, 1f, 0f);
         look.Head.GameObject.Tag = ObjectTags.RobotEnemy;
         look.Head.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.55f, 0.5f, 0.55f) * style.Scale;
