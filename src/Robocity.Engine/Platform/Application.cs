@@ -76,6 +76,9 @@ public sealed class Application
 
     public event Action? Quitting;
 
+    /// <summary>Raised with the address when a link could not be opened, so the screen can show it instead.</summary>
+    public event Action<string>? LinkFailed;
+
     /// <summary>
     /// The internet as everything in the game sees it: the platform's reachability, or none while
     /// <see cref="InternetSwitchedOff"/> is set. There is no other notion of "offline".
@@ -109,6 +112,7 @@ public sealed class Application
         if (!Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(uri.Host))
         {
             _log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
+            LinkFailed?.Invoke(url ?? string.Empty);
             return false;
         }
         try
@@ -119,6 +123,7 @@ public sealed class Application
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
         {
             _log.Warning($"Could not open '{uri}': {e.Message}");
+            LinkFailed?.Invoke(uri.AbsoluteUri);
             return false;
         }
     }

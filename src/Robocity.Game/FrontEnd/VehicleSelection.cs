@@ -134,10 +134,18 @@ public sealed class VehicleSelection : Behaviour
         vlockImages?.SetActive(true);
         unlockBtns?.SetActive(true);
         NextBtn?.SetActive(false);
+        ShowUnlockLabels(true);
+    }
+
+    // The hints about unlocking and earning coins speak only to a locked robot.
+    private void ShowUnlockLabels(bool shown)
+    {
+        foreach (var label in UnlockLable) label.SetActive(shown);
     }
 
     public void UnlockedVehicles()
     {
+        ShowUnlockLabels(false);
         vlockImages?.SetActive(false);
         unlockBtns?.SetActive(false);
         NextBtn?.SetActive(true);

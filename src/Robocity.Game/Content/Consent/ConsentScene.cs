@@ -109,6 +109,7 @@ public static class ConsentScene
         accept.Action = GameInput.Action(GameActions.Confirm);
         accept.OnClick.AddListener(screen.Yes);
 
+        Menu.LinkNotice.Build(root);
         canvas.GameObject.SetActive(false);
     }
 }

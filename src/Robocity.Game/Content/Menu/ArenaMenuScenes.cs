@@ -133,6 +133,7 @@ public static class ArenaMenuScenes
         (ui.watchvideo, ui.Succesfully_Watched) = VideoPanels(root, ui, engine);
         ui.Rewarded_VideoPanel = RewardedPanel(root, ui);
 
+        LinkNotice.Build(root);
         new GameObject("MenuNavigator").AddComponent<MenuNavigator>();
         var back = managerObject.AddComponent<MenuBack>();
         back.panelBack = () =>
@@ -153,7 +154,7 @@ public static class ArenaMenuScenes
             .Action = GameInput.Action(GameActions.Confirm);
         MenuStyle.Button(t, "Modes", GameText.Get(GameText.ArenaModes), AnchorPreset.Center, new Vector2(-250, -110), new Vector2(440, 96), ui.ModeSelecion, fontSize: 36f);
         MenuStyle.Button(t, "Levels", GameText.Get(GameText.ArenaLevels), AnchorPreset.Center, new Vector2(250, -110), new Vector2(440, 96), ui.LevelSelection, fontSize: 36f);
-        MenuStyle.Button(t, "FreeCoins", MenuTexts.FreeCoins, AnchorPreset.Center, new Vector2(0, -230), new Vector2(440, 90), ui.ShowRewardedVideoPanel, MenuStyle.Gold, 34f);
+        MenuStyle.LabelOf(MenuStyle.Button(t, "FreeCoins", MenuTexts.FreeCoins, AnchorPreset.Center, new Vector2(0, -230), new Vector2(440, 90), ui.ShowRewardedVideoPanel, MenuStyle.Gold, 34f)).Color = MenuStyle.OnGold;
         MenuStyle.Button(t, "MoreGames", MenuTexts.MoreGames, AnchorPreset.BottomLeft, new Vector2(60, 60), new Vector2(320, 86), ui.MoreBtn, fontSize: 30f);
         MenuStyle.Button(t, "RateUs", MenuTexts.RateUs, AnchorPreset.BottomLeft, new Vector2(400, 60), new Vector2(320, 86), ui.RateUs, fontSize: 30f);
         MenuStyle.Button(t, "Privacy", GameText.Get(GameText.ArenaPrivacy), AnchorPreset.BottomRight, new Vector2(-400, 60), new Vector2(320, 86), ui.PrivacyPolicy, MenuStyle.Locked, 30f);
@@ -280,7 +281,7 @@ public static class ArenaMenuScenes
     private static GameObject RewardedPanel(Transform root, UIManagerCustom ui)
     {
         var weapon = ui.WeaponSelection.Transform;
-        MenuStyle.Button(weapon, "VideoOffer", MenuTexts.FreeCoins, AnchorPreset.BottomLeft, new Vector2(60, 60), new Vector2(340, 100), ui.RewardedPanel, MenuStyle.Gold, 34f);
+        MenuStyle.LabelOf(MenuStyle.Button(weapon, "VideoOffer", MenuTexts.FreeCoins, AnchorPreset.BottomLeft, new Vector2(60, 60), new Vector2(340, 100), ui.RewardedPanel, MenuStyle.Gold, 34f)).Color = MenuStyle.OnGold;
         var (panel, box) = MenuStyle.Dialog(root, "Rewarded_VideoPanel", string.Format(CultureInfo.InvariantCulture, MenuTexts.WatchVideo, Data.ContentSet.Of(GameEngine.Current!).Ads.button.coins), new Vector2(1000, 440));
         MenuStyle.Button(box, "Watch", MenuTexts.Watch, AnchorPreset.Bottom, new Vector2(-180, 50), new Vector2(300, 100), () =>
         {

@@ -45,7 +45,11 @@ public static partial class MainMenuScene
             number.GameObject.SetActive(false);
             var padlock = UiFactory.CreateRect(face.Transform, "Lock", new Vector2(80, 80));
             padlock.Place(AnchorPreset.Center, new Vector2(0, 12), new Vector2(80, 80));
-            Padlock(padlock.Transform, 56f);
+            Padlock(padlock.Transform, 46f);
+            // A locked tile still names its level, in its corner, so the player sees how far the list goes.
+            var lockedNo = MenuStyle.Label(padlock.Transform, "Number", levelNo.ToString(CultureInfo.InvariantCulture), 30f, AnchorPreset.TopLeft, new Vector2(-26, 6), new Vector2(60, 36), TextAnchor.MiddleLeft);
+            lockedNo.Bold = true;
+            lockedNo.Color = MenuStyle.TextLight;
             var starRow = UiFactory.CreateRect(face.Transform, "Stars", new Vector2(80, 30));
             starRow.Place(AnchorPreset.Bottom, new Vector2(0, 8), new Vector2(80, 30));
             for (int s = 0; s < 2; s++)

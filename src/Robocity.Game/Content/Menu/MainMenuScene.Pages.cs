@@ -148,6 +148,9 @@ public static partial class MainMenuScene
         confirm.GetComponent<FocusScope>()!.Cancel = () => worlds.ButtonClick("no");
         worlds.unlockDialogue = confirm;
         var (refuse, refuseBox) = MenuStyle.Dialog(root, "WorldNoCoins", MenuTexts.NotEnoughCoins, new Vector2(1000, 440));
+        var shortfall = refuse.AddComponent<CoinShortfall>();
+        shortfall.Message = refuseBox.Find("Message")!.GameObject.GetComponent<Text>();
+        shortfall.Price = () => FrontEndValues.WorldsPrice;
         MenuStyle.Button(refuseBox, "WorldNoCoinsOk", MenuTexts.Ok, AnchorPreset.Bottom, new Vector2(0, 50), new Vector2(300, 100), () => worlds.ButtonClick("no"));
         refuse.GetComponent<FocusScope>()!.Cancel = () => worlds.ButtonClick("no");
         worlds.NoUnlockLevelDialogue = refuse;

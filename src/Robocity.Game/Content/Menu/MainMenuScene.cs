@@ -114,6 +114,7 @@ public static partial class MainMenuScene
         var menuBack = menuObject.AddComponent<MenuBack>();
         menuBack.panelBack = () => PanelBack(menu, levels);
         StartChainScenes.AddExitScreen(root, menuBack);
+        LinkNotice.Build(root);
 
         engine.SetService(new Built { Menu = menu, Levels = levels, Robots = robots, Music = music });
     }
@@ -208,6 +209,7 @@ public static partial class MainMenuScene
             select.GameObject.AddComponent<StandUnderCard>().Card = card.RectTransform;
             var name = MenuStyle.Label(card.Transform, "Name", FrontEndValues.CharacterNames[i], 56f, AnchorPreset.Bottom, new Vector2(0, 30), new Vector2(500, 80));
             name.Bold = true;
+            if (i > 0) CharacterLock(card.Transform, i);
         }
         BackButton(page.Transform, menu.MainMenu);
         page.SetActive(false);
@@ -257,6 +259,9 @@ public static partial class MainMenuScene
         robots.unlockDialogue = confirm;
 
         var (refuse, refuseBox) = MenuStyle.Dialog(root, "NoUnlockLevelDialogue", MenuTexts.NotEnoughCoins, new Vector2(1000, 440));
+        var shortfall = refuse.AddComponent<CoinShortfall>();
+        shortfall.Message = refuseBox.Find("Message")!.GameObject.GetComponent<Text>();
+        shortfall.Price = () => FrontEndValues.RobotPrices[Math.Clamp(robots.vIndex, 0, FrontEndValues.RobotPrices.Length - 1)];
         MenuStyle.Button(refuseBox, "NoCoinsOk", MenuTexts.Ok, AnchorPreset.Bottom, new Vector2(0, 50), new Vector2(300, 100), () => { robots.ButtonClick("no"); Present(); });
         refuse.GetComponent<FocusScope>()!.Cancel = () => { robots.ButtonClick("no"); Present(); };
         robots.NoUnlockLevelDialogue = refuse;
@@ -309,6 +314,22 @@ public static partial class MainMenuScene
         };
         page.SetActive(false);
         return focus;
+    }
+
+    /// <summary>Over a character's card while its robot is locked: a padlock, the price, and where it is unlocked.</summary>
+    private static void CharacterLock(Transform card, int robot)
+    {
+        var plate = UiFactory.CreateImage(card, "Locked", MenuStyle.Panel.WithAlpha(1f), new Vector2(500, 150));
+        plate.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 120), new Vector2(500, 150));
+        plate.CornerRadius = 16f;
+        plate.RaycastTarget = false;
+        var price = MenuStyle.Label(plate.Transform, "Price", string.Format(CultureInfo.InvariantCulture, MenuTexts.CharacterLocked, FrontEndValues.RobotPrices[robot]), 38f, AnchorPreset.Top, new Vector2(0, -14), new Vector2(480, 60));
+        price.Bold = true;
+        price.Color = MenuStyle.Gold;
+        MenuStyle.Label(plate.Transform, "Hint", MenuTexts.CharacterLockedHint, 28f, AnchorPreset.Bottom, new Vector2(0, 16), new Vector2(480, 50)).Color = MenuStyle.TextLight;
+        var shown = card.GameObject.AddComponent<ShownWhileLocked>();
+        shown.Robot = robot;
+        shown.Target = plate.GameObject;
     }
 
     /// <summary>A padlock drawn from two shapes: the shackle (an outlined rounded box) above the body.</summary>

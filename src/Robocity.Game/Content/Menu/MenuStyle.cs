@@ -23,6 +23,8 @@ public static class MenuStyle
     public static readonly Color TextMuted = Color.FromHex("#9AA6B4");
     public static readonly Color Gold = Color.FromHex("#FFD34A");
     public static readonly Color Locked = Color.FromHex("#3A404A");
+    /// <summary>Text on a gold face: white on gold reads at under 2:1, this dark brown at over 10:1.</summary>
+    public static readonly Color OnGold = Color.FromHex("#2A1A00");
 
     /// <summary>A screen canvas that keeps its reference layout whole in any window shape.</summary>
     public static Canvas Canvas(string name, int sortOrder = 0, Transform? parent = null)

@@ -92,6 +92,9 @@ public static class MenuTexts
         "menu.achievementDogNext",
         "menu.achievementBike",
         "menu.achievementBikeNext",
+        "menu.linkFailed",
+        "menu.characterLocked",
+        "menu.characterLockedHint",
     ];
 
     public static string GameTitle => GameText.Get("menu.gameTitle");
@@ -176,4 +179,7 @@ public static class MenuTexts
     public static string Advanced2About => GameText.Get("menu.advanced2About");
     public static string World0 => GameText.Get("menu.world0");
     public static string World1 => GameText.Get("menu.world1");
+    public static string LinkFailed => GameText.Get("menu.linkFailed");
+    public static string CharacterLocked => GameText.Get("menu.characterLocked");
+    public static string CharacterLockedHint => GameText.Get("menu.characterLockedHint");
 }
