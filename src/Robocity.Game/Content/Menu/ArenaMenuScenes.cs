@@ -149,7 +149,7 @@ public static class ArenaMenuScenes
     {
         var page = MenuStyle.Page(root, "mainMenu");
         var t = page.Transform;
-        MenuStyle.Title(t, "Title", GameText.Get(GameText.ArenaTitle), 100f, new Vector2(0, -60));
+        MenuStyle.Title(t, "Title", GameText.Get(GameText.ArenaTitle), 100f, new Vector2(0, -60), backed: true);
         MenuStyle.Button(t, "Play", MenuTexts.Play, AnchorPreset.Center, new Vector2(0, 40), new Vector2(440, 120), ui.PlayButton, MenuStyle.Accent, 56f)
             .Action = GameInput.Action(GameActions.Confirm);
         MenuStyle.Button(t, "Modes", GameText.Get(GameText.ArenaModes), AnchorPreset.Center, new Vector2(-250, -110), new Vector2(440, 96), ui.ModeSelecion, fontSize: 36f);
@@ -168,7 +168,7 @@ public static class ArenaMenuScenes
     {
         var page = MenuStyle.Page(root, "WeaponSelection");
         var t = page.Transform;
-        MenuStyle.Title(t, "Title", GameText.Get(GameText.ArenaChooseRobot), 72f, new Vector2(0, -50));
+        MenuStyle.Title(t, "Title", GameText.Get(GameText.ArenaChooseRobot), 72f, new Vector2(0, -50), backed: true);
         int robot = Math.Clamp(engine.Prefs.GetInt(PrefKeys.VehicleIndex), 0, FrontEndValues.RobotNames.Count - 1);
         MenuStyle.Label(t, "Robot", FrontEndValues.RobotNames[robot], 56f, AnchorPreset.Top, new Vector2(0, -170), new Vector2(800, 80)).Color = MenuStyle.Gold;
         MenuStyle.Button(t, "Back", MenuTexts.Back, AnchorPreset.TopLeft, new Vector2(40, -40), new Vector2(260, 86), ui.VehicleBack, MenuStyle.Locked, 32f);
@@ -200,7 +200,7 @@ public static class ArenaMenuScenes
     {
         var page = MenuStyle.Page(root, "ModeSelection", MenuStyle.Dim);
         var t = page.Transform;
-        MenuStyle.Title(t, "Title", MenuTexts.ChooseMode, 72f, new Vector2(0, -60));
+        MenuStyle.Title(t, "Title", MenuTexts.ChooseMode, 72f, new Vector2(0, -60), backed: true);
         var survival = MenuStyle.Button(t, "Survival", GameText.Get(GameText.ArenaSurvival), AnchorPreset.Center, new Vector2(0, 40), new Vector2(700, 200), ui.LevelSelection, MenuStyle.Accent, 56f);
         survival.Action = GameInput.Action(GameActions.Confirm);
         MenuStyle.Label(t, "About", MenuTexts.ArenaAbout, 34f, AnchorPreset.Center, new Vector2(0, -110), new Vector2(1000, 60));
@@ -213,7 +213,7 @@ public static class ArenaMenuScenes
     {
         var page = MenuStyle.Page(root, "levelSelection", MenuStyle.Dim);
         var t = page.Transform;
-        MenuStyle.Title(t, "Title", MenuTexts.ChooseLevel, 72f, new Vector2(0, -50));
+        MenuStyle.Title(t, "Title", MenuTexts.ChooseLevel, 72f, new Vector2(0, -50), backed: true);
         var list = page.AddComponent<LevelSelectionCustom>();
         page.AddComponent<AudioSource>().PlayOnAwake = false;
         list.ClickSound = Click;

@@ -54,8 +54,12 @@ public static class DailyRewardWindow
         panel.GetComponent<FocusScope>()!.Cancel = () => ui.buttonCloseReward!.OnClick.Invoke();
         ui.panelReward = panel;
         ui.textReward = panelBox.Find("Message")!.GameObject.GetComponent<Text>();
+        // The message keeps to one line above the coin, and the calendar round the box is dimmed to the
+        // box's own darkness, so no day reads as if it were still to be chosen.
+        ui.textReward!.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -40), new Vector2(820, 100));
+        panel.Transform.Find("Backdrop")!.GameObject.GetComponent<Image>()!.Color = RewardDim;
         var picture = UiFactory.CreateImage(panelBox, "RewardImage", Color.White, new Vector2(140, 140), MenuPictures.Coin);
-        picture.RectTransform.Place(AnchorPreset.Center, new Vector2(0, 0), new Vector2(140, 140));
+        picture.RectTransform.Place(AnchorPreset.Center, new Vector2(0, 20), new Vector2(140, 140));
         ui.imageReward = picture;
         ui.buttonCloseReward = MenuStyle.Button(panelBox, "CloseReward", MenuTexts.Ok, AnchorPreset.Bottom, new Vector2(0, 40), new Vector2(300, 96), () => { }, MenuStyle.Ok);
         panel.AddComponent<RewardClaimCanvas>();
@@ -73,6 +77,8 @@ public static class DailyRewardWindow
 
     /// <summary>Preference key: 1 shows the calendar's test panel (day and hour skips, reset, reload).</summary>
     public const string DebugPanelKey = "robocity.DailyRewardsTestPanel";
+
+    private static readonly Color RewardDim = new(0f, 0f, 0f, 0.88f);
 
     private static readonly Color TileText = Color.FromHex("#1C2230");
 

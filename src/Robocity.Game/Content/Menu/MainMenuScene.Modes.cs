@@ -12,7 +12,7 @@ public static partial class MainMenuScene
     private static GameObject BuildModes(Transform root, MianmenuUimanager menu, out Text levelTitle)
     {
         var page = MenuStyle.Page(root, "modeselection");
-        MenuStyle.Title(page.Transform, "Title", MenuTexts.ChooseMode, 80f, new Vector2(0, -60));
+        MenuStyle.Title(page.Transform, "Title", MenuTexts.ChooseMode, 80f, new Vector2(0, -60), backed: true);
         var modes = FrontEndValues.Modes;
         menu.SelectHover = Cards(page.Transform, "Mode", modes, menu.SelectMode_Hover, 320f);
         var pictures = page.AddComponent<ChooseCharacter>();
@@ -37,7 +37,7 @@ public static partial class MainMenuScene
         BackButton(page.Transform, menu.Robot_Selection);
 
         var advanced = MenuStyle.Page(page.Transform, "AdvancedMode", new Color(0.04f, 0.05f, 0.1f, 0.96f));
-        MenuStyle.Title(advanced.Transform, "Title", MenuTexts.ChooseAdvanced, 80f, new Vector2(0, -60));
+        MenuStyle.Title(advanced.Transform, "Title", MenuTexts.ChooseAdvanced, 80f, new Vector2(0, -60), backed: true);
         var subModes = FrontEndValues.AdvancedModes;
         menu.SelectadvancedHover = Cards(advanced.Transform, "Advanced", subModes, menu.advancedMode_Hover, 420f);
         string[] subPictures = ["shield", "burst", "hand"];

@@ -193,7 +193,7 @@ public static partial class MainMenuScene
     {
         var page = MenuStyle.Page(root, "characterSelection");
         page.AddComponent<ShowAlong>().Target = stage.Characters;
-        MenuStyle.Title(page.Transform, "Title", MenuTexts.ChooseCharacter, 80f, new Vector2(0, -60));
+        MenuStyle.Title(page.Transform, "Title", MenuTexts.ChooseCharacter, 80f, new Vector2(0, -60), backed: true);
         for (int i = 0; i < 2; i++)
         {
             var select = stage.Characters.Transform.GetChild(i).GameObject.AddComponent<CharacterSelect>();
@@ -219,7 +219,7 @@ public static partial class MainMenuScene
     private static GameObject BuildRobots(Transform root, MianmenuUimanager menu, VehicleSelection robots, MenuStage stage, AudioSource music)
     {
         var page = MenuStyle.Page(root, "RobotSelection");
-        var name = MenuStyle.Title(page.Transform, "RobotName", FrontEndValues.RobotNames[0], 90f, new Vector2(0, -50));
+        var name = MenuStyle.Title(page.Transform, "RobotName", FrontEndValues.RobotNames[0], 90f, new Vector2(0, -50), backed: true, backingWidth: 700f);
         name.Color = MenuStyle.Accent;
 
         var labels = new Text[2];
@@ -300,7 +300,7 @@ public static partial class MainMenuScene
         focus.source = robots.GetComponent<AudioSource>(); // on an object that is always shown, so the click plays as the page opens
         focus.clicksound = Click;
         focus.bgMusic = music;
-        MenuStyle.Title(page.Transform, "Title", MenuTexts.Powers, 80f, new Vector2(0, -50));
+        MenuStyle.Title(page.Transform, "Title", MenuTexts.Powers, 80f, new Vector2(0, -50), backed: true);
         MenuStyle.Button(page.Transform, "Power", MenuTexts.ShowPower, AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(420, 100), focus.RestartPower, MenuStyle.Accent, 40f);
         MenuStyle.Button(page.Transform, "Back", MenuTexts.Back, AnchorPreset.BottomLeft, new Vector2(60, 50), new Vector2(260, 86), () =>
         {
@@ -319,14 +319,14 @@ public static partial class MainMenuScene
     /// <summary>Over a character's card while its robot is locked: a padlock, the price, and where it is unlocked.</summary>
     private static void CharacterLock(Transform card, int robot)
     {
-        var plate = UiFactory.CreateImage(card, "Locked", MenuStyle.Panel.WithAlpha(1f), new Vector2(500, 150));
-        plate.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 120), new Vector2(500, 150));
+        var plate = UiFactory.CreateImage(card, "Locked", MenuStyle.Panel.WithAlpha(1f), new Vector2(500, 130));
+        plate.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0, 112), new Vector2(500, 130));
         plate.CornerRadius = 16f;
         plate.RaycastTarget = false;
-        var price = MenuStyle.Label(plate.Transform, "Price", string.Format(CultureInfo.InvariantCulture, MenuTexts.CharacterLocked, FrontEndValues.RobotPrices[robot]), 38f, AnchorPreset.Top, new Vector2(0, -14), new Vector2(480, 60));
+        var price = MenuStyle.Label(plate.Transform, "Price", string.Format(CultureInfo.InvariantCulture, MenuTexts.CharacterLocked, FrontEndValues.RobotPrices[robot]), 38f, AnchorPreset.Top, new Vector2(0, -8), new Vector2(480, 60));
         price.Bold = true;
         price.Color = MenuStyle.Gold;
-        MenuStyle.Label(plate.Transform, "Hint", MenuTexts.CharacterLockedHint, 28f, AnchorPreset.Bottom, new Vector2(0, 16), new Vector2(480, 50)).Color = MenuStyle.TextLight;
+        MenuStyle.Label(plate.Transform, "Hint", MenuTexts.CharacterLockedHint, 28f, AnchorPreset.Bottom, new Vector2(0, 10), new Vector2(480, 50)).Color = MenuStyle.TextLight;
         var shown = card.GameObject.AddComponent<ShownWhileLocked>();
         shown.Robot = robot;
         shown.Target = plate.GameObject;

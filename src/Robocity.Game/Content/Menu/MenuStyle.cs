@@ -43,8 +43,23 @@ public static class MenuStyle
         return page.GameObject;
     }
 
-    public static Text Title(Transform parent, string name, string content, float size, Vector2 position, AnchorPreset anchor = AnchorPreset.Top, float width = 1400f)
+    /// <summary>The dark band behind a page title that stands over the lit city, so it reads over bright windows.</summary>
+    public static readonly Color TitleBacking = new(0.03f, 0.04f, 0.08f, 0.9f);
+
+    /// <summary>
+    /// A page title. <paramref name="backed"/> puts a dark band behind it (drawn first, so under the text),
+    /// as wide as the text is expected to run, or <paramref name="backingWidth"/> for a title whose text changes.
+    /// </summary>
+    public static Text Title(Transform parent, string name, string content, float size, Vector2 position, AnchorPreset anchor = AnchorPreset.Top, float width = 1400f, bool backed = false, float backingWidth = 0f)
     {
+        if (backed)
+        {
+            float w = backingWidth > 0f ? backingWidth : MathF.Min(width, content.Length * size * 0.66f + size * 1.2f);
+            var band = UiFactory.CreateImage(parent, name + "Backing", TitleBacking, new Vector2(w, size * 1.4f));
+            band.RectTransform.Place(anchor, position, new Vector2(w, size * 1.4f));
+            band.CornerRadius = size * 0.3f;
+            band.RaycastTarget = false;
+        }
         var text = UiFactory.CreateText(parent, name, content, size, TextAnchor.MiddleCenter, new Vector2(width, size * 1.4f));
         text.RectTransform.Place(anchor, position, new Vector2(width, size * 1.4f));
         text.Bold = true;
