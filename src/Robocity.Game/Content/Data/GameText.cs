@@ -96,6 +96,7 @@ public static class GameText
     [
         HudHealth, HudPoints, HudTime, HudPassengerDelivered, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, CarGuns, CarMissiles, CarLaser, HudDiamonds, HudCoinsEarned, HudCoinsWhy, HudLevelUp, HudFares, VideoWatch, VideoNotReady, VideoOffline, VideoPlaying, TutorialWalk, TutorialToBeast, TutorialBeast, TutorialToCar, TutorialCar, TutorialToDragon, TutorialTakeOff, TutorialFly, TutorialRobot, TutorialBackFromBeast, TutorialBackFromCar, TutorialBackFromDragon, TutorialFight, TutorialFightBeast, TutorialFightCar, TutorialFightDragon,
         .. Menu.MenuTexts.Keys,
+        .. Menu.ControlsPage.TextKeys,
     ];
 
     /// <summary>The text of a key in the content set of the engine being built.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.UI;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Input;
 
 namespace Robocity.Game.Content.Menu;
@@ -9,7 +10,8 @@ namespace Robocity.Game.Content.Menu;
 /// <summary>
 /// The controls page: every action of the input map with its keyboard and pad binding. Pressing a
 /// binding waits for the new key (a direction takes four, an axis two) and stores the map in the data
-/// folder; "reset" puts the shipped bindings back.
+/// folder. A key another action already uses asks first and offers to swap the two; "reset" asks
+/// before it puts the shipped bindings back.
 /// </summary>
 public sealed class ControlsPage : Behaviour
 {
@@ -29,6 +31,17 @@ public sealed class ControlsPage : Behaviour
     private Text? _hint;
     private int _cancelledFrame = -1;
     private FrontEnd.MenuNavigator? _navigator;
+    private GameObject? _resetDialog;
+    private GameObject? _swapDialog;
+    private Text? _swapText;
+    private (InputAction Action, InputBinding Binding, InputAction Other)? _pendingSwap;
+
+    /// <summary>The texts the page reads: one name in words per action, and its questions.</summary>
+    public static IEnumerable<string> TextKeys =>
+        GameActions.All.Select(a => "controls." + a.Name).Concat(["controls.gasKeys", "controls.resetQuestion", "controls.inUse"]);
+
+    /// <summary>An action's name as the page shows it.</summary>
+    public static string NameOf(string action) => GameText.Get("controls." + action);
 
     /// <summary>True while a binding waits for its key, and in the frame its wait was cancelled (so Esc does not also close the page).</summary>
     public bool Capturing => _capturing is not null || _cancelledFrame == Time.FrameCount;
@@ -53,7 +66,7 @@ public sealed class ControlsPage : Behaviour
             var action = map.Get(all[i].Name);
             int col = i / perColumn, row = i % perColumn;
             float x = 60 + col * 820, y = FirstRowY - row * pitch;
-            MenuStyle.Label(box, "Action_" + action.Name, Pretty(action.Name), labelFont, AnchorPreset.TopLeft, new Vector2(x, y), new Vector2(300, height + 4f), TextAnchor.MiddleLeft);
+            MenuStyle.Label(box, "Action_" + action.Name, NameOf(action.Name), labelFont, AnchorPreset.TopLeft, new Vector2(x, y), new Vector2(300, height + 4f), TextAnchor.MiddleLeft);
             var key = MenuStyle.Button(box, "Key_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 310, y), new Vector2(230, height), () => controls.Capture(action, pad: false), fontSize: keyFont);
             var pad = MenuStyle.Button(box, "Pad_" + action.Name, "", AnchorPreset.TopLeft, new Vector2(x + 550, y), new Vector2(200, height), () => controls.Capture(action, pad: true), MenuStyle.Locked, keyFont);
             key.OnClick.AddListener(click.PlaySound);
@@ -62,10 +75,17 @@ public sealed class ControlsPage : Behaviour
         }
         controls._hint = MenuStyle.Label(box, "Hint", MenuTexts.ControlsHint, 30f, AnchorPreset.Top, new Vector2(0, -125), new Vector2(1500, 50));
         controls._hint.Color = MenuStyle.TextMuted;
-        MenuStyle.Button(box, "ResetControls", MenuTexts.Reset, AnchorPreset.BottomRight, new Vector2(-40, 40), new Vector2(300, 86), controls.ResetToDefaults, MenuStyle.Danger, 34f).OnClick.AddListener(click.PlaySound);
+        var (reset, resetBox) = MenuStyle.Dialog(page.Transform, "ResetQuestion", GameText.Get("controls.resetQuestion"), new Vector2(1000, 440));
+        MenuStyle.YesNo(resetBox, "ResetYes", "ResetNo", () => { reset.SetActive(false); controls.ResetToDefaults(); }, () => reset.SetActive(false), focusNo: true);
+        reset.GetComponent<FrontEnd.FocusScope>()!.Cancel = () => reset.SetActive(false);
+        controls._resetDialog = reset;
+        var (swap, swapBox) = MenuStyle.Dialog(page.Transform, "SwapQuestion", "", new Vector2(1100, 440));
+        MenuStyle.YesNo(swapBox, "SwapYes", "SwapNo", controls.ConfirmSwap, controls.CancelSwap, focusNo: true);
+        swap.GetComponent<FrontEnd.FocusScope>()!.Cancel = controls.CancelSwap;
+        controls._swapDialog = swap;
+        controls._swapText = swapBox.Find("Message")!.GameObject.GetComponent<Text>();
+        MenuStyle.Button(box, "ResetControls", MenuTexts.Reset, AnchorPreset.BottomRight, new Vector2(-40, 40), new Vector2(300, 86), () => reset.SetActive(true), MenuStyle.Danger, 34f).OnClick.AddListener(click.PlaySound);
     }
-
-    private static string Pretty(string name) => name.ToUpperInvariant();
 
     protected override void OnEnable() => Refresh();
 
@@ -121,13 +141,68 @@ public sealed class ControlsPage : Behaviour
             2 => InputBinding.ForKeys(_captured[0], _captured[1]),
             _ => InputBinding.ForKey(_captured[0]),
         };
+        var other = binding.Kind == BindingKind.Key ? UserOf(binding.Key, action) : null;
+        EndCapture();
+        if (other is not null)
+        {
+            _pendingSwap = (action, binding, other);
+            if (_swapText is not null) _swapText.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, GameText.Get("controls.inUse"), KeyNames.Of(binding), NameOf(other.Name));
+            _swapDialog?.SetActive(true);
+            return;
+        }
+        Bind(action, binding);
+        GameInput.SaveBindings(Engine);
+        Refresh();
+    }
+
+    /// <summary>The other action whose own key or button is <paramref name="key"/>, if any.</summary>
+    private InputAction? UserOf(KeyCode key, InputAction except)
+    {
+        foreach (var (name, _) in GameActions.All)
+        {
+            var a = Input.Map.Get(name);
+            if (a == except) continue;
+            foreach (var b in a.Bindings)
+                if (b.Kind == BindingKind.Key && b.Key == key) return a;
+        }
+        return null;
+    }
+
+    private void Bind(InputAction action, InputBinding binding)
+    {
         var list = new List<InputBinding>(action.Bindings);
-        int at = list.FindIndex(b => Rebindable(b) && b.IsGamepad == _capturePad);
+        int at = list.FindIndex(b => Rebindable(b) && b.IsGamepad == binding.IsGamepad);
         if (at >= 0) list[at] = binding;
         else list.Insert(0, binding);
         Input.Map.SetBindings(action, list);
+    }
+
+    /// <summary>YES to the swap: the action takes the key, the other action takes the action's old key in its place.</summary>
+    public void ConfirmSwap()
+    {
+        _swapDialog?.SetActive(false);
+        if (_pendingSwap is not { } p) return;
+        _pendingSwap = null;
+        var old = Current(p.Action, p.Binding.IsGamepad);
+        var list = new List<InputBinding>(p.Other.Bindings);
+        int at = list.FindIndex(b => b.Kind == BindingKind.Key && b.Key == p.Binding.Key);
+        if (at >= 0)
+        {
+            if (old is { } o) list[at] = o;
+            else list.RemoveAt(at);
+        }
+        Input.Map.SetBindings(p.Other, list);
+        Bind(p.Action, p.Binding);
         GameInput.SaveBindings(Engine);
-        EndCapture();
+        Refresh();
+    }
+
+    /// <summary>NO to the swap: both keep what they had.</summary>
+    public void CancelSwap()
+    {
+        _swapDialog?.SetActive(false);
+        _pendingSwap = null;
+        Refresh();
     }
 
     // Sticks, triggers and the mouse stay as they are: what is rebound here are keys and buttons.
@@ -155,11 +230,20 @@ public sealed class ControlsPage : Behaviour
         Refresh();
     }
 
+    // The car's gas and brake have no key of their own: the keyboard drives with the move keys' up and down.
+    private string? DrivenBy(InputAction action)
+    {
+        bool gas = action.Name == GameActions.Gas;
+        if (!gas && action.Name != GameActions.Brake) return null;
+        if (Current(Input.Map.Get(GameActions.Move), false) is not { Kind: BindingKind.KeyVector } move) return null;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, GameText.Get("controls.gasKeys"), KeyNames.Short(gas ? move.Key : move.Key2));
+    }
+
     private void Refresh()
     {
         foreach (var (action, key, pad) in _rows)
         {
-            key.Content = action == _capturing && !_capturePad ? MenuTexts.Waiting + new string('•', _captured.Count) : action.KeyName ?? "—";
+            key.Content = action == _capturing && !_capturePad ? MenuTexts.Waiting + new string('•', _captured.Count) : action.KeyName ?? DrivenBy(action) ?? "—";
             pad.Content = action == _capturing && _capturePad ? MenuTexts.Waiting : action.PadName ?? "—";
         }
     }

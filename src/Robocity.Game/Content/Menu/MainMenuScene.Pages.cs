@@ -16,7 +16,7 @@ public static partial class MainMenuScene
         var page = MenuStyle.Page(root, name, MenuStyle.Dim);
         var scope = page.AddComponent<FocusScope>();
         scope.Cancel = () => page.SetActive(false);
-        var box = UiFactory.CreateImage(page.Transform, "Box", MenuStyle.Panel, size);
+        var box = UiFactory.CreateImage(page.Transform, "Box", MenuStyle.Panel.WithAlpha(1f), size);
         box.RectTransform.Place(AnchorPreset.Center, Vector2.Zero, size);
         box.CornerRadius = 24f;
         box.OutlineWidth = 3f;
@@ -49,6 +49,12 @@ public static partial class MainMenuScene
         var off = MenuStyle.Label(soundButton.Transform, "Off", MenuTexts.Off, 34f, AnchorPreset.Center, Vector2.Zero, new Vector2(240, 70));
         toggle.soundOn = on.GameObject;
         toggle.soundOff = off.GameObject;
+        if (!engine.Audio.Backend.IsAvailable)
+        {
+            var silent = MenuStyle.Label(box, "NoAudioDevice", MenuTexts.NoAudioDevice, 28f, AnchorPreset.TopLeft, new Vector2(760, -170), new Vector2(500, 80), TextAnchor.MiddleLeft);
+            silent.WordWrap = true;
+            silent.Color = MenuStyle.Gold;
+        }
 
         // Music volume.
         RowLabel(box, MenuTexts.Music, -280);
@@ -59,6 +65,9 @@ public static partial class MainMenuScene
         musicSettings.audioSourcesUsed = [music.GameObject];
         musicSettings.preferenceManager = store;
         slider.OnValueChanged.AddListener(_ => musicSettings.SetmusicValue());
+        var percent = MenuStyle.Label(box, "MusicValue", "", 34f, AnchorPreset.TopLeft, new Vector2(1140, -280), new Vector2(130, 80), TextAnchor.MiddleLeft);
+        percent.Bold = true;
+        percent.GameObject.AddComponent<SliderPercent>().Slider = slider;
         // While the settings are open the menu music follows the slider as it moves.
         var follow = slider.GameObject.AddComponent<Music_Controller>();
         follow.volume = slider;
@@ -87,9 +96,14 @@ public static partial class MainMenuScene
 
         // Full screen.
         RowLabel(box, MenuTexts.FullScreen, -500);
-        var full = UiFactory.CreateToggle(box, "FullScreen", "", engine.Screen.FullScreen, new Vector2(120, 70));
-        full.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(480, -505), new Vector2(120, 70));
-        full.OnValueChanged.AddListener(v => FullScreenSetting.Set(engine, v));
+        // An ON/OFF button like the sound's: a bare toggle drew as a blank white square.
+        Button? fullButton = null;
+        fullButton = MenuStyle.Button(box, "FullScreen", engine.Screen.FullScreen ? MenuTexts.On : MenuTexts.Off, AnchorPreset.TopLeft, new Vector2(480, -500), new Vector2(260, 80), () =>
+        {
+            bool next = !engine.Screen.FullScreen;
+            FullScreenSetting.Set(engine, next);
+            MenuStyle.LabelOf(fullButton!).Content = next ? MenuTexts.On : MenuTexts.Off;
+        }, fontSize: 34f);
 
         var (controls, controlsBox) = OverlayPage(root, "ControlsPage", MenuTexts.Controls, new Vector2(1700, 1000));
         ControlsPage.Build(controls, controlsBox);

@@ -95,6 +95,7 @@ public static class MenuTexts
         "menu.linkFailed",
         "menu.characterLocked",
         "menu.characterLockedHint",
+        "menu.noAudioDevice",
     ];
 
     public static string GameTitle => GameText.Get("menu.gameTitle");
@@ -182,4 +183,5 @@ public static class MenuTexts
     public static string LinkFailed => GameText.Get("menu.linkFailed");
     public static string CharacterLocked => GameText.Get("menu.characterLocked");
     public static string CharacterLockedHint => GameText.Get("menu.characterLockedHint");
+    public static string NoAudioDevice => GameText.Get("menu.noAudioDevice");
 }
