@@ -143,17 +143,22 @@ public sealed class MenuNavigator : Behaviour, IOverlay
 
     private Selectable? Nearest(Selectable from, int dx, int dy)
     {
-        var o = from.RectTransform.VisibleRect.Center;
+        var a = from.RectTransform.VisibleRect;
+        var o = a.Center;
         Selectable? best = null;
         float bestScore = float.MaxValue;
         foreach (var s in _candidates)
         {
             if (s == from) continue;
-            var d = s.RectTransform.VisibleRect.Center - o;
+            var b = s.RectTransform.VisibleRect;
+            var d = b.Center - o;
             float along = d.X * dx + d.Y * dy;
             if (along <= 1f) continue;
-            float across = MathF.Abs(d.X * dy) + MathF.Abs(d.Y * dx);
-            float score = along + across * 2.5f;
+            // How far aside it lies is the gap between the two controls' spans, not between their centres:
+            // a wide slider under a narrow button is straight below it, and comes before the row beyond.
+            float across = dy != 0 ? Gap(a.X, a.XMax, b.X, b.XMax) : Gap(a.Y, a.YMax, b.Y, b.YMax);
+            float offset = MathF.Abs(d.X * dy) + MathF.Abs(d.Y * dx);
+            float score = along + across * 2.5f + offset * 0.1f;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -162,6 +167,8 @@ public sealed class MenuNavigator : Behaviour, IOverlay
         }
         return best;
     }
+
+    private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(a0, b0) - MathF.Min(a1, b1));
 
     private static void Nudge(Slider slider, int direction)
         => slider.Value = Math.Clamp(slider.Value + direction * SliderStep * (slider.MaxValue - slider.MinValue), slider.MinValue, slider.MaxValue);

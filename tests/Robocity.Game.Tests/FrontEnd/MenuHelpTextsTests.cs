@@ -114,4 +114,29 @@ public class MenuHelpTextsTests
         m.Click("ResetYes");
         Assert.Equal(KeyCode.J, m.Game.Engine.Input.Map.Get(GameActions.Attack1).Bindings.First(b => b.Kind == BindingKind.Key && !b.IsGamepad).Key);
     }
+
+    [Fact]
+    public void Down_walks_the_settings_rows_in_screen_order_and_Up_walks_them_back()
+    {
+        using var m = new MenuFixture();
+        m.Click("Settings");
+        m.Game.Frame();
+        var navigator = m.Game.FindComponent<Robocity.Game.FrontEnd.MenuNavigator>();
+        navigator.Focus(m.Game.Engine.Ui.FindButton("Sound"));
+        m.Game.TapKey(KeyCode.DownArrow); // the first key only shows the ring
+        var down = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            m.Game.TapKey(KeyCode.DownArrow);
+            down.Add(navigator.Focused!.Name);
+        }
+        Assert.Equal(["MusicSlider", "Quality1", "FullScreen", "Controls"], down); // the quality button under the slider's middle
+        var up = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            m.Game.TapKey(KeyCode.UpArrow);
+            up.Add(navigator.Focused!.Name);
+        }
+        Assert.Equal(["FullScreen", "Quality0", "MusicSlider", "Sound"], up);
+    }
 }
