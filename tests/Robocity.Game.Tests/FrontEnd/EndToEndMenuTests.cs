@@ -37,8 +37,7 @@ public class EndToEndMenuTests
         TabToAndPress(f, "Play");
         TabToAndPress(f, "CharacterKING");
         TabToAndPress(f, "Next");
-        TabToAndPress(f, "Mode0");
-        TabToAndPress(f, "Selectbtn");
+        TabToAndPress(f, "Mode0"); // Enter on a mode card chooses it
         TabToAndPress(f, "Level1");
         Assert.Equal(0, f.Prefs.GetInt(PrefKeys.Mode));
         Assert.Equal(0, f.Prefs.GetInt(PrefKeys.CurrentLevel));

@@ -139,4 +139,23 @@ public class MenuHelpTextsTests
         }
         Assert.Equal(["FullScreen", "Quality0", "MusicSlider", "Sound"], up);
     }
+
+    [Fact]
+    public void On_the_mode_page_a_tap_highlights_and_Enter_on_the_focused_card_chooses_it_under_one_ring()
+    {
+        using var m = new MenuFixture();
+        m.ToModes();
+        m.Click("Mode2");
+        Assert.True(m.Menu.SelectHover[2].ActiveSelf);
+        Assert.True(m.Menu.modeselection!.ActiveSelf); // a tap only highlights
+
+        var navigator = m.Game.FindComponent<Robocity.Game.FrontEnd.MenuNavigator>();
+        m.Game.TapKey(KeyCode.RightArrow); // the ring shows
+        navigator.Focus(m.Game.Engine.Ui.FindButton("Mode1"));
+        m.Game.Frame();
+        Assert.All(m.Menu.SelectHover, h => Assert.False(h.ActiveSelf));
+        m.Game.TapKey(KeyCode.Return);
+        Assert.True(m.Menu.Levelselection!.ActiveSelf);
+        Assert.Equal(1, m.Game.Prefs.GetInt(PrefKeys.Mode));
+    }
 }

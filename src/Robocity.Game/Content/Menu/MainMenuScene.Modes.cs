@@ -14,7 +14,15 @@ public static partial class MainMenuScene
         var page = MenuStyle.Page(root, "modeselection");
         MenuStyle.Title(page.Transform, "Title", MenuTexts.ChooseMode, 80f, new Vector2(0, -60), backed: true);
         var modes = FrontEndValues.Modes;
-        menu.SelectHover = Cards(page.Transform, "Mode", modes, menu.SelectMode_Hover, 320f);
+        var title = UiFactory.CreateText(root, "LevelTitle", "", 64f);
+        levelTitle = title;
+        void ChooseMode()
+        {
+            if (menu.modenumber is >= 0 and < 5) title.Content = modes[menu.modenumber].Name;
+            menu.SelectMode();
+        }
+        menu.SelectHover = Cards(page.Transform, "Mode", modes, menu.SelectMode_Hover, ChooseMode, 320f);
+        page.AddComponent<HighlightsYieldToRing>().Highlights = menu.SelectHover;
         var pictures = page.AddComponent<ChooseCharacter>();
         pictures.carriermode = Picture(page.Transform, "Mode0");
         pictures.companionmode = Picture(page.Transform, "Mode2");
@@ -25,29 +33,25 @@ public static partial class MainMenuScene
         pictures.companionqueen = MenuPictures.Portrait(1, companion: true);
         Picture(page.Transform, "Mode1").GetComponent<Image>()!.Sprite = MenuPictures.Emblem("bus");
         Picture(page.Transform, "Mode4").GetComponent<Image>()!.Sprite = MenuPictures.Emblem("compass");
-        var title = UiFactory.CreateText(root, "LevelTitle", "", 64f);
-        levelTitle = title;
 
-        var select = MenuStyle.Button(page.Transform, "Selectbtn", MenuTexts.Select, AnchorPreset.BottomRight, new Vector2(-60, 50), new Vector2(320, 96), () =>
-        {
-            if (menu.modenumber is >= 0 and < 5) title.Content = modes[menu.modenumber].Name;
-            menu.SelectMode();
-        }, MenuStyle.Accent, 40f);
+        var select = MenuStyle.Button(page.Transform, "Selectbtn", MenuTexts.Select, AnchorPreset.BottomRight, new Vector2(-60, 50), new Vector2(320, 96), ChooseMode, MenuStyle.Accent, 40f);
         menu.Selectbtn = select.GameObject;
         BackButton(page.Transform, menu.Robot_Selection);
 
         var advanced = MenuStyle.Page(page.Transform, "AdvancedMode", new Color(0.04f, 0.05f, 0.1f, 0.96f));
         MenuStyle.Title(advanced.Transform, "Title", MenuTexts.ChooseAdvanced, 80f, new Vector2(0, -60), backed: true);
         var subModes = FrontEndValues.AdvancedModes;
-        menu.SelectadvancedHover = Cards(advanced.Transform, "Advanced", subModes, menu.advancedMode_Hover, 420f);
-        string[] subPictures = ["shield", "burst", "hand"];
-        for (int i = 0; i < subPictures.Length; i++)
-            Picture(advanced.Transform, "Advanced" + i.ToString(CultureInfo.InvariantCulture)).GetComponent<Image>()!.Sprite = MenuPictures.Emblem(subPictures[i]);
-        var confirm = MenuStyle.Button(advanced.Transform, "Selectadvancedbtn", MenuTexts.Select, AnchorPreset.BottomRight, new Vector2(-60, 50), new Vector2(320, 96), () =>
+        void ChooseAdvanced()
         {
             if (menu.advancednumber is >= 0 and < 3) title.Content = modes[3].Name + " · " + subModes[menu.advancednumber].Name;
             menu.SelectAdvancedMode();
-        }, MenuStyle.Accent, 40f);
+        }
+        menu.SelectadvancedHover = Cards(advanced.Transform, "Advanced", subModes, menu.advancedMode_Hover, ChooseAdvanced, 420f);
+        advanced.AddComponent<HighlightsYieldToRing>().Highlights = menu.SelectadvancedHover;
+        string[] subPictures = ["shield", "burst", "hand"];
+        for (int i = 0; i < subPictures.Length; i++)
+            Picture(advanced.Transform, "Advanced" + i.ToString(CultureInfo.InvariantCulture)).GetComponent<Image>()!.Sprite = MenuPictures.Emblem(subPictures[i]);
+        var confirm = MenuStyle.Button(advanced.Transform, "Selectadvancedbtn", MenuTexts.Select, AnchorPreset.BottomRight, new Vector2(-60, 50), new Vector2(320, 96), ChooseAdvanced, MenuStyle.Accent, 40f);
         confirm.GameObject.SetActive(false);
         menu.Selectadvancedbtn = confirm.GameObject;
         BackButton(advanced.Transform, () => advanced.SetActive(false));
@@ -58,8 +62,11 @@ public static partial class MainMenuScene
         return page;
     }
 
-    /// <summary>A row of choice cards; a tap calls <paramref name="hover"/> with the card's number. Returns the highlights.</summary>
-    private static GameObject[] Cards(Transform page, string prefix, (string Name, string About)[] choices, Action<int> hover, float width)
+    /// <summary>
+    /// A row of choice cards; a tap calls <paramref name="hover"/> with the card's number, and Enter on a
+    /// focused card (the ring already marks it) also <paramref name="choose"/>s it. Returns the highlights.
+    /// </summary>
+    private static GameObject[] Cards(Transform page, string prefix, (string Name, string About)[] choices, Action<int> hover, Action choose, float width)
     {
         var highlights = new GameObject[choices.Length];
         float gap = 24f;
@@ -68,12 +75,16 @@ public static partial class MainMenuScene
         {
             int k = i;
             float x = -total / 2f + width / 2f + i * (width + gap);
-            var card = UiFactory.CreateImage(page, prefix + k.ToString(CultureInfo.InvariantCulture), MenuStyle.Panel, new Vector2(width, 520));
+            var card = UiFactory.CreateImage(page, prefix + k.ToString(CultureInfo.InvariantCulture), MenuStyle.Panel.WithAlpha(1f), new Vector2(width, 520));
             card.RectTransform.Place(AnchorPreset.Center, new Vector2(x, 20), new Vector2(width, 520));
             card.CornerRadius = 22f;
             var button = card.GameObject.AddComponent<Button>();
             button.TargetGraphic = card;
-            button.OnClick.AddListener(() => hover(k));
+            button.OnClick.AddListener(() =>
+            {
+                hover(k);
+                if (GameEngine.Current!.Scenes.FindObjectOfType<MenuNavigator>() is { RingShown: true }) choose();
+            });
             var emblem = UiFactory.CreateImage(card.Transform, "Emblem", EmblemColor(prefix, k), new Vector2(150, 150));
             emblem.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -50), new Vector2(150, 150));
             emblem.CornerRadius = 75f;
