@@ -22,6 +22,11 @@ public sealed class LevelStats : Behaviour
     /// <summary>The objective text of free mode.</summary>
     public string freemode = string.Empty;
 
+    /// <summary>The objectives of the other campaigns, which say what differs in them; "{0}" is the points target.</summary>
+    public string alienMessage = string.Empty;
+    public string companionMessage = string.Empty;
+    public string[] advancedMessages = [];
+
     protected override void Awake()
     {
         mode = Prefs.GetInt(PrefKeys.Mode);
@@ -34,6 +39,19 @@ public sealed class LevelStats : Behaviour
 
     protected override void OnEnable()
     {
-        if (showtext && mode != (int)GameMode.Free) GameManager.instance.ActivateObjectiveBox(message);
+        if (showtext && mode != (int)GameMode.Free) GameManager.instance.ActivateObjectiveBox(Objective());
+    }
+
+    /// <summary>The text the objective panel shows in the mode being played.</summary>
+    public string Objective()
+    {
+        string campaign = mode switch
+        {
+            (int)GameMode.Alien => alienMessage,
+            (int)GameMode.Companion => companionMessage,
+            (int)GameMode.Advanced when Prefs.GetInt(PrefKeys.Advanced) is var a && a >= 0 && a < advancedMessages.Length => advancedMessages[a],
+            _ => string.Empty,
+        };
+        return campaign.Length == 0 ? message : string.Format(System.Globalization.CultureInfo.InvariantCulture, campaign, pointsToWin);
     }
 }

@@ -61,6 +61,8 @@ public class ContentLoadingTests
         { "pier off the street grid", ContentFiles.City, "$.pierStreet", "a street number, or -1" },
         { "vent that never breathes", ContentFiles.City, "$.hazards.steamVent.perBurst", "between 1 and 50" },
         { "unknown advanced prop", ContentFiles.Levels, "$.advanced[2][0].template", "unknown template 'Zombiespawner'" },
+        { "campaign text with a stray placeholder", ContentFiles.Levels, "$.missions.companion", "points target's {0}" },
+        { "advanced campaign without its text", ContentFiles.Levels, "$.missions.advanced", "each needs its text" },
     };
 
     [Theory]
@@ -126,6 +128,8 @@ public class ContentLoadingTests
             case "pier off the street grid": folder.OverrideWith(ContentFiles.City, n => n["pierStreet"] = 9); break;
             case "vent that never breathes": folder.OverrideWith(ContentFiles.City, n => n["hazards"]!["steamVent"]!["perBurst"] = 0); break;
             case "unknown advanced prop": folder.OverrideWith(ContentFiles.Levels, n => n["advanced"]![2]![0]!["template"] = "Zombiespawner"); break;
+            case "campaign text with a stray placeholder": folder.OverrideWith(ContentFiles.Levels, n => n["missions"]!["companion"] = "Reach {1} points"); break;
+            case "advanced campaign without its text": folder.OverrideWith(ContentFiles.Levels, n => n["missions"]!["advanced"]!.AsArray().RemoveAt(2)); break;
             case "malformed JSON": folder.OverrideText(ContentFiles.Enemies, t => t[..(t.Length / 2)]); break;
             default: throw new ArgumentOutOfRangeException(nameof(brokenCase), brokenCase, null);
         }

@@ -295,6 +295,11 @@ internal sealed class ContentValidator
     {
         _file = ContentFiles.Levels;
         NotBlank(file.freemode, "$.freemode");
+        PointsText(file.missions.alien, "$.missions.alien");
+        PointsText(file.missions.companion, "$.missions.companion");
+        if (file.missions.advanced.Count != 3)
+            Fail("$.missions.advanced", $"lists {file.missions.advanced.Count} texts; advanced mode has three sets (sub-modes 0, 1 and 2), each needs its text");
+        for (int m = 0; m < file.missions.advanced.Count; m++) PointsText(file.missions.advanced[m], $"$.missions.advanced[{m}]");
         if (file.levels.Count != GameModes.LevelCount)
             Fail("$.levels", $"lists {file.levels.Count} levels; the game has exactly {GameModes.LevelCount} (level indices 0 to {GameModes.LevelCount - 1})");
         for (int i = 0; i < file.levels.Count; i++)
@@ -508,6 +513,20 @@ internal sealed class ContentValidator
     private void NotBlank(string value, string at)
     {
         if (string.IsNullOrWhiteSpace(value)) Fail(at, "is empty");
+    }
+
+    // A text the game fills with the level's points target: its only placeholder is {0}.
+    private void PointsText(string value, string at)
+    {
+        NotBlank(value, at);
+        try
+        {
+            _ = string.Format(CultureInfo.InvariantCulture, value, 1000);
+        }
+        catch (FormatException)
+        {
+            Fail(at, "has a brace that is not the points target's {0}");
+        }
     }
 
     private void Range(float value, float min, float max, string at, string unit = "")

@@ -8,8 +8,22 @@ public sealed record LevelsFile
 
     public required IReadOnlyList<LevelData> levels { get; init; }
 
+    /// <summary>The objective texts of the alien, companion and advanced campaigns.</summary>
+    public required MissionTexts missions { get; init; }
+
     /// <summary>What each advanced set (sub-modes 0, 1 and 2) adds to the streets of every level.</summary>
     public required IReadOnlyList<IReadOnlyList<LevelPropData>> advanced { get; init; }
+}
+
+/// <summary>What a campaign other than the classic one says at the start of a level; "{0}" is the points target.</summary>
+public sealed record MissionTexts
+{
+    public required string alien { get; init; }
+
+    public required string companion { get; init; }
+
+    /// <summary>One per advanced sub-mode (0, 1 and 2).</summary>
+    public required IReadOnlyList<string> advanced { get; init; }
 }
 
 /// <summary>One level object: its <c>LevelStats</c> settings and the props shown with it.</summary>

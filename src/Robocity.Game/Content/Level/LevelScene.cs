@@ -159,6 +159,9 @@ public static class LevelScene
             stats.showtext = entry.showtext;
             stats.message = entry.message;
             stats.freemode = data.freemode;
+            stats.alienMessage = data.missions.alien;
+            stats.companionMessage = data.missions.companion;
+            stats.advancedMessages = [.. data.missions.advanced];
             foreach (var prop in entry.props)
                 LevelProps.Place(prop.template, level.Transform, new Vector3(prop.position[0], prop.position[1], prop.position[2]), prop.yaw);
             level.SetActive(false);
