@@ -12,6 +12,7 @@ public static partial class MainMenuScene
 {
     private const int LevelColumns = 10;
     private static readonly Color StarLook = Color.FromHex("#4A505C");
+    private static readonly Color LockedTileTint = new(0.42f, 0.44f, 0.5f, 1f);
 
     private static GameObject BuildLevels(Transform root, MianmenuUimanager menu, LevelSelection levels, Text title)
     {
@@ -39,6 +40,8 @@ public static partial class MainMenuScene
             face.CornerRadius = 16f;
             var button = face.GameObject.AddComponent<Button>();
             button.TargetGraphic = face;
+            // A locked tile is darker but stays opaque: at the usual half alpha the city read through it.
+            button.Colors = ColorBlock.Default with { Disabled = LockedTileTint };
             button.OnClick.AddListener(() => levels.SelectLevel(levelNo));
             var number = MenuStyle.Label(face.Transform, "BtnText", levelNo.ToString(CultureInfo.InvariantCulture), 48f, AnchorPreset.Center, new Vector2(0, 12), new Vector2(130, 70));
             number.Bold = true;
@@ -82,24 +85,25 @@ public static partial class MainMenuScene
     /// <summary>The campaign's companion badges between Back and Free mode, shown by <see cref="AchievementButton"/>.</summary>
     private static void BuildAchievements(Transform page)
     {
-        var row = UiFactory.CreateRect(page, "Achievements", new Vector2(760, 70));
-        row.Place(AnchorPreset.Bottom, new Vector2(0, 58), new Vector2(760, 70));
+        var row = UiFactory.CreateRect(page, "Achievements", new Vector2(1040, 84));
+        row.Place(AnchorPreset.Bottom, new Vector2(0, 52), new Vector2(1040, 84));
         var achievements = row.GameObject.AddComponent<AchievementButton>();
-        achievements.dogLockButton = Badge(row.Transform, "dogLockButton", MenuTexts.AchievementDog, -190f, true);
-        achievements.SampledogUnLockButton = Badge(row.Transform, "SampledogUnLockButton", MenuTexts.AchievementDogNext, -190f, false);
-        achievements.bikeLockButton = Badge(row.Transform, "bikeLockButton", MenuTexts.AchievementBike, 190f, true);
-        achievements.SamplebikeUnLockButton = Badge(row.Transform, "SamplebikeUnLockButton", MenuTexts.AchievementBikeNext, 190f, false);
+        achievements.dogLockButton = Badge(row.Transform, "dogLockButton", MenuTexts.AchievementDog, -262f, true);
+        achievements.SampledogUnLockButton = Badge(row.Transform, "SampledogUnLockButton", MenuTexts.AchievementDogNext, -262f, false);
+        achievements.bikeLockButton = Badge(row.Transform, "bikeLockButton", MenuTexts.AchievementBike, 262f, true);
+        achievements.SamplebikeUnLockButton = Badge(row.Transform, "SamplebikeUnLockButton", MenuTexts.AchievementBikeNext, 262f, false);
     }
 
     private static GameObject Badge(Transform parent, string name, string label, float x, bool earned)
     {
-        var face = UiFactory.CreateImage(parent, name, earned ? MenuStyle.Gold : MenuStyle.Locked, new Vector2(340, 62));
-        face.RectTransform.Place(AnchorPreset.Center, new Vector2(x, 0), new Vector2(340, 62));
-        face.CornerRadius = 31f;
+        var face = UiFactory.CreateImage(parent, name, earned ? MenuStyle.Gold : MenuStyle.Locked, new Vector2(500, 84));
+        face.RectTransform.Place(AnchorPreset.Center, new Vector2(x, 0), new Vector2(500, 84));
+        face.CornerRadius = 24f;
         face.RaycastTarget = false;
-        var text = MenuStyle.Label(face.Transform, "Label", label, 28f, AnchorPreset.Center, Vector2.Zero, new Vector2(330, 56));
+        var text = MenuStyle.Label(face.Transform, "Label", label, 24f, AnchorPreset.Center, Vector2.Zero, new Vector2(470, 80));
         text.Bold = true;
-        text.Color = earned ? Color.FromHex("#2A1E05") : MenuStyle.TextMuted;
+        text.WordWrap = true;
+        text.Color = earned ? MenuStyle.OnGold : MenuStyle.TextLight;
         face.GameObject.SetActive(false);
         return face.GameObject;
     }
