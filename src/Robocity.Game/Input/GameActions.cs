@@ -50,6 +50,9 @@ public static class GameActions
     /// <summary>The car fires its rack: apart from the robot's gun, since the pad's right trigger is the car's gas.</summary>
     public const string CarFire = "carFire";
 
+    /// <summary>From the Arena's result panel to the city's levels.</summary>
+    public const string ToCity = "toCity";
+
     /// <summary>The attacks by number (1 to 4 at indices 0 to 3).</summary>
     public static IReadOnlyList<string> Attacks { get; } = [Attack1, Attack2, Attack3, Attack4];
 
@@ -69,6 +72,7 @@ public static class GameActions
         (Fly, ActionKind.Button), (Climb, ActionKind.Button), (Dive, ActionKind.Button),
         (EngineUp, ActionKind.Button), (EngineDown, ActionKind.Button),
         (BreatheFire, ActionKind.Button), (Nitro, ActionKind.Button), (SwitchWeapon, ActionKind.Button), (CarFire, ActionKind.Button),
+        (ToCity, ActionKind.Button),
     ];
 
     /// <summary>Declares every action on the map and names the movement axes the packages read.</summary>

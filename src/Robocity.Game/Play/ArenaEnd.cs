@@ -12,13 +12,42 @@ public sealed class ArenaEnd : Behaviour
     public GameObject panel = null!;
     public GameObject[] hideWithIt = [];
 
+    /// <summary>The panel's score, coins-paid and opened-level lines.</summary>
+    public Engine.UI.Text[] resultLines = [];
+
     private bool _leaving;
 
     protected override void Update()
     {
         if (panel.ActiveSelf || countdown.addd != 1) return;
         foreach (var o in hideWithIt) o.SetActive(false);
+        int opened = OpenNextLevel();
+        ShowResult(Singletons.Current<UIManager>()?.currentPoints ?? 0, opened);
         panel.SetActive(true);
+    }
+
+    /// <summary>
+    /// A round held to the end of the clock is won: the next Arena level opens. Returns the number (from 1)
+    /// of the level now open after this one, or 0 when this was the last.
+    /// </summary>
+    public int OpenNextLevel()
+    {
+        int next = Math.Max(0, Prefs.GetInt(PrefKeys.Level)) + 1;
+        if (next >= FrontEnd.LevelSelectionCustom.LevelCount) return 0;
+        if (Prefs.GetInt(PrefKeys.UnlockLevel) < next) Prefs.SetInt(PrefKeys.UnlockLevel, next);
+        return next + 1;
+    }
+
+    private void ShowResult(int points, int opened)
+    {
+        if (resultLines.Length < 3) return;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        resultLines[0].Content = string.Format(c, Content.Data.GameText.Get(Content.Data.GameText.ArenaScore), points);
+        // Every point a kill scores pays its coin as it is scored (the same rule as the city's levels).
+        resultLines[1].Content = string.Format(c, Content.Data.GameText.Get(Content.Data.GameText.ArenaCoinsPaid), points);
+        resultLines[2].Content = opened > 0
+            ? string.Format(c, Content.Data.GameText.Get(Content.Data.GameText.ArenaLevelOpen), opened)
+            : Content.Data.GameText.Get(Content.Data.GameText.ArenaAllOpen);
     }
 
     /// <summary>The level list of the Arena, opened on its levels.</summary>

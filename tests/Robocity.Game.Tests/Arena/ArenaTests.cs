@@ -89,6 +89,41 @@ public class ArenaTests
         f.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(0, 0, 1, "Arena level 2 is open")]
+    [InlineData(3, 7, 7, "Arena level 5 is open")] // a replay of an earlier level keeps the later ones open
+    [InlineData(14, 14, 14, "every Arena level is open")]
+    public void A_round_held_to_the_end_opens_the_next_level_and_the_panel_shows_score_coins_and_what_opened(int level, int unlockedBefore, int unlockedAfter, string opened)
+    {
+        using var f = Arena(level);
+        f.Prefs.SetInt(PrefKeys.UnlockLevel, unlockedBefore);
+        var arena = ArenaScene.Last!;
+        f.TapKey(KeyCode.Return);
+        int coinsBefore = f.Prefs.GetInt(PrefKeys.TotalGolds);
+        f.RunUntil(() => arena.ResultPanel.ActiveSelf, 20f, "The result panel");
+        Assert.Equal(unlockedAfter, f.Prefs.GetInt(PrefKeys.UnlockLevel));
+        int points = UIManager.instance.currentPoints;
+        var lines = arena.End.resultLines;
+        Assert.Equal($"Score: {points} points", lines[0].Content);
+        Assert.StartsWith($"Coins paid: {points} ", lines[1].Content, StringComparison.Ordinal);
+        Assert.Equal(coinsBefore + points, f.Prefs.GetInt(PrefKeys.TotalGolds));
+        Assert.Contains(opened, lines[2].Content, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TO_THE_CITY_shows_its_key_like_the_other_three_and_the_key_leaves_for_the_city()
+    {
+        using var f = Arena(level: 0);
+        var arena = ArenaScene.Last!;
+        f.TapKey(KeyCode.Return);
+        f.RunUntil(() => arena.ResultPanel.ActiveSelf, 20f, "The result panel");
+        foreach (var name in new[] { "ArenaAgain", "ArenaToCity", "ArenaLevels", "ArenaMenu" })
+            Assert.False(string.IsNullOrEmpty(f.Engine.Ui.FindButton(name)!.KeyHint), name + " shows its key");
+        f.TapKey(KeyCode.C);
+        f.Frame();
+        Assert.Equal(SceneNames.CityHandover, f.ActiveScene);
+    }
+
     [Fact]
     public void After_a_minute_bigger_zombies_join_and_the_warning_shows_for_five_seconds()
     {

@@ -137,8 +137,9 @@ public static class ArenaScene
         announcer.countdown = countdown;
         announcer.levelText = hud.LevelNumberText;
 
-        var (panel, levelsButton, menuButton, againButton, cityButton) = ResultPanel(hud.ScreensCanvas.Transform);
+        var (panel, levelsButton, menuButton, againButton, cityButton, lines) = ResultPanel(hud.ScreensCanvas.Transform);
         var end = panel.AddComponent<ArenaEnd>();
+        end.resultLines = lines;
         end.countdown = countdown;
         end.panel = panel.Transform.GetChild(0).GameObject;
         end.hideWithIt = [hud.RobotCanvas.GameObject, hud.TigerCanvas.GameObject, hud.CarCanvas.GameObject, hud.DragonCanvas.GameObject, clock.GameObject];
@@ -163,7 +164,7 @@ public static class ArenaScene
     }
 
     /// <summary>The panel (inactive, under an always-active holder that watches the countdown) and its two buttons.</summary>
-    private static (GameObject Holder, Button Levels, Button Menu, Button Again, Button City) ResultPanel(Transform parent)
+    private static (GameObject Holder, Button Levels, Button Menu, Button Again, Button City, Text[] Lines) ResultPanel(Transform parent)
     {
         var holder = UiFactory.CreateRect(parent, "ArenaResult").Stretch().GameObject;
         var panel = UiFactory.CreatePanel(holder.Transform, "Panel", new Color(0f, 0f, 0f, 0.6f));
@@ -175,12 +176,22 @@ public static class ArenaScene
         title.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -40), new Vector2(800, 100));
         title.Color = LevelHud.Accent;
         var info = UiFactory.CreateText(box.Transform, "Info", GameText.Get(GameText.ArenaSurvived), 36f);
-        info.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -150), new Vector2(800, 80));
+        info.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -130), new Vector2(800, 50));
+        // The round's score, the coins it paid and the level it opened, filled in as the panel opens.
+        var lines = new Text[3];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            lines[i] = UiFactory.CreateText(box.Transform, "Line" + i.ToString(CultureInfo.InvariantCulture), "", 30f);
+            lines[i].RectTransform.Place(AnchorPreset.Top, new Vector2(0, -185 - i * 44), new Vector2(840, 44));
+        }
+        lines[0].Color = Color.FromHex("#FFE066");
+        lines[1].Color = Color.FromHex("#FFE066");
         var again = UiFactory.CreateButton(box.Transform, "ArenaAgain", GameText.Get(GameText.ArenaAgain), new Vector2(340, 100), LevelHud.Accent, 34f);
         again.RectTransform.Place(AnchorPreset.Bottom, new Vector2(-190, 170), new Vector2(340, 100));
         again.Action = GameInput.Action(GameActions.Restart);
         var city = UiFactory.CreateButton(box.Transform, "ArenaToCity", GameText.Get(GameText.ArenaCity), new Vector2(340, 100), LevelHud.Cool, 34f);
         city.RectTransform.Place(AnchorPreset.Bottom, new Vector2(190, 170), new Vector2(340, 100));
+        city.Action = GameInput.Action(GameActions.ToCity);
         var levels = UiFactory.CreateButton(box.Transform, "ArenaLevels", GameText.Get(GameText.ArenaLevels), new Vector2(340, 100), LevelHud.Good, 34f);
         levels.RectTransform.Place(AnchorPreset.Bottom, new Vector2(-190, 50), new Vector2(340, 100));
         levels.Action = GameInput.Action(GameActions.Next);
@@ -188,6 +199,6 @@ public static class ArenaScene
         menu.RectTransform.Place(AnchorPreset.Bottom, new Vector2(190, 50), new Vector2(340, 100));
         menu.Action = GameInput.Action(GameActions.Menu);
         panel.GameObject.SetActive(false);
-        return (holder, levels, menu, again, city);
+        return (holder, levels, menu, again, city, lines);
     }
 }

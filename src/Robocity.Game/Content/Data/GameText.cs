@@ -53,6 +53,10 @@ public static class GameText
     public const string ArenaToCity = "arena.toCity";
     public const string ArenaAgain = "arena.again";
     public const string ArenaCity = "arena.city";
+    public const string ArenaScore = "arena.score";
+    public const string ArenaCoinsPaid = "arena.coinsPaid";
+    public const string ArenaLevelOpen = "arena.levelOpen";
+    public const string ArenaAllOpen = "arena.allOpen";
     public const string AttackPunch = "attack.punch";
     public const string AttackKick = "attack.kick";
     public const string AttackSpin = "attack.spin";
@@ -94,7 +98,7 @@ public static class GameText
     /// <summary>Every key the game reads; strings.json must give each, and no other.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        HudHealth, HudPoints, HudTime, HudPassengerDelivered, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, CarGuns, CarMissiles, CarLaser, HudDiamonds, HudCoinsEarned, HudCoinsWhy, HudLevelUp, HudFares, VideoWatch, VideoNotReady, VideoOffline, VideoPlaying, TutorialWalk, TutorialToBeast, TutorialBeast, TutorialToCar, TutorialCar, TutorialToDragon, TutorialTakeOff, TutorialFly, TutorialRobot, TutorialBackFromBeast, TutorialBackFromCar, TutorialBackFromDragon, TutorialFight, TutorialFightBeast, TutorialFightCar, TutorialFightDragon,
+        HudHealth, HudPoints, HudTime, HudPassengerDelivered, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, ArenaScore, ArenaCoinsPaid, ArenaLevelOpen, ArenaAllOpen, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, CarGuns, CarMissiles, CarLaser, HudDiamonds, HudCoinsEarned, HudCoinsWhy, HudLevelUp, HudFares, VideoWatch, VideoNotReady, VideoOffline, VideoPlaying, TutorialWalk, TutorialToBeast, TutorialBeast, TutorialToCar, TutorialCar, TutorialToDragon, TutorialTakeOff, TutorialFly, TutorialRobot, TutorialBackFromBeast, TutorialBackFromCar, TutorialBackFromDragon, TutorialFight, TutorialFightBeast, TutorialFightCar, TutorialFightDragon,
         .. Menu.MenuTexts.Keys,
         .. Menu.ControlsPage.TextKeys,
     ];
