@@ -282,7 +282,12 @@ public static partial class MainMenuScene
         BackButton(page.Transform, menu.Character_Selection);
 
         var zoom = BuildZoom(root, page, robots, stage, music);
-        MenuStyle.Button(page.Transform, "Powers", MenuTexts.Powers, AnchorPreset.BottomRight, new Vector2(-380, 50), new Vector2(260, 96), () => zoom.SelectCharacter(robots.vIndex), fontSize: 36f);
+        var about = zoom.characterZoom!.Transform.Find("PowerAbout")!.GameObject.GetComponent<Text>()!;
+        MenuStyle.Button(page.Transform, "Powers", MenuTexts.Powers, AnchorPreset.BottomRight, new Vector2(-380, 50), new Vector2(260, 96), () =>
+        {
+            about.Content = MenuTexts.PowerAbout(FrontEndValues.RobotNames[Math.Clamp(robots.vIndex, 0, FrontEndValues.RobotNames.Count - 1)]);
+            zoom.SelectCharacter(robots.vIndex);
+        }, fontSize: 36f);
         page.SetActive(false);
         return page;
     }
@@ -301,6 +306,12 @@ public static partial class MainMenuScene
         focus.clicksound = Click;
         focus.bgMusic = music;
         MenuStyle.Title(page.Transform, "Title", MenuTexts.Powers, 80f, new Vector2(0, -50), backed: true);
+        var aboutBand = UiFactory.CreateImage(page.Transform, "PowerAboutBacking", MenuStyle.TitleBacking, new Vector2(1300, 150));
+        aboutBand.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -175), new Vector2(1300, 150));
+        aboutBand.CornerRadius = 20f;
+        aboutBand.RaycastTarget = false;
+        var about = MenuStyle.Label(page.Transform, "PowerAbout", "", 32f, AnchorPreset.Top, new Vector2(0, -180), new Vector2(1240, 140));
+        about.WordWrap = true;
         MenuStyle.Button(page.Transform, "Power", MenuTexts.ShowPower, AnchorPreset.Bottom, new Vector2(0, 60), new Vector2(420, 100), focus.RestartPower, MenuStyle.Accent, 40f);
         MenuStyle.Button(page.Transform, "Back", MenuTexts.Back, AnchorPreset.BottomLeft, new Vector2(60, 50), new Vector2(260, 86), () =>
         {

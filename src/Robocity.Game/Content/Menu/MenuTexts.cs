@@ -96,6 +96,7 @@ public static class MenuTexts
         "menu.characterLocked",
         "menu.characterLockedHint",
         "menu.noAudioDevice",
+        "menu.powerAbout",
     ];
 
     public static string GameTitle => GameText.Get("menu.gameTitle");
@@ -184,4 +185,8 @@ public static class MenuTexts
     public static string CharacterLocked => GameText.Get("menu.characterLocked");
     public static string CharacterLockedHint => GameText.Get("menu.characterLockedHint");
     public static string NoAudioDevice => GameText.Get("menu.noAudioDevice");
+
+    /// <summary>What the POWERS page says about the robot shown ("{0}" is its name).</summary>
+    public static string PowerAbout(string robot)
+        => string.Format(System.Globalization.CultureInfo.InvariantCulture, KeyHintText.Fill(GameText.Get("menu.powerAbout"), GameEngine.Current!.Input.Map), robot);
 }
