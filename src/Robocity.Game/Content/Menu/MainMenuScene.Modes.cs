@@ -38,7 +38,7 @@ public static partial class MainMenuScene
         menu.Selectbtn = select.GameObject;
         BackButton(page.Transform, menu.Robot_Selection);
 
-        var advanced = MenuStyle.Page(page.Transform, "AdvancedMode", new Color(0.04f, 0.05f, 0.1f, 0.96f));
+        var advanced = MenuStyle.Page(page.Transform, "AdvancedMode", new Color(0.04f, 0.05f, 0.1f, 1f));
         MenuStyle.Title(advanced.Transform, "Title", MenuTexts.ChooseAdvanced, 80f, new Vector2(0, -60), backed: true);
         var subModes = FrontEndValues.AdvancedModes;
         void ChooseAdvanced()

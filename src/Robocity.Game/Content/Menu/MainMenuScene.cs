@@ -151,6 +151,11 @@ public static partial class MainMenuScene
     private static GameObject BuildTitle(Transform root, MianmenuUimanager menu, DailyRewardsLink daily, Action openWorlds, Action openSettings)
     {
         var page = MenuStyle.Page(root, "Mainmenu");
+        // The name and the tagline stand over the lit city: a dark band keeps both readable.
+        var band = UiFactory.CreateImage(page.Transform, "TitleBacking", MenuStyle.TitleBacking, new Vector2(1060, 280));
+        band.RectTransform.Place(AnchorPreset.TopLeft, new Vector2(90, -50), new Vector2(1060, 280));
+        band.CornerRadius = 36f;
+        band.RaycastTarget = false;
         var title = MenuStyle.Title(page.Transform, "Title", MenuTexts.GameTitle, 150f, new Vector2(120, -70), AnchorPreset.TopLeft, 1000f);
         title.Color = MenuStyle.Accent;
         title.Alignment = TextAnchor.MiddleLeft;
