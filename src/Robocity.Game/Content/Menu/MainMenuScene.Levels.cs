@@ -18,6 +18,10 @@ public static partial class MainMenuScene
     {
         _ = menu;
         var page = MenuStyle.Page(root, "Levelselection", new Color(0.03f, 0.04f, 0.08f, 0.7f));
+        var band = UiFactory.CreateImage(page.Transform, "TitleBacking", MenuStyle.TitleBacking, new Vector2(900, 160));
+        band.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -26), new Vector2(900, 160));
+        band.CornerRadius = 28f;
+        band.RaycastTarget = false;
         title.Transform.SetParent(page.Transform, false);
         title.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -40), new Vector2(1400, 90));
         title.Bold = true;
