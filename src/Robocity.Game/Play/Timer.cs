@@ -18,6 +18,14 @@ public sealed class Timer : Behaviour
     public GameObject timerleftpanel = null!;
     public Text timelefttxt = null!;
 
+    /// <summary>
+    /// The mission panel: while it is open the clock stands, so the time limit starts when the player
+    /// closes it (however long the briefing takes to type and read), and a pause taken then cannot start it.
+    /// </summary>
+    public GameObject? missionPanel;
+
+    private int _shownSecond = int.MinValue;
+
     protected override void Awake() => Engine.Singletons.Set(this);
 
     protected override void Start() => timerleftpanel.SetActive(false);
@@ -27,19 +35,18 @@ public sealed class Timer : Behaviour
         stop = false;
         timeLeft = totalTime = from;
         timeSlider.MaxValue = from;
+        timeSlider.Value = from;
+        ShowClock();
     }
 
     protected override void Update()
     {
-        if (stop) return;
+        if (stop || missionPanel is { ActiveSelf: true }) return;
         timeLeft -= Time.DeltaTime;
         minutes = MathF.Floor(timeLeft / 60f);
         seconds = MathF.Min(MathF.Floor(timeLeft % 60f), 59f);
-        if (timeLeft < 30f)
-        {
-            timerleftpanel.SetActive(true);
-            timelefttxt.Content = NumberText.Of((int)timeLeft);
-        }
+        if (timeLeft < 30f) timerleftpanel.SetActive(true);
+        ShowClock();
         if (minutes < 0f)
         {
             minutes = seconds = 0f;
@@ -47,5 +54,22 @@ public sealed class Timer : Behaviour
             UIManager.instance.GameOverUI(false);
         }
         timeSlider.Value = timeLeft;
+    }
+
+    /// <summary>The time left as minutes and seconds ("02:41"), rewritten only when the whole second changes.</summary>
+    private void ShowClock()
+    {
+        int whole = Math.Max(0, (int)timeLeft);
+        if (whole == _shownSecond) return;
+        _shownSecond = whole;
+        timelefttxt.Content = Clock(whole);
+    }
+
+    /// <summary>Whole seconds as "mm:ss"; minutes past 99 keep all their digits.</summary>
+    public static string Clock(int wholeSeconds)
+    {
+        int m = wholeSeconds / 60;
+        int s = wholeSeconds % 60;
+        return string.Concat(m < 10 ? "0" : string.Empty, NumberText.Of(m), s < 10 ? ":0" : ":", NumberText.Of(s));
     }
 }

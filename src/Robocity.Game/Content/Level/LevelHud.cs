@@ -141,10 +141,19 @@ public sealed class LevelHud
         // The bar under the points is the time left: labelled, so it does not read as progress.
         var timeLabel = UiFactory.CreateText(LevelBar.Transform, "TimeLabel", T(GameText.HudTime), 22f, TextAnchor.MiddleLeft, new Vector2(80, 30));
         Pin(timeLabel.RectTransform, AnchorPreset.BottomLeft, new Vector2(20, 14), new Vector2(80, 30));
-        TimeSlider = UiFactory.CreateSlider(LevelBar.Transform, "TimeSlider", 0f, 180f, 180f, new Vector2(430, 26), withHandle: false);
-        Pin(TimeSlider.RectTransform, AnchorPreset.BottomLeft, new Vector2(104, 16), new Vector2(436, 26));
+        TimeSlider = UiFactory.CreateSlider(LevelBar.Transform, "TimeSlider", 0f, 180f, 180f, new Vector2(316, 26), withHandle: false);
+        Pin(TimeSlider.RectTransform, AnchorPreset.BottomLeft, new Vector2(104, 16), new Vector2(316, 26));
         TimeSlider.Interactable = false;
         ((Image)TimeSlider.FillRect!.GetComponent<Image>()!).Color = Cool;
+        // The time left as a number after its bar; in the last seconds a red backing lights up behind
+        // it, inside the bar, so the warning never covers the hint line or the mission panel.
+        var warning = UiFactory.CreateImage(LevelBar.Transform, "TimerLeftPanel", new Color(0.75f, 0.08f, 0.08f, 0.95f), new Vector2(124, 42));
+        Pin(warning.RectTransform, AnchorPreset.BottomRight, new Vector2(10, 8), new Vector2(124, 42));
+        warning.CornerRadius = 10f;
+        TimerLeftPanel = warning.GameObject;
+        TimerLeftPanel.SetActive(false);
+        TimeLeftText = UiFactory.CreateText(LevelBar.Transform, "timelefttxt", "00:00", 30f, TextAnchor.MiddleCenter, new Vector2(124, 42));
+        Pin(TimeLeftText.RectTransform, AnchorPreset.BottomRight, new Vector2(10, 8), new Vector2(124, 42));
 
         FreeModeBar = Pin(UiFactory.CreateRect(GeneralUI.Transform, "FreeModeBar"), AnchorPreset.Top, new Vector2(0, 24), new Vector2(420, 80)).GameObject;
         UiFactory.CreatePanel(FreeModeBar.Transform, "Back", Panel).CornerRadius = 14f;
@@ -174,12 +183,6 @@ public sealed class LevelHud
         PauseButton.Action = GameInput.Action(GameActions.Pause);
 
         MinimapArea = Pin(UiFactory.CreateRect(GeneralUI.Transform, "Minimap"), AnchorPreset.TopRight, new Vector2(30, 110), new Vector2(300, 300));
-
-        TimerLeftPanel = Pin(UiFactory.CreateRect(root, "TimerLeftPanel"), AnchorPreset.Top, new Vector2(0, 160), new Vector2(200, 110)).GameObject;
-        UiFactory.CreatePanel(TimerLeftPanel.Transform, "Back", new Color(0.5f, 0.05f, 0.05f, 0.75f)).CornerRadius = 16f;
-        TimeLeftText = UiFactory.CreateText(TimerLeftPanel.Transform, "timelefttxt", "30", 72f);
-        TimeLeftText.RectTransform.Stretch(4f);
-        TimerLeftPanel.SetActive(false);
 
         StarsNotice = Notice(root, "StarsNotice", T(GameText.HudStarCollected));
         DiamondsNotice = Notice(root, "DiamondsNotice", T(GameText.HudDiamondCollected));

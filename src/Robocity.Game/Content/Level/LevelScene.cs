@@ -274,6 +274,7 @@ public static class LevelScene
         timer.timeSlider = hud.TimeSlider;
         timer.timerleftpanel = hud.TimerLeftPanel;
         timer.timelefttxt = hud.TimeLeftText;
+        timer.missionPanel = hud.ObjectivePanel;
     }
 
     private static void WireButtons(LevelHud hud, GameManager gm, UIManager ui)
