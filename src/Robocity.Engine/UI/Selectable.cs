@@ -99,9 +99,16 @@ public abstract class Selectable : UiBehaviour, IPointerHoverHandler, IPointerDo
     /// <summary>Held by the pointer or by the action (hold-to-fire buttons read this).</summary>
     public bool IsPressed => IsPointerDown || IsKeyDown;
 
+    /// <summary>
+    /// True while the control's action is held from any device (the key, the pad, the map's virtual
+    /// device) and the control is shown: the on-screen button then looks pressed, so a player who uses the
+    /// keyboard sees which button their key works, even while the game has made it briefly unusable.
+    /// </summary>
+    public bool IsActionHeld => _action is { IsHeld: true } && IsActiveAndEnabled;
+
     public SelectionState CurrentState =>
-        !IsInteractable() ? SelectionState.Disabled
-        : IsPressed ? SelectionState.Pressed
+        IsPressed || IsActionHeld ? SelectionState.Pressed
+        : !IsInteractable() ? SelectionState.Disabled
         : IsPointerInside ? SelectionState.Highlighted
         : SelectionState.Normal;
 
