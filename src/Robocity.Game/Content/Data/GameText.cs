@@ -11,6 +11,8 @@ public static class GameText
     public const string HudHealth = "hud.health";
     public const string HudPoints = "hud.points";
     public const string HudTime = "hud.time";
+    public const string HudAltitude = "hud.altitude";
+    public const string HudEngine = "hud.engine";
     public const string HudPassengerDelivered = "hud.passengerDelivered";
     public const string HudLevel = "hud.level";
     public const string HudStarCollected = "hud.starCollected";
@@ -94,7 +96,7 @@ public static class GameText
     /// <summary>Every key the game reads; strings.json must give each, and no other.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        HudHealth, HudPoints, HudTime, HudPassengerDelivered, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, CarGuns, CarMissiles, CarLaser, HudDiamonds, HudCoinsEarned, HudCoinsWhy, HudLevelUp, HudFares, VideoWatch, VideoNotReady, VideoOffline, VideoPlaying, TutorialWalk, TutorialToBeast, TutorialBeast, TutorialToCar, TutorialCar, TutorialToDragon, TutorialTakeOff, TutorialFly, TutorialRobot, TutorialBackFromBeast, TutorialBackFromCar, TutorialBackFromDragon, TutorialFight, TutorialFightBeast, TutorialFightCar, TutorialFightDragon,
+        HudHealth, HudPoints, HudTime, HudAltitude, HudEngine, HudPassengerDelivered, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, CarGuns, CarMissiles, CarLaser, HudDiamonds, HudCoinsEarned, HudCoinsWhy, HudLevelUp, HudFares, VideoWatch, VideoNotReady, VideoOffline, VideoPlaying, TutorialWalk, TutorialToBeast, TutorialBeast, TutorialToCar, TutorialCar, TutorialToDragon, TutorialTakeOff, TutorialFly, TutorialRobot, TutorialBackFromBeast, TutorialBackFromCar, TutorialBackFromDragon, TutorialFight, TutorialFightBeast, TutorialFightCar, TutorialFightDragon,
         .. Menu.MenuTexts.Keys,
     ];
 

@@ -186,6 +186,11 @@ public static class CarRig
         PedalHint(controller.GasPedal, GameActions.Gas);
         PedalHint(controller.BrakePedal, GameActions.Brake);
         PedalHint(controller.HandbrakeButton, GameActions.Handbrake);
+        // The move keys drive the car too: the pedals and the steering buttons name them and light up with them.
+        MoveHint(controller.GasPedal, MoveKeyHint.Direction.Up);
+        MoveHint(controller.BrakePedal, MoveKeyHint.Direction.Down);
+        MoveHint(controller.SteerLeftButton, MoveKeyHint.Direction.Left);
+        MoveHint(controller.SteerRightButton, MoveKeyHint.Direction.Right);
         var fireAction = GameInput.Action(GameActions.CarFire);
         var fire = TouchInputFactory.CreateButton(root, FireButtonName, "FIRE", fireAction, 170f, FireColor);
         LevelHud.Pin(fire.RectTransform, AnchorPreset.BottomLeft, new Vector2(60f, 320f), new Vector2(170f, 170f));
@@ -232,8 +237,20 @@ public static class CarRig
     {
         if (pedal is null) return;
         var bound = GameInput.Action(action);
-        PadHint.Under(pedal.Transform, bound, pedal.GetComponent<RectTransform>()!.SizeDelta.X);
+        var size = pedal.GetComponent<RectTransform>()!.SizeDelta;
+        PadHint.Under(pedal.Transform, bound, size.X);
+        // On a low control (the handbrake) the label moves up, clear of the pad's name under it.
+        if (size.Y < LowControl && pedal.Transform.Find("Label")?.GameObject.GetComponent<RectTransform>() is { } label)
+            label.Stretch(6f, 6f, 6f, PadHintRoom);
         // The pedal draws the key in its corner, as the buttons do (the handbrake's B); the car reads the action itself.
         pedal.Action = bound;
+    }
+
+    private const float LowControl = 150f;
+    private const float PadHintRoom = 44f;
+
+    private static void MoveHint(CarPedal? control, MoveKeyHint.Direction way)
+    {
+        if (control is not null) MoveKeyHint.On(control, way);
     }
 }

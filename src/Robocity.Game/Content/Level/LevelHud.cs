@@ -215,6 +215,19 @@ public sealed class LevelHud
         return n.GameObject;
     }
 
+    /// <summary>
+    /// "ENGINE" over a pair of round engine buttons ("+" and "-") that sit side by side from the bottom
+    /// right, the nearer one at <paramref name="nearInward"/>; both of <paramref name="size"/>, 20 apart.
+    /// </summary>
+    public static Text EngineCaption(Transform parent, Vector2 nearInward, float size)
+    {
+        float width = 2f * size + 20f;
+        var caption = UiFactory.CreateText(parent, "EngineCaption", T(GameText.HudEngine), 22f, TextAnchor.MiddleCenter, new Vector2(width, 30f));
+        Pin(caption.RectTransform, AnchorPreset.BottomRight, new Vector2(nearInward.X, nearInward.Y + size + 4f), new Vector2(width, 30f));
+        caption.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
+        return caption;
+    }
+
     /// <summary>A round on-screen action button in the bottom-right cluster.</summary>
     public static Button ActionButton(Transform parent, string name, string label, Vector2 offsetFromBottomRight, InputAction action, Color? color = null, float size = 130f)
     {
