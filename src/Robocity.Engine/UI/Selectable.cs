@@ -110,10 +110,10 @@ public abstract class Selectable : UiBehaviour, IPointerHoverHandler, IPointerDo
 
     /// <summary>
     /// True while the control's action is held from any device (the key, the pad, the map's virtual
-    /// device) and the control is shown: the on-screen button then looks pressed, so a player who uses the
+    /// device) and the control is shown and not locked by a group: the on-screen button then looks pressed, so a player who uses the
     /// keyboard sees which button their key works, even while the game has made it briefly unusable.
     /// </summary>
-    public bool IsActionHeld => (HeldByOtherInput || _action is { IsHeld: true }) && IsActiveAndEnabled;
+    public bool IsActionHeld => (HeldByOtherInput || _action is { IsHeld: true }) && IsActiveAndEnabled && RectTransform.GroupInteractable;
 
     public SelectionState CurrentState =>
         IsPressed || IsActionHeld ? SelectionState.Pressed

@@ -102,6 +102,7 @@ public static class LevelScene
         BeastButtons.Build(hud, forms.BeastAttacks, robot);
         FormLooks.Build(forms, hud);
         LevelEffects.Place(hud, forms, content.Effects);
+        ControlsUnderScreens.Build(hud);
         PressLook.Apply([hud.CommonCanvas, hud.RobotCanvas, hud.TigerCanvas, hud.CarCanvas, hud.DragonCanvas, hud.ScreensCanvas]);
         if (demo)
         {
