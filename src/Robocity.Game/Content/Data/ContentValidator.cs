@@ -126,6 +126,10 @@ internal sealed class ContentValidator
     {
         _file = ContentFiles.Forms;
         Range(forms.beast.clawDamage, 0f, 100000f, "$.beast.clawDamage");
+        Range(forms.melee.lockReach, 0f, 20f, "$.melee.lockReach", "metres");
+        Range(forms.melee.lockAngle, 0f, 180f, "$.melee.lockAngle", "degrees");
+        Range(forms.melee.strikeDistance, 0.5f, 10f, "$.melee.strikeDistance", "metres");
+        Range(forms.melee.lungeSpeed, 0f, 50f, "$.melee.lungeSpeed", "m/s");
         Flyer(forms.dragon, "$.dragon");
         Range(forms.dragon.breathRate, 0.5f, 60f, "$.dragon.breathRate", "a second");
         Flyer(forms.bus, "$.bus");
