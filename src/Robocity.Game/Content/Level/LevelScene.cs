@@ -233,6 +233,7 @@ public static class LevelScene
         ui.totalpointtext = hud.TotalPointsWon;
         ui.levelcompletehurdle = forms.CompletionBarrier;
         ui.coinAddedeffect = hud.CountUpText.GameObject.AddComponent<CounnterEffect>();
+        ui.coinAddedeffect.counterSound = CountTick(hud.CountUpText.GameObject);
         ui.hidetransformationBtn = hud.TransformationButtons;
         ui.gainedPTS = hud.GainedPoints;
         ui.freemodePTS = hud.FreeModePoints;
@@ -248,6 +249,8 @@ public static class LevelScene
         musicObject.AddComponent<musicVolumeAdjustScript>().playerPreference = store;
         ui.stopAudios = [music];
         foreach (var name in SoundNames.Voices) ui.voiceover.Add(SoundBank.Shared.Get(name)!);
+        // The kill voice plays on the manager's own source (the music has its own object).
+        ui.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
         var typing = hud.ObjectiveText.GameObject.AddComponent<AudioSource>();
         typing.Clip = SoundBank.Shared.Get(SoundNames.Click);
         typing.Volume = 0.35f;
@@ -256,6 +259,17 @@ public static class LevelScene
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
         ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
         hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;
+    }
+
+    /// <summary>The tick a count-up plays while it rolls, on the counting text's own object.</summary>
+    internal static AudioSource CountTick(GameObject text)
+    {
+        var tick = text.GetComponent<AudioSource>() ?? text.AddComponent<AudioSource>();
+        tick.Clip = SoundBank.Shared.Get(SoundNames.Click);
+        tick.Loop = true;
+        tick.Volume = 0.3f;
+        tick.PlayOnAwake = false;
+        return tick;
     }
 
     private static void WireTimer(Timer timer, LevelHud hud)
