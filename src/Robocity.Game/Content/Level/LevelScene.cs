@@ -259,6 +259,7 @@ public static class LevelScene
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
         ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
         hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;
+        FightOverGate.Attach(ui.GameObject, hud, forms);
     }
 
     /// <summary>The tick a count-up plays while it rolls, on the counting text's own object.</summary>
