@@ -17,6 +17,9 @@ public sealed class EngineOptions
 
     public string ApplicationIdentifier { get; init; } = "com.robocity.game";
 
+    /// <summary>The application's version, as <see cref="Platform.Application.Version"/> reports it.</summary>
+    public string Version { get; init; } = "1.0.0";
+
     /// <summary>The user's data folder; preferences, logs and screenshots go here.</summary>
     public string DataPath { get; init; } = Path.Combine(Path.GetTempPath(), "robocity-headless");
 
@@ -85,7 +88,7 @@ public sealed class GameEngine : IDisposable
         Destroyer = new Destroyer(this);
         Scenes = new SceneManager(this);
         Prefs = new PreferenceStore(options.Preferences ?? new MemoryPreferenceBackend(), Log);
-        Application = new Application(options.Platform ?? new NullPlatformBackend(), Log, options.ApplicationIdentifier, options.DataPath) { DataReadOnly = options.ReadOnlyData };
+        Application = new Application(options.Platform ?? new NullPlatformBackend(), Log, options.ApplicationIdentifier, options.DataPath) { DataReadOnly = options.ReadOnlyData, Version = options.Version };
         Screen = new Screen { Width = options.ScreenWidth, Height = options.ScreenHeight };
         _current = this;
 

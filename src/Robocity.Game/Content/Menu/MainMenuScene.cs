@@ -175,6 +175,8 @@ public static partial class MainMenuScene
         var more = MenuStyle.Button(page.Transform, "MoreGames", MenuTexts.MoreGames, AnchorPreset.BottomLeft, new Vector2(120, 50), new Vector2(250, 70), menu.MoreBtn, fontSize: 28f);
         MenuStyle.Button(page.Transform, "RateUs", MenuTexts.RateUs, AnchorPreset.BottomLeft, new Vector2(390, 50), new Vector2(250, 70), menu.Rateus, fontSize: 28f);
         _ = more;
+        var version = MenuStyle.Label(page.Transform, "Version", "v" + GameVersion.Text, 22f, AnchorPreset.BottomRight, new Vector2(-24, 10), new Vector2(300, 30), TextAnchor.MiddleRight);
+        version.Color = MenuStyle.TextMuted;
 
         var (exitPanel, box) = MenuStyle.Dialog(root, "Exitpanel", MenuTexts.QuitQuestion, new Vector2(900, 420));
         MenuStyle.Button(box, "ExitPanelYes", MenuTexts.Yes, AnchorPreset.Bottom, new Vector2(-190, 50), new Vector2(300, 100), menu.ExitYes, MenuStyle.Danger);
