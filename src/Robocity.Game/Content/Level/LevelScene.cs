@@ -260,6 +260,7 @@ public static class LevelScene
         ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
         hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;
         FightOverGate.Attach(ui.GameObject, hud, forms);
+        HurtFlash.Create();
     }
 
     /// <summary>The tick a count-up plays while it rolls, on the counting text's own object.</summary>
