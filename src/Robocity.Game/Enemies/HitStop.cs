@@ -23,15 +23,20 @@ public sealed class HitStop : Behaviour
         var engine = GameEngine.Current;
         if (engine is null || frames <= 0) return;
         var time = engine.Time;
-        var stop = engine.GetService<HitStop>();
-        if (stop is null || !stop)
-        {
-            stop = new GameObject("HitStop").AddComponent<HitStop>();
-            engine.SetService(stop);
-        }
+        var stop = Create(engine);
         if (stop._frames == 0 && time.TimeScale != 1f) return;
         time.TimeScale = Crawl;
         stop._frames = Math.Max(stop._frames, frames);
+    }
+
+    /// <summary>The engine's hit-stop, made on first use in a scene.</summary>
+    public static HitStop Create(GameEngine engine)
+    {
+        var stop = engine.GetService<HitStop>();
+        if (stop is not null && stop) return stop;
+        stop = new GameObject("HitStop").AddComponent<HitStop>();
+        engine.SetService(stop);
+        return stop;
     }
 
     /// <summary>Frames of the stop still to run.</summary>

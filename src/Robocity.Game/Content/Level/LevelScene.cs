@@ -261,6 +261,7 @@ public static class LevelScene
         hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;
         FightOverGate.Attach(ui.GameObject, hud, forms);
         HurtFlash.Create();
+        Robocity.Game.Enemies.HitStop.Create(ui.Engine);
     }
 
     /// <summary>The tick a count-up plays while it rolls, on the counting text's own object.</summary>
