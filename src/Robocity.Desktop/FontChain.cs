@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Robocity.Desktop;
 
 /// <summary>
-/// The UI font: the first system TTF that loads (DejaVu Sans, Noto Sans, Liberation Sans, FreeSans,
-/// then the usual Windows and macOS faces), else raylib's built-in font. Each pixel size in use is
+/// The UI font: the DejaVu Sans the game ships in <c>fonts/</c> beside it; if that is missing or damaged, the first
+/// system TTF that loads (DejaVu Sans, Noto Sans, Liberation Sans, FreeSans, then the usual Windows and macOS faces),
+/// else raylib's built-in font. Each pixel size in use is
 /// rasterised once, in steps, and kept until <see cref="Dispose"/>.
 /// Pitfalls: LoadFontEx on a missing file returns an invalid font rather than the default one, so
 /// every candidate is checked with IsFontValid; glyphs missing from the atlas draw as '?'. Raylib keeps
@@ -14,8 +15,12 @@ namespace Robocity.Desktop;
 /// </summary>
 internal sealed unsafe class FontChain : IDisposable
 {
+    /// <summary>The font that travels with the game (its licence beside it).</summary>
+    internal static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
+
     internal static readonly string[] Candidates =
     [
+        Shipped,
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -71,7 +76,8 @@ internal sealed unsafe class FontChain : IDisposable
                 break;
             }
         }
-        if (_path is null) _log.Warning("No system font found; using raylib's built-in font.");
+        if (_path is null) _log.Warning($"Neither the game's font '{Shipped}' nor a system font could be read; using raylib's built-in font.");
+        else if (_path != Shipped) _log.Warning($"The game's font '{Shipped}' could not be read; using the system's '{_path}'.");
         else _log.Info($"UI font: {_path}");
     }
 

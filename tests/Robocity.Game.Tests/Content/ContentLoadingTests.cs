@@ -175,7 +175,11 @@ public class ContentLoadingTests
         Assert.Equal(1, Program.Main(["--headless", "--frames", "5", "--data-dir", folder.DataFolder]));
 
         var log = File.ReadAllLines(Path.Combine(folder.DataFolder, "robocity.log"));
-        var line = Assert.Single(log);
+        // The build's version comes first, then the one reason, and nothing else.
+        Assert.Equal(2, log.Length);
+        Assert.Contains($"Robocity {GameVersion.Text} (", log[0], StringComparison.Ordinal);
+        var line = log[1];
+        Assert.Contains("ERROR", line, StringComparison.Ordinal);
         Assert.Contains("'levels.json'", line, StringComparison.Ordinal);
         Assert.Contains("$.freemode", line, StringComparison.Ordinal);
         Assert.DoesNotContain(log, l => l.Contains("Scene '", StringComparison.Ordinal));
