@@ -86,7 +86,7 @@ public sealed partial class GameManager
                 beast.Transform.SetPositionAndRotation(bus_Transformation.Transform.Position + new Vector3(0f, 3f, 0f), bus_Transformation.Transform.Rotation);
                 bus_Transformation.SetActive(false);
                 joyStick.SetActive(false);
-                foreach (var c in Tiger_Canvas) c.SetActive(true);
+                foreach (var c in Tiger_Canvas) ShowControls(c);
                 mainCamera.SetActive(false);
                 tiger_Camera.SetActive(true);
                 beast.SetActive(true);
@@ -97,12 +97,12 @@ public sealed partial class GameManager
                 joyStick.SetActive(true);
                 mainCamera.SetActive(true);
                 robotPlayer[vIndex].SetActive(true);
-                UIManager.instance.EnableRobotControls();
+                if (!FightOver) UIManager.instance.EnableRobotControls();
                 break;
             case 2:
                 car_Transformation.SetActive(false);
                 carPlayer.SetActive(true);
-                car_Canvas.SetActive(true);
+                ShowControls(car_Canvas);
                 canvas[0].SetActive(false);
                 mainCamera.SetActive(false);
                 car_Camera.SetActive(true);
@@ -110,11 +110,11 @@ public sealed partial class GameManager
             case 3:
                 PlaceAt(robotPlayer[vIndex], car_Transformation);
                 car_Transformation.SetActive(false);
-                canvas[0].SetActive(true);
+                ShowControls(canvas[0]);
                 robotPlayer[vIndex].SetActive(true);
                 car_Canvas.SetActive(false);
                 joyStick.SetActive(true);
-                UIManager.instance.EnableRobotControls();
+                if (!FightOver) UIManager.instance.EnableRobotControls();
                 break;
             case 4:
                 PlaceAt(dragonPlayer, Jet_Transformation);
@@ -124,21 +124,30 @@ public sealed partial class GameManager
                 mainCamera.SetActive(false);
                 dragon_Camera.SetActive(true);
                 dragonPlayer.SetActive(true);
-                dragon_Canvas.SetActive(true);
+                ShowControls(dragon_Canvas);
                 SpawnEnemyCarAi();
                 break;
             case 5:
                 PlaceAt(robotPlayer[vIndex], Jet_Transformation);
                 Jet_Transformation.SetActive(false);
-                canvas[0].SetActive(true);
+                ShowControls(canvas[0]);
                 joyStick.SetActive(true);
-                UIManager.instance.EnableRobotControls();
+                if (!FightOver) UIManager.instance.EnableRobotControls();
                 robotPlayer[vIndex].SetActive(true);
                 dragon_Canvas.SetActive(false);
                 break;
         }
         generalUI.SetActive(true);
         isTransforming = false;
+    }
+
+    // A change that completes behind the result finishes the body and camera but brings back no
+    // controls: the win may have come while the change was under way.
+    private bool FightOver => UIManager.instance is { } ui && ui && ui.FightOver;
+
+    private void ShowControls(GameObject controls)
+    {
+        if (!FightOver) controls.SetActive(true);
     }
 
     private static void CopyPlacement(GameObject from, GameObject to)

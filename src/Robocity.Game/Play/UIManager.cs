@@ -60,6 +60,12 @@ public sealed class UIManager : Behaviour
     /// </summary>
     public bool LevelOver { get; private set; }
 
+    /// <summary>
+    /// The fight has ended: from the winning blow on (the barrier rises, the banner follows), or once
+    /// the player is down or the time is up. No form's controls may show or act after it.
+    /// </summary>
+    public bool FightOver => victoryScheduled || LevelOver || (GameManager.instance is { } gm && gm && gm.gameOver);
+
     /// <summary>Loading progress 0..1 of the scene being loaded, for the loading screen's bar.</summary>
     public float LoadingProgress => asyncOperation?.Progress ?? 0f;
 

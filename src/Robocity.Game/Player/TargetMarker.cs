@@ -23,7 +23,7 @@ public sealed class TargetMarker : Behaviour
         Marked = null;
         var gm = GameManager.instance;
         var ui = Singletons.Current<UIManager>();
-        bool over = gm is null || !gm || gm.gameOver || (ui is not null && ui.iscomplete);
+        bool over = gm is null || !gm || (ui is not null && ui.FightOver);
         var form = over ? null : gm!.activePlayer;
         var aim = form is not null && form && form.ActiveInHierarchy ? form.GetComponent<MeleeLock>() : null;
         var target = aim is not null && aim.Enabled ? aim.Target() : null;

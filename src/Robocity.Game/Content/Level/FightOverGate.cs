@@ -35,10 +35,8 @@ public sealed class FightOverGate : Behaviour
     protected override void Update()
     {
         if (_closed) return;
-        var gm = GameManager.instance;
         var ui = Singletons.Current<UIManager>();
-        bool over = (gm is not null && gm && gm.gameOver) || (ui is not null && ui.iscomplete);
-        if (!over) return;
+        if (ui is null || !ui || !ui.FightOver) return;
         _closed = true;
         foreach (var gun in guns)
             if (gun != null) gun.FireDown();
