@@ -126,6 +126,7 @@ internal sealed class ContentValidator
     {
         _file = ContentFiles.Forms;
         Range(forms.beast.clawDamage, 0f, 100000f, "$.beast.clawDamage");
+        Range(forms.playerHealth, 1f, 100000f, "$.playerHealth", "health");
         Range(forms.melee.lockReach, 0f, 20f, "$.melee.lockReach", "metres");
         Range(forms.melee.lockAngle, 0f, 180f, "$.melee.lockAngle", "degrees");
         Range(forms.melee.strikeDistance, 0.5f, 10f, "$.melee.strikeDistance", "metres");

@@ -3,6 +3,12 @@ namespace Robocity.Game.Content.Data;
 /// <summary>forms.json: the player forms' settings that the editor would hold.</summary>
 public sealed record FormsFile
 {
+    /// <summary>
+    /// The player's full health, shared by every form. Set against the enemies' fixed damage so that
+    /// standing under fire shows on the bar within seconds.
+    /// </summary>
+    public required float playerHealth { get; init; }
+
     public required BeastData beast { get; init; }
 
     /// <summary>How the walking forms' blows find and close on an enemy in front.</summary>

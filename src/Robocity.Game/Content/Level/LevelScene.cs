@@ -92,7 +92,7 @@ public static class LevelScene
         var enemies = EnemyTemplates.Build(content.Enemies);
         yield return 0.9f;
 
-        WireGameManager(gm, hud, forms, city, levels, timer);
+        WireGameManager(gm, hud, forms, city, levels, timer, content.Forms.playerHealth);
         WireUIManager(ui, hud, forms, store);
         // The Arena's enemies come from its own spawners, never in waves.
         WireEnemies(gm, enemies, arena ? 0 : content.Enemies.alwaysActiveEnemies[demo ? SceneNames.Demo : SceneNames.GamePlay]);
@@ -158,7 +158,7 @@ public static class LevelScene
         return levels;
     }
 
-    private static void WireGameManager(GameManager gm, LevelHud hud, PlayerForms forms, CityBuilder.Result city, GameObject levels, Timer timer)
+    private static void WireGameManager(GameManager gm, LevelHud hud, PlayerForms forms, CityBuilder.Result city, GameObject levels, Timer timer, float playerHealth)
     {
         gm.bars = hud.Bars;
         gm.joyStick = hud.JoyStick;
@@ -182,7 +182,7 @@ public static class LevelScene
         gm.Levels = levels;
         gm.playerPosition = city.PlayerPositions;
         gm.HealthSlider = hud.HealthSlider;
-        gm.playerHealth = 1000f;
+        gm.playerHealth = playerHealth;
         gm.timerRef = timer;
         gm.Levelno = hud.LevelNumberText;
         gm.levelinc = 0;
