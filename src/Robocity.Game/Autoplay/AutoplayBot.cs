@@ -217,10 +217,17 @@ public sealed class AutoplayBot : EngineSystem
     private bool ChangeForm(float now)
     {
         _changeForm = false;
+        // The round goes on from where the bot stands: a step whose button is not on screen (a way
+        // back while already the robot, after the level's controls left with a win) is passed over.
         string want = FormCycle[_formStep % FormCycle.Length];
-        bool pressed = PressOnce(want);
-        if (pressed) _formStep++;
-        else
+        bool pressed = false;
+        for (int tried = 0; tried < FormCycle.Length && !pressed; tried++)
+        {
+            want = FormCycle[_formStep % FormCycle.Length];
+            pressed = PressOnce(want);
+            _formStep++;
+        }
+        if (!pressed)
         {
             for (int i = 0; i < BackButtonNames.Length && !pressed; i++)
             {
