@@ -113,6 +113,9 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>The level being played, once a level scene is up.</summary>
     public AutoplayResult? Current => _level;
 
+    /// <summary>How the bot fights; set before the level starts.</summary>
+    public AutoplayStyle Style { get; set; } = AutoplayStyle.Round;
+
     /// <summary>Take Next on the victory screen (off: stay on it, as a test that checks the win wants).</summary>
     public bool TakeNext { get; set; } = true;
 
@@ -196,8 +199,15 @@ public sealed class AutoplayBot : EngineSystem
         if (_engine.Time.TimeScale == 0f) return;
         // The three seconds of a transformation: nothing to steer.
         if (GameManager.instance.isTransforming) return;
-        if (!_changeForm && now - _formSince > FormPatience && InOtherForm()) _changeForm = true;
-        if (_changeForm && ChangeForm(now)) return;
+        if (Style == AutoplayStyle.Round)
+        {
+            if (!_changeForm && now - _formSince > FormPatience && InOtherForm()) _changeForm = true;
+            if (_changeForm && ChangeForm(now)) return;
+        }
+        else if (BecomeStyleForm(now))
+        {
+            return;
+        }
 
         var me = _sight.Me!.Position;
         var enemy = Nearest(me, out float distance);
@@ -243,6 +253,24 @@ public sealed class AutoplayBot : EngineSystem
         return true;
     }
 
+    /// <summary>In a one-form style, takes that form once the level is on. True while a press was made.</summary>
+    private bool BecomeStyleForm(float now)
+    {
+        string? button = Style switch
+        {
+            AutoplayStyle.Beast => "ToBeast",
+            AutoplayStyle.Car => "ToCar",
+            AutoplayStyle.Dragon => "ToDragon",
+            _ => null,
+        };
+        if (button is null || InOtherForm() || !PressOnce(button)) return false;
+        Log($"changes form with '{button}'.");
+        _formSince = now;
+        _firing = false;
+        _takeOffs = 0;
+        return true;
+    }
+
     private bool InOtherForm()
     {
         foreach (var name in BackButtonNames)
@@ -271,9 +299,17 @@ public sealed class AutoplayBot : EngineSystem
             GoTo(me, enemy, now, run: distance > RunBeyond);
             float off = MathF.Abs(MathUtil.DeltaAngle(Yaw(_sight.Me!.Forward), Yaw(to)));
             // Keep the trigger held through small swerves so the gun does not stutter.
-            _firing = distance < GunRange && (weapons is not null || off < (_firing ? GunAim * 2f : GunAim));
+            _firing = distance < GunRange && Style != AutoplayStyle.RobotMelee && (weapons is not null || off < (_firing ? GunAim * 2f : GunAim));
             if (_firing) _hands.Hold(weapons is null ? _hands.Fire : _hands.CarFire);
             if (_firing) SwitchWeapon(weapons, now);
+            return;
+        }
+        if (Style == AutoplayStyle.RobotGun && weapons is null)
+        {
+            // Gun only: face the enemy and keep shooting at close quarters too.
+            Steer(to, 0.15f, run: false);
+            _firing = true;
+            _hands.Hold(_hands.Fire);
             return;
         }
         if (weapons is not null)
