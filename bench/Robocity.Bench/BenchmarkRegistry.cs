@@ -17,7 +17,7 @@ internal static class BenchmarkRegistry
         new("window-play", "one level in the window in one form, printing frame times (--form, --seconds; used by window)", WindowBench.Play),
         new("window-raw", "raw raylib drawing lit boxes, printing frame times (--boxes, --seconds; used by window)", WindowBench.Raw),
         new("raw-window", "the minimal raylib program the start-up is measured against", static _ => Robocity.Desktop.RawRaylibReference.MinimalWindow()),
-        new("autoplay", "the autoplay bot's time to the first kill and to the win in the tutorial and classic level 2 (--seeds)", AutoplayReport.Run),
+        new("autoplay", "the autoplay bot's time to the first kill and to the win in the tutorial and classic level 2, or in one form each on level 2 (--seeds, --forms)", AutoplayReport.Run),
         new("hits-taken", "share of the player's health lost standing still under fire among classic level 2's first wave (--seeds, --seconds, --level)", HitsTakenBench.Run),
         new("soak", "long headless play with restarts: live heap, RSS, objects, bodies and pooled copies per simulated minute (--minutes, --restart-every)", SoakBench.Run),
         new("restarts", "memory over level restarts in the window through the pause dialog's Restart: RSS and live heap per restart (--restarts, --play, --warm; needs DISPLAY)", RestartBench.Run),
