@@ -19,6 +19,12 @@ public sealed class HurtFlash : Behaviour
     /// <summary>Share of the full health from which a hit is heavy and shakes the camera.</summary>
     public const float HeavyShare = 0.04f;
 
+    /// <summary>
+    /// How strongly the lightest graze lights the edges: under a stream of bullets a full flash each
+    /// time would leave the screen framed in red, and a missile would look no worse than a bullet.
+    /// </summary>
+    public const float GrazeGlow = 0.35f;
+
     private float _last = float.NaN;
     private float _full;
     private float _glow;
@@ -47,7 +53,8 @@ public sealed class HurtFlash : Behaviour
 
     private void Hurt(float share)
     {
-        _glow = 1f;
+        // From the graze's glow up to full at a heavy hit.
+        _glow = MathF.Max(_glow, MathF.Min(1f, GrazeGlow + (1f - GrazeGlow) * share / HeavyShare));
         Paint();
         if (sound is not null && sound) sound.PlayOneShot(SoundBank.Shared.Get(SoundNames.Punch), 0.8f);
         if (share < HeavyShare) return;
