@@ -21,6 +21,7 @@ internal static class BenchmarkRegistry
         new("hits-taken", "share of the player's health lost standing still under fire among classic level 2's first wave (--seeds, --seconds, --level)", HitsTakenBench.Run),
         new("soak", "long headless play with restarts: live heap, RSS, objects, bodies and pooled copies per simulated minute (--minutes, --restart-every)", SoakBench.Run),
         new("restarts", "memory over level restarts in the window through the pause dialog's Restart: RSS and live heap per restart (--restarts, --play, --warm; needs DISPLAY)", RestartBench.Run),
+        new("car-steps", "how evenly the car's drawn position advances per frame at steady speed, at 144/75/60 fps, interpolation on and off (--frames)", CarStepsBench.Run),
         new("nav", "navigation: agents re-planning across a city grid (--cell, --agents, --seconds)", static a => { NavBench.Run(a.Raw); return 0; }),
     ];
 

@@ -60,26 +60,45 @@ internal sealed unsafe class FontChain : IDisposable
         }
         else
         {
-            foreach (var p in Candidates)
+            FontBake.Atlas? probe = null;
+            byte[] file = [];
+            int chosen = FirstUsable(Candidates, p =>
             {
-                byte[] file;
                 try
                 {
-                    if (!File.Exists(p)) continue;
+                    if (!File.Exists(p)) return false;
                     file = File.ReadAllBytes(p);
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
-                if (FontBake.Atlas.Bake(file, ProbeSize) is not { } probe) continue;
-                _path = p;
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+                probe = FontBake.Atlas.Bake(file, ProbeSize);
+                return probe is not null;
+            });
+            if (chosen >= 0)
+            {
+                _path = Candidates[chosen];
                 _file = file;
                 _baked[ProbeSize] = probe;
-                break;
             }
         }
-        if (_path is null) _log.Warning($"Neither the game's font '{Shipped}' nor a system font could be read; using raylib's built-in font.");
-        else if (_path != Shipped) _log.Warning($"The game's font '{Shipped}' could not be read; using the system's '{_path}'.");
-        else _log.Info($"UI font: {_path}");
+        var (level, message) = Choice(_path, Shipped);
+        _log.Write(level, message);
     }
+
+    /// <summary>The first candidate, in order, that <paramref name="usable"/> accepts; -1 when none does.</summary>
+    internal static int FirstUsable(IReadOnlyList<string> candidates, Func<string, bool> usable)
+    {
+        for (int i = 0; i < candidates.Count; i++)
+            if (usable(candidates[i])) return i;
+        return -1;
+    }
+
+    /// <summary>What the log says of the font chosen: a warning whenever it is not the game's own.</summary>
+    internal static (Engine.LogLevel Level, string Message) Choice(string? chosen, string shipped) => chosen switch
+    {
+        null => (Engine.LogLevel.Warning, $"Neither the game's font '{shipped}' nor a system font could be read; using raylib's built-in font."),
+        _ when chosen != shipped => (Engine.LogLevel.Warning, $"The game's font '{shipped}' could not be read; using the system's '{chosen}'."),
+        _ => (Engine.LogLevel.Info, $"UI font: {chosen}"),
+    };
 
     /// <summary>The font rasterised at the smallest step at or above <paramref name="pixelSize"/>.</summary>
     public Font Get(float pixelSize)

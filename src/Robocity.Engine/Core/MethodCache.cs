@@ -107,8 +107,19 @@ internal sealed class MethodCache
     private static bool IsNumericConvertible(Type from, Type to)
         => (from == typeof(int) || from == typeof(float) || from == typeof(double)) && (to == typeof(int) || to == typeof(float) || to == typeof(double));
 
+    /// <summary>Resolves what <see cref="Call"/> would look up, without calling: the reflection is done before play.</summary>
+    public static void Warm(Type type, string name, object? argument)
+    {
+        if (argument is null)
+        {
+            if (NoArg.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2)) is not null) return;
+        }
+        else if (OneArg.GetOrAdd((type, name, argument.GetType()), static key => BuildOneArg(key.Item1, key.Item2, key.Item3)) is not null) return;
+        FindMethod(type, name, argument?.GetType());
+    }
+
     /// <summary>Calls the method by name with an optional argument. Returns false when there is no such method.</summary>
-    public bool Call(Behaviour b, string name, object? argument, out object? result)
+    public static bool Call(Behaviour b, string name, object? argument, out object? result)
     {
         result = null;
         if (argument is null)
@@ -213,7 +224,7 @@ internal sealed class Messages
             if (b.IsDestroyed) continue;
             try
             {
-                if (_engine.Methods.Call(b, name, argument, out _)) received = true;
+                if (MethodCache.Call(b, name, argument, out _)) received = true;
             }
             catch (Exception e)
             {

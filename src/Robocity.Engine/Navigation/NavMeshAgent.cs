@@ -32,6 +32,9 @@ public sealed class NavMeshAgent : Behaviour
     private float _radius = 0.5f;
 
     internal bool Queued;
+
+    /// <summary>Frame in which the waiting request was queued.</summary>
+    internal int QueuedFrame;
     internal bool Placed;
 
     /// <summary>Top speed in metres per second.</summary>
@@ -188,7 +191,7 @@ public sealed class NavMeshAgent : Behaviour
         _path.Clear();
         _corner = 0;
         _goalCell = -1;
-        _system?.CancelRequest(this);
+        if (_system is not null) NavigationSystem.CancelRequest(this);
     }
 
     protected internal override void OnEnable()

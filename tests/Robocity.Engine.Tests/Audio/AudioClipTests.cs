@@ -110,8 +110,8 @@ public class AudioClipTests
 
         Assert.False(result.Ok);
         Assert.Null(result.Clip);
-        Assert.Contains($"'{label}'", result.Error);
-        Assert.Contains(why, result.Error);
+        Assert.Contains($"'{label}'", result.Error, StringComparison.Ordinal);
+        Assert.Contains(why, result.Error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class AudioClipTests
         var result = AudioClip.Load("OggS\0\u0002 and a page of Vorbis"u8, "music");
 
         Assert.False(result.Ok);
-        Assert.Contains("'music'", result.Error);
-        Assert.Contains("OGG", result.Error);
+        Assert.Contains("'music'", result.Error, StringComparison.Ordinal);
+        Assert.Contains("OGG", result.Error, StringComparison.Ordinal);
     }
 }

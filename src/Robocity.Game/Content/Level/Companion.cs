@@ -4,7 +4,9 @@ using Robocity.Engine.Rendering;
 using Robocity.Game.Content.Forms;
 using Robocity.Game.Enemies;
 using Robocity.Game.Play;
+using Robocity.Kits.Characters;
 using Robocity.Kits.Minimap;
+using Robocity.Kits.Vehicles;
 using static Robocity.Game.Content.Forms.Biped;
 
 namespace Robocity.Game.Content.Level;
@@ -50,8 +52,13 @@ public static class Companion
         follow.tempfollowspeed = 0.08f;
         root.AddComponent<StandBesidePlayer>();
         var trail = root.AddComponent<TrailActiveForm>();
-        trail.follow = follow;
-        trail.lead = new GameObject("CompanionLead", parent);
+        trail.Follow = follow;
+        trail.Lead = new GameObject("CompanionLead", parent);
+        // It has no collider for the cameras' sight lines to meet, so they are told about it: between the camera and
+        // the player it fades instead of filling the view.
+        foreach (var rig in new[] { forms.MainCamera, forms.TigerCamera, forms.DragonCamera })
+            foreach (var camera in rig.GetComponentsInChildren<ThirdPersonCamera>(includeInactive: true)) camera.Occluders.Watch(root);
+        forms.CarCamera.GetComponent<CarCamera>()?.Occluders.Watch(root);
         return follow;
     }
 
@@ -72,14 +79,14 @@ public static class Companion
 /// <summary>Sets its object down beside the player's form once the level has placed it, then retires.</summary>
 public sealed class StandBesidePlayer : Behaviour
 {
-    public Vector3 offset = new(2.5f, 0f, -2f);
+    public Vector3 Offset = new(2.5f, 0f, -2f);
 
     protected override void LateUpdate()
     {
         var form = GameManager.instance?.activePlayer;
         if (form is null || !form) return;
         var t = form.Transform;
-        Transform.Position = t.Position + (Vector3.Transform(offset, t.Rotation) with { Y = 0f });
+        Transform.Position = t.Position + (Vector3.Transform(Offset, t.Rotation) with { Y = 0f });
         Enabled = false;
     }
 }

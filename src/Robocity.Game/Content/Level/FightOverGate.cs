@@ -14,10 +14,10 @@ public sealed class FightOverGate : Behaviour
 {
     private bool _closed;
 
-    public List<Canvas> canvases = new();
-    public List<PlayerShootingControls> guns = new();
-    public DragonFlyController? dragon;
-    public noscontroller? nitro;
+    public List<Canvas> Canvases = new();
+    public List<PlayerShootingControls> Guns = new();
+    public DragonFlyController? Dragon;
+    public noscontroller? Nitro;
 
     /// <summary>The fight has ended and the controls are gone.</summary>
     public bool Closed => _closed;
@@ -25,10 +25,10 @@ public sealed class FightOverGate : Behaviour
     public static FightOverGate Attach(GameObject on, LevelHud hud, PlayerForms forms)
     {
         var gate = on.AddComponent<FightOverGate>();
-        gate.canvases = [hud.RobotCanvas, hud.TigerCanvas, hud.CarCanvas, hud.DragonCanvas];
-        gate.guns = [.. forms.AttackRigs.Select(r => r.Controls)];
-        gate.dragon = forms.Dragon.GetComponent<DragonFlyController>();
-        gate.nitro = hud.CarCanvas.GetComponentInChildren<noscontroller>(includeInactive: true);
+        gate.Canvases = [hud.RobotCanvas, hud.TigerCanvas, hud.CarCanvas, hud.DragonCanvas];
+        gate.Guns = [.. forms.AttackRigs.Select(r => r.Controls)];
+        gate.Dragon = forms.Dragon.GetComponent<DragonFlyController>();
+        gate.Nitro = hud.CarCanvas.GetComponentInChildren<noscontroller>(includeInactive: true);
         return gate;
     }
 
@@ -38,11 +38,11 @@ public sealed class FightOverGate : Behaviour
         var ui = Singletons.Current<UIManager>();
         if (ui is null || !ui || !ui.FightOver) return;
         _closed = true;
-        foreach (var gun in guns)
+        foreach (var gun in Guns)
             if (gun != null) gun.FireDown();
-        if (dragon != null) dragon.pointup();
-        if (nitro != null && nitro.nospressed) nitro.mouseUp();
-        foreach (var c in canvases)
+        if (Dragon != null) Dragon.pointup();
+        if (Nitro != null && Nitro.nospressed) Nitro.mouseUp();
+        foreach (var c in Canvases)
             if (c != null) c.GameObject.SetActive(false);
     }
 }

@@ -17,7 +17,8 @@ public static class MeleeRig
     {
         foreach (var form in forms.Robots.Concat(forms.Beasts)) Lock(form);
         var marker = new GameObject(MarkerName);
-        var ring = Prim.Part("Ring", marker.Transform, PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1.9f, 0.02f, 1.9f), Prim.Glow(new Color(1f, 0.82f, 0.25f, 0.55f)));
+        // White and wider than the ground rings (warm under the player, red under enemies), so it reads as the aim.
+        var ring = Prim.Part("Ring", marker.Transform, PrimitiveType.Cylinder, Vector3.Zero, new Vector3(2.6f, 0.02f, 2.6f), Prim.Glow(new Color(1f, 1f, 1f, 0.45f)));
         ring.SetActive(false);
         var m = marker.AddComponent<TargetMarker>();
         m.ring = ring;

@@ -91,8 +91,8 @@ public static partial class MainMenuScene
 
         DailyRewardWindow.Build(FrontEndValues.DailyCoins);
         var link = menuObject.AddComponent<DailyRewardsLink>();
-        link.menuCanvas = canvas.GameObject;
-        link.music = music;
+        link.MenuCanvas = canvas.GameObject;
+        link.Music = music;
 
         GameObject? settings = null, worlds = null;
         var title = BuildTitle(root, menu, link, () => worlds!.SetActive(true), () => settings!.SetActive(true));
@@ -192,7 +192,7 @@ public static partial class MainMenuScene
     private static GameObject BuildCharacters(Transform root, MianmenuUimanager menu, MenuStage stage)
     {
         var page = MenuStyle.Page(root, "characterSelection");
-        page.AddComponent<ShowAlong>().target = stage.Characters;
+        page.AddComponent<ShowAlong>().Target = stage.Characters;
         MenuStyle.Title(page.Transform, "Title", MenuTexts.ChooseCharacter, 80f, new Vector2(0, -60));
         for (int i = 0; i < 2; i++)
         {
@@ -206,7 +206,7 @@ public static partial class MainMenuScene
             var button = card.GameObject.AddComponent<Button>();
             button.TargetGraphic = card;
             button.OnClick.AddListener(select.Select);
-            select.GameObject.AddComponent<StandUnderCard>().card = card.RectTransform;
+            select.GameObject.AddComponent<StandUnderCard>().Card = card.RectTransform;
             var name = MenuStyle.Label(card.Transform, "Name", FrontEndValues.CharacterNames[i], 56f, AnchorPreset.Bottom, new Vector2(0, 30), new Vector2(500, 80));
             name.Bold = true;
         }
@@ -237,9 +237,9 @@ public static partial class MainMenuScene
         robots.vlockImages = lockOverlay.GameObject;
 
         var caption = page.AddComponent<RobotCaption>();
-        caption.robots = robots;
-        caption.robotName = name;
-        caption.price = price;
+        caption.Robots = robots;
+        caption.RobotName = name;
+        caption.Price = price;
 
         // Browsing hides every showcase robot; this shows the one browsed to (unless an unlock dialog is open).
         void Present()
