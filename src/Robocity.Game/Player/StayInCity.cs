@@ -45,7 +45,12 @@ public sealed class StayInCity : Behaviour
         if (MathF.Abs(p.X) > half) q.X = MathF.CopySign(inside, p.X);
         if (!throughGap && MathF.Abs(p.Z) > half) q.Z = MathF.CopySign(inside, p.Z);
         bool overStreet = MathF.Abs(q.X) <= half && MathF.Abs(q.Z) <= half;
-        if (overStreet && q.Y < -SinkAllowance) q.Y = 0.3f;
+        if (overStreet && q.Y < -SinkAllowance)
+        {
+            // Sunk inside a building's footprint, it would only be pushed down again: the nearest street.
+            if (Engine.Navigation.SamplePosition(q, 40f, out var street)) q = street.Position with { Y = 0f };
+            q.Y = 0.3f;
+        }
         if (q == p) return;
         var body = GetComponent<Rigidbody>();
         if (body is not null) body.Velocity = Vector3.Zero;
