@@ -181,7 +181,7 @@ internal static class Program
             stored = replay.Preferences;
             return new MemoryPreferenceBackend(replay.Preferences);
         }
-        var file = new PreloadedPreferenceBackend(new FilePreferenceBackend(Path.Combine(data.Path, DataFolder.PreferencesFile), readOnly: data.ReadOnly));
+        var file = new PreloadedPreferenceBackend(new FilePreferenceBackend(Path.Combine(data.Path, DataFolder.PreferencesFile), readOnly: data.ReadOnly), data.CheckBeforeSave, data.PreferencesSettled);
         stored = file.Stored;
         return file;
     }
