@@ -48,12 +48,14 @@ internal sealed class DataFolderSession : IDisposable
     public string? CheckBeforeSave(Log log)
     {
         if (_lock is null) return null;
-        if (!_folderGoneNoted && !Directory.Exists(Path))
+        // A folder found gone has no other copy's progress in it: nobody has made it again.
+        bool gone = !Directory.Exists(Path);
+        if (gone && !_folderGoneNoted)
         {
             _folderGoneNoted = true;
             log.Warning($"The data folder '{LogText.Escape(Path)}' was deleted while the game ran; it is made again for the preferences, but the log written so far is gone.");
         }
-        return _lock.CheckStillHeld(() => PreferencesIdentity() == _preferencesLeft);
+        return _lock.CheckStillHeld(() => gone || PreferencesIdentity() == _preferencesLeft);
     }
 
     private Engine.Prefs.UnixFileInfo? _preferencesLeft;
