@@ -122,6 +122,9 @@ internal sealed class DataFolderSession : IDisposable
 
     private void Note(LogLevel level, string message) => _startupLines.Add(new LogLine(level, message, 0f));
 
+    /// <summary>A line for the top of the log, from the start before the engine exists.</summary>
+    public void NoteAtStart(string message) => Note(LogLevel.Info, message);
+
     public void Dispose()
     {
         LogFile?.Dispose();
