@@ -49,7 +49,7 @@ internal static class CoreFrameBenchmark
         int calls = Math.Min(behaviours, args.Int("calls", 1_000));
         int routines = Math.Min(behaviours, args.Int("routines", 200));
         int repeating = calls / 10;
-        const float dt = 1f / 60f;
+        const float Dt = 1f / 60f;
 
         using var engine = new GameEngine(new EngineOptions { Seed = 1 });
         var spinners = new Spinner[behaviours];
@@ -71,7 +71,7 @@ internal static class CoreFrameBenchmark
             s.StartCoroutine(i % 2 == 0 ? s.EveryFrame() : s.EveryQuarterSecond());
         }
 
-        var samples = FrameHarness.Measure(engine, args.Warmup, args.Frames, dt);
+        var samples = FrameHarness.Measure(engine, args.Warmup, args.Frames, Dt);
 
         int pulses = 0;
         foreach (var s in spinners) pulses += s.Pulses;

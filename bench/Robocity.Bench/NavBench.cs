@@ -82,11 +82,11 @@ public static class NavBench
         engine.Navigation.SetGrid(grid);
         var rng = new GameRandom(11);
         var path = new NavPath();
-        const int count = 2000;
-        var times = new double[count];
+        const int Count = 2000;
+        var times = new double[Count];
         long corners = 0;
         for (int i = 0; i < 200; i++) engine.Navigation.CalculatePath(StreetPoint(rng), StreetPoint(rng), path);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < Count; i++)
         {
             var a = StreetPoint(rng);
             var b = StreetPoint(rng);
@@ -96,7 +96,7 @@ public static class NavBench
             corners += path.CornerCount;
         }
         Array.Sort(times);
-        Console.WriteLine($"Path query across the city ({count} random street pairs): median {times[count / 2]:0.000} ms, p95 {times[count * 95 / 100]:0.000} ms, max {times[^1]:0.000} ms, {corners / (double)count:0.0} corners per path");
+        Console.WriteLine($"Path query across the city ({Count} random street pairs): median {times[Count / 2]:0.000} ms, p95 {times[Count * 95 / 100]:0.000} ms, max {times[^1]:0.000} ms, {corners / (double)Count:0.0} corners per path");
     }
 
     private readonly record struct CrowdResult(double Mean, double Median);

@@ -17,14 +17,14 @@ namespace Robocity.Bench;
 public static class PhysicsBench
 {
     private const float Dt = 0.02f;
-    private static bool NoSensors;
+    private static bool _noSensors;
     private const int StaticBoxes = 2000;
     private const float Area = 400f;
 
     public static int Run(string[] args)
     {
         int steps = Option(args, "--steps", 300);
-        NoSensors = args.Contains("--no-sensors");
+        _noSensors = args.Contains("--no-sensors");
         int warmup = Option(args, "--warmup", 300);
         int runs = Option(args, "--runs", 3);
         int[] counts = OptionList(args, "--counts", [50, 500, 2000]);
@@ -90,7 +90,7 @@ public static class PhysicsBench
         {
             // In the streets between blocks.
             var p = new Vector3(random.Range(0, side) * spacing - Area / 2f, random.Range(0.5f, 4f), random.Range(-Area / 2f, Area / 2f));
-            dynamics[i] = (p, i % 2 == 0, i % 10 == 0 && !NoSensors);
+            dynamics[i] = (p, i % 2 == 0, i % 10 == 0 && !_noSensors);
         }
         return new PhysicsBenchLayout(statics, dynamics);
     }

@@ -179,10 +179,10 @@ internal static class WindowBench
         int boxes = Math.Max(1, args.Int("boxes", 400));
         float seconds = Math.Max(1f, args.Int("seconds", 7));
         // The first frames are the driver warming up, as the game's settling time is.
-        const int warmup = 60;
-        var frames = RawRaylibReference.LitBoxes(boxes, seconds, out double cpu, warmup);
+        const int Warmup = 60;
+        var frames = RawRaylibReference.LitBoxes(boxes, seconds, out double cpu, Warmup);
         if (frames is null) return 3;
-        Print(frames.Skip(Math.Min(frames.Count / 4, warmup)).ToList(), boxes, cpu);
+        Print(frames.Skip(Math.Min(frames.Count / 4, Warmup)).ToList(), boxes, cpu);
         return 0;
     }
 

@@ -12,9 +12,11 @@ namespace Robocity.Desktop;
 /// </summary>
 internal sealed class DesktopInput
 {
-    private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeyTable();
+    /// <summary>Each keyboard key of the engine and the raylib key it is read from.</summary>
+    internal static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeyTable();
 
-    private static readonly (KeyCode Code, GamepadButton Button)[] PadButtons =
+    /// <summary>Each gamepad button of the engine and the raylib button it is read from (the triggers are read as axes).</summary>
+    internal static readonly (KeyCode Code, GamepadButton Button)[] PadButtons =
     [
         (KeyCode.JoystickButton0, GamepadButton.RightFaceDown),
         (KeyCode.JoystickButton1, GamepadButton.RightFaceRight),
@@ -31,8 +33,6 @@ internal sealed class DesktopInput
         (KeyCode.JoystickDpadLeft, GamepadButton.LeftFaceLeft),
         (KeyCode.JoystickDpadRight, GamepadButton.LeftFaceRight),
     ];
-
-
 
     private readonly char[] _typed = new char[64];
     private readonly bool[] _held = new bool[(int)KeyCode.Count];

@@ -64,12 +64,12 @@ public sealed class DesktopPlatform : IPlatformBackend
 
     private static string Model()
     {
-        const string linuxProduct = "/sys/class/dmi/id/product_name";
+        const string LinuxProduct = "/sys/class/dmi/id/product_name";
         try
         {
-            if (OperatingSystem.IsLinux() && File.Exists(linuxProduct))
+            if (OperatingSystem.IsLinux() && File.Exists(LinuxProduct))
             {
-                string product = File.ReadAllText(linuxProduct).Trim();
+                string product = File.ReadAllText(LinuxProduct).Trim();
                 if (product.Length > 0) return product;
             }
         }

@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Robocity.Desktop;
 
 /// <summary>
-/// The UI font: the first system TTF that loads (DejaVu Sans, Noto Sans, Liberation Sans, FreeSans,
-/// then the usual Windows and macOS faces), else raylib's built-in font. Each pixel size in use is
+/// The UI font: the DejaVu Sans the game ships in <c>fonts/</c> beside it; if that is missing or damaged, the first
+/// system TTF that loads (DejaVu Sans, Noto Sans, Liberation Sans, FreeSans, then the usual Windows and macOS faces),
+/// else raylib's built-in font. Each pixel size in use is
 /// rasterised once, in steps, and kept until <see cref="Dispose"/>.
 /// Pitfalls: LoadFontEx on a missing file returns an invalid font rather than the default one, so
 /// every candidate is checked with IsFontValid; glyphs missing from the atlas draw as '?'. Raylib keeps
@@ -14,8 +15,12 @@ namespace Robocity.Desktop;
 /// </summary>
 internal sealed unsafe class FontChain : IDisposable
 {
+    /// <summary>The font that travels with the game (its licence beside it).</summary>
+    internal static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
+
     internal static readonly string[] Candidates =
     [
+        Shipped,
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
@@ -55,25 +60,45 @@ internal sealed unsafe class FontChain : IDisposable
         }
         else
         {
-            foreach (var p in Candidates)
+            FontBake.Atlas? probe = null;
+            byte[] file = [];
+            int chosen = FirstUsable(Candidates, p =>
             {
-                byte[] file;
                 try
                 {
-                    if (!File.Exists(p)) continue;
+                    if (!File.Exists(p)) return false;
                     file = File.ReadAllBytes(p);
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
-                if (FontBake.Atlas.Bake(file, ProbeSize) is not { } probe) continue;
-                _path = p;
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+                probe = FontBake.Atlas.Bake(file, ProbeSize);
+                return probe is not null;
+            });
+            if (chosen >= 0)
+            {
+                _path = Candidates[chosen];
                 _file = file;
                 _baked[ProbeSize] = probe;
-                break;
             }
         }
-        if (_path is null) _log.Warning("No system font found; using raylib's built-in font.");
-        else _log.Info($"UI font: {_path}");
+        var (level, message) = Choice(_path, Shipped);
+        _log.Write(level, message);
     }
+
+    /// <summary>The first candidate, in order, that <paramref name="usable"/> accepts; -1 when none does.</summary>
+    internal static int FirstUsable(IReadOnlyList<string> candidates, Func<string, bool> usable)
+    {
+        for (int i = 0; i < candidates.Count; i++)
+            if (usable(candidates[i])) return i;
+        return -1;
+    }
+
+    /// <summary>What the log says of the font chosen: a warning whenever it is not the game's own.</summary>
+    internal static (Engine.LogLevel Level, string Message) Choice(string? chosen, string shipped) => chosen switch
+    {
+        null => (Engine.LogLevel.Warning, $"Neither the game's font '{shipped}' nor a system font could be read; using raylib's built-in font."),
+        _ when chosen != shipped => (Engine.LogLevel.Warning, $"The game's font '{shipped}' could not be read; using the system's '{chosen}'."),
+        _ => (Engine.LogLevel.Info, $"UI font: {chosen}"),
+    };
 
     /// <summary>The font rasterised at the smallest step at or above <paramref name="pixelSize"/>.</summary>
     public Font Get(float pixelSize)

@@ -1,7 +1,7 @@
 namespace Robocity.Desktop;
 
 /// <summary>What the last frame drew, for the performance overlay and measurements.</summary>
-public struct FrameStats
+public record struct FrameStats
 {
     /// <summary>Mesh draw calls, instanced batches counting once each.</summary>
     public int DrawCalls;

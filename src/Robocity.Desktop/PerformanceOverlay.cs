@@ -35,11 +35,11 @@ internal sealed class PerformanceOverlay
     {
         if (!Visible) return;
         if (_sinceRefresh >= RefreshSeconds) Refresh(engine, stats);
-        const float size = 16f, pad = 8f, lineHeight = 19f;
+        const float Size = 16f, Pad = 8f, LineHeight = 19f;
         float width = 0f;
-        foreach (var l in _lines) width = MathF.Max(width, painter.MeasureText(l, size).X);
-        painter.FillRoundedRect(new Rect(6, 6, width + pad * 2, _lines.Length * lineHeight + pad * 2), 6f, Panel);
-        for (int i = 0; i < _lines.Length; i++) painter.DrawText(_lines[i], new Vector2(6 + pad, 6 + pad + i * lineHeight), size, Color.White);
+        foreach (var l in _lines) width = MathF.Max(width, painter.MeasureText(l, Size).X);
+        painter.FillRoundedRect(new Rect(6, 6, width + Pad * 2, _lines.Length * LineHeight + Pad * 2), 6f, Panel);
+        for (int i = 0; i < _lines.Length; i++) painter.DrawText(_lines[i], new Vector2(6 + Pad, 6 + Pad + i * LineHeight), Size, Color.White);
     }
 
     private void Refresh(GameEngine engine, in FrameStats stats)

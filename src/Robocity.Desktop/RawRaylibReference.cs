@@ -56,10 +56,10 @@ public static class RawRaylibReference
         // A square block of boxes of mixed heights, like a city seen from street level.
         var transforms = new Matrix4x4[Math.Max(1, boxes)];
         int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(boxes)));
-        const float spacing = 6f;
+        const float Spacing = 6f;
         for (int i = 0; i < boxes; i++)
         {
-            float x = (i % side - side / 2f) * spacing, z = (i / side - side / 2f) * spacing;
+            float x = (i % side - side / 2f) * Spacing, z = (i / side - side / 2f) * Spacing;
             float h = 1f + (i * 37 % 11);
             var m = Matrix4x4.Transpose(Matrix4x4.CreateScale(3f, h, 3f) * Matrix4x4.CreateTranslation(x, h / 2f, z));
             m.M41 = 0.4f + (i % 5) * 0.1f;
@@ -69,7 +69,7 @@ public static class RawRaylibReference
             transforms[i] = m;
         }
         int viewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        float radius = side * spacing * 0.75f + 10f;
+        float radius = side * Spacing * 0.75f + 10f;
         var frames = new List<double>(4096);
         var clock = Stopwatch.StartNew();
         double last = 0;

@@ -42,9 +42,21 @@ public sealed class StartupWindow
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         var window = new StartupWindow(options.StartTimestamp);
         if (showPicture) window.ShowProgress(0.1f);
         return window;
+    }
+
+    /// <summary>The game's icon (icon.png beside it) on the window and in the task bar; without it the system's own.</summary>
+    private static void SetIcon()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "icon.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width <= 0) return;
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     /// <summary>Draws the loading picture with the bar at <paramref name="progress"/> (0 to 1).</summary>
@@ -53,9 +65,9 @@ public sealed class StartupWindow
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
-        const int titleSize = 48;
-        const string title = "ROBOCITY";
-        Raylib.DrawText(title, (w - Raylib.MeasureText(title, titleSize)) / 2, h / 2 - 70, titleSize, Title);
+        const int TitleSize = 48;
+        const string TitleText = "ROBOCITY";
+        Raylib.DrawText(TitleText, (w - Raylib.MeasureText(TitleText, TitleSize)) / 2, h / 2 - 70, TitleSize, Title);
         int barWidth = w * 2 / 5, barHeight = 14;
         int x = (w - barWidth) / 2, y = h / 2 + 10;
         Raylib.DrawRectangle(x, y, barWidth, barHeight, BarTrack);

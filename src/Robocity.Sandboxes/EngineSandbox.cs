@@ -52,7 +52,7 @@ public static class EngineSandbox
         var agent = Prim.Part("Agent", null, PrimitiveType.Capsule, new Vector3(-20, 1, 16), new Vector3(1, 1, 1), Prim.Mat(Color.FromHex("#F2B134")));
         var nav = agent.AddComponent<NavMeshAgent>();
         nav.Speed = 5f;
-        agent.AddComponent<SandboxPatrol>().points = [new(-20, 0, 16), new(20, 0, 16), new(20, 0, 28), new(-20, 0, 28)];
+        agent.AddComponent<SandboxPatrol>().Points = [new(-20, 0, 16), new(20, 0, 16), new(20, 0, 28), new(-20, 0, 28)];
 
         // Crates drop onto the floor and an explosion goes off beside them every few seconds.
         var crates = new GameObject("Crates");
@@ -105,7 +105,7 @@ public static class EngineSandbox
         punch.AddExitTransition(walk).WithDuration(0.15f);
         var animator = robot.AddComponent<Animator>();
         animator.Controller = controller;
-        robot.AddComponent<SandboxPuncher>().fist = fist;
+        robot.AddComponent<SandboxPuncher>().Fist = fist;
     }
 
     private static void Limb(Transform parent, string name, Vector3 joint, Material material, float length)
@@ -118,21 +118,21 @@ public static class EngineSandbox
 /// <summary>Walks its agent round a loop of points.</summary>
 public sealed class SandboxPatrol : Behaviour
 {
-    public List<Vector3> points = new();
+    public List<Vector3> Points = new();
     private NavMeshAgent _agent = null!;
     private int _next;
 
     protected override void Start()
     {
         _agent = GetComponent<NavMeshAgent>()!;
-        if (points.Count > 0) _agent.SetDestination(points[0]);
+        if (Points.Count > 0) _agent.SetDestination(Points[0]);
     }
 
     protected override void Update()
     {
-        if (points.Count == 0 || _agent.PathPending || _agent.RemainingDistance > 1.5f) return;
-        _next = (_next + 1) % points.Count;
-        _agent.SetDestination(points[_next]);
+        if (Points.Count == 0 || _agent.PathPending || _agent.RemainingDistance > 1.5f) return;
+        _next = (_next + 1) % Points.Count;
+        _agent.SetDestination(Points[_next]);
     }
 }
 
@@ -171,7 +171,7 @@ public sealed class SandboxBlaster : Behaviour
 /// <summary>Makes the sandbox robot punch now and then; the punch clip's event lands here.</summary>
 public sealed class SandboxPuncher : Behaviour
 {
-    public GameObject fist = null!;
+    public GameObject Fist = null!;
 
     protected override void Start() => InvokeRepeating(nameof(Swing), 2f, 2.5f);
 
@@ -180,8 +180,8 @@ public sealed class SandboxPuncher : Behaviour
     /// <summary>The animation event at the moment of the hit.</summary>
     public void Punch()
     {
-        fist.GetComponent<AudioSource>()!.PlayOneShot(SoundBank.Shared.Get(SoundNames.Punch)!, 1f);
-        ParticlePresets.Sparks(fist).Play();
+        Fist.GetComponent<AudioSource>()!.PlayOneShot(SoundBank.Shared.Get(SoundNames.Punch)!, 1f);
+        ParticlePresets.Sparks(Fist).Play();
     }
 
     public void RightFoot() { }

@@ -8,33 +8,66 @@ internal static class CommandLine
     public const int MinSize = 320;
     public const int MaxSize = 7680;
 
-    public const string Usage = """
-        Usage: Robocity [options]
+    /// <summary>One option as --help and the README's table list it.</summary>
+    public readonly record struct OptionHelp(string Name, string? Argument, string Meaning);
 
-        Plays Robocity in a window, starting at the first scene of the build list.
+    /// <summary>
+    /// Every option, in the order --help lists them. The README's options table gives the same options with the same
+    /// meanings (a test holds the two together); it may say more after the meaning.
+    /// </summary>
+    public static readonly OptionHelp[] Options =
+    [
+        new("--headless", null, "run without a window on a simulated clock (1/60 s per frame)"),
+        new("--seconds", "N", "stop after N seconds (simulated when headless, where the default is 10)"),
+        new("--frames", "N", "stop after N frames"),
+        new("--scene", "NAME", "start in scene NAME instead of the first one"),
+        new("--seed", "N", "seed of the game's random numbers; a fixed seed repeats a run"),
+        new("--data-dir", "DIR", "keep preferences and the log in DIR"),
+        new("--size", "WxH", "window size, e.g. 1600x900 (default 1280x720)"),
+        new("--windowed", null, "start in a window (default)"),
+        new("--fullscreen", null, "start full screen"),
+        new("--screenshot", "FILE", "save a PNG of the last frame when the run ends (window only)"),
+        new("--read-only", null, "save nothing to the data folder (lets a second copy run beside the first)"),
+        new("--record", "FILE", "write the seed, the stored preferences and every input event of the run to FILE"),
+        new("--replay", "FILE", "play a recording back frame for frame, with its seed, scene and preferences (nothing is saved)"),
+        new("--autoplay", null, "the autoplay bot plays with the player's own controls and logs each kill and outcome (\"Autoplay: ...\")"),
+        new("--version", null, "print the game's version and stop"),
+        new("--help", null, "show this text"),
+    ];
 
-        Options:
-          --headless          run without a window on a simulated clock (1/60 s per frame)
-          --seconds N         stop after N seconds (simulated with --headless; default there 10)
-          --frames N          stop after N frames
-          --scene NAME        start in scene NAME instead of the first one
-          --seed N            seed of the game's random numbers (a fixed seed repeats a run)
-          --data-dir DIR      keep preferences and the log in DIR
-          --size WxH          window size in pixels, e.g. 1600x900 (default 1280x720)
-          --windowed          open in a window (default)
-          --fullscreen        open full screen
-          --screenshot FILE   save a PNG of the last frame to FILE when the run ends (window only)
-          --read-only         save nothing to the data folder (lets a second copy run beside the first)
-          --record FILE       write the seed and every input event of the run to FILE
-          --replay FILE       play a recording back frame for frame (its seed, scene and stored
-                              preferences; nothing is saved)
-          --autoplay          let the autoplay bot play: it fights through the levels with the
-                              player's own controls and logs each kill and outcome ("Autoplay: ...")
-          --help              show this text
+    /// <summary>The text --help prints, made from <see cref="Options"/>.</summary>
+    public static string Usage { get; } = MakeUsage();
 
-        Exit codes: 0 done, 1 failed, 2 bad command line, 3 no display for a window,
-        4 the data folder is in use by another copy.
-        """;
+    private static string MakeUsage()
+    {
+        const int Column = 22, Width = 100;
+        var b = new System.Text.StringBuilder();
+        b.Append("Usage: Robocity [options]\n\nPlays Robocity in a window, starting at the first scene of the build list.\n\nOptions:\n");
+        foreach (var o in Options)
+        {
+            string head = o.Argument is null ? o.Name : $"{o.Name} {o.Argument}";
+            b.Append("  ").Append(head.PadRight(Column - 2));
+            int col = Column;
+            foreach (string word in o.Meaning.Split(' '))
+            {
+                if (col > Column && col + 1 + word.Length > Width)
+                {
+                    b.Append('\n').Append(' ', Column);
+                    col = Column;
+                }
+                else if (col > Column)
+                {
+                    b.Append(' ');
+                    col++;
+                }
+                b.Append(word);
+                col += word.Length;
+            }
+            b.Append('\n');
+        }
+        b.Append("\nExit codes: 0 done, 1 failed, 2 bad command line, 3 no display for a window,\n4 the data folder is in use by another copy.");
+        return b.ToString();
+    }
 
     /// <summary>Returns the options, or null with <paramref name="error"/> set.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -60,13 +93,14 @@ internal static class CommandLine
                 return null;
             }
 
-            if (inline is not null && arg is "--help" or "--headless" or "--windowed" or "--fullscreen" or "--read-only" or "--autoplay")
+            if (inline is not null && arg is "--help" or "--version" or "--headless" or "--windowed" or "--fullscreen" or "--read-only" or "--autoplay")
                 return Fail(out error, $"{arg} takes no value.");
 
             string? problem = null;
             switch (arg)
             {
                 case "--help" or "-h" or "-?": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--windowed": o.Fullscreen = false; break;

@@ -4,6 +4,7 @@ namespace Robocity;
 internal sealed class LaunchOptions
 {
     public bool Help { get; set; }
+    public bool Version { get; set; }
 
     /// <summary>Run without a window on a simulated clock.</summary>
     public bool Headless { get; set; }

@@ -34,6 +34,11 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Robocity {Game.GameVersion.Text}");
+            return ExitCodes.Ok;
+        }
         if (!options.Headless && !DesktopHost.DisplayAvailable())
         {
             Console.Error.WriteLine("No display found (DISPLAY is not set). Run with --headless to play without a window.");
@@ -152,6 +157,7 @@ internal static class Program
         var engine = new GameEngine(new EngineOptions
         {
             Seed = seed,
+            Version = Game.GameVersion.Text,
             Preferences = preferences,
             DataPath = dataPath,
             ReadOnlyData = data.ReadOnly,
@@ -164,6 +170,8 @@ internal static class Program
         // The command line's window choice wins over the stored one for this run.
         if (options.Fullscreen is { } asked) engine.SetService(new FullScreenSetting.AskedAtLaunch(asked));
         var console = new ConsoleProblemSink();
+        // The log's first line says which build wrote it, whatever follows.
+        data.LogFile?.Write(new LogLine(LogLevel.Info, $"Robocity {engine.Application.Version} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})", 0f));
         foreach (var line in data.StartupLines.Concat(engine.Log.Lines))
         {
             data.LogFile?.Write(line);

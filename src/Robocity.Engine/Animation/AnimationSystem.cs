@@ -81,7 +81,7 @@ public sealed class AnimationSystem : EngineSystem
             if (b.IsDestroyed) continue;
             try
             {
-                if (_engine.Methods.Call(b, e.FunctionName, e.Argument, out _)) received = true;
+                if (MethodCache.Call(b, e.FunctionName, e.Argument, out _)) received = true;
             }
             catch (Exception ex)
             {

@@ -1,7 +1,7 @@
 namespace Robocity.Engine.Animation;
 
 /// <summary>A snapshot of what a layer is playing.</summary>
-public readonly struct AnimatorStateInfo
+public readonly record struct AnimatorStateInfo
 {
     internal AnimatorStateInfo(int shortNameHash, int fullPathHash, float normalizedTime, float length, float speed, bool loop)
     {

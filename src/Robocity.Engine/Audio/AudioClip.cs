@@ -40,18 +40,17 @@ public sealed class AudioClip
     /// <summary>Backend data (the uploaded sound); owned by the backend.</summary>
     public object? BackendHandle { get; set; }
 
-    /// <summary>Reads a WAV or OGG Vorbis file, told apart by its first bytes.</summary>
+    /// <summary>Reads a WAV file. The game's own sounds are synthesised, so no compressed format is decoded;
+    /// an OGG file is refused by name rather than misread as a damaged WAV.</summary>
     public static AudioLoadResult Load(ReadOnlySpan<byte> data, string name = "clip")
     {
-        if (data.Length >= 4 && data[0] == 'O' && data[1] == 'g' && data[2] == 'g' && data[3] == 'S') return OggReader.Read(data, name);
+        if (data.Length >= 4 && data[0] == 'O' && data[1] == 'g' && data[2] == 'g' && data[3] == 'S')
+            return AudioLoadResult.Fail(name, "it is an OGG file; only WAV is read");
         return WavReader.Read(data, name);
     }
 
     /// <summary>Reads a RIFF WAVE file: PCM 8/16/24/32-bit or 32/64-bit float, mono or stereo.</summary>
     public static AudioLoadResult FromWav(ReadOnlySpan<byte> data, string name = "clip") => WavReader.Read(data, name);
-
-    /// <summary>Reads an OGG Vorbis file (mono or stereo).</summary>
-    public static AudioLoadResult FromOgg(ReadOnlySpan<byte> data, string name = "clip") => OggReader.Read(data, name);
 
     /// <summary>Encodes the clip as a WAV file (16-bit PCM by default).</summary>
     public byte[] ToWav(WavSampleFormat format = WavSampleFormat.Pcm16) => WavWriter.Write(this, format);

@@ -111,18 +111,18 @@ internal static class EffectRecipes
     public static float[] Engine(Synth s)
     {
         // 2 s of a 55 Hz drone (a whole number of periods), cross-faded into a seamless loop.
-        const float loop = 2f, fade = 0.25f;
-        var b = s.Silence(loop + fade);
-        float gate = loop + fade;
+        const float Loop = 2f, Fade = 0.25f;
+        var b = s.Silence(Loop + Fade);
+        float gate = Loop + Fade;
         s.Add(b, new Tone(Waveform.Saw, 55, gate, Envelope.Gate, 0.5f), 0f);
         s.Add(b, new Tone(Waveform.Square, 110, gate, Envelope.Gate, 0.25f) { Duty = 0.3f }, 0f);
-        var rumble = s.Silence(loop + fade);
+        var rumble = s.Silence(Loop + Fade);
         s.Add(rumble, new Tone(Waveform.Noise, 400, gate, Envelope.Gate, 0.4f), 0f);
         s.Mix(b, rumble);
         s.LowPass(b, 900, null, 1.2f);
         float dt = 1f / s.SampleRate;
         for (int i = 0; i < b.Length; i++) b[i] *= 0.75f + 0.25f * MathF.Sin(MathF.Tau * 27.5f * i * dt);
-        var looped = s.CrossfadeLoop(b, loop, fade);
+        var looped = s.CrossfadeLoop(b, Loop, Fade);
         return Finish(looped, 0.7f, fade: false);
     }
 

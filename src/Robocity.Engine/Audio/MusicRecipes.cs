@@ -12,9 +12,9 @@ internal static class MusicRecipes
     /// <summary>Calm: 96 beats a minute, eight bars of I–vi–IV–V (20 s).</summary>
     public static float[] Menu(Synth s)
     {
-        const float bpm = 96f;
-        const int bars = 8;
-        float beat = 60f / bpm, bar = beat * 4f, loop = bar * bars;
+        const float Bpm = 96f;
+        const int Bars = 8;
+        float beat = 60f / Bpm, bar = beat * 4f, loop = bar * Bars;
         float total = loop + 2f;
 
         var pad = s.Silence(total);
@@ -25,7 +25,7 @@ internal static class MusicRecipes
         var hat = Hat(s, 0.03f);
         var rim = Snare(s, 0.08f);
 
-        for (int b = 0; b < bars; b++)
+        for (int b = 0; b < Bars; b++)
         {
             int[] chord = MenuChords[b % MenuChords.Length];
             float t0 = b * bar;
@@ -69,9 +69,9 @@ internal static class MusicRecipes
     /// <summary>Driving: 128 beats a minute, eight bars of i–VI–III–VII with a four-on-the-floor beat (15 s).</summary>
     public static float[] Level(Synth s)
     {
-        const float bpm = 128f;
-        const int bars = 8;
-        float beat = 60f / bpm, bar = beat * 4f, loop = bar * bars;
+        const float Bpm = 128f;
+        const int Bars = 8;
+        float beat = 60f / Bpm, bar = beat * 4f, loop = bar * Bars;
         float total = loop + 1.5f;
         float sixteenth = beat / 4f;
 
@@ -84,7 +84,7 @@ internal static class MusicRecipes
         var hat = Hat(s, 0.025f);
         var openHat = Hat(s, 0.12f);
 
-        for (int b = 0; b < bars; b++)
+        for (int b = 0; b < Bars; b++)
         {
             int[] chord = LevelChords[b % LevelChords.Length];
             float t0 = b * bar;

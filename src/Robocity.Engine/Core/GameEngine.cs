@@ -17,6 +17,9 @@ public sealed class EngineOptions
 
     public string ApplicationIdentifier { get; init; } = "com.robocity.game";
 
+    /// <summary>The application's version, as <see cref="Platform.Application.Version"/> reports it.</summary>
+    public string Version { get; init; } = "1.0.0";
+
     /// <summary>The user's data folder; preferences, logs and screenshots go here.</summary>
     public string DataPath { get; init; } = Path.Combine(Path.GetTempPath(), "robocity-headless");
 
@@ -85,7 +88,7 @@ public sealed class GameEngine : IDisposable
         Destroyer = new Destroyer(this);
         Scenes = new SceneManager(this);
         Prefs = new PreferenceStore(options.Preferences ?? new MemoryPreferenceBackend(), Log);
-        Application = new Application(options.Platform ?? new NullPlatformBackend(), Log, options.ApplicationIdentifier, options.DataPath) { DataReadOnly = options.ReadOnlyData };
+        Application = new Application(options.Platform ?? new NullPlatformBackend(), Log, options.ApplicationIdentifier, options.DataPath) { DataReadOnly = options.ReadOnlyData, Version = options.Version };
         Screen = new Screen { Width = options.ScreenWidth, Height = options.ScreenHeight };
         _current = this;
 
@@ -173,6 +176,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>The system or service of that type, if one was added.</summary>
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>Registers a service for the engine's life; a disposable one is disposed with the engine.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     /// <summary>Runs one frame that took <paramref name="realDelta"/> real seconds.</summary>
@@ -242,9 +246,13 @@ public sealed class GameEngine : IDisposable
         Prefs.Save();
     }
 
+    /// <summary>Disposes the systems and every disposable service, then leaves the thread without a current engine.</summary>
     public void Dispose()
     {
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
+        foreach (var service in _services.Values)
+            if (service is not EngineSystem && service is IDisposable disposable) disposable.Dispose();
+        _services.Clear();
         if (ReferenceEquals(_current, this)) _current = null;
     }
 }

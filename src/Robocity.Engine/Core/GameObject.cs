@@ -74,13 +74,39 @@ public sealed class GameObject : EngineObject
         var parent = Transform.Parent;
         bool now = _activeSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
         if (now == ActiveInHierarchy) return;
-        ActiveInHierarchy = now;
-        // Parents are notified before children on activation and after them on deactivation,
-        // matching the order in which hooks would see their surroundings.
-        if (now) NotifyActivation(true);
+        if (now)
+        {
+            // The whole subtree counts as active before any hook runs, so an OnEnable that looks among its
+            // children finds them; hooks then run parents first.
+            MarkActive();
+            NotifySubtreeActivated();
+            return;
+        }
+        // On deactivation children are told first, so a parent's OnDisable sees its subtree already gone.
+        ActiveInHierarchy = false;
         var children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInHierarchy();
-        if (!now) NotifyActivation(false);
+        NotifyActivation(false);
+    }
+
+    private void MarkActive()
+    {
+        ActiveInHierarchy = true;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child._activeSelf && !child.ActiveInHierarchy) child.MarkActive();
+        }
+    }
+
+    private void NotifySubtreeActivated()
+    {
+        // A hook earlier in the walk may have deactivated or destroyed this part of the tree again.
+        if (IsDestroyed || !ActiveInHierarchy) return;
+        NotifyActivation(true);
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.NotifySubtreeActivated();
     }
 
     private void NotifyActivation(bool active)
@@ -197,7 +223,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    /// <summary>Calls the named method on every behaviour of this object (see <see cref="Behaviour.SendMessage"/>).</summary>
+    /// <summary>Calls the named method on every behaviour of this object (see <see cref="Component.SendMessage"/>).</summary>
     public void SendMessage(string methodName, object? argument = null, bool requireReceiver = false)
         => Engine.Messages.Send(this, methodName, argument, requireReceiver);
 

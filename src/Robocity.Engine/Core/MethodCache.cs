@@ -108,7 +108,7 @@ internal sealed class MethodCache
         => (from == typeof(int) || from == typeof(float) || from == typeof(double)) && (to == typeof(int) || to == typeof(float) || to == typeof(double));
 
     /// <summary>Calls the method by name with an optional argument. Returns false when there is no such method.</summary>
-    public bool Call(Behaviour b, string name, object? argument, out object? result)
+    public static bool Call(Behaviour b, string name, object? argument, out object? result)
     {
         result = null;
         if (argument is null)
@@ -213,7 +213,7 @@ internal sealed class Messages
             if (b.IsDestroyed) continue;
             try
             {
-                if (_engine.Methods.Call(b, name, argument, out _)) received = true;
+                if (MethodCache.Call(b, name, argument, out _)) received = true;
             }
             catch (Exception e)
             {

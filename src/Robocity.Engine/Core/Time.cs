@@ -17,15 +17,10 @@ public sealed class Time
     /// <summary>Game seconds since start.</summary>
     public float Now => (float)_time;
 
-    /// <summary>Alias of <see cref="Now"/> for code that reads like the game's design ("Time.time").</summary>
-    public float time => (float)_time;
-
     internal double TimeAsDouble => _time;
 
     /// <summary>Game seconds of this frame (the fixed step inside FixedUpdate).</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
-
-    public float deltaTime => DeltaTime;
 
     public float UnscaledTime => (float)_unscaled;
 
@@ -41,8 +36,6 @@ public sealed class Time
         get => _timeScale;
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
-
-    public float timeScale { get => TimeScale; set => TimeScale = value; }
 
     /// <summary>The smallest physics step; a step of 0 would never use up the accumulated time.</summary>
     public const float MinimumFixedDeltaTime = 0.0001f;

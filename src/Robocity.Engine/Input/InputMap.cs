@@ -7,7 +7,7 @@ namespace Robocity.Engine.Input;
 /// their bindings; everything that reads a control reads its action (keep the reference: lookups by
 /// name are for set-up). Evaluated once per frame by <see cref="InputState.BeginFrame"/> without
 /// allocating.
-/// Pitfalls: bindings can be replaced at any time (<see cref="SetBindings"/>); readers that show a
+/// Pitfalls: bindings can be replaced at any time (<see cref="SetBindings(InputAction, IEnumerable{InputBinding})"/>); readers that show a
 /// binding's name compare <see cref="Version"/> to refresh. Named axes ("Horizontal") read the
 /// smoothed value of an action's component, as the packages that ask for them expect.
 /// </summary>

@@ -39,6 +39,7 @@ public static class MathUtil
         return length - MathF.Abs(t - length);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1045", Justification = "The caller keeps the velocity between frames, as the design's smoothing does.")]
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);

@@ -1,8 +1,9 @@
 namespace Robocity.Engine.Navigation;
 
-/// <summary>How a search orders its open cells: true when <paramref name="a"/> is to be taken before <paramref name="b"/>.</summary>
+/// <summary>How a search orders its open cells.</summary>
 internal interface ICellOrder
 {
+    /// <summary>True when cell <paramref name="a"/> is to be taken before cell <paramref name="b"/>.</summary>
     bool Before(int a, int b);
 }
 

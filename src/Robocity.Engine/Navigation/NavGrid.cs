@@ -321,10 +321,10 @@ public sealed class NavGrid
         float tmx = sx > 0 ? (ix + 1 - x0) * tdx : sx < 0 ? (x0 - ix) * tdx : float.PositiveInfinity;
         float tmz = sz > 0 ? (iz + 1 - z0) * tdz : sz < 0 ? (z0 - iz) * tdz : float.PositiveInfinity;
         int steps = Math.Abs(ex - ix) + Math.Abs(ez - iz);
-        const float cornerEpsilon = 1e-5f;
+        const float CornerEpsilon = 1e-5f;
         while (steps-- > 0 && (ix != ex || iz != ez))
         {
-            if (MathF.Abs(tmx - tmz) < cornerEpsilon)
+            if (MathF.Abs(tmx - tmz) < CornerEpsilon)
             {
                 blockedAt = MathF.Min(tmx, 1f);
                 if (!IsWalkable(ix + sx, iz) || !IsWalkable(ix, iz + sz)) return false;

@@ -188,7 +188,7 @@ public sealed class NavMeshAgent : Behaviour
         _path.Clear();
         _corner = 0;
         _goalCell = -1;
-        _system?.CancelRequest(this);
+        if (_system is not null) NavigationSystem.CancelRequest(this);
     }
 
     protected internal override void OnEnable()

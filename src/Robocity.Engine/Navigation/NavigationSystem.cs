@@ -321,7 +321,7 @@ public sealed class NavigationSystem : EngineSystem
         agent.Queued = true;
     }
 
-    internal void CancelRequest(NavMeshAgent agent)
+    internal static void CancelRequest(NavMeshAgent agent)
     {
         // The slot stays in the queue and is skipped when reached.
         agent.Queued = false;
@@ -408,7 +408,7 @@ public sealed class NavigationSystem : EngineSystem
         if (changed) AfterCarveChange();
     }
 
-    private bool Carve(NavGrid grid, NavMeshObstacle o)
+    private static bool Carve(NavGrid grid, NavMeshObstacle o)
     {
         var t = o.Transform;
         o.CarvedPosition = t.Position;

@@ -3,7 +3,7 @@ using Robocity.Engine.Rendering;
 namespace Robocity.Engine.Particles;
 
 /// <summary>One live particle. Position and velocity are in the system's simulation space.</summary>
-public struct Particle
+public record struct Particle
 {
     public Vector3 Position;
     public Vector3 Velocity;

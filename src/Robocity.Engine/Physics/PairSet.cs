@@ -50,7 +50,7 @@ internal sealed class PairSet
     }
 
     /// <summary>
-    /// Rebuilds the order: drops the pairs in <paramref name="exited"/> (already taken out of the lookup by
+    /// Rebuilds the order: drops the <paramref name="exitedCount"/> pairs that exited (already taken out of the lookup by
     /// <see cref="Remove"/>) and merges <paramref name="entered"/>, which is sorted here (insertion sort: it is short).
     /// </summary>
     public void Commit(List<ContactPair> entered, int exitedCount)

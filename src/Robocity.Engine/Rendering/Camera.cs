@@ -1,6 +1,7 @@
 namespace Robocity.Engine.Rendering;
 
 /// <summary>What a camera does to its part of the screen before drawing.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "The design's name for the setting.")]
 public enum CameraClearFlags
 {
     /// <summary>Draw the sky gradient (and clear depth).</summary>

@@ -1,7 +1,7 @@
 namespace Robocity.Engine.Rendering;
 
 /// <summary>The six planes of a view-projection matrix (OpenGL clip space), for sphere tests.</summary>
-public readonly struct Frustum
+public readonly record struct Frustum
 {
     private readonly Vector4 _l, _r, _b, _t, _n, _f;
 

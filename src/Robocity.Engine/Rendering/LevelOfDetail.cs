@@ -5,7 +5,7 @@ namespace Robocity.Engine.Rendering;
 /// bounding sphere is at most <see cref="LowDetailPixels"/> in radius on screen, where the coarser outline
 /// cannot be told apart.
 /// </summary>
-public readonly struct LevelOfDetail
+public readonly record struct LevelOfDetail
 {
     /// <summary>Largest on-screen radius, in pixels, drawn with the low-detail mesh.</summary>
     public const float LowDetailPixels = 16f;

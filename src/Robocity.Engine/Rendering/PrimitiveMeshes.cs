@@ -19,28 +19,28 @@ public enum PrimitiveType
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private static readonly Lazy<Mesh> _cube = Shared(static () => MeshFactory.CreateCube());
+    private static readonly Lazy<Mesh> CubeMesh = Shared(static () => MeshFactory.CreateCube());
     /// <summary>Segments round the low-detail versions: at the few pixels they are drawn at, the corners stay under a pixel.</summary>
     private const int LowDetailSegments = 10;
 
-    private static readonly Lazy<Mesh> _sphere = Shared(static () => MeshFactory.CreateSphere(),
+    private static readonly Lazy<Mesh> SphereMesh = Shared(static () => MeshFactory.CreateSphere(),
         static () => MeshFactory.CreateSphere(segments: LowDetailSegments, rings: 6));
-    private static readonly Lazy<Mesh> _cylinder = Shared(static () => MeshFactory.CreateCylinder(),
+    private static readonly Lazy<Mesh> CylinderMesh = Shared(static () => MeshFactory.CreateCylinder(),
         static () => MeshFactory.CreateCylinder(segments: LowDetailSegments));
-    private static readonly Lazy<Mesh> _cone = Shared(static () => MeshFactory.CreateCone(),
+    private static readonly Lazy<Mesh> ConeMesh = Shared(static () => MeshFactory.CreateCone(),
         static () => MeshFactory.CreateCone(segments: LowDetailSegments));
-    private static readonly Lazy<Mesh> _capsule = Shared(static () => MeshFactory.CreateCapsule(),
+    private static readonly Lazy<Mesh> CapsuleMesh = Shared(static () => MeshFactory.CreateCapsule(),
         static () => MeshFactory.CreateCapsule(segments: LowDetailSegments, hemisphereRings: 3));
-    private static readonly Lazy<Mesh> _plane = Shared(static () => MeshFactory.CreatePlane());
-    private static readonly Lazy<Mesh> _quad = Shared(static () => MeshFactory.CreateQuad());
+    private static readonly Lazy<Mesh> PlaneMesh = Shared(static () => MeshFactory.CreatePlane());
+    private static readonly Lazy<Mesh> QuadMesh = Shared(static () => MeshFactory.CreateQuad());
 
-    public static Mesh Cube => _cube.Value;
-    public static Mesh Sphere => _sphere.Value;
-    public static Mesh Cylinder => _cylinder.Value;
-    public static Mesh Cone => _cone.Value;
-    public static Mesh Capsule => _capsule.Value;
-    public static Mesh Plane => _plane.Value;
-    public static Mesh Quad => _quad.Value;
+    public static Mesh Cube => CubeMesh.Value;
+    public static Mesh Sphere => SphereMesh.Value;
+    public static Mesh Cylinder => CylinderMesh.Value;
+    public static Mesh Cone => ConeMesh.Value;
+    public static Mesh Capsule => CapsuleMesh.Value;
+    public static Mesh Plane => PlaneMesh.Value;
+    public static Mesh Quad => QuadMesh.Value;
 
     public static Mesh Get(PrimitiveType type) => type switch
     {

@@ -46,7 +46,7 @@ internal sealed class TextLayout
     {
         _lines.Clear();
         _widths.Clear();
-        if (content.IndexOf('\n') < 0)
+        if (!content.Contains('\n', StringComparison.Ordinal))
         {
             float whole = painter.MeasureText(content, size).X;
             if (!wrap || whole <= width)

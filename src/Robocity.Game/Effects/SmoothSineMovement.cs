@@ -37,7 +37,7 @@ public sealed class SmoothSineMovement : Behaviour
 
     protected override void Update()
     {
-        float now = Time.time;
+        float now = Time.Now;
         if (dirty)
         {
             Transform.Position = new Vector3(posX, posY, posZ);

@@ -15,5 +15,5 @@ public sealed class pani : Behaviour
 
     protected override void Start() => rend = GetComponent<MeshRenderer>();
 
-    protected override void Update() => rend?.Material.SetTextureOffset(TextureProperty, new Vector2(0f, -Time.time * scrollSpeed));
+    protected override void Update() => rend?.Material.SetTextureOffset(TextureProperty, new Vector2(0f, -Time.Now * scrollSpeed));
 }

@@ -5,28 +5,40 @@ using Robocity.Engine.Platform;
 namespace Robocity.Kits.Toasts;
 
 /// <summary>
-/// The internet check and the device queries; one instance for the run, made on first use. Every
-/// answer comes from the calling thread's engine (its platform), so engines side by side stay apart.
+/// The internet check and the device queries of one engine (its platform), kept as that engine's service
+/// and made on first use, so engines side by side stay apart and none outlives its engine.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1024", Justification = "The query names the game's ad code calls.")]
 public sealed class AdUtility
 {
     // The description that marks the one system release the ad network does not serve.
     private const string InvalidSdkPrefix = "Android OS 8.1.0";
     private const int ApiLevelLength = 3;
 
-    private static AdUtility? _instance;
+    // Answers "offline" and "unknown" where no engine runs.
+    private static readonly AdUtility Detached = new(null);
 
-    private AdUtility()
+    private readonly GameEngine? _engine;
+
+    private AdUtility(GameEngine? engine) => _engine = engine;
+
+    /// <summary>The utility of <paramref name="engine"/>, made and registered with it on first use.</summary>
+    public static AdUtility Of(GameEngine engine)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        var utility = engine.GetService<AdUtility>();
+        if (utility is null) engine.SetService(utility = new AdUtility(engine));
+        return utility;
     }
 
-    public static AdUtility instance => _instance ??= new AdUtility();
+    /// <summary>The utility of the calling thread's engine (the name the game's ad code uses).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The name the game's ad code calls.")]
+    public static AdUtility instance => GameEngine.Current is { } engine ? Of(engine) : Detached;
 
     /// <summary>True when the engine reports any reachability other than none (the one meaning of "online").</summary>
     public bool IsInternetAvailable()
     {
-        var engine = GameEngine.Current;
-        return engine is not null && engine.Application.InternetReachability != NetworkReachability.NotReachable;
+        return _engine is not null && _engine.Application.InternetReachability != NetworkReachability.NotReachable;
     }
 
     /// <summary>The machine's system memory in megabytes.</summary>
@@ -61,5 +73,5 @@ public sealed class AdUtility
     public static bool IsValidSdkFor(string? description)
         => description is null || !description.StartsWith(InvalidSdkPrefix, StringComparison.Ordinal);
 
-    private static DeviceInfo? Device => GameEngine.Current?.Application.Device;
+    private DeviceInfo? Device => _engine?.Application.Device;
 }

@@ -135,9 +135,9 @@ public sealed class TrafficJunction
     private static float ClosestApproachSquared(TrafficLane a, TrafficLane b)
     {
         // Sampled finely enough for car-sized clearances; done once per junction when the network is built.
-        const float step = 0.5f;
+        const float Step = 0.5f;
         float best = float.PositiveInfinity;
-        for (float s = 0f; s <= a.Length + step * 0.5f; s += step)
+        for (float s = 0f; s <= a.Length + Step * 0.5f; s += Step)
         {
             var p = a.PointAt(s);
             b.ClosestDistance(p, out float d2);

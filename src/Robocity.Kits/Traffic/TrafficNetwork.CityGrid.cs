@@ -21,6 +21,7 @@ public sealed partial class TrafficNetwork
     /// centre line (cars drive on the right: facing +Z, +X is right); every crossing is a junction with a connector
     /// from each entry to each exit but the U-turn.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1814", Justification = "The crossings form a square grid; a square array is its plain shape.")]
     public static TrafficNetwork FromCityGrid(int blocks, float blockSize, float streetWidth, Vector3 origin, ulong seed = 0x7AFF1C)
     {
         var network = new TrafficNetwork(seed);

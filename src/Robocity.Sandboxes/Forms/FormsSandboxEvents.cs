@@ -35,7 +35,9 @@ public sealed class FormsSandboxEvents : Behaviour
     public void BackLeftLeg() => Count(nameof(BackLeftLeg));
     public void BackRightLeg() => Count(nameof(BackRightLeg));
     public void EnemyShoot() => Count(nameof(EnemyShoot));
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707", Justification = "The enemy clips' event names.")]
     public void EnemyShoot_Left() => Count(nameof(EnemyShoot_Left));
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707", Justification = "The enemy clips' event names.")]
     public void EnemyShoot_Right() => Count(nameof(EnemyShoot_Right));
     public void DoubleGallop() => Count(nameof(DoubleGallop));
     public void DisableThings() => Count(nameof(DisableThings));

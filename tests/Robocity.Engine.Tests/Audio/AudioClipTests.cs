@@ -110,8 +110,8 @@ public class AudioClipTests
 
         Assert.False(result.Ok);
         Assert.Null(result.Clip);
-        Assert.Contains($"'{label}'", result.Error);
-        Assert.Contains(why, result.Error);
+        Assert.Contains($"'{label}'", result.Error, StringComparison.Ordinal);
+        Assert.Contains(why, result.Error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -129,34 +129,12 @@ public class AudioClipTests
     }
 
     [Fact]
-    public void An_ogg_vorbis_file_decodes_to_its_tone()
+    public void An_ogg_file_is_refused_with_a_reason_that_names_it()
     {
-        var result = AudioClip.Load(OggFixture.Tone440, "tone");
+        var result = AudioClip.Load("OggS\0\u0002 and a page of Vorbis"u8, "music");
 
-        Assert.True(result.Ok, result.Error);
-        var clip = result.Clip!;
-        Assert.Equal((22050, 1), (clip.SampleRate, clip.Channels));
-        Assert.InRange(clip.Length, 0.24f, 0.26f);
-        int crossings = 0;
-        var s = clip.Samples;
-        for (int i = 1; i < s.Length; i++) if ((s[i - 1] < 0f) != (s[i] < 0f)) crossings++;
-        Assert.InRange(crossings / 2f / clip.Length, 420f, 460f);
-    }
-
-    [Fact]
-    public void Damaged_ogg_data_gives_an_error_or_a_clip_but_never_throws()
-    {
-        Assert.False(AudioClip.FromOgg("OggS but nothing else"u8).Ok);
-        Assert.Contains("not an OGG file", AudioClip.FromOgg("RIFF"u8).Error);
-
-        var good = OggFixture.Tone440;
-        var random = new GameRandom(3);
-        for (int n = 0; n < 40; n++)
-        {
-            var b = good.AsSpan(0, random.Range(4, good.Length)).ToArray();
-            for (int k = 0; k < 4; k++) b[random.Range(4, b.Length)] ^= (byte)random.Range(1, 256);
-            var result = AudioClip.Load(b, "fuzz");
-            Assert.True(result.Ok || result.Error!.Contains("'fuzz'"));
-        }
+        Assert.False(result.Ok);
+        Assert.Contains("'music'", result.Error, StringComparison.Ordinal);
+        Assert.Contains("OGG", result.Error, StringComparison.Ordinal);
     }
 }

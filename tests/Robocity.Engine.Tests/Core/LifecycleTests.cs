@@ -225,6 +225,103 @@ public class LifecycleTests
         Assert.Equal(["o.Awake", "o.OnEnable"], j.Entries);
     }
 
+    /// <summary>Notes in each hook what it can see: its own and its parent's activity, and the labels found among its children.</summary>
+    private sealed class Looker : Recorder
+    {
+        public GameObject? HideInOnEnable;
+
+        protected internal override void Awake()
+        {
+            base.Awake();
+            Journal.Add($"{Label} sees {Seen()}");
+        }
+
+        protected internal override void OnEnable()
+        {
+            base.OnEnable();
+            Journal.Add($"{Label} sees {Seen()}");
+            HideInOnEnable?.SetActive(false);
+        }
+
+        private string Seen()
+        {
+            var parent = Transform.Parent;
+            var found = new List<Looker>();
+            var children = Transform.ChildList;
+            for (int i = 0; i < children.Count; i++) children[i].GameObject.GetComponentsInChildren(found);
+            string below = found.Count == 0 ? "-" : string.Join("+", found.Select(l => l.Label));
+            return $"self={GameObject.ActiveInHierarchy} parent={(parent is null ? "none" : parent.GameObject.ActiveInHierarchy)} children={below}";
+        }
+    }
+
+    public static TheoryData<string> PanelOpenings => new() { "set active", "attached to an active parent" };
+
+    [Theory]
+    [MemberData(nameof(PanelOpenings))]
+    public void A_panel_opened_later_has_its_whole_subtree_active_before_any_of_its_hooks_run(string opening)
+    {
+        using var f = new EngineFixture();
+        var j = new Journal();
+        var holder = new GameObject("holder");
+        var panel = new GameObject("panel");
+        panel.SetActive(opening == "set active" ? false : true);
+        if (opening != "set active")
+        {
+            // Built aside under an inactive stand, then hung under the active holder.
+            var stand = new GameObject("stand");
+            stand.SetActive(false);
+            panel.Transform.SetParent(stand.Transform, false);
+        }
+        panel.AddComponent(new Looker { Journal = j, Label = "panel" });
+        var label = new GameObject("label", panel.Transform);
+        label.AddComponent(new Looker { Journal = j, Label = "label" });
+        var icon = new GameObject("icon", label.Transform);
+        icon.AddComponent(new Looker { Journal = j, Label = "icon" });
+        var hidden = new GameObject("hidden", panel.Transform);
+        hidden.SetActive(false);
+        hidden.AddComponent(new Looker { Journal = j, Label = "hidden" });
+        f.Frames(2);
+        Assert.Empty(j.Entries);
+
+        if (opening == "set active") panel.SetActive(true);
+        else panel.Transform.SetParent(holder.Transform, false);
+
+        Assert.Equal(
+        [
+            "panel.Awake", "panel sees self=True parent=" + (opening == "set active" ? "none" : "True") + " children=label+icon",
+            "panel.OnEnable", "panel sees self=True parent=" + (opening == "set active" ? "none" : "True") + " children=label+icon",
+            "label.Awake", "label sees self=True parent=True children=icon",
+            "label.OnEnable", "label sees self=True parent=True children=icon",
+            "icon.Awake", "icon sees self=True parent=True children=-",
+            "icon.OnEnable", "icon sees self=True parent=True children=-",
+        ], j.Entries);
+        Assert.False(hidden.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_child_a_parent_hides_from_its_OnEnable_gets_no_hooks_and_a_later_showing_wakes_it()
+    {
+        using var f = new EngineFixture();
+        var j = new Journal();
+        var panel = new GameObject("panel");
+        panel.SetActive(false);
+        var tip = new GameObject("tip", panel.Transform);
+        tip.AddComponent(new Looker { Journal = j, Label = "tip" });
+        panel.AddComponent(new Looker { Journal = j, Label = "panel", HideInOnEnable = tip });
+
+        panel.SetActive(true);
+        Assert.Equal(["panel.Awake", "panel sees self=True parent=none children=tip", "panel.OnEnable", "panel sees self=True parent=none children=tip"], j.Entries);
+        Assert.False(tip.ActiveInHierarchy);
+
+        j.Clear();
+        tip.SetActive(true);
+        Assert.Equal(["tip.Awake", "tip sees self=True parent=True children=-", "tip.OnEnable", "tip sees self=True parent=True children=-"], j.Entries);
+
+        j.Clear();
+        panel.SetActive(false);
+        Assert.Equal(["tip.OnDisable", "panel.OnDisable"], j.Entries);
+    }
+
     [Fact]
     public void A_behaviour_disabled_before_it_starts_starts_once_when_enabled_again()
     {

@@ -86,10 +86,10 @@ public class RandomTests
     public void Range_zero_to_six_is_uniform_by_a_chi_square_test()
     {
         var r = new GameRandom(2024);
-        const int draws = 60_000;
+        const int Draws = 60_000;
         var counts = new int[6];
-        for (int i = 0; i < draws; i++) counts[r.Range(0, 6)]++;
-        double expected = draws / 6.0;
+        for (int i = 0; i < Draws; i++) counts[r.Range(0, 6)]++;
+        double expected = Draws / 6.0;
         double chi2 = counts.Sum(c => (c - expected) * (c - expected) / expected);
         // 5 degrees of freedom: 20.5 is the 0.1% critical value.
         Assert.True(chi2 < 20.5, $"chi-square {chi2:0.00} for counts [{string.Join(", ", counts)}]");
@@ -100,14 +100,14 @@ public class RandomTests
     {
         var r = new GameRandom(5);
         int inner = 0;
-        const int draws = 40_000;
-        for (int i = 0; i < draws; i++)
+        const int Draws = 40_000;
+        for (int i = 0; i < Draws; i++)
         {
             var p = r.InsideUnitCircle;
             Assert.True(p.Length() <= 1f + 1e-6f, $"point {p} outside the unit circle");
             if (p.Length() < 0.5f) inner++;
         }
         // A uniform disc has a quarter of its area within radius 0.5.
-        Assert.InRange(inner / (double)draws, 0.24, 0.26);
+        Assert.InRange(inner / (double)Draws, 0.24, 0.26);
     }
 }

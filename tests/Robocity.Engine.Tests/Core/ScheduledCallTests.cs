@@ -83,7 +83,7 @@ public class ScheduledCallTests
         var c = MakeClock(f);
         c.InvokeRepeating(nameof(Clock.Tick), delay, rate);
         f.Frames((int)MathF.Round(seconds / dt), dt);
-        Assert.True(c.Ticks.Count == expected, $"{c.Ticks.Count} calls at [{string.Join(", ", c.Ticks.Select(t => t.ToString("0.000")))}] {f.At}");
+        Assert.True(c.Ticks.Count == expected, $"{c.Ticks.Count} calls at [{string.Join(", ", c.Ticks.Select(t => t.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)))}] {f.At}");
         Assert.True(c.IsInvoking(nameof(Clock.Tick)));
     }
 

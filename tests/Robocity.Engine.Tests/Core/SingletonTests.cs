@@ -76,11 +76,11 @@ public class SingletonTests
     [Fact]
     public void Engines_on_parallel_threads_never_see_each_others()
     {
-        const int engines = 4;
-        var seen = new string?[engines];
-        using var allCreated = new Barrier(engines);
-        var threads = new Thread[engines];
-        for (int t = 0; t < engines; t++)
+        const int Engines = 4;
+        var seen = new string?[Engines];
+        using var allCreated = new Barrier(Engines);
+        var threads = new Thread[Engines];
+        for (int t = 0; t < Engines; t++)
         {
             int id = t;
             threads[t] = new Thread(() =>
@@ -95,7 +95,7 @@ public class SingletonTests
             threads[t].Start();
         }
         foreach (var th in threads) th.Join();
-        for (int t = 0; t < engines; t++) Assert.Equal("other-" + t, seen[t]);
+        for (int t = 0; t < Engines; t++) Assert.Equal("other-" + t, seen[t]);
     }
 
     [Fact]
@@ -110,5 +110,37 @@ public class SingletonTests
         a.Engine.MakeCurrent();
         Assert.Same(inA, Singletons.Current<Other>());
         Assert.Same(inB, b.Engine.Singletons.Get<Other>());
+    }
+
+    private sealed class Held : IDisposable
+    {
+        public int Disposed;
+
+        public void Dispose() => Disposed++;
+    }
+
+    private sealed class HeldSystem : EngineSystem, IDisposable
+    {
+        public int Disposed;
+
+        public void Dispose() => Disposed++;
+    }
+
+    [Fact]
+    public void Services_live_as_long_as_their_engine_and_disposable_ones_are_disposed_once_with_it()
+    {
+        var held = new Held();
+        var system = new HeldSystem();
+        var engine = new GameEngine();
+        engine.SetService(held);
+        engine.AddSystem(system);
+        engine.SetService("a plain service");
+        Assert.Same(held, engine.GetService<Held>());
+        Assert.Same(system, engine.GetService<HeldSystem>());
+
+        engine.Dispose();
+        Assert.Equal((1, 1), (held.Disposed, system.Disposed));
+        Assert.Null(engine.GetService<Held>());
+        Assert.Null(GameEngine.Current);
     }
 }

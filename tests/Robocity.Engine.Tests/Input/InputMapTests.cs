@@ -197,8 +197,8 @@ public sealed class InputMapTests : IDisposable
     {
         Map.Add("move", ActionKind.Vector);
         Assert.Same(Map.Get("move"), Map.Add("move", ActionKind.Vector));
-        Assert.Contains("move", Assert.Throws<ArgumentException>(() => Map.Add("move", ActionKind.Button)).Message);
-        Assert.Contains("'jump'", Assert.Throws<KeyNotFoundException>(() => Map.Virtual.Tap("jump")).Message);
+        Assert.Contains("move", Assert.Throws<ArgumentException>(() => Map.Add("move", ActionKind.Button)).Message, StringComparison.Ordinal);
+        Assert.Contains("'jump'", Assert.Throws<KeyNotFoundException>(() => Map.Virtual.Tap("jump")).Message, StringComparison.Ordinal);
     }
 
     [Fact]

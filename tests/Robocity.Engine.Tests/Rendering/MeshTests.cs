@@ -67,10 +67,10 @@ public class MeshTests
     {
         var m = new Mesh("broken") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], Normals = new Vector3[3], Uvs = new Vector2[3], Indices = [0, 1, 5] };
         Assert.False(m.Validate(out var problem));
-        Assert.Contains("index 5", problem);
+        Assert.Contains("index 5", problem, StringComparison.Ordinal);
         m.Indices = [0, 1];
         Assert.False(m.Validate(out problem));
-        Assert.Contains("multiple of 3", problem);
+        Assert.Contains("multiple of 3", problem, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class PerFrameAllocationTests
     {
         using var f = new UiFixture();
         var scroll = UiFactory.CreateScrollList(f.Root, "Levels", new Vector2(1000, 600), new Vector2(160, 160), columns: 5);
-        for (int i = 0; i < 50; i++) UiFactory.CreateButton(scroll.Content!.Transform, "Level" + i, i.ToString()).Action = TestInput.Button(f.Engine, "level" + (i % 12), KeyCode.F1 + (i % 12));
+        for (int i = 0; i < 50; i++) UiFactory.CreateButton(scroll.Content!.Transform, "Level" + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Action = TestInput.Button(f.Engine, "level" + (i % 12), KeyCode.F1 + (i % 12));
         var health = UiFactory.CreateFilledImage(f.Root, "Health", Color.Green, FillMethod.Horizontal, new Vector2(400, 40), 0.5f);
         UiFactory.CreateFilledImage(f.Root, "Cooldown", Color.White, FillMethod.Radial360, new Vector2(100, 100), 0.3f);
         UiFactory.CreateSlider(f.Root, "Timer", 0, 60, 30);

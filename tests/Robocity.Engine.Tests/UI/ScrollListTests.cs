@@ -21,7 +21,7 @@ public class ScrollListTests
             for (int i = 0; i < 50; i++)
             {
                 int level = i + 1;
-                Levels[i] = UiFactory.CreateButton(Scroll.Content!.Transform, "Level" + level, level.ToString());
+                Levels[i] = UiFactory.CreateButton(Scroll.Content!.Transform, "Level" + level, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 Levels[i].OnClick.AddListener(() => Clicked.Add(level));
             }
             F.Frame();

@@ -45,11 +45,11 @@ public sealed class ProgramTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_dir, "content"));
         File.WriteAllText(Path.Combine(_dir, "content", "levels.json"), "{ broken");
-        const string stored = "{\"version\":1,\"values\":{}}";
-        File.WriteAllText(Path.Combine(_dir, "prefs.json"), stored);
+        const string Stored = "{\"version\":1,\"values\":{}}";
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), Stored);
 
         Assert.Equal(1, Program.Main(["--headless", "--frames", "2", "--data-dir", _dir]));
-        Assert.Equal(stored, File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+        Assert.Equal(Stored, File.ReadAllText(Path.Combine(_dir, "prefs.json")));
     }
 
     [Fact]

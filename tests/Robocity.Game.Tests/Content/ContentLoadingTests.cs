@@ -53,6 +53,9 @@ public class ContentLoadingTests
         { "turret without a range", ContentFiles.Enemies, "$.turret.range", "between 1 and 200" },
         { "zombie spawner waiting less at most than at least", ContentFiles.Enemies, "$.zombies.street.mostWait", "at least the least wait" },
         { "frozen zombie", ContentFiles.Enemies, "$.zombies.brute.speed", "metres per second" },
+        { "bad robot form colour", ContentFiles.Enemies, "$.robotLooks.AlienTwin.glow", "#RRGGBB" },
+        { "colours for no robot form", ContentFiles.Enemies, "$.robotLooks.EnemyRobotLite", "is not an enemy robot form" },
+        { "robot form without colours", ContentFiles.Enemies, "$.robotLooks", "no colours for the form 'EnemyShambler'" },
         { "advanced sets short of one", ContentFiles.Levels, "$.advanced", "three sets" },
         { "pile driver lifting past its frame", ContentFiles.City, "$.hazards.pileDriver.lift", "frame stands 8 m high" },
         { "pier off the street grid", ContentFiles.City, "$.pierStreet", "a street number, or -1" },
@@ -129,6 +132,11 @@ public class ContentLoadingTests
             case "turret without a range": folder.OverrideWith(ContentFiles.Enemies, n => n["turret"]!["range"] = 0); break;
             case "zombie spawner waiting less at most than at least": folder.OverrideWith(ContentFiles.Enemies, n => n["zombies"]!["street"]!["mostWait"] = 2); break;
             case "frozen zombie": folder.OverrideWith(ContentFiles.Enemies, n => n["zombies"]!["brute"]!["speed"] = 0); break;
+            case "bad robot form colour": folder.OverrideWith(ContentFiles.Enemies, n => n["robotLooks"]!["AlienTwin"]!["glow"] = "cyan"); break;
+            case "colours for no robot form":
+                folder.OverrideWith(ContentFiles.Enemies, n => n["robotLooks"]!["EnemyRobotLite"] = n["robotLooks"]!["EnemyRobotLight"]!.DeepClone());
+                break;
+            case "robot form without colours": folder.OverrideWith(ContentFiles.Enemies, n => n["robotLooks"]!.AsObject().Remove("EnemyShambler")); break;
             case "advanced sets short of one": folder.OverrideWith(ContentFiles.Levels, n => n["advanced"]!.AsArray().RemoveAt(1)); break;
             case "pile driver lifting past its frame": folder.OverrideWith(ContentFiles.City, n => n["hazards"]!["pileDriver"]!["lift"] = 12); break;
             case "pier off the street grid": folder.OverrideWith(ContentFiles.City, n => n["pierStreet"] = 9); break;
@@ -228,7 +236,11 @@ public class ContentLoadingTests
         Assert.Equal(1, Program.Main(["--headless", "--frames", "5", "--data-dir", folder.DataFolder]));
 
         var log = File.ReadAllLines(Path.Combine(folder.DataFolder, "robocity.log"));
-        var line = Assert.Single(log);
+        // The build's version comes first, then the one reason, and nothing else.
+        Assert.Equal(2, log.Length);
+        Assert.Contains($"Robocity {GameVersion.Text} (", log[0], StringComparison.Ordinal);
+        var line = log[1];
+        Assert.Contains("ERROR", line, StringComparison.Ordinal);
         Assert.Contains("'levels.json'", line, StringComparison.Ordinal);
         Assert.Contains("$.freemode", line, StringComparison.Ordinal);
         Assert.DoesNotContain(log, l => l.Contains("Scene '", StringComparison.Ordinal));

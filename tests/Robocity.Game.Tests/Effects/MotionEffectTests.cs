@@ -71,10 +71,10 @@ public class MotionEffectTests
             new SineMovement { axis = 0, amplitude = 100f, frequency = 1f, absolute = true },
             new SineMovement { axis = 12, amplitude = 100f, frequency = 1f });
         f.Step(1f);
-        Assert.Equal(1f + 0.5f * MathF.Cos(sine.Time.time - sine.bias), sine.Transform.LocalScale.Y, 2);
+        Assert.Equal(1f + 0.5f * MathF.Cos(sine.Time.Now - sine.bias), sine.Transform.LocalScale.Y, 2);
         Assert.Equal(1f, sine.Transform.LocalScale.X, 4);
         float yaw = sine.Transform.EulerAngles.Y;
-        float expected = 10f * MathF.Sin(sine.Time.time - sine.bias);
+        float expected = 10f * MathF.Sin(sine.Time.Now - sine.bias);
         Assert.Equal(0f, MathUtil.DeltaAngle(yaw, expected), 1);
         Assert.Equal(Vector3.Zero, sine.Transform.Position);
         Assert.Equal(MathF.Tau / 2f * 3f * MathF.Sin(MathF.Tau / 2f * 1.25f), sine.sinSpeed(1f, 3f, 2f, 0.25f), 4);
@@ -91,12 +91,12 @@ public class MotionEffectTests
         effect.SetActive(true);
         Assert.All(rings, r => Assert.False(r.ActiveSelf));
         var lit = new List<(int Count, float Time)>();
-        float start = f.Engine.Time.time;
-        while (effect.ActiveSelf && f.Engine.Time.time - start < 3f)
+        float start = f.Engine.Time.Now;
+        while (effect.ActiveSelf && f.Engine.Time.Now - start < 3f)
         {
             f.Frame();
             int count = rings.Count(r => r.ActiveSelf);
-            if (lit.Count == 0 || lit[^1].Count != count) lit.Add((count, f.Engine.Time.time - start));
+            if (lit.Count == 0 || lit[^1].Count != count) lit.Add((count, f.Engine.Time.Now - start));
         }
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 0], lit.Select(l => l.Count));
         Assert.InRange(lit[6].Time - lit[5].Time, 0.09f, 0.12f); // the sixth ring waits two steps
@@ -204,7 +204,7 @@ public class MotionEffectTests
 
         wheel.Transform.Rotation = MathUtil.Euler(30f, 0f, 0f);
         f.Step(1f);
-        float t = f.Engine.Time.time;
+        float t = f.Engine.Time.Now;
         Assert.Equal(0f, MathUtil.DeltaAngle(sign.Transform.EulerAngles.Y, 90f), 0);
         Assert.Equal(0f, MathUtil.DeltaAngle(rotor.Transform.EulerAngles.Z, -500f), 0);
         Assert.True(Vector3.Distance(boat.Transform.Right * 2f, boat.Transform.Position) < 0.05f, $"the boat is at {boat.Transform.Position}");

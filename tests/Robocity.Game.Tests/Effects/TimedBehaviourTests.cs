@@ -12,10 +12,10 @@ public class TimedBehaviourTests
     /// <summary>Game time at which the object stopped being active (or was destroyed), within the limit.</summary>
     private static float TimeGone(GameFixture f, GameObject go, float limit)
     {
-        while (f.Engine.Time.time < limit)
+        while (f.Engine.Time.Now < limit)
         {
             f.Frame();
-            if (go == null || !go.ActiveSelf) return f.Engine.Time.time;
+            if (go == null || !go.ActiveSelf) return f.Engine.Time.Now;
         }
         return float.PositiveInfinity;
     }
@@ -29,19 +29,19 @@ public class TimedBehaviourTests
         Assert.Equal(1.5f, TimeGone(f, go, 3f), 1);
 
         // Shown again at 2: gone at 3.5.
-        f.Step(2f - f.Engine.Time.time);
+        f.Step(2f - f.Engine.Time.Now);
         go.SetActive(true);
         Assert.Equal(3.5f, TimeGone(f, go, 5f), 1);
 
         // Hidden by something else half a second in and shown again a moment later: the first showing's
         // hide must not end the second one early.
         go.SetActive(true);
-        float shown = f.Engine.Time.time;
+        float shown = f.Engine.Time.Now;
         f.Step(0.5f);
         go.SetActive(false);
         f.Step(0.5f);
         go.SetActive(true);
-        float again = f.Engine.Time.time;
+        float again = f.Engine.Time.Now;
         Assert.True(again - shown < enablefalse.Delay);
         Assert.Equal(again + enablefalse.Delay, TimeGone(f, go, again + 3f), 1);
     }
@@ -60,11 +60,11 @@ public class TimedBehaviourTests
         Assert.Equal(delay, TimeGone(f, go, delay + 1f), 1);
         f.Step(1f);
         go.SetActive(true);
-        float start = f.Engine.Time.time;
+        float start = f.Engine.Time.Now;
         f.Step(delay * 0.6f);
         go.SetActive(false);
         go.SetActive(true);
-        float again = f.Engine.Time.time;
+        float again = f.Engine.Time.Now;
         Assert.True(again - start < delay);
         Assert.Equal(again + delay, TimeGone(f, go, again + delay + 1f), 1);
     }
@@ -124,7 +124,7 @@ public class TimedBehaviourTests
         // Shown again: the first showing's end (due at 15 s) must not cut this one short.
         f.Step(1f);
         icon.SetActive(true);
-        float again = f.Engine.Time.time;
+        float again = f.Engine.Time.Now;
         f.Step(12f);
         Assert.True(icon.ActiveSelf && powerhitter.ActiveSelf);
         Assert.Equal(again + showIcon.ShownSeconds, TimeGone(f, icon, again + 16f), 1);

@@ -105,7 +105,7 @@ public class CharacterCardTests
         foreach (var name in new[] { "CharacterKING", "CharacterQUEEN" })
         {
             var card = m.Game.Engine.Ui.FindButton(name)!.RectTransform.ScreenRect;
-            var robot = m.Game.Engine.Scenes.FindObjectsOfType<Robocity.Game.Content.Menu.StandUnderCard>().Single(s => s.card!.GameObject.Name == name);
+            var robot = m.Game.Engine.Scenes.FindObjectsOfType<Robocity.Game.Content.Menu.StandUnderCard>().Single(s => s.Card!.GameObject.Name == name);
             float x = camera.WorldToScreenPoint(robot.Transform.Position).X;
             Assert.InRange(x, card.X + card.Width * 0.5f - 4f, card.X + card.Width * 0.5f + 4f);
         }

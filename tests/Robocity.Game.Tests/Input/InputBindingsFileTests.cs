@@ -57,9 +57,9 @@ public sealed class InputBindingsFileTests : IDisposable
         var parsed = InputBindingsFile.Parse(json, "my-input.json", DeclaredMap(), out string? problem);
         Assert.Null(parsed);
         Assert.NotNull(problem);
-        Assert.StartsWith("my-input.json: ", problem);
-        Assert.Contains(where, problem);
-        Assert.Contains(reason, problem);
+        Assert.StartsWith("my-input.json: ", problem, StringComparison.Ordinal);
+        Assert.Contains(where, problem, StringComparison.Ordinal);
+        Assert.Contains(reason, problem, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public sealed class InputBindingsFileTests : IDisposable
         using (var engine = NewEngine(data))
         {
             var warning = Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Warning);
-            Assert.Contains(own, warning.Message);
-            Assert.Contains("$.actions.attack2[0]", warning.Message);
+            Assert.Contains(own, warning.Message, StringComparison.Ordinal);
+            Assert.Contains("$.actions.attack2[0]", warning.Message, StringComparison.Ordinal);
             // Nothing of a broken file is applied, and the file is left for the player to mend.
             Assert.Equal("J", engine.Input.Map.Get(GameActions.Attack1).KeyName);
             Assert.Equal(Broken, File.ReadAllText(own));

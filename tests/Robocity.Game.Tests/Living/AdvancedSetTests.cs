@@ -16,8 +16,8 @@ public class AdvancedSetTests
     {
         using var f = LevelFixture.Start(mode: (int)GameMode.Advanced, advanced: advanced);
         var roots = f.Engine.Scenes.ActiveScene.RootObjects;
-        Assert.Equal(tanks, roots.Sum(r => r.GetComponentsInChildren<EnemyTank>().Count()));
-        Assert.Equal(spawners, roots.Sum(r => r.GetComponentsInChildren<Zombie_Respawn>().Count()));
+        Assert.Equal(tanks, roots.Sum(r => r.GetComponentsInChildren<EnemyTank>().Length));
+        Assert.Equal(spawners, roots.Sum(r => r.GetComponentsInChildren<Zombie_Respawn>().Length));
     }
 
     [Fact]

@@ -287,11 +287,11 @@ public class FallTests
         Assert.Equal(0f, f.Engine.Time.TimeScale);
         player.Position = street;
         f.ClickButton("Resume");
-        float before = f.Engine.Time.time;
+        float before = f.Engine.Time.Now;
         f.Step(1f);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
         Assert.Equal(1f, f.Engine.Audio.ListenerVolume);
-        Assert.True(f.Engine.Time.time > before + 0.9f);
+        Assert.True(f.Engine.Time.Now > before + 0.9f);
         Assert.False(UIManager.instance.PauseDialouge.ActiveSelf);
     }
 }

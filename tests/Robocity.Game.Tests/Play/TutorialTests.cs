@@ -18,7 +18,7 @@ public class TutorialTests
 
     private static CheckpointController Controller(GameFixture f) => f.FindComponent<CheckpointController>();
 
-    private static string Hint(GameFixture f) => f.FindComponent<TutorialHints>().text.Content;
+    private static string Hint(GameFixture f) => f.FindComponent<TutorialHints>().Text.Content;
 
     [Fact]
     public void From_every_start_point_the_first_ring_lies_a_few_steps_ahead_with_its_beam_lit()
@@ -52,9 +52,9 @@ public class TutorialTests
     {
         using var f = Demo();
         f.Frame();
-        Assert.Contains("WASD", Hint(f).Replace(" ", string.Empty, StringComparison.Ordinal));
+        Assert.Contains("WASD", Hint(f).Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
         Assert.DoesNotContain("{", Hint(f), StringComparison.Ordinal);
-        var hint = f.FindComponent<TutorialHints>().text.RectTransform.ScreenRect;
+        var hint = f.FindComponent<TutorialHints>().Text.RectTransform.ScreenRect;
         var screen = new Rect(0, 0, f.Engine.Screen.Width, f.Engine.Screen.Height);
         Assert.True(hint.X >= 0 && hint.Y >= 0 && hint.XMax <= screen.Width && hint.YMax <= screen.Height, $"the hint lies off screen at {hint}");
         foreach (var button in AttackButtons.ButtonNames.Append(AttackButtons.FireButtonName))

@@ -14,7 +14,7 @@ public sealed class FormsSandboxTests
     {
         using var game = new GameFixture(fixtureScene: FormsSandbox.Build);
         var forms = game.Engine.Scenes.FindObjectsOfType<SandboxCycler>();
-        Assert.Equal(FormCatalog.All.Count, forms.Count());
+        Assert.Equal(FormCatalog.All.Count, forms.Length);
         Assert.NotNull(game.Engine.Rendering.MainCamera);
         Assert.Contains(game.Engine.Rendering.Lights, l => l.Type == LightType.Directional);
 

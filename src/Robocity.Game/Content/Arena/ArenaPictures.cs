@@ -9,14 +9,14 @@ public static class ArenaPictures
 
     public static Texture2D KillTier(int tier)
     {
-        const int size = 64;
-        var t = new Texture2D(size, size, "KillTier" + tier);
+        const int Size = 64;
+        var t = new Texture2D(Size, Size, "KillTier" + tier);
         var skin = Color.FromHex("#6FBF4A");
         var dark = Color.FromHex("#1B2A14");
         var clear = new Color(0f, 0f, 0f, 0f);
-        for (int y = 0; y < size; y++)
+        for (int y = 0; y < Size; y++)
         {
-            for (int x = 0; x < size; x++)
+            for (int x = 0; x < Size; x++)
             {
                 float dx = x - 32f, dy = y - 26f;
                 bool head = dx * dx / (20f * 20f) + dy * dy / (22f * 22f) <= 1f;

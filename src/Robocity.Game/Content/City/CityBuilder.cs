@@ -170,15 +170,15 @@ public sealed class CityBuilder
     {
         var marking = Prim.Mat(Color.FromHex("#D8D2B0"));
         float e = _layout.Extent;
-        const float dash = 3f, gap = 4f;
+        const float Dash = 3f, Gap = 4f;
         for (int i = 0; i < _layout.StreetCount; i++)
         {
             float c = _layout.StreetCentre(i);
-            for (float t = -e / 2f + _layout.StreetWidth; t < e / 2f - _layout.StreetWidth; t += dash + gap)
+            for (float t = -e / 2f + _layout.StreetWidth; t < e / 2f - _layout.StreetWidth; t += Dash + Gap)
             {
                 if (IsCrossing(t)) continue;
-                Prim.Box("Mark", parent, new Vector3(c, 0.02f, t), new Vector3(0.25f, 0.04f, dash), marking, isStatic: true);
-                Prim.Box("Mark", parent, new Vector3(t, 0.02f, c), new Vector3(dash, 0.04f, 0.25f), marking, isStatic: true);
+                Prim.Box("Mark", parent, new Vector3(c, 0.02f, t), new Vector3(0.25f, 0.04f, Dash), marking, isStatic: true);
+                Prim.Box("Mark", parent, new Vector3(t, 0.02f, c), new Vector3(Dash, 0.04f, 0.25f), marking, isStatic: true);
             }
         }
     }

@@ -142,9 +142,9 @@ public static class CityProps
         head.AddComponent<Destroy>();
         var piston = head.AddComponent<CrusherPiston>();
         var tuning = ContentSet.Of(GameEngine.Current!).City.hazards.pileDriver;
-        piston.lift = tuning.lift;
-        piston.period = tuning.period;
-        piston.phase = phase;
+        piston.Lift = tuning.lift;
+        piston.Period = tuning.period;
+        piston.Phase = phase;
         // Hazard stripes on the street below.
         Prim.Box("Stripes", site.Transform, new Vector3(0f, 0.03f, 0f), new Vector3(5f, 0.04f, 3.4f), Prim.Glow(new Color(0.9f, 0.6f, 0.1f, 0.6f)), isStatic: true);
         return head;

@@ -12,13 +12,13 @@ namespace Robocity.Game.Content.Data;
 /// </summary>
 public static class ContentLoader
 {
-    private static readonly Lazy<ContentSet> s_shipped = new(() => Load(ShippedFolder, overrideFolder: null));
+    private static readonly Lazy<ContentSet> ShippedSet = new(() => Load(ShippedFolder, overrideFolder: null));
 
     /// <summary>The content folder that ships beside the game's assemblies.</summary>
     public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, ContentFiles.FolderName);
 
     /// <summary>The shipped set, read once (immutable, so engines may share it).</summary>
-    public static ContentSet Shipped => s_shipped.Value;
+    public static ContentSet Shipped => ShippedSet.Value;
 
     /// <summary>The override folder inside a data folder.</summary>
     public static string OverrideFolder(string dataFolder) => Path.Combine(dataFolder, ContentFiles.FolderName);

@@ -347,6 +347,18 @@ internal sealed class ContentValidator
             Range(kind.detectionRadius, 1f, 200f, at + ".detectionRadius", "metres");
             Range(kind.bulletSpeed, 1f, 200f, at + ".bulletSpeed", "metres per second");
         }
+        foreach (var (name, look) in file.robotLooks)
+        {
+            string at = $"$.robotLooks.{name}";
+            if (!EnemyRobotForms.KindNames.Contains(name, StringComparer.Ordinal))
+                Fail(at, $"is not an enemy robot form (forms: {string.Join(", ", EnemyRobotForms.KindNames)})");
+            Colour(look.primary, at + ".primary");
+            Colour(look.secondary, at + ".secondary");
+            Colour(look.trim, at + ".trim");
+            Colour(look.glow, at + ".glow");
+        }
+        foreach (string name in EnemyRobotForms.KindNames)
+            if (!file.robotLooks.ContainsKey(name)) Fail("$.robotLooks", $"gives no colours for the form '{name}'");
         Set(file.sets.enemies, "$.sets.enemies");
         Set(file.sets.Alien_enemies, "$.sets.Alien_enemies");
         Set(file.sets.Advancedmode_enemies_1, "$.sets.Advancedmode_enemies_1");

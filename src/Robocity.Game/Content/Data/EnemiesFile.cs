@@ -23,6 +23,21 @@ public sealed record EnemiesFile
 
     /// <summary>The two zombie kinds and the spawner the streets use.</summary>
     public required ZombiesData zombies { get; init; }
+
+    /// <summary>The colours of each walking enemy robot form (the forms sandbox and the form catalogue), by form name.</summary>
+    public required IReadOnlyDictionary<string, RobotLookData> robotLooks { get; init; }
+}
+
+/// <summary>One enemy robot form's colours: its plating, its joints and frame, its trim, and its eyes and lights.</summary>
+public sealed record RobotLookData
+{
+    public required string primary { get; init; }
+
+    public required string secondary { get; init; }
+
+    public required string trim { get; init; }
+
+    public required string glow { get; init; }
 }
 
 /// <summary>The zombies: the walker the spawners send first, the brute that joins after a minute, and the street spawner's pace.</summary>

@@ -77,7 +77,7 @@ public static class EnemyEffects
         sphere.Radius = 0.2f;
         sphere.IsTrigger = true;
         go.AddComponent<EnemyBullet>();
-        if (launchSpeed > 0f) go.AddComponent<LaunchForward>().speed = launchSpeed;
+        if (launchSpeed > 0f) go.AddComponent<LaunchForward>().Speed = launchSpeed;
         // Bullets come from the shared pool: each one goes back after its flight instead of being destroyed.
         go.AddComponent<BulletLifetime>().seconds = 3f;
         return go;
@@ -96,12 +96,12 @@ public static class EnemyEffects
 public sealed class LaunchForward : Behaviour
 {
     /// <summary>Metres per second.</summary>
-    public float speed = 30f;
+    public float Speed = 30f;
 
     // On each activation, so that a bullet spawned again from the pool flies again.
     protected override void OnEnable()
     {
         var body = GetComponent<Rigidbody>();
-        if (body is not null && body.Velocity == Vector3.Zero) body.Velocity = Transform.Forward * speed;
+        if (body is not null && body.Velocity == Vector3.Zero) body.Velocity = Transform.Forward * Speed;
     }
 }

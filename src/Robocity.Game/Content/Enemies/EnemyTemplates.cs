@@ -143,8 +143,8 @@ public sealed class EnemyTemplates
             shooter.bulletSpawnPoint = look.Muzzle;
             if (kind.Attack == RobotAttack.Twin) shooter.bulletDoubleSpawnPoint = look.TwinMuzzles;
             var aim = root.AddComponent<MuzzleAim>();
-            aim.shooter = shooter;
-            aim.muzzles = look.TwinMuzzles;
+            aim.Shooter = shooter;
+            aim.Muzzles = look.TwinMuzzles;
         }
         else
         {

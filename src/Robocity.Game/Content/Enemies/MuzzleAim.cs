@@ -9,14 +9,14 @@ namespace Robocity.Game.Content.Enemies;
 /// </summary>
 public sealed class MuzzleAim : Behaviour
 {
-    public EnemyRobotShooter? shooter;
-    public List<Transform> muzzles = new();
+    public EnemyRobotShooter? Shooter;
+    public List<Transform> Muzzles = new();
 
     protected override void LateUpdate()
     {
-        var target = shooter?.playerTarget;
+        var target = Shooter?.playerTarget;
         if (target is null || !target) return;
         var at = target.Position;
-        for (int i = 0; i < muzzles.Count; i++) muzzles[i].LookAt(at);
+        for (int i = 0; i < Muzzles.Count; i++) Muzzles[i].LookAt(at);
     }
 }

@@ -178,8 +178,8 @@ public static class DragonForm
 
     private static AnimationClip Walk(RigInfo rig)
     {
-        const float period = 1.3f;
-        var b = Sample("Walk", period, rig, u =>
+        const float Period = 1.3f;
+        var b = Sample("Walk", Period, rig, u =>
         {
             var p = Folded(new KeyPose());
             float[] phase = [0f, 0.5f, 0.5f, 0f];
@@ -194,8 +194,8 @@ public static class DragonForm
         });
         // Diagonal pairs: front left with back right land at a quarter, the others at three quarters.
         b.Event(0f, N.Events.DragonWalk);
-        b.Event(0.25f * period, N.Events.FrontLeftLeg).Event(0.25f * period, N.Events.BackRightLeg);
-        b.Event(0.75f * period, N.Events.FrontRightLeg).Event(0.75f * period, N.Events.BackLeftLeg);
+        b.Event(0.25f * Period, N.Events.FrontLeftLeg).Event(0.25f * Period, N.Events.BackRightLeg);
+        b.Event(0.75f * Period, N.Events.FrontRightLeg).Event(0.75f * Period, N.Events.BackLeftLeg);
         return b.Build();
     }
 
@@ -208,13 +208,13 @@ public static class DragonForm
 
     private static AnimationClip Flap(RigInfo rig)
     {
-        const float period = 0.9f;
-        var b = Sample("FlyLoop", period, rig, u => new KeyPose()
+        const float Period = 0.9f;
+        var b = Sample("FlyLoop", Period, rig, u => new KeyPose()
             .R(WingL, 0f, 0f, -38f * Cos(u)).R(WingR, 0f, 0f, 38f * Cos(u))
             .R(WingTipL, 0f, 0f, -22f * Cos(u, 0.12f)).R(WingTipR, 0f, 0f, 22f * Cos(u, 0.12f))
             .Up(Body, 0.12f * Cos(u, 0.25f)));
         // Wings are highest at the start of the cycle; the down stroke is strongest half way down.
-        b.Event(0.25f * period, N.Events.DragonFly);
+        b.Event(0.25f * Period, N.Events.DragonFly);
         return b.Build();
     }
 

@@ -2,11 +2,12 @@ using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Animation;
 using Robocity.Engine.Rendering;
+using Robocity.Game.Content.Data;
 
 namespace Robocity.Game.Content.Forms;
 
 /// <summary>
-/// The walking enemy robots in hostile reds and violets: the three kinds of the regular enemy list
+/// The walking enemy robots (their colours, hostile reds and violets, are in enemies.json): the three kinds of the regular enemy list
 /// (light, heavy, twin gun), three alien kinds of their own look, and the advanced sets' robots (a
 /// heavy mech, a long-armed brawler, a hunched shambler).
 /// Root children, in this order: [0] "Hips" (the rig), [1] "AimPoint" (chest), [2] "HitPoint"
@@ -19,26 +20,25 @@ public static class EnemyRobotForms
     /// <summary>Idle poses each enemy robot's controller blends on "Idle" (the enemy mover's maximum).</summary>
     public const int IdlePoseCount = EnemyRobotClips.IdlePoseCount;
 
+    /// <summary>A kind's build, gun mount and shots; its colours are the content's (enemies.json "robotLooks").</summary>
     private sealed record Kind(string Name, BipedLook Look, ShotPattern Shots);
 
-    private static readonly Kind Light = new("EnemyRobotLight", new BipedLook
+    // The colours are filled in from the content when a robot is built.
+    private static readonly BipedLook Shape = new() { Primary = default, Secondary = default, Trim = default, Glow = default };
+
+    /// <summary>The names of the kinds, which enemies.json gives a colour each.</summary>
+    public static IReadOnlyList<string> KindNames => [.. AllKindsInOrder.Select(k => k.Name)];
+
+    private static readonly Kind Light = new("EnemyRobotLight", Shape with
     {
-        Primary = Color.FromHex("#B3262E"),
-        Secondary = Color.FromHex("#2B2D33"),
-        Trim = Color.FromHex("#5B5F69"),
-        Glow = Color.FromHex("#FF3B2F"),
         Height = 0.92f,
         Bulk = 0.82f,
         Crest = Crest.Visor,
         Guns = GunMount.Right,
     }, ShotPattern.Single);
 
-    private static readonly Kind Heavy = new("EnemyRobotHeavy", new BipedLook
+    private static readonly Kind Heavy = new("EnemyRobotHeavy", Shape with
     {
-        Primary = Color.FromHex("#6E1A22"),
-        Secondary = Color.FromHex("#2A2A30"),
-        Trim = Color.FromHex("#8A4A2A"),
-        Glow = Color.FromHex("#FF7A1A"),
         Height = 1.05f,
         Bulk = 1.35f,
         Shoulders = 1.2f,
@@ -48,23 +48,15 @@ public static class EnemyRobotForms
         Guns = GunMount.ShoulderCannon,
     }, ShotPattern.Cannon);
 
-    private static readonly Kind Twin = new("EnemyRobotTwinGun", new BipedLook
+    private static readonly Kind Twin = new("EnemyRobotTwinGun", Shape with
     {
-        Primary = Color.FromHex("#6B2FA8"),
-        Secondary = Color.FromHex("#24202E"),
-        Trim = Color.FromHex("#8C8796"),
-        Glow = Color.FromHex("#FF3BD0"),
         Crest = Crest.Mohawk,
         Back = BackGear.Exhausts,
         Guns = GunMount.Both,
     }, ShotPattern.Twin);
 
-    private static readonly Kind AlienStalker = new("AlienStalker", new BipedLook
+    private static readonly Kind AlienStalker = new("AlienStalker", Shape with
     {
-        Primary = Color.FromHex("#3B1F5C"),
-        Secondary = Color.FromHex("#7CFF6B"),
-        Trim = Color.FromHex("#1C1A24"),
-        Glow = Color.FromHex("#7CFF6B"),
         Height = 1.12f,
         Bulk = 0.78f,
         ArmLength = 1.2f,
@@ -74,12 +66,8 @@ public static class EnemyRobotForms
         Guns = GunMount.Right,
     }, ShotPattern.Single);
 
-    private static readonly Kind AlienBrute = new("AlienBrute", new BipedLook
+    private static readonly Kind AlienBrute = new("AlienBrute", Shape with
     {
-        Primary = Color.FromHex("#4A2270"),
-        Secondary = Color.FromHex("#C43BFF"),
-        Trim = Color.FromHex("#1F1A2A"),
-        Glow = Color.FromHex("#C43BFF"),
         Height = 1.02f,
         Bulk = 1.3f,
         Shoulders = 1.15f,
@@ -89,12 +77,8 @@ public static class EnemyRobotForms
         Guns = GunMount.ShoulderCannon,
     }, ShotPattern.Cannon);
 
-    private static readonly Kind AlienTwin = new("AlienTwin", new BipedLook
+    private static readonly Kind AlienTwin = new("AlienTwin", Shape with
     {
-        Primary = Color.FromHex("#2C2A5E"),
-        Secondary = Color.FromHex("#3BF0FF"),
-        Trim = Color.FromHex("#15142A"),
-        Glow = Color.FromHex("#3BF0FF"),
         Bulk = 0.92f,
         Head = HeadShape.Dome,
         Crest = Crest.Visor,
@@ -102,12 +86,8 @@ public static class EnemyRobotForms
         Guns = GunMount.Both,
     }, ShotPattern.Twin);
 
-    private static readonly Kind HeavyMech = new("EnemyHeavyMech", new BipedLook
+    private static readonly Kind HeavyMech = new("EnemyHeavyMech", Shape with
     {
-        Primary = Color.FromHex("#5A0F14"),
-        Secondary = Color.FromHex("#1E1E22"),
-        Trim = Color.FromHex("#B08A3A"),
-        Glow = Color.FromHex("#FF2A1A"),
         Height = 1.2f,
         Bulk = 1.5f,
         Shoulders = 1.3f,
@@ -117,12 +97,8 @@ public static class EnemyRobotForms
         Guns = GunMount.ShoulderCannon,
     }, ShotPattern.Cannon);
 
-    private static readonly Kind Brawler = new("EnemyBrawler", new BipedLook
+    private static readonly Kind Brawler = new("EnemyBrawler", Shape with
     {
-        Primary = Color.FromHex("#8E1F5C"),
-        Secondary = Color.FromHex("#2A2230"),
-        Trim = Color.FromHex("#6B6875"),
-        Glow = Color.FromHex("#FF5FA0"),
         Bulk = 1.25f,
         Shoulders = 1.15f,
         ArmLength = 1.25f,
@@ -132,12 +108,8 @@ public static class EnemyRobotForms
         Guns = GunMount.Right,
     }, ShotPattern.Single);
 
-    private static readonly Kind Shambler = new("EnemyShambler", new BipedLook
+    private static readonly Kind Shambler = new("EnemyShambler", Shape with
     {
-        Primary = Color.FromHex("#5E4A6E"),
-        Secondary = Color.FromHex("#3A2F2A"),
-        Trim = Color.FromHex("#7A6A5A"),
-        Glow = Color.FromHex("#B6FF3B"),
         Height = 0.98f,
         Bulk = 0.95f,
         ArmLength = 1.15f,
@@ -168,20 +140,31 @@ public static class EnemyRobotForms
     public static IReadOnlyList<Prefab> AllKinds { get; } =
         [.. Enemies, .. AlienEnemies, AdvancedSet1[0], AdvancedSet2[0], AdvancedSet3[0]];
 
+    private static Kind[] AllKindsInOrder => [Light, Heavy, Twin, AlienStalker, AlienBrute, AlienTwin, HeavyMech, Brawler, Shambler];
+
     private static GameObject Build(Kind kind)
     {
         var kit = FormKit.Current;
+        var engine = GameEngine.Current!;
+        var colours = (engine.GetService<ContentSet>() ?? ContentLoader.Shipped).Enemies.robotLooks[kind.Name];
+        var look = kind.Look with
+        {
+            Primary = Color.FromHex(colours.primary),
+            Secondary = Color.FromHex(colours.secondary),
+            Trim = Color.FromHex(colours.trim),
+            Glow = Color.FromHex(colours.glow),
+        };
         var root = new GameObject(kind.Name);
         var t = root.Transform;
-        var parts = BipedBuilder.Build(t, kind.Look, kit);
+        var parts = BipedBuilder.Build(t, look, kit);
         Parts.Marker(t, "AimPoint", new Vector3(0f, parts.ChestHeight, 0f));
-        Parts.Marker(t, "HitPoint", new Vector3(0f, parts.ChestHeight, 0.4f * kind.Look.Bulk));
+        Parts.Marker(t, "HitPoint", new Vector3(0f, parts.ChestHeight, 0.4f * look.Bulk));
         Parts.Marker(t, "HealthBarAnchor", new Vector3(0f, parts.TopHeight + 0.4f, 0f));
 
         float hipHeight = parts.Hips.LocalPosition.Y;
         var animator = root.AddComponent<Animator>();
         animator.Controller = kit.Controller("Enemy:" + kind.Name,
-            () => EnemyRobotClips.CreateController(parts.Rig, kind.Shots, kind.Look.Hunched, hipHeight));
+            () => EnemyRobotClips.CreateController(parts.Rig, kind.Shots, look.Hunched, hipHeight));
         return root;
     }
 }

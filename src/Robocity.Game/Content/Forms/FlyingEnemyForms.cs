@@ -18,6 +18,8 @@ namespace Robocity.Game.Content.Forms;
 /// </summary>
 public static class FlyingEnemyForms
 {
+    private static readonly string[] SteeredWheels = ["WheelFL", "WheelFR"];
+
     public const string CarName = "EnemyCar";
     public const string DroneName = "Drone";
 
@@ -73,7 +75,7 @@ public static class FlyingEnemyForms
         steerAnimator.Controller = kit.Controller("EnemyCarSteer", () =>
         {
             var b = new ClipBuilder("Steer", 2.4f, loop: true).Smooth();
-            foreach (var wheel in new[] { "WheelFL", "WheelFR" })
+            foreach (var wheel in SteeredWheels)
                 b.Rotate(wheel, 0f, Vector3.Zero).Rotate(wheel, 0.6f, new Vector3(0f, 18f, 0f)).Rotate(wheel, 1.2f, Vector3.Zero)
                     .Rotate(wheel, 1.8f, new Vector3(0f, -18f, 0f)).Rotate(wheel, 2.4f, Vector3.Zero);
             var c = new AnimatorController("EnemyCarSteer");
@@ -116,17 +118,17 @@ public static class FlyingEnemyForms
 
         root.AddComponent<Animator>().Controller = kit.Controller("DroneHover", () =>
         {
-            const float period = 2f;
-            var b = new ClipBuilder("Hover", period, loop: true).Linear();
-            const int steps = 40; // a quarter turn per step: five turns a second
+            const float Period = 2f;
+            var b = new ClipBuilder("Hover", Period, loop: true).Linear();
+            const int Steps = 40; // a quarter turn per step: five turns a second
             for (int i = 0; i < 4; i++)
-                for (int k = 0; k <= steps; k++)
-                    b.Rotate("Body/Rotor" + i, period * k / steps, new Vector3(0f, (i % 2 == 0 ? 90f : -90f) * k, 0f));
+                for (int k = 0; k <= Steps; k++)
+                    b.Rotate("Body/Rotor" + i, Period * k / Steps, new Vector3(0f, (i % 2 == 0 ? 90f : -90f) * k, 0f));
             b.Smooth()
                 .Move("Body", 0f, new Vector3(0f, DroneHeight, 0f)).Move("Body", 0.5f, new Vector3(0f, DroneHeight + 0.15f, 0f))
                 .Move("Body", 1.0f, new Vector3(0f, DroneHeight, 0f)).Move("Body", 1.5f, new Vector3(0f, DroneHeight - 0.15f, 0f))
-                .Move("Body", period, new Vector3(0f, DroneHeight, 0f))
-                .Rotate("Body", 0f, new Vector3(4f, 0f, 0f)).Rotate("Body", 1.0f, new Vector3(4f, 0f, 5f)).Rotate("Body", period, new Vector3(4f, 0f, 0f));
+                .Move("Body", Period, new Vector3(0f, DroneHeight, 0f))
+                .Rotate("Body", 0f, new Vector3(4f, 0f, 0f)).Rotate("Body", 1.0f, new Vector3(4f, 0f, 5f)).Rotate("Body", Period, new Vector3(4f, 0f, 0f));
             var c = new AnimatorController("DroneHover");
             c.BaseLayer.AddState(N.States.Hover, b.Build());
             return c;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Robocity.Engine;
 using Robocity.Engine.Animation;
 using Robocity.Engine.Rendering;
@@ -15,8 +14,6 @@ namespace Robocity.Game.Content.Forms;
 /// </summary>
 public sealed class FormKit
 {
-    private static readonly ConditionalWeakTable<GameEngine, FormKit> Kits = new();
-
     private readonly Dictionary<(Color Color, Color Emission, bool Transparent), Material> _materials = new();
     private readonly Dictionary<string, AnimatorController> _controllers = new(StringComparer.Ordinal);
 
@@ -27,7 +24,14 @@ public sealed class FormKit
     /// <summary>The kit of the engine running on this thread.</summary>
     public static FormKit Current => For(GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread."));
 
-    public static FormKit For(GameEngine engine) => Kits.GetValue(engine, static _ => new FormKit());
+    /// <summary>The kit of <paramref name="engine"/>, made and registered as its service on first use.</summary>
+    public static FormKit For(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var kit = engine.GetService<FormKit>();
+        if (kit is null) engine.SetService(kit = new FormKit());
+        return kit;
+    }
 
     /// <summary>Materials handed out so far (one per distinct colour).</summary>
     public int MaterialCount => _materials.Count;

@@ -42,11 +42,11 @@ public static class BeastRig
         c.attackeffect = Slash(root);
         c.particleffect = AttackGlow(root, glow);
         var bank = SoundBank.Shared;
-        c.myAudio = Source(beast, 0.45f, 1.3f);
+        c.myAudio = RigSounds.Source(beast, 0.45f, 1.3f);
         c.footAudio = [bank.Get(SoundNames.Footstep), bank.Get(SoundNames.Footstep)];
-        c.punchattack = Source(beast, 0.9f, 0.8f);
+        c.punchattack = RigSounds.Source(beast, 0.9f, 0.8f);
         c.punchattacksound = bank.Get(SoundNames.Punch);
-        c.roaraudiosource = Source(beast, 1f, 1f);
+        c.roaraudiosource = RigSounds.Source(beast, 1f, 1f);
         c.roarsound = bank.Get(SoundNames.Roar);
         return c;
     }
@@ -118,14 +118,5 @@ public static class BeastRig
         p.RateOverTime = 35f;
         fx.SetActive(false);
         return fx;
-    }
-
-    private static AudioSource Source(GameObject on, float volume, float pitch)
-    {
-        var s = on.AddComponent<AudioSource>();
-        s.Volume = volume;
-        s.Pitch = pitch;
-        s.PlayOnAwake = false;
-        return s;
     }
 }

@@ -20,6 +20,9 @@ namespace Robocity.Game.Content.Level;
 /// </summary>
 public static class CarRig
 {
+    private static readonly string[] GunMuzzles = ["MuzzleL", "MuzzleR"];
+    private static readonly string[] JetBoosts = ["JetBoostL", "JetBoostR"];
+
     public const string FireButtonName = "CarFireButton";
     public const string NitroButtonName = "NitroButton";
     public const string WeaponButtonName = "WeaponButton";
@@ -175,7 +178,7 @@ public static class CarRig
         c.player_Bullet = Bullet;
         c.bulletEffect = MuzzleFlash;
         c.deadPlayer = Wreck;
-        c.bullets_spawnPoints = new[] { "MuzzleL", "MuzzleR" }.Select(n => car.Transform.FindDeep(n)).OfType<Transform>().ToList();
+        c.bullets_spawnPoints = GunMuzzles.Select(n => car.Transform.FindDeep(n)).OfType<Transform>().ToList();
         car.AddComponent<MagnitudeCollission>();
         var (rack, pod, laser) = WeaponRack(car, tuning);
 
@@ -213,7 +216,7 @@ public static class CarRig
         nos._carCam = forms.CarCamera;
         nos._gas = controller.GasPedal?.GameObject;
         nos.nosSound = SoundBank.Shared.Get(SoundNames.Nitro);
-        nos.jetboost = new[] { "JetBoostL", "JetBoostR" }.Select(n => car.Transform.FindDeep(n)?.GameObject).OfType<GameObject>().ToList();
+        nos.jetboost = JetBoosts.Select(n => car.Transform.FindDeep(n)?.GameObject).OfType<GameObject>().ToList();
         var lines = new GameObject("SpeedLines", forms.CarCamera.Transform);
         lines.Transform.LocalPosition = new Vector3(0f, 0f, 6f);
         ParticlePresets.SpeedLines(lines, 1.5f);

@@ -50,8 +50,8 @@ public static class Companion
         follow.tempfollowspeed = 0.08f;
         root.AddComponent<StandBesidePlayer>();
         var trail = root.AddComponent<TrailActiveForm>();
-        trail.follow = follow;
-        trail.lead = new GameObject("CompanionLead", parent);
+        trail.Follow = follow;
+        trail.Lead = new GameObject("CompanionLead", parent);
         return follow;
     }
 
@@ -72,14 +72,14 @@ public static class Companion
 /// <summary>Sets its object down beside the player's form once the level has placed it, then retires.</summary>
 public sealed class StandBesidePlayer : Behaviour
 {
-    public Vector3 offset = new(2.5f, 0f, -2f);
+    public Vector3 Offset = new(2.5f, 0f, -2f);
 
     protected override void LateUpdate()
     {
         var form = GameManager.instance?.activePlayer;
         if (form is null || !form) return;
         var t = form.Transform;
-        Transform.Position = t.Position + (Vector3.Transform(offset, t.Rotation) with { Y = 0f });
+        Transform.Position = t.Position + (Vector3.Transform(Offset, t.Rotation) with { Y = 0f });
         Enabled = false;
     }
 }

@@ -11,11 +11,11 @@ namespace Robocity.Game.Content.Level;
 /// </summary>
 public sealed class DefeatReason : Behaviour
 {
-    public Text text = null!;
+    public Text Text = null!;
 
     protected override void OnEnable()
     {
         var gm = GameManager.instance;
-        text.Content = ContentSet.Of(Engine).Strings[gm is not null && gm && gm.gameOver ? GameText.HudRobotDestroyed : GameText.HudTimeUp];
+        Text.Content = ContentSet.Of(Engine).Strings[gm is not null && gm && gm.gameOver ? GameText.HudRobotDestroyed : GameText.HudTimeUp];
     }
 }

@@ -54,8 +54,8 @@ public static class DemoTutorial
             light.Intensity = 2f;
             controller.CheckpointsList.Add(cp.AddComponent<Checkpoint>());
         }
-        route.checkpoints = controller.CheckpointsList;
-        route.offsets = Route;
+        route.Checkpoints = controller.CheckpointsList;
+        route.Offsets = Route;
 
         // A flat arrow tipped toward the camera behind the player, so it reads as an arrow, not as a disc.
         var arrow = new GameObject("Arrow");

@@ -103,11 +103,11 @@ public static class DragonRig
         c.helicontrolpanel = panel;
         flight.dragonfly = c;
         c.fire = Breath(dragon, t.Find(DragonForm.FireMuzzlePath) ?? t, tuning.breathRate);
-        c.walksource = Source(dragon, 0.5f, 0.7f);
+        c.walksource = RigSounds.Source(dragon, 0.5f, 0.7f);
         c.walksound = bank.Get(SoundNames.Footstep);
-        c.dragonsource = Source(dragon, 0.9f, 0.75f);
+        c.dragonsource = RigSounds.Source(dragon, 0.9f, 0.75f);
         c.dragonroar = bank.Get(SoundNames.Roar);
-        c.dragonflysource = Source(dragon, 0.45f, 0.6f);
+        c.dragonflysource = RigSounds.Source(dragon, 0.45f, 0.6f);
         c.dragonfly = bank.Get(SoundNames.Kick);
         c.footStepPrefab = Footprint;
         c.FootStep = DragonForm.FootPaths.Select(p => t.Find(p) ?? t).ToList();
@@ -252,14 +252,5 @@ public static class DragonRig
         s.Volume = volume;
         s.PlayOnAwake = true;
         return go;
-    }
-
-    private static AudioSource Source(GameObject on, float volume, float pitch)
-    {
-        var s = on.AddComponent<AudioSource>();
-        s.Volume = volume;
-        s.Pitch = pitch;
-        s.PlayOnAwake = false;
-        return s;
     }
 }

@@ -11,7 +11,7 @@ namespace Robocity.Game.Content.Level;
 public sealed class FollowActiveForm : Behaviour
 {
     /// <summary>Gap above the top of the form, in metres.</summary>
-    public float clearance = 1.5f;
+    public float Clearance = 1.5f;
 
     private GameObject? _form;
     private Collider? _collider;
@@ -29,6 +29,6 @@ public sealed class FollowActiveForm : Behaviour
         }
         var p = form.Transform.Position;
         float top = _collider is not null && _collider.IsAlive && _collider.Enabled ? _collider.Bounds.Max.Y : p.Y + 2f;
-        Transform.Position = new Vector3(p.X, top + clearance, p.Z);
+        Transform.Position = new Vector3(p.X, top + Clearance, p.Z);
     }
 }

@@ -110,8 +110,8 @@ public static class LevelScene
             hint.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -150), new Vector2(1100, 100));
             hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
             var hints = tutorial.GameObject.AddComponent<TutorialHints>();
-            hints.controller = tutorial;
-            hints.text = hint;
+            hints.Controller = tutorial;
+            hints.Text = hint;
         }
 
         if (arena) ArenaScene.Build(content.Arena, hud, city, enemies);
@@ -254,8 +254,8 @@ public static class LevelScene
         // The objective is typed out while the level keeps the global volume at 0: its clicks stay audible.
         ui.GameObject.AddComponent<IgnoreAudioListener>().ignorelistner = [typing];
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
-        ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().manager = ui;
-        hud.LoseDialog.AddComponent<DefeatReason>().text = hud.LoseReason;
+        ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().Manager = ui;
+        hud.LoseDialog.AddComponent<DefeatReason>().Text = hud.LoseReason;
     }
 
     private static void WireTimer(Timer timer, LevelHud hud)

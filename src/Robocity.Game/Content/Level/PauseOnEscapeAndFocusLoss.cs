@@ -12,7 +12,7 @@ namespace Robocity.Game.Content.Level;
 /// </summary>
 public sealed class PauseOnEscapeAndFocusLoss : Behaviour
 {
-    public UIManager manager = null!;
+    public UIManager Manager = null!;
 
     private InputAction? _back;
 
@@ -21,8 +21,8 @@ public sealed class PauseOnEscapeAndFocusLoss : Behaviour
     /// <summary>Pauses a running level, resumes a paused one.</summary>
     public void Toggle()
     {
-        if (manager.PauseDialouge.ActiveSelf) manager.Resume();
-        else if (CanPause()) manager.Pause();
+        if (Manager.PauseDialouge.ActiveSelf) Manager.Resume();
+        else if (CanPause()) Manager.Pause();
     }
 
     protected override void OnEnable() => Application.FocusChanged += OnFocusChanged;
@@ -36,9 +36,9 @@ public sealed class PauseOnEscapeAndFocusLoss : Behaviour
 
     private void OnFocusChanged(bool focused)
     {
-        if (!focused && CanPause() && !manager.PauseDialouge.ActiveSelf) manager.Pause();
+        if (!focused && CanPause() && !Manager.PauseDialouge.ActiveSelf) Manager.Pause();
     }
 
     private bool CanPause()
-        => !manager.LevelOver && !manager.WinDialouge.ActiveSelf && !manager.LoseDialouge.ActiveSelf && !manager.LoadingDialouge.ActiveSelf;
+        => !Manager.LevelOver && !Manager.WinDialouge.ActiveSelf && !Manager.LoseDialouge.ActiveSelf && !Manager.LoadingDialouge.ActiveSelf;
 }

@@ -54,7 +54,7 @@ public static class PlayerRigs
         spawner.Network = TrafficNetwork.FromCityGrid(layout.Blocks, layout.BlockSize, layout.StreetWidth, Vector3.Zero, 11);
         spawner.CarCount = 16;
         spawner.CarPrefab = CarReceivers.TrafficCar;
-        spawner.GameObject.AddComponent<FollowActivePlayer>().spawner = spawner;
+        spawner.GameObject.AddComponent<FollowActivePlayer>().Spawner = spawner;
     }
 
     private static void Walker(GameObject form, float walk, float run)
@@ -144,13 +144,13 @@ public static class PlayerRigs
 /// <summary>Keeps the traffic around whichever form the player controls.</summary>
 public sealed class FollowActivePlayer : Behaviour
 {
-    public TrafficSpawner spawner = null!;
+    public TrafficSpawner Spawner = null!;
 
     protected override void Update()
     {
         var gm = GameManager.instance;
         if (gm is null || gm.activePlayer is null) return;
         var t = gm.activePlayer.Transform;
-        if (!ReferenceEquals(spawner.Focus, t)) spawner.Focus = t;
+        if (!ReferenceEquals(Spawner.Focus, t)) Spawner.Focus = t;
     }
 }

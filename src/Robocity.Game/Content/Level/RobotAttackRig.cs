@@ -129,24 +129,14 @@ public sealed class RobotAttackRig
     private static void WireSounds(GameObject robot, PlayerShootingControls c)
     {
         var bank = SoundBank.Shared;
-        c.myAudio = Source(robot, null, 0.5f, 1f);
+        c.myAudio = RigSounds.Source(robot, 0.5f, 1f);
         c.footAudio = [bank.Get(SoundNames.Footstep), bank.Get(SoundNames.Footstep)];
-        c.Attack1 = Source(robot, bank.Get(SoundNames.Punch), 0.9f, 1f);
-        c.Attack2 = Source(robot, bank.Get(SoundNames.Kick), 0.9f, 1f);
-        c.Attack3 = Source(robot, bank.Get(SoundNames.Rocket), 0.7f, 0.8f);
-        c.Attack4 = Source(robot, bank.Get(SoundNames.Laser), 0.8f, 0.7f);
+        c.Attack1 = RigSounds.Source(robot, 0.9f, 1f, bank.Get(SoundNames.Punch));
+        c.Attack2 = RigSounds.Source(robot, 0.9f, 1f, bank.Get(SoundNames.Kick));
+        c.Attack3 = RigSounds.Source(robot, 0.7f, 0.8f, bank.Get(SoundNames.Rocket));
+        c.Attack4 = RigSounds.Source(robot, 0.8f, 0.7f, bank.Get(SoundNames.Laser));
         // Robot 0 hums low and heavy; the others share a lighter whine.
         c.Robotsound = [Hum(robot, "Robotsound0", 0.55f), Hum(robot, "Robotsound1", 0.85f)];
-    }
-
-    private static AudioSource Source(GameObject on, AudioClip? clip, float volume, float pitch)
-    {
-        var s = on.AddComponent<AudioSource>();
-        s.Clip = clip;
-        s.Volume = volume;
-        s.Pitch = pitch;
-        s.PlayOnAwake = false;
-        return s;
     }
 
     private static GameObject Hum(GameObject robot, string name, float pitch)

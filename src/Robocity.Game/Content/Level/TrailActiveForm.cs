@@ -12,29 +12,29 @@ namespace Robocity.Game.Content.Level;
 public sealed class TrailActiveForm : Behaviour
 {
     /// <summary>Metres above the companion from which a form counts as flying.</summary>
-    public float flyingAbove = 3f;
+    public float FlyingAbove = 3f;
 
-    public NPCFollow? follow;
+    public NPCFollow? Follow;
 
     /// <summary>The point on the ground under a flying form.</summary>
-    public GameObject? lead;
+    public GameObject? Lead;
 
     protected override void LateUpdate()
     {
         var gm = GameManager.instance;
-        if (follow is null || gm is null || !gm || gm.isTransforming) return;
+        if (Follow is null || gm is null || !gm || gm.isTransforming) return;
         var form = gm.activePlayer;
         if (form is null || !form) return;
         var p = form.Transform.Position;
         float ground = Transform.Position.Y;
-        if (lead is not null && p.Y > ground + flyingAbove)
+        if (Lead is not null && p.Y > ground + FlyingAbove)
         {
-            lead.Transform.Position = p with { Y = ground };
-            follow.ThePlayer = lead;
+            Lead.Transform.Position = p with { Y = ground };
+            Follow.ThePlayer = Lead;
         }
         else
         {
-            follow.ThePlayer = form;
+            Follow.ThePlayer = form;
         }
     }
 }

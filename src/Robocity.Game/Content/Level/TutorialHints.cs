@@ -11,15 +11,15 @@ public sealed class TutorialHints : Behaviour
 {
     private static readonly string[] Hints = [GameText.TutorialWalk, GameText.TutorialFight, GameText.TutorialTransform];
 
-    public CheckpointController controller = null!;
-    public Text text = null!;
+    public CheckpointController Controller = null!;
+    public Text Text = null!;
     private int _shown = -1;
 
     protected override void Update()
     {
-        int id = controller.CheckpointId;
+        int id = Controller.CheckpointId;
         if (id == _shown) return;
         _shown = id;
-        text.Content = KeyHintText.Fill(ContentSet.Of(Engine).Strings[id < Hints.Length ? Hints[id] : GameText.TutorialDone], Engine.Input.Map);
+        Text.Content = KeyHintText.Fill(ContentSet.Of(Engine).Strings[id < Hints.Length ? Hints[id] : GameText.TutorialDone], Engine.Input.Map);
     }
 }

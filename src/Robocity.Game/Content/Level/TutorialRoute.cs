@@ -10,10 +10,10 @@ namespace Robocity.Game.Content.Level;
 /// </summary>
 public sealed class TutorialRoute : Behaviour
 {
-    public List<Checkpoint> checkpoints = new();
+    public List<Checkpoint> Checkpoints = new();
 
     /// <summary>Offsets of the checkpoints from the start, in metres along the start's right, up and forward.</summary>
-    public Vector3[] offsets = [];
+    public Vector3[] Offsets = [];
 
     protected override void Start()
     {
@@ -28,11 +28,11 @@ public sealed class TutorialRoute : Behaviour
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var origin = start.Position with { Y = 0f };
-        int n = Math.Min(checkpoints.Count, offsets.Length);
+        int n = Math.Min(Checkpoints.Count, Offsets.Length);
         for (int i = 0; i < n; i++)
         {
-            var o = offsets[i];
-            checkpoints[i].Transform.SetPositionAndRotation(origin + right * o.X + Vector3.UnitY * o.Y + forward * o.Z, start.Rotation);
+            var o = Offsets[i];
+            Checkpoints[i].Transform.SetPositionAndRotation(origin + right * o.X + Vector3.UnitY * o.Y + forward * o.Z, start.Rotation);
         }
     }
 }

@@ -65,9 +65,9 @@ public static class ArenaBackdrop
 /// <summary>Shows its ground rings again a while after they vanished, so the backdrop keeps shining.</summary>
 public sealed class ShineAgain : Behaviour
 {
-    public float every = 3f;
+    public float Every = 3f;
 
-    protected override void Start() => InvokeRepeating(nameof(Shine), every, every);
+    protected override void Start() => InvokeRepeating(nameof(Shine), Every, Every);
 
     public void Shine()
     {

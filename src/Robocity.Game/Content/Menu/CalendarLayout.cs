@@ -7,8 +7,8 @@ namespace Robocity.Game.Content.Menu;
 /// <summary>Places the day tiles: the first six in two rows of three, the seventh (drawn larger) beside them.</summary>
 public sealed class CalendarLayout : Behaviour
 {
-    public Vector2 tileSize = new(300f, 360f);
-    public float gap = 16f;
+    public Vector2 TileSize = new(300f, 360f);
+    public float Gap = 16f;
 
     private int _placed;
 
@@ -17,17 +17,17 @@ public sealed class CalendarLayout : Behaviour
         int count = Transform.ChildCount;
         if (count == _placed) return;
         _placed = count;
-        float w = tileSize.X * 0.6f, h = tileSize.Y * 0.6f;
+        float w = TileSize.X * 0.6f, h = TileSize.Y * 0.6f;
         for (int i = 0; i < count; i++)
         {
             var rt = Transform.GetChild(i).GameObject.GetComponent<RectTransform>();
             if (rt is null) continue;
             rt.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
             rt.Pivot = new Vector2(0f, 1f);
-            rt.SizeDelta = tileSize;
+            rt.SizeDelta = TileSize;
             rt.AnchoredPosition = i < 6
-                ? new Vector2(i % 3 * (w + gap), -(i / 3) * (h + gap))
-                : new Vector2(3 * (w + gap) + gap, 0f);
+                ? new Vector2(i % 3 * (w + Gap), -(i / 3) * (h + Gap))
+                : new Vector2(3 * (w + Gap) + Gap, 0f);
         }
     }
 }

@@ -10,15 +10,15 @@ namespace Robocity.Game.Content.Menu;
 /// </summary>
 public sealed class DailyRewardsLink : Behaviour
 {
-    public GameObject? menuCanvas;
-    public AudioSource? music;
+    public GameObject? MenuCanvas;
+    public AudioSource? Music;
 
     protected override void Start()
     {
         var window = DailyRewardsInterface.instance;
         if (window?.panelReward?.GetComponent<RewardClaimCanvas>() is not { } claim) return;
-        claim.hidecanvas = menuCanvas is null ? [] : [menuCanvas];
-        claim.mainmenuBG = music;
+        claim.hidecanvas = MenuCanvas is null ? [] : [MenuCanvas];
+        claim.mainmenuBG = Music;
     }
 
     /// <summary>The menu's daily reward button.</summary>

@@ -91,8 +91,8 @@ public static partial class MainMenuScene
 
         DailyRewardWindow.Build(FrontEndValues.DailyCoins);
         var link = menuObject.AddComponent<DailyRewardsLink>();
-        link.menuCanvas = canvas.GameObject;
-        link.music = music;
+        link.MenuCanvas = canvas.GameObject;
+        link.Music = music;
 
         GameObject? settings = null, worlds = null;
         var title = BuildTitle(root, menu, link, () => worlds!.SetActive(true), () => settings!.SetActive(true));
@@ -175,6 +175,8 @@ public static partial class MainMenuScene
         var more = MenuStyle.Button(page.Transform, "MoreGames", MenuTexts.MoreGames, AnchorPreset.BottomLeft, new Vector2(120, 50), new Vector2(250, 70), menu.MoreBtn, fontSize: 28f);
         MenuStyle.Button(page.Transform, "RateUs", MenuTexts.RateUs, AnchorPreset.BottomLeft, new Vector2(390, 50), new Vector2(250, 70), menu.Rateus, fontSize: 28f);
         _ = more;
+        var version = MenuStyle.Label(page.Transform, "Version", "v" + GameVersion.Text, 22f, AnchorPreset.BottomRight, new Vector2(-24, 10), new Vector2(300, 30), TextAnchor.MiddleRight);
+        version.Color = MenuStyle.TextMuted;
 
         var (exitPanel, box) = MenuStyle.Dialog(root, "Exitpanel", MenuTexts.QuitQuestion, new Vector2(900, 420));
         MenuStyle.Button(box, "ExitPanelYes", MenuTexts.Yes, AnchorPreset.Bottom, new Vector2(-190, 50), new Vector2(300, 100), menu.ExitYes, MenuStyle.Danger);
@@ -190,7 +192,7 @@ public static partial class MainMenuScene
     private static GameObject BuildCharacters(Transform root, MianmenuUimanager menu, MenuStage stage)
     {
         var page = MenuStyle.Page(root, "characterSelection");
-        page.AddComponent<ShowAlong>().target = stage.Characters;
+        page.AddComponent<ShowAlong>().Target = stage.Characters;
         MenuStyle.Title(page.Transform, "Title", MenuTexts.ChooseCharacter, 80f, new Vector2(0, -60));
         for (int i = 0; i < 2; i++)
         {
@@ -204,7 +206,7 @@ public static partial class MainMenuScene
             var button = card.GameObject.AddComponent<Button>();
             button.TargetGraphic = card;
             button.OnClick.AddListener(select.Select);
-            select.GameObject.AddComponent<StandUnderCard>().card = card.RectTransform;
+            select.GameObject.AddComponent<StandUnderCard>().Card = card.RectTransform;
             var name = MenuStyle.Label(card.Transform, "Name", FrontEndValues.CharacterNames[i], 56f, AnchorPreset.Bottom, new Vector2(0, 30), new Vector2(500, 80));
             name.Bold = true;
         }
@@ -235,9 +237,9 @@ public static partial class MainMenuScene
         robots.vlockImages = lockOverlay.GameObject;
 
         var caption = page.AddComponent<RobotCaption>();
-        caption.robots = robots;
-        caption.robotName = name;
-        caption.price = price;
+        caption.Robots = robots;
+        caption.RobotName = name;
+        caption.Price = price;
 
         // Browsing hides every showcase robot; this shows the one browsed to (unless an unlock dialog is open).
         void Present()

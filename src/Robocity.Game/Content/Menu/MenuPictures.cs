@@ -1,16 +1,35 @@
+using Robocity.Engine;
 using Robocity.Engine.Rendering;
 
 namespace Robocity.Game.Content.Menu;
 
-/// <summary>Small pictures drawn in code for the menus (no image files ship).</summary>
-public static class MenuPictures
+/// <summary>
+/// Small pictures drawn in code for the menus (no image files ship), drawn once per engine and kept as its
+/// service: engines side by side (tests on several threads) never share a cache, and the pictures go with
+/// their engine.
+/// </summary>
+public sealed class MenuPictures
 {
-    // Kept per thread: engines run side by side on test threads, and a dictionary two of them wrote at once
-    // was left broken for every later menu build in the process.
-    [ThreadStatic] private static Texture2D? _coin;
+    private readonly Dictionary<string, Texture2D> _drawn = new(StringComparer.Ordinal);
+    private Texture2D? _coin;
+
+    private MenuPictures()
+    {
+    }
+
+    /// <summary>The pictures of <paramref name="engine"/>, made and registered with it on first use.</summary>
+    public static MenuPictures Of(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var pictures = engine.GetService<MenuPictures>();
+        if (pictures is null) engine.SetService(pictures = new MenuPictures());
+        return pictures;
+    }
+
+    private static MenuPictures Current => Of(GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread."));
 
     /// <summary>A gold coin with a rim and a shine.</summary>
-    public static Texture2D Coin => _coin ??= DrawCoin(64);
+    public static Texture2D Coin => Current._coin ??= DrawCoin(64);
 
     private static Texture2D DrawCoin(int size)
     {
@@ -34,17 +53,14 @@ public static class MenuPictures
         return t;
     }
 
-    [ThreadStatic] private static Dictionary<string, Texture2D>? _portraits;
-
-    private static Dictionary<string, Texture2D> Portraits => _portraits ??= new(StringComparer.Ordinal);
-
     /// <summary>A robot's face in its colours: a visor head with glowing eyes over its shoulders; <paramref name="companion"/> adds a friend beside it.</summary>
     public static Texture2D Portrait(int robot, bool companion)
     {
+        var drawn = Current._drawn;
         string key = robot + (companion ? "c" : "");
-        if (Portraits.TryGetValue(key, out var t)) return t;
+        if (drawn.TryGetValue(key, out var t)) return t;
         t = DrawPortrait(robot, companion, 96);
-        Portraits[key] = t;
+        drawn[key] = t;
         return t;
     }
 
@@ -72,9 +88,10 @@ public static class MenuPictures
     /// <summary>The picture on a mode card that shows no robot: "bus" (alien mode), "compass" (free mode), "shield", "burst", "hand" (the advanced sets).</summary>
     public static Texture2D Emblem(string kind)
     {
-        if (Portraits.TryGetValue(kind, out var t)) return t;
+        var drawn = Current._drawn;
+        if (drawn.TryGetValue(kind, out var t)) return t;
         t = DrawEmblem(kind, 96);
-        Portraits[kind] = t;
+        drawn[kind] = t;
         return t;
     }
 

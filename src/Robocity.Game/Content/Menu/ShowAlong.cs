@@ -5,12 +5,12 @@ namespace Robocity.Game.Content.Menu;
 /// <summary>Shows a scenery object (a 3D stage, a camera) exactly while the panel that carries this is shown.</summary>
 public sealed class ShowAlong : Behaviour
 {
-    public GameObject? target;
+    public GameObject? Target;
 
-    protected override void OnEnable() => target?.SetActive(true);
+    protected override void OnEnable() => Target?.SetActive(true);
 
     protected override void OnDisable()
     {
-        if (target) target!.SetActive(false);
+        if (Target) Target!.SetActive(false);
     }
 }

@@ -11,13 +11,13 @@ namespace Robocity.Game.Content.Menu;
 /// </summary>
 public sealed class StandUnderCard : Behaviour
 {
-    public RectTransform? card;
+    public RectTransform? Card;
 
     protected override void LateUpdate()
     {
         var camera = Camera.Main;
-        if (card is null || camera is null || !card.IsLaidOut) return;
-        var rect = card.ScreenRect;
+        if (Card is null || camera is null || !Card.IsLaidOut) return;
+        var rect = Card.ScreenRect;
         var ray = camera.ScreenPointToRay(new System.Numerics.Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f));
         var position = Transform.Position;
         if (MathF.Abs(ray.Direction.Z) < 1e-4f) return;
