@@ -133,7 +133,9 @@ def player_readme(rid):
                      "  xattr -cr Robocity.app && codesign --force --deep --sign - Robocity.app\n"
                      "in a terminal, then open it.",
     }[rid]
-    return text.replace("@VERSION@", version()).replace("@PLATFORM@", rid).replace("@HOW@", how).encode("utf-8")
+    licence = {"linux": "game/fonts/LICENSE.txt", "win": "fonts\\LICENSE.txt in the Robocity folder",
+               "osx": "Robocity.app/Contents/MacOS/fonts/LICENSE.txt"}[rid.split("-")[0]]
+    return text.replace("@FONTLICENCE@", licence).replace("@VERSION@", version()).replace("@PLATFORM@", rid).replace("@HOW@", how).encode("utf-8")
 
 
 # Binary headers, read without running anything: the processor a file is built for.

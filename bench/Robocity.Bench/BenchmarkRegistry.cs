@@ -20,6 +20,7 @@ internal static class BenchmarkRegistry
         new("autoplay", "the autoplay bot's time to the first kill and to the win in the tutorial and classic level 2 (--seeds)", AutoplayReport.Run),
         new("soak", "long headless play with restarts: live heap, RSS, objects, bodies and pooled copies per simulated minute (--minutes, --restart-every)", SoakBench.Run),
         new("restarts", "memory over level restarts in the window through the pause dialog's Restart: RSS and live heap per restart (--restarts, --play, --warm; needs DISPLAY)", RestartBench.Run),
+        new("car-steps", "how evenly the car's drawn position advances per frame at steady speed, at 144/75/60 fps, interpolation on and off (--frames)", CarStepsBench.Run),
         new("nav", "navigation: agents re-planning across a city grid (--cell, --agents, --seconds)", static a => { NavBench.Run(a.Raw); return 0; }),
     ];
 

@@ -8,44 +8,64 @@ using Robocity.Game.Play;
 namespace Robocity.Bench;
 
 /// <summary>
-/// One frame of the real level, headless: the city, traffic, the player standing among enemies that have noticed
-/// it and are chasing and shooting, with their agents and bullets. The level's time limit is switched off so that a
-/// long run still measures live play (a level that ran out of time freezes), and the warm-up is counted in frames.
-/// Runs once per enemy count (default 4, 24 and 150: the first wave, then more of the same kinds placed around).
+/// One frame of the real level, headless: the city, traffic, the player among enemies with their agents and bullets.
+/// The level's time limit is switched off so that a long run still measures live play (a level that ran out of time
+/// freezes), and the warm-up is counted in frames. Each enemy count (default 4, 24, 150, 400 and 1 000: the first
+/// wave, then more of the same kinds placed around) runs twice: the player standing, and the autoplay bot fighting
+/// (the player walking, attacking and changing form through the input map; the enemies that noticed it chasing).
+/// Each row gives the trigger pairs, the work that grew with the square of the crowd while detection spheres paired
+/// with everything in range. --reference N adds, up to N enemies (default 0: none), a standing run whose detection
+/// spheres pair with every collider as they once did, beside ours in the same process.
 /// Options: --level N (default 5, so the wave comes at once), --enemies a,b,c, --frames, --warmup (default 900,
-/// past the typing of the objective text), --strict (exit code 1 when a steady frame allocated).
+/// past the typing of the objective text), --bot off (the standing runs only), --reference N, --strict (exit code 1
+/// when a steady frame allocated).
 /// </summary>
 internal static class GameplayFrameBenchmark
 {
     private const float Dt = 1f / 60f;
 
+    private enum Mode { Standing, Bot, Unfiltered }
+
     public static int Run(BenchArgs args)
     {
-        int[] counts = args.IntList("enemies", [4, 24, 150]);
+        int[] counts = args.IntList("enemies", [4, 24, 150, 400, 1000]);
         int warmup = args.Int("warmup", 900);
+        int reference = args.Int("reference", 0);
+        bool bot = args.String("bot") != "off";
         int allocatingRuns = 0;
         var summary = new List<string>();
         foreach (int count in counts)
         {
-            var (line, allocating) = Measure(args, count, warmup);
-            summary.Add(line);
-            if (allocating > 0) allocatingRuns++;
-            Console.WriteLine();
+            var modes = new List<Mode> { Mode.Standing };
+            if (bot) modes.Add(Mode.Bot);
+            if (count <= reference) modes.Add(Mode.Unfiltered);
+            foreach (var mode in modes)
+            {
+                var (line, allocating) = Measure(args, count, warmup, mode);
+                summary.Add(line);
+                if (allocating > 0 && mode != Mode.Unfiltered) allocatingRuns++;
+                Console.WriteLine();
+            }
         }
-        Console.WriteLine("enemies | objects | bodies | median ms | p95 ms | max ms | median B | max B | allocating frames");
+        Console.WriteLine($"GamePlay frame, headless ({Environment.ProcessorCount} processors)");
+        Console.WriteLine("enemies | run        | objects | bodies | trigger pairs | median ms | p95 ms | max ms | median B | max B | allocating frames | load average");
         foreach (var line in summary) Console.WriteLine(line);
         return args.Strict && allocatingRuns > 0 ? 1 : 0;
     }
 
-    private static (string Line, int Allocating) Measure(BenchArgs args, int enemies, int warmup)
+    private static (string Line, int Allocating) Measure(BenchArgs args, int enemies, int warmup, Mode mode)
     {
-        using var engine = LevelWithEnemies(args.Int("level", 5), enemies, out int engaged);
+        using var engine = LevelWithEnemies(args.Int("level", 5), enemies, out int engaged, bot: mode == Mode.Bot);
+        if (mode == Mode.Unfiltered)
+            foreach (var s in engine.Scenes.FindObjectsOfType<Robocity.Game.Enemies.EnemyRobotShooter>())
+                if (s.detectionSphere is { } sphere) sphere.DetectsOnlyTag = null;
         var samples = FrameHarness.Measure(engine, warmup, args.Frames, Dt);
+        string run = mode switch { Mode.Bot => "bot", Mode.Unfiltered => "unfiltered", _ => "standing" };
         FrameHarness.Report(
-            $"GamePlay frame (headless), {engaged} enemies",
+            $"GamePlay frame (headless), {engaged} enemies, {run}",
             [
-                $"{engaged} enemies around the player, {engine.ObjectCount} objects, {engine.BehaviourCount} behaviours",
-                $"{engine.Physics.BodyCount} bodies, {engine.Navigation.PendingRequests} pending path requests at the end",
+                $"{engaged} enemies placed around the player, {engine.ObjectCount} objects, {engine.BehaviourCount} behaviours",
+                $"{engine.Physics.BodyCount} bodies, {engine.Physics.TriggerPairCount} trigger pairs, {engine.Navigation.PendingRequests} pending path requests at the end",
                 $"scene '{engine.Scenes.ActiveScene.Name}', time scale {engine.Time.TimeScale}, level timer {(Robocity.Game.Play.Timer.instance.stop ? "off" : "on")}",
             ],
             samples);
@@ -53,17 +73,18 @@ internal static class GameplayFrameBenchmark
         var ms = samples.Milliseconds.Order().ToArray();
         var bytes = samples.Bytes.Select(b => (double)b).Order().ToArray();
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"{engaged,7} | {engine.ObjectCount,7} | {engine.Physics.BodyCount,6} | {FrameSamples.Percentile(ms, 0.5),9:F3} | {FrameSamples.Percentile(ms, 0.95),6:F3} | {ms[^1],6:F3} | {FrameSamples.Percentile(bytes, 0.5),8:F0} | {bytes[^1],5:F0} | {allocating}");
+            $"{engaged,7} | {run,-10} | {engine.ObjectCount,7} | {engine.Physics.BodyCount,6} | {engine.Physics.TriggerPairCount,13} | {FrameSamples.Percentile(ms, 0.5),9:F3} | {FrameSamples.Percentile(ms, 0.95),6:F3} | {ms[^1],6:F3} | {FrameSamples.Percentile(bytes, 0.5),8:F0} | {bytes[^1],5:F0} | {allocating,17} | {WindowBench.LoadAverage()}");
         return (line, allocating);
     }
 
     /// <summary>
-    /// Boots the level, lets the first wave arrive, switches the time limit off and brings
+    /// Boots the level (with the autoplay bot playing when <paramref name="bot"/>), lets the first wave arrive, switches the time limit off and brings
     /// <paramref name="enemies"/> enemies (the wave's own, then more of its kinds) to the player.
     /// </summary>
-    internal static GameEngine LevelWithEnemies(int level, int enemies, out int engaged)
+    internal static GameEngine LevelWithEnemies(int level, int enemies, out int engaged, bool bot = false)
     {
         var engine = GameContent.CreateEngine(new EngineOptions { Seed = 3, Preferences = new MemoryPreferenceBackend() });
+        if (bot) Robocity.Game.Autoplay.AutoplayBot.Attach(engine);
         // The window makes every sound in the background at start; a headless run would make each at its first use.
         Robocity.Engine.Audio.SoundBank.Shared.WarmUp();
         engine.Prefs.SetInt(PrefKeys.CurrentLevel, level);

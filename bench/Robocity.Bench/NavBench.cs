@@ -76,6 +76,24 @@ public static class NavBench
         return rng.Chance(0.5f) ? new Vector3(across, 0, along) : new Vector3(along, 0, across);
     }
 
+    /// <summary>The 95th percentile and the longest of the answered requests' waits, in frames.</summary>
+    private static (int P95, int Longest) WaitPercentiles(int[] waits)
+    {
+        long total = 0;
+        foreach (int n in waits) total += n;
+        if (total == 0) return (0, 0);
+        int p95 = -1, longest = 0;
+        long seen = 0;
+        for (int i = 0; i < waits.Length; i++)
+        {
+            if (waits[i] == 0) continue;
+            seen += waits[i];
+            longest = i;
+            if (p95 < 0 && seen >= total * 0.95) p95 = i;
+        }
+        return (p95, longest);
+    }
+
     private static void Queries(NavGrid grid)
     {
         using var engine = new GameEngine(new EngineOptions { Seed = 3 });
@@ -97,6 +115,34 @@ public static class NavBench
         }
         Array.Sort(times);
         Console.WriteLine($"Path query across the city ({Count} random street pairs): median {times[Count / 2]:0.000} ms, p95 {times[Count * 95 / 100]:0.000} ms, max {times[^1]:0.000} ms, {corners / (double)Count:0.0} corners per path");
+
+        // An agent's queued request searches leaning toward its goal: its nodes and length beside the shortest path's.
+        using var queued = new GameEngine(new EngineOptions { Seed = 3 });
+        queued.Navigation.SetGrid(grid);
+        var lean = new NavPath();
+        long nodesShortest = 0, nodesLeaning = 0;
+        double ratioSum = 0, ratioWorst = 1;
+        int compared = 0;
+        for (int i = 0; i < 500; i++)
+        {
+            var a = StreetPoint(rng);
+            var b = StreetPoint(rng);
+            if (!engine.Navigation.BuildPath(grid, a, b, path, out int n1) || !(queued.Navigation.BuildPath(grid, a, b, lean, int.MaxValue, queued.Navigation.QueuedHeuristicWeight, shareable: false, out int n2) == SearchStatus.Found)) continue;
+            nodesShortest += n1;
+            nodesLeaning += n2;
+            double ratio = Length(lean) / Math.Max(1e-3, Length(path));
+            ratioSum += ratio;
+            ratioWorst = Math.Max(ratioWorst, ratio);
+            compared++;
+        }
+        Console.WriteLine($"Queued requests (heuristic weight {queued.Navigation.QueuedHeuristicWeight}): {nodesLeaning / (double)Math.Max(1, compared):0} search nodes a path against {nodesShortest / (double)Math.Max(1, compared):0} for the shortest; smoothed length {ratioSum / Math.Max(1, compared):0.000}x the shortest on average, {ratioWorst:0.000}x at worst ({compared} pairs)");
+    }
+
+    private static double Length(NavPath p)
+    {
+        double sum = 0;
+        for (int i = 1; i < p.CornerCount; i++) sum += Vector3.Distance(p.GetCorner(i - 1), p.GetCorner(i));
+        return sum;
     }
 
     private readonly record struct CrowdResult(double Mean, double Median);
@@ -134,6 +180,7 @@ public static class NavBench
         long allocated = 0, maxAllocated = 0;
         int requests = 0, maxPending = 0;
         long nodes = 0;
+        var waits = nav.WaitCounts;
         for (int f = 0; f < frames; f++)
         {
             // Targets walk at 5 m/s toward a street point and pick another on arrival.
@@ -153,7 +200,11 @@ public static class NavBench
             engine.Frame(1f / Fps);
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (f < warmup) continue;
+            if (f < warmup)
+            {
+                if (f == warmup - 1) Array.Clear(waits);
+                continue;
+            }
             frameTimes[f - warmup] = ms;
             allocated += used;
             maxAllocated = Math.Max(maxAllocated, used);
@@ -167,8 +218,10 @@ public static class NavBench
         Array.Sort(sorted);
         double median = sorted[steady / 2];
         string what = chasers > 0 ? $", chasing {chasers} moving target(s)" : "";
+        var (p95, longest) = WaitPercentiles(waits);
         Console.WriteLine($"{count} agents{what}, {seconds} s at {Fps} fps: frame mean {mean:0.000} ms, median {median:0.000} ms, p95 {sorted[steady * 95 / 100]:0.000} ms, max {sorted[^1]:0.000} ms; " +
-            $"{requests / (double)steady:0.00} requests and {nodes / (double)steady:0} search nodes per frame (queue peak {maxPending}); " +
+            $"{requests / (double)steady:0.00} requests and {nodes / (double)steady:0} search nodes per frame (queue peak {maxPending}, still queued at the end {nav.PendingRequests}); " +
+            $"wait from request to answer p95 {p95} frames, longest {longest}{(longest >= waits.Length - 1 ? "+" : "")} (load {WindowBench.LoadAverage()}); " +
             $"allocated {allocated / (double)steady:0.0} B per steady frame (worst {maxAllocated} B); cache hits {nav.CacheHits}, misses {nav.CacheMisses}, shared-goal hits {nav.SharedGoalHits}");
         return new CrowdResult(mean, median);
     }

@@ -12,7 +12,7 @@ namespace Robocity.Bench;
 /// <summary>
 /// A long headless run of GamePlay on simulated time: the autoplay bot plays (through the same controls as a player),
 /// the level's time limit is off so the game never freezes on a lost clock, and every few minutes the level is
-/// restarted from the pause dialog (P, then R). Prints per simulated minute the live managed heap (after a full
+/// restarted from the pause dialog (P, then R); a won level goes on with Next. Prints per simulated minute the live managed heap (after a full
 /// collection), the process's resident memory, objects, rigid bodies and pooled copies; exit code 1 when the
 /// live heap at the end is more than 10 % above the first minute's. Options: --minutes N (default 30),
 /// --restart-every N (minutes, default 3), --seed N, --level N.
@@ -30,7 +30,8 @@ internal static class SoakBench
         engine.Prefs.SetInt(Robocity.Game.Play.PrefKeys.CurrentLevel, args.Int("level", 5));
         engine.Boot(SceneNames.GamePlay);
         var bot = AutoplayBot.Attach(engine);
-        bot.TakeNext = false;
+        // A won level goes on to the next, as a player would, instead of sitting on the result panel.
+        bot.TakeNext = true;
         engine.Scenes.SceneLoaded += _ => _timerOffPending = true;
         _timerOffPending = true;
 

@@ -6,9 +6,9 @@ namespace Robocity.Bench;
 
 /// <summary>
 /// Start-up side by side, as whole processes run in turn (A B A B…, so both see the same machine load): the game
-/// to its first drawn frame (the loading picture) and to its first frame of the menu, against the smallest raylib
-/// program that opens a window and shows a frame,
-/// then the first GamePlay load of a process as the game logs it. Needs a display (DISPLAY) and a Release build of
+/// to its first frame of the menu (and, for reference, its first picture, the loading bar), against the smallest
+/// raylib program that opens a window and shows a frame, then the first GamePlay load of a process in the window as
+/// the game logs it. Needs a display (DISPLAY) and a Release build of
 /// the game. Options: --runs N (default 8), --game PATH (the game's Robocity.dll).
 /// </summary>
 internal static partial class StartupBench
@@ -50,9 +50,9 @@ internal static partial class StartupBench
             ours.Add(a);
             raw.Add(b);
             ratios.Add(a / b);
-            double? f = LoggedMs(data, FirstFrameLine());
-            if (f is { } first) firstFrame.Add(first);
-            if (LoggedMs(data, SceneFrameLine()) is { } scene) sceneFrame.Add(scene);
+            if (LoggedMs(data, FirstFrameLine()) is { } first) firstFrame.Add(first);
+            double? f = LoggedMs(data, SceneFrameLine());
+            if (f is { } scene) sceneFrame.Add(scene);
             var rm = FirstFrameLine().Match(rawOutput);
             if (rm.Success)
             {
@@ -65,7 +65,7 @@ internal static partial class StartupBench
         var loads = new List<double>();
         for (int i = 0; i < Math.Min(runs, 5); i++)
         {
-            Time(self, [game, "--headless", "--scene", "GamePlay", "--frames", "2", "--data-dir", data]);
+            Time(self, [game, "--scene", "GamePlay", "--frames", "2", "--data-dir", data]);
             if (LoggedMs(data, LoadLine()) is { } l) loads.Add(l);
         }
 
@@ -75,12 +75,12 @@ internal static partial class StartupBench
         Row("game to its first menu frame and exit", ours);
         Row("minimal raylib window, one frame, exit", raw);
         Console.WriteLine(string.Format(inv, "ours / raw (median of pairs)             | {0,8:F2}x | {1,5:F2}x | {2,5:F2}x", Median(ratios), ratios.Min(), ratios.Max()));
-        if (firstFrame.Count > 0) Row("game: first picture after Main (log)", firstFrame);
+        if (sceneFrame.Count > 0) Row("game: first menu frame after Main (log)", sceneFrame);
         if (rawFirstFrame.Count > 0) Row("raw: first frame after Main", rawFirstFrame);
         if (firstRatios.Count > 0)
-            Console.WriteLine(string.Format(inv, "first picture, ours / raw (median of pairs) | {0,6:F2}x | {1,5:F2}x | {2,5:F2}x", Median(firstRatios), firstRatios.Min(), firstRatios.Max()));
-        if (sceneFrame.Count > 0) Row("game: first menu frame after Main (log)", sceneFrame);
-        if (loads.Count > 0) Row("first GamePlay load in a process (log)", loads);
+            Console.WriteLine(string.Format(inv, "first menu frame / raw first frame (median of pairs) | {0,6:F2}x | {1,5:F2}x | {2,5:F2}x", Median(firstRatios), firstRatios.Min(), firstRatios.Max()));
+        if (firstFrame.Count > 0) Row("game: first picture, the loading bar (log)", firstFrame);
+        if (loads.Count > 0) Row("first GamePlay load in the window (log)", loads);
         return 0;
 
         void Row(string name, List<double> v)

@@ -15,8 +15,8 @@ namespace Robocity.Bench;
 /// both see the same machine load. Each of our runs ends with raylib alone drawing its last frame again (the same sky, meshes,
 /// textures, shaders and HUD calls, without the game): the like-for-like reference, since the lit boxes are untextured
 /// and have no HUD. The forms are reached the way a player reaches them: the transform keys and the
-/// move, take-off and climb keys of the input map, held on its on-screen device (--bot on lets the autoplay bot play as well).
-/// Needs a display. Options: --forms robot,beast,car,dragon, --bot on, --seconds N (measured, default 6), --runs N (default 2),
+/// move, take-off and climb keys of the input map, held on its on-screen device (the autoplay bot plays as well unless --bot off).
+/// Needs a display. Options: --forms robot,beast,car,dragon, --bot off, --seconds N (measured, default 6), --runs N (default 2),
 /// --hide hud,map,bake,mapframes (leave out the HUD, the map views, the map's baked city, or all map redraws after the first,
 /// to see what each costs).
 /// </summary>
@@ -59,7 +59,7 @@ internal static class WindowBench
             for (int r = 0; r < runs; r++)
             {
                 load += (load.Length > 0 ? "/" : "") + LoadAverage();
-                var a = Child(self, [benchDll, "window-play", "--form", form, "--seconds", seconds.ToString(inv), "--hide", args.String("hide") ?? "", "--bot", args.String("bot") ?? "off", "--replay", (seconds + 1f).ToString(inv)]);
+                var a = Child(self, [benchDll, "window-play", "--form", form, "--seconds", seconds.ToString(inv), "--hide", args.String("hide") ?? "", "--bot", args.String("bot") ?? "on", "--replay", (seconds + 1f).ToString(inv)]);
                 if (a is null) return 1;
                 boxes = Math.Max(1, (int)a.Value.Extra);
                 var b = Child(self, [benchDll, "window-raw", "--boxes", boxes.ToString(inv), "--seconds", (seconds + 1f).ToString(inv)]);
@@ -95,9 +95,10 @@ internal static class WindowBench
         var engine = GameContent.CreateEngine(new EngineOptions { Seed = 7, Preferences = new MemoryPreferenceBackend(), DataPath = Path.Combine(Path.GetTempPath(), "robocity-bench-window") });
         // From the fifth level on the wave comes at once and no objective panel waits for a click.
         engine.Prefs.SetInt(PrefKeys.CurrentLevel, 5);
-        if (args.String("bot") == "on") Robocity.Game.Autoplay.AutoplayBot.Attach(engine);
+        bool bot = args.String("bot") != "off";
+        if (bot) Robocity.Game.Autoplay.AutoplayBot.Attach(engine);
         engine.Boot(SceneNames.GamePlay);
-        var script = new FormScript(form);
+        var script = new FormScript(form, bot);
         var frames = new List<double>(8192);
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -114,6 +115,9 @@ internal static class WindowBench
         List<double>? replay = null;
         double replayCpu = 0;
         var cpuEnd = TimeSpan.Zero;
+        // Main-thread allocation over the measured frames: frames that allocated, bytes, and gen-0 collections.
+        long allocMark = 0, allocBytes = 0;
+        int allocFrames = 0, gen0Start = 0, gen0End = 0;
         DesktopHost.Run(engine, new DesktopRunOptions
         {
             UncappedFrameRate = true,
@@ -124,18 +128,30 @@ internal static class WindowBench
             {
                 self.Refresh();
                 cpuEnd = self.TotalProcessorTime;
+                gen0End = GC.CollectionCount(0);
             },
             ScreenshotPath = args.String("screenshot"),
             BeforeFrame = e =>
             {
                 double now = clock.Elapsed.TotalSeconds;
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
                 if (now > Settle)
                 {
-                    if (frames.Count == 0) cpuStart = self.TotalProcessorTime;
+                    if (frames.Count == 0)
+                    {
+                        cpuStart = self.TotalProcessorTime;
+                        gen0Start = GC.CollectionCount(0);
+                    }
+                    else if (allocated > allocMark)
+                    {
+                        allocFrames++;
+                        allocBytes += allocated - allocMark;
+                    }
                     frames.Add((now - last) * 1000.0);
                 }
                 last = now;
                 script.Drive(e, (float)now);
+                allocMark = GC.GetAllocatedBytesForCurrentThread();
                 if (hide.Contains("hud")) foreach (var o in e.Overlays.Items.ToArray()) e.Overlays.Remove(o);
                 if (hide.Contains("bake"))
                 {
@@ -166,8 +182,8 @@ internal static class WindowBench
                 swap.Add(stats.PresentMilliseconds);
             },
         });
-        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: scene {1:F2} ms, HUD {2:F2} ms, swap {3:F2} ms (medians), {4} visible renderers, {5} draw calls, {6} instanced, {7} HUD shapes, the static city baked {8} times",
-            form, Pct(scene, 0.5), Pct(hud, 0.5), Pct(swap, 0.5), visible, draws, instances, shapes, bakes));
+        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: scene {1:F2} ms, HUD {2:F2} ms, swap {3:F2} ms (medians), {4} visible renderers, {5} draw calls, {6} instanced, {7} HUD shapes, the static city baked {8} times; main thread allocated in {9} of {10} frames, {11} B, {12} gen-0 collections",
+            form, Pct(scene, 0.5), Pct(hud, 0.5), Pct(swap, 0.5), visible, draws, instances, shapes, bakes, allocFrames, Math.Max(0, frames.Count - 1), allocBytes, gen0End - gen0Start));
         Print(frames, visible, frames.Count > 1 ? (cpuEnd - cpuStart).TotalMilliseconds / (frames.Count - 1) : 0);
         if (replay is { Count: > 0 }) Print(replay, visible, replayCpu, "REPLAY ");
         return 0;
@@ -234,7 +250,7 @@ internal static class WindowBench
     }
 
     /// <summary>What a player does to reach and use a form: a transform key, then the keys that move it.</summary>
-    private sealed class FormScript(string form)
+    private sealed class FormScript(string form, bool bot)
     {
         private bool _prepared;
         private readonly List<KeyCode> _held = new();
@@ -257,7 +273,8 @@ internal static class WindowBench
             };
             // The change takes three seconds; then forward, and the dragon takes off and climbs first.
             if (transform != KeyCode.None) Hold(engine, transform, t is > 1.5f and < 1.8f);
-            Hold(engine, KeyCode.W, t > 5f);
+            // The bot plays once the form is reached; without it the player walks forward.
+            if (!bot) Hold(engine, KeyCode.W, t > 5f);
             if (form != "dragon") return;
             Hold(engine, KeyCode.F, t is > 4.7f and < 5f);
             Hold(engine, KeyCode.E, t is > 5f and < 7f);

@@ -15,7 +15,7 @@ namespace Robocity.Desktop;
 /// Draws every enabled camera's view: cameras with a render target first, then the screen cameras,
 /// each in depth order. Opaque untextured renderers that share a mesh are drawn in one instanced
 /// call (their low-detail mesh when small on screen); textured ones one by one, near first and before
-/// the rest; transparent ones last, far to near, without depth writes.
+/// the rest; transparent and faded ones last, far to near, without depth writes.
 /// Pitfalls: the engine's view and projection are left-handed with +X to the right, so they are fed
 /// to rlgl as they are (no mirroring) and the winding swap happens at mesh upload instead. rlgl
 /// batches 2D shapes, so the batch is flushed before the matrices change.
@@ -44,10 +44,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _visible = new();
     private readonly Batch _textured = new();
-    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private readonly Batch _transparent = new();
     private readonly Dictionary<EngineMesh, Batch> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> _activeBatches = new();
-    private readonly FarFirst _farFirst = new();
     private readonly Particles.RaylibParticleDrawer _particleDrawer = new();
     private Engine.Particles.ParticleSystems? _particleSource;
     private FrameStats _stats;
@@ -347,7 +346,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawVisible(Vector3 eye, LevelOfDetail detail)
     {
         _textured.Reset();
-        _transparent.Clear();
+        _transparent.Reset();
         for (int i = 0; i < _activeBatches.Count; i++) _activeBatches[i].Reset();
         _activeBatches.Clear();
 
@@ -356,9 +355,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = _visible[i];
             var mesh = r.Mesh!;
             var mat = r.SharedMaterial;
-            if (mat is { Transparent: true })
+            if (mat is { Transparent: true } || r.Opacity < 1f)
             {
-                _transparent.Add((Vector3.DistanceSquared(eye, r.Bounds.Center), r));
+                _transparent.Add(r);
                 continue;
             }
             if (mat?.Texture is not null)
@@ -410,12 +409,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         if (_transparent.Count == 0) return;
-        _transparent.Sort(_farFirst);
+        // Far first, walking the near-first order backwards (a sort by key alone allocates no comparer).
+        _transparent.SortNearFirst(eye);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.Count; i++)
+        for (int i = _transparent.Count - 1; i >= 0; i--)
         {
-            var r = _transparent[i].Renderer;
+            var r = _transparent.Renderers[i];
             if (_gpu.TryGetMesh(r.Mesh!, out var gpu)) DrawSingle(r, gpu);
         }
         Rlgl.EnableDepthMask();
@@ -425,6 +425,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var mat = r.SharedMaterial;
         var color = mat?.Color ?? MissingMaterialColor;
+        if (r.Opacity < 1f) color = color.WithAlpha(color.A * MathF.Max(0f, r.Opacity));
         var maps = _litMaterial.Maps;
         maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         maps[(int)MaterialMapIndex.Albedo].Texture = mat?.Texture is { } tex ? _gpu.GetTexture(tex) : _whiteTexture;
@@ -435,7 +436,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var emission = mat is { IsEmissive: true } ? new Vector4(mat.EmissionColor.Rgb(), 1f) : Vector4.Zero;
         Raylib.SetShaderValue(_litShader, _emissionLoc, &emission, ShaderUniformDataType.Vec4);
         Raylib.DrawMesh(gpu, _litMaterial, r.WorldMatrix.ToRaylib());
-        _recordView?.Draws.Add(new RecordedDraw(gpu, maps[(int)MaterialMapIndex.Albedo].Texture, color.ToRaylib(), r.WorldMatrix.ToRaylib(), texTransform, emission, null, mat is { Transparent: true }));
+        _recordView?.Draws.Add(new RecordedDraw(gpu, maps[(int)MaterialMapIndex.Albedo].Texture, color.ToRaylib(), r.WorldMatrix.ToRaylib(), texTransform, emission, null, mat is { Transparent: true } || r.Opacity < 1f));
         _stats.DrawCalls++;
     }
 
@@ -494,11 +495,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Renderers[Count++] = r;
         }
-    }
-
-    private sealed class FarFirst : IComparer<(float Distance, MeshRenderer Renderer)>
-    {
-        public int Compare((float Distance, MeshRenderer Renderer) a, (float Distance, MeshRenderer Renderer) b) => b.Distance.CompareTo(a.Distance);
     }
 
     /// <summary>Uniform locations of the shared lighting and fog code in one shader.</summary>

@@ -27,6 +27,7 @@ internal static class CommandLine
         new("--windowed", null, "start in a window (default)"),
         new("--fullscreen", null, "start full screen"),
         new("--screenshot", "FILE", "save a PNG of the last frame when the run ends (window only)"),
+        new("--sound-log", "FILE", "write a line to FILE for every sound the game starts, heard or not: real seconds since start, sound name, volume, pitch, and whether it loops"),
         new("--read-only", null, "save nothing to the data folder (lets a second copy run beside the first)"),
         new("--record", "FILE", "write the seed, the stored preferences and every input event of the run to FILE"),
         new("--replay", "FILE", "play a recording back frame for frame, with its seed, scene and preferences (nothing is saved)"),
@@ -42,7 +43,7 @@ internal static class CommandLine
     {
         const int Column = 22, Width = 100;
         var b = new System.Text.StringBuilder();
-        b.Append("Usage: Robocity [options]\n\nPlays Robocity in a window, starting at the first scene of the build list.\n\nOptions:\n");
+        b.Append("Usage: Robocity [options]\n\nPlays Robocity in a window. With no options it starts as a player would, at the consent screen and the menu; the\noptions below are for choosing how it runs, for testing and for recording.\n\nOptions:\n");
         foreach (var o in Options)
         {
             string head = o.Argument is null ? o.Name : $"{o.Name} {o.Argument}";
@@ -115,6 +116,7 @@ internal static class CommandLine
                 case "--record": problem = ReadText(Value(), "--record needs a file name.", v => o.RecordPath = v); break;
                 case "--replay": problem = ReadText(Value(), "--replay needs a recording.", v => o.ReplayPath = v); break;
                 case "--screenshot": problem = ReadText(Value(), "--screenshot needs a file name.", v => o.ScreenshotPath = v); break;
+                case "--sound-log": problem = ReadText(Value(), "--sound-log needs a file name.", v => o.SoundLogPath = v); break;
                 default: problem = $"Unknown option '{args[i]}'."; break;
             }
             if (problem is not null) return Fail(out error, problem);

@@ -40,6 +40,9 @@ internal sealed class LaunchOptions
     /// <summary>Play this recording back frame for frame instead of reading the devices.</summary>
     public string? ReplayPath { get; set; }
 
+    /// <summary>Write every sound the game starts, with its time, to this file.</summary>
+    public string? SoundLogPath { get; set; }
+
     /// <summary>The autoplay bot plays instead of the person at the keyboard.</summary>
     public bool Autoplay { get; set; }
 }

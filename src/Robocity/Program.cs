@@ -41,7 +41,7 @@ internal static class Program
         }
         if (!options.Headless && !DesktopHost.DisplayAvailable())
         {
-            Console.Error.WriteLine("No display found (DISPLAY is not set). Run with --headless to play without a window.");
+            Console.Error.WriteLine("Robocity needs a graphical display to play, and none was found (DISPLAY is not set): start it from your desktop session. (--headless runs it without a window, for tests and tools.)");
             return ExitCodes.NoDisplay;
         }
 
@@ -233,9 +233,24 @@ internal static class Program
             return ExitCodes.Usage;
         }
         recording.StartRecording(engine, options, scene);
+        if (options.SoundLogPath is { } soundLog) OpenSoundLog(engine, soundLog);
         if (recording.Autoplay(options)) AutoplayBot.Attach(engine);
         engine.Boot(scene);
         return null;
+    }
+
+    /// <summary>Starts writing the sounds played to <paramref name="path"/>; a file that cannot be made is reported and the game plays on.</summary>
+    private static void OpenSoundLog(GameEngine engine, string path)
+    {
+        try
+        {
+            engine.Audio.SoundLog = new Engine.Audio.SoundLog(new StreamWriter(Path.GetFullPath(path), append: false));
+            engine.Log.Info($"Sounds played are written to '{Path.GetFullPath(path)}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            engine.Log.Warning($"--sound-log: cannot write '{path}' ({e.Message}); the sounds are not written down.");
+        }
     }
 
     /// <summary>Plays the built game headless, or in the window opened for it.</summary>
@@ -292,6 +307,7 @@ internal static class Program
     {
         try { engine.Shutdown(); }
         catch (Exception e) { engine.Log.Exception(e, "Shutting down"); }
+        engine.Audio.SoundLog?.Dispose();
         engine.Dispose();
     }
 

@@ -27,9 +27,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         _log = log;
         _copiesPerClip = Math.Max(1, copiesPerClip);
+        AlsaQuiet.Apply();
+        // raylib's own line about a missing device would repeat the one below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsAvailable = Raylib.IsAudioDeviceReady();
-        _log.Info(IsAvailable ? "Audio device ready." : "No audio device could be opened; the game runs without sound.");
+        if (IsAvailable) _log.Info("Audio device ready.");
+        else _log.Warning("No audio device could be opened; the game runs without sound.");
     }
 
     public bool IsAvailable { get; }

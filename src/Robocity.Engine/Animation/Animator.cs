@@ -29,6 +29,7 @@ public sealed partial class Animator : Behaviour
     private bool _dirty = true;
     private bool _evaluated;
     private AnimationSystem? _system;
+    private ControllerPlan? _warmedFor;
     private HashSet<string>? _reported;
     private HashSet<int>? _reportedLayers;
     private HashSet<string>? _missingReceivers;
@@ -78,6 +79,18 @@ public sealed partial class Animator : Behaviour
     {
         _system ??= Engine.GetService<AnimationSystem>() ?? CreateSystem(Engine);
         _system.Register(this);
+        WarmEventReceivers();
+    }
+
+    /// <summary>Resolves each event's method on this object's behaviours now, so the first delivery in play reflects nothing.</summary>
+    private void WarmEventReceivers()
+    {
+        var plan = EnsurePlan();
+        if (plan is null || plan.Events.Length == 0 || ReferenceEquals(_warmedFor, plan)) return;
+        _warmedFor = plan;
+        var receivers = GameObject.GetComponents<Behaviour>();
+        foreach (var e in plan.Events)
+            foreach (var b in receivers) MethodCache.Warm(b.GetType(), e.FunctionName, e.Argument);
     }
 
     protected internal override void OnDisable() => _system?.Unregister(this);

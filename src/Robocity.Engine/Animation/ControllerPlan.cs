@@ -30,6 +30,7 @@ internal sealed class ControllerPlan
         var channels = new List<ChannelKey>();
         var channelIndex = new Dictionary<(string, CurveProperty), int>();
         var clips = new Dictionary<AnimationClip, ClipPlan>(ReferenceEqualityComparer.Instance);
+        var events = new List<AnimationEvent>();
 
         ClipPlan PlanClip(AnimationClip clip)
         {
@@ -61,6 +62,7 @@ internal sealed class ControllerPlan
             }
             var plan = new ClipPlan(clip, map);
             clips[clip] = plan;
+            foreach (var e in clip.Events) events.Add(e);
             return plan;
         }
 
@@ -103,6 +105,7 @@ internal sealed class ControllerPlan
             Layers[li] = plan;
         }
         Channels = channels.ToArray();
+        Events = events.ToArray();
 
         MotionPlan PlanBlend(BlendTree1D tree)
         {
@@ -117,6 +120,9 @@ internal sealed class ControllerPlan
     public AnimatorController Controller { get; }
 
     public int Version { get; }
+
+    /// <summary>Every event of the controller's clips, for resolving their receivers before play.</summary>
+    public AnimationEvent[] Events { get; private set; } = [];
 
     public AnimatorControllerParameter[] Parameters { get; }
 

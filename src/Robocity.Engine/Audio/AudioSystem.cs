@@ -61,6 +61,9 @@ public sealed class AudioSystem : EngineSystem, IDisposable
     /// <summary>The listener that distances are measured from (the last one enabled).</summary>
     public AudioListener? Listener { get; internal set; }
 
+    /// <summary>When set, every sound started is written to it as well (the command line's --sound-log).</summary>
+    public SoundLog? SoundLog { get; set; }
+
     /// <summary>Voices sounding or paused, one-shots included.</summary>
     public int VoiceCount => _voices.Count;
 
@@ -97,6 +100,7 @@ public sealed class AudioSystem : EngineSystem, IDisposable
         v.AppliedPitch = ClampPitch(source.Pitch);
         v.AppliedPaused = Paused && !source.IgnoreListenerPause;
         Backend.Play(v.Id, clip, v.AppliedVolume, v.AppliedPitch, v.BackendLoop);
+        SoundLog?.Started(_engine.Time.UnscaledTime, clip, v.AppliedVolume, v.AppliedPitch, v.BackendLoop);
         if (v.AppliedPaused) Backend.SetPaused(v.Id, true);
         _voices.Add(v);
         return v.Id;

@@ -57,7 +57,7 @@ public abstract class EngineSystem
 /// <summary>
 /// One running game: its objects, scenes, clock, random streams, input, log and preference store.
 /// Order of one <see cref="Frame"/>: clock; Start of new behaviours; physics steps (FixedUpdate,
-/// systems' fixed steps, contacts, physics-step waits); Update; scheduled calls; routines;
+/// systems' fixed steps, contacts, physics-step waits); interpolated bodies placed between their last two steps; Update; scheduled calls; routines;
 /// background loading; systems' AfterUpdate; LateUpdate; systems' AfterLateUpdate; the renderer;
 /// end-of-frame waits; destruction; scene loads; saving changed preferences.
 /// Engine objects are not thread-safe: one engine per thread, and <see cref="Current"/> is the
@@ -193,6 +193,7 @@ public sealed class GameEngine : IDisposable
         float fixedDt = Time.FixedDeltaTime;
         // Cap the steps of one frame so a slow frame cannot snowball into ever more physics work.
         int maxSteps = Math.Max(1, (int)MathF.Ceiling(Time.MaximumDeltaTime / fixedDt));
+        if (Time.Accumulator >= fixedDt - 1e-7) Physics.RestoreSimulatedPoses();
         while (Time.Accumulator >= fixedDt - 1e-7 && Time.FixedStepsThisFrame < maxSteps)
         {
             Time.Accumulator -= fixedDt;
@@ -205,6 +206,7 @@ public sealed class GameEngine : IDisposable
             Time.FixedStepsThisFrame++;
         }
         if (Time.FixedStepsThisFrame == maxSteps && Time.Accumulator > fixedDt) Time.Accumulator = 0;
+        Physics.ShowBetweenSteps((float)(Time.Accumulator / fixedDt));
 
         Lifecycle.RunUpdates();
         Scheduler.Run();
@@ -243,7 +245,9 @@ public sealed class GameEngine : IDisposable
     public void Shutdown()
     {
         if (!Application.QuitRequested) Application.Quit();
-        Prefs.Save();
+        // Unchanged values are already on disk: each write is a flush and a rename, and the window and the
+        // executable both shut the engine down.
+        if (Prefs.IsDirty) Prefs.Save();
     }
 
     /// <summary>Disposes the systems and every disposable service, then leaves the thread without a current engine.</summary>

@@ -107,6 +107,17 @@ internal sealed class MethodCache
     private static bool IsNumericConvertible(Type from, Type to)
         => (from == typeof(int) || from == typeof(float) || from == typeof(double)) && (to == typeof(int) || to == typeof(float) || to == typeof(double));
 
+    /// <summary>Resolves what <see cref="Call"/> would look up, without calling: the reflection is done before play.</summary>
+    public static void Warm(Type type, string name, object? argument)
+    {
+        if (argument is null)
+        {
+            if (NoArg.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2)) is not null) return;
+        }
+        else if (OneArg.GetOrAdd((type, name, argument.GetType()), static key => BuildOneArg(key.Item1, key.Item2, key.Item3)) is not null) return;
+        FindMethod(type, name, argument?.GetType());
+    }
+
     /// <summary>Calls the method by name with an optional argument. Returns false when there is no such method.</summary>
     public static bool Call(Behaviour b, string name, object? argument, out object? result)
     {

@@ -151,6 +151,8 @@ public sealed class InputAction
                     analog = Strongest(analog, s);
                     break;
                 case BindingKind.MouseDelta:
+                    // The pointer's travel in the frame its hold button goes down came before the press: not a drag.
+                    if (b.Hold.IsValid() && !waived && input.GetKeyDown(b.Hold)) break;
                     var m = input.MouseDelta;
                     delta += new Vector2(m.X, -m.Y) * b.Scale;
                     break;

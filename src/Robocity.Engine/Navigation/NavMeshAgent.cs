@@ -32,6 +32,9 @@ public sealed class NavMeshAgent : Behaviour
     private float _radius = 0.5f;
 
     internal bool Queued;
+
+    /// <summary>Frame in which the waiting request was queued.</summary>
+    internal int QueuedFrame;
     internal bool Placed;
 
     /// <summary>Top speed in metres per second.</summary>

@@ -26,6 +26,7 @@ public sealed class NavigationSystem : EngineSystem
     private NavMeshAgent?[] _queue = new NavMeshAgent?[64];
     private int _queueHead;
     private int _queueCount;
+    private readonly int[] _waits = new int[241];
     private int _cacheVersion = -1;
     private NavigationBaker? _pendingBaker;
 
@@ -38,7 +39,17 @@ public sealed class NavigationSystem : EngineSystem
     public int MaxPathRequestsPerFrame { get; set; } = 16;
 
     /// <summary>Search nodes expanded per frame at most; a search that needs more goes on in the next frame.</summary>
-    public int MaxSearchNodesPerFrame { get; set; } = 8_000;
+    public int MaxSearchNodesPerFrame { get; set; } = 12_000;
+
+    /// <summary>Frames a request may wait on a shared goal's search before it is answered by a search of its own.</summary>
+    public int SharedSearchWaitFrames { get; set; } = 12;
+
+    /// <summary>
+    /// How strongly the agents' queued searches lean toward their goal (1: shortest paths). Leaning expands a fraction
+    /// of the nodes, so the frame's budget answers every request within a few frames; paths across the city come out
+    /// a few per cent longer at most before smoothing. <see cref="CalculatePath"/> always finds the shortest.
+    /// </summary>
+    public float QueuedHeuristicWeight { get; set; } = 1.5f;
 
     /// <summary>How far an agent may be moved onto the grid when it is enabled or pushed off it.</summary>
     public float PlacementDistance { get; set; } = 2f;
@@ -57,6 +68,9 @@ public sealed class NavigationSystem : EngineSystem
 
     /// <summary>Search nodes expanded in the last frame.</summary>
     public int NodesLastFrame { get; private set; }
+
+    /// <summary>Answered requests by the frames they waited (the last entry: that long or longer), for measurements.</summary>
+    internal int[] WaitCounts => _waits;
 
     public int CacheHits => _cache.Hits;
 
@@ -170,13 +184,14 @@ public sealed class NavigationSystem : EngineSystem
     /// itself does not see the next corner.
     /// </summary>
     internal bool BuildPath(NavGrid grid, Vector3 from, Vector3 to, NavPath into, out int expanded)
-        => BuildPath(grid, from, to, into, int.MaxValue, out expanded) == SearchStatus.Found;
+        => BuildPath(grid, from, to, into, int.MaxValue, 1f, shareable: true, out expanded) == SearchStatus.Found;
 
     /// <summary>
     /// As above, expanding at most <paramref name="budget"/> search nodes: Running when the search must go on in a
-    /// later call for the same goal, which carries on from the same start cell.
+    /// later call for the same goal, which carries on from the same start cell. A search of its own leans toward the
+    /// goal by <paramref name="weight"/>; a <paramref name="shareable"/> one may go through a shared goal's field.
     /// </summary>
-    internal SearchStatus BuildPath(NavGrid grid, Vector3 from, Vector3 to, NavPath into, int budget, out int expanded)
+    internal SearchStatus BuildPath(NavGrid grid, Vector3 from, Vector3 to, NavPath into, int budget, float weight, bool shareable, out int expanded)
     {
         expanded = 0;
         into.Clear();
@@ -207,7 +222,7 @@ public sealed class NavigationSystem : EngineSystem
         long key = PathCache.KeyOf(start, goal);
         if (!_cache.TryGet(key, _core))
         {
-            var field = resuming ? null : FieldFor(grid, goal, to);
+            var field = resuming || !shareable ? null : FieldFor(grid, goal, to);
             if (field is not null)
             {
                 var routed = field.Route(start, budget, out expanded);
@@ -217,7 +232,7 @@ public sealed class NavigationSystem : EngineSystem
             }
             else
             {
-                if (!resuming) _finder.Begin(grid, start, goal);
+                if (!resuming) _finder.Begin(grid, start, goal, weight);
                 var searched = _finder.Continue(budget, out expanded);
                 if (searched != SearchStatus.Found) return searched;
                 PathSmoother.Smooth(grid, _finder.Cells, _core);
@@ -319,6 +334,7 @@ public sealed class NavigationSystem : EngineSystem
         _queue[(_queueHead + _queueCount) % _queue.Length] = agent;
         _queueCount++;
         agent.Queued = true;
+        agent.QueuedFrame = _engine.Time.FrameCount;
     }
 
     internal static void CancelRequest(NavMeshAgent agent)
@@ -364,12 +380,15 @@ public sealed class NavigationSystem : EngineSystem
             var agent = _queue[_queueHead];
             if (agent is not null && agent.Queued && grid is not null && agent.Placed)
             {
-                var result = BuildPath(grid, agent.SimulatedPosition, agent.Destination, _scratch, MaxSearchNodesPerFrame - nodes, out int expanded);
+                // A request kept waiting (a shared goal that moves restarts its field) searches on its own, so none waits long.
+                bool overdue = _engine.Time.FrameCount - agent.QueuedFrame >= SharedSearchWaitFrames;
+                var result = BuildPath(grid, agent.SimulatedPosition, agent.Destination, _scratch, MaxSearchNodesPerFrame - nodes, QueuedHeuristicWeight, !overdue, out int expanded);
                 nodes += expanded;
                 if (result == SearchStatus.Running) break;
                 Dequeue();
                 agent.Queued = false;
                 served++;
+                _waits[Math.Min(_waits.Length - 1, _engine.Time.FrameCount - agent.QueuedFrame)]++;
                 agent.ApplyPath(result == SearchStatus.Found ? _scratch : null);
                 continue;
             }

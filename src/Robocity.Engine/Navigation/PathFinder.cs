@@ -32,6 +32,7 @@ internal sealed class PathFinder
     private int _gx;
     private int _gz;
     private SearchStatus _outcome;
+    private float _weight = 1f;
 
     /// <summary>Nodes expanded by the last search.</summary>
     public int Expanded { get; private set; }
@@ -67,8 +68,11 @@ internal sealed class PathFinder
     /// Starts a search that <see cref="Continue"/> carries on, a budget of expanded nodes at a time, so one long
     /// search spreads over frames. Trivial cases (an unwalkable end, start on the goal) are decided here.
     /// </summary>
-    public void Begin(NavGrid grid, int start, int goal)
+    /// <param name="heuristicWeight">Above 1 the search leans toward the goal: far fewer nodes, a path at most that
+    /// many times the shortest (and after smoothing barely longer on streets).</param>
+    public void Begin(NavGrid grid, int start, int goal, float heuristicWeight = 1f)
     {
+        _weight = MathF.Max(1f, heuristicWeight);
         Prepare(grid);
         _grid = grid;
         _version = grid.Version;
@@ -101,7 +105,7 @@ internal sealed class PathFinder
             _search = 1;
         }
         _open.Clear();
-        Open(start, 0f, -1, Key(0f, start % _stride - _gx, start / _stride - _gz));
+        Open(start, 0f, -1, Key(0f, start % _stride - _gx, start / _stride - _gz, _weight));
         Running = true;
     }
 
@@ -112,6 +116,7 @@ internal sealed class PathFinder
         if (!Running) return _outcome;
         var walk = _grid!.Walk;
         int goal = Goal, search = _search;
+        float weight = _weight;
         var order = new Order(_fKey, _g);
         while (_open.Count > 0)
         {
@@ -139,10 +144,10 @@ internal sealed class PathFinder
                     if (pos < 0 || ng >= _g[n]) continue; // closed, or no better
                     _g[n] = ng;
                     _parent[n] = node;
-                    _fKey[n] = Key(ng, hx + _stepX[d], hz + _stepZ[d]);
+                    _fKey[n] = Key(ng, hx + _stepX[d], hz + _stepZ[d], weight);
                     _open.MoveUp(pos, order);
                 }
-                else Open(n, ng, node, Key(ng, hx + _stepX[d], hz + _stepZ[d]));
+                else Open(n, ng, node, Key(ng, hx + _stepX[d], hz + _stepZ[d], weight));
             }
         }
         return Finish(SearchStatus.Failed);
@@ -184,13 +189,13 @@ internal sealed class PathFinder
         _sideB[4] = s; _sideB[5] = s; _sideB[6] = -s; _sideB[7] = -s;
     }
 
-    /// <summary>Cost so far plus the octile distance over the cell offset to the goal.</summary>
-    private static float Key(float g, int dx, int dz)
+    /// <summary>Cost so far plus the octile distance over the cell offset to the goal, weighted.</summary>
+    private static float Key(float g, int dx, int dz, float weight)
     {
         dx = Math.Abs(dx);
         dz = Math.Abs(dz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return g + (hi - lo) + Diagonal * lo;
+        return g + weight * ((hi - lo) + Diagonal * lo);
     }
 
     private void Trace(int goal)

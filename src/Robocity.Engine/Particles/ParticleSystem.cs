@@ -8,7 +8,8 @@ namespace Robocity.Engine.Particles;
 /// <see cref="Looping"/>. The engine's particle system steps it after Update in game time (a time
 /// scale of 0 freezes it). Random draws come from the engine's cosmetic stream only.
 /// Pitfalls: particles live in one fixed array of <see cref="MaxParticles"/> and die by swapping
-/// with the last, so their order changes; a stopped system keeps moving its live particles until
+/// with the last, so their order changes; the array is made when the capacity is set or the system is
+/// first enabled (at load), never by playing; a stopped system keeps moving its live particles until
 /// they die, and only then is it no longer alive and its <see cref="StopAction"/> runs.
 /// </summary>
 public sealed class ParticleSystem : Behaviour
@@ -16,7 +17,10 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Gravity that <see cref="GravityModifier"/> scales (m/s²).</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
-    private Particle[] _particles = new Particle[1000];
+    private const int DefaultCapacity = 1000;
+
+    private Particle[] _particles = [];
+    private int _capacity = DefaultCapacity;
     private int _count;
     private float _time;
     private float _emitCarry;
@@ -55,11 +59,12 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
             int n = Math.Clamp(value, 1, 100_000);
-            if (n == _particles.Length) return;
+            if (n == _capacity && _particles.Length == n) return;
+            _capacity = n;
             var next = new Particle[n];
             _count = Math.Min(_count, n);
             Array.Copy(_particles, next, _count);
@@ -177,6 +182,7 @@ public sealed class ParticleSystem : Behaviour
     public void Emit(int count)
     {
         if (!IsAttached || IsDestroyed) return;
+        EnsureStorage();
         var random = Engine.CosmeticRandom;
         bool world = SimulationSpace == ParticleSimulationSpace.World;
         var toWorld = world ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
@@ -314,8 +320,14 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    private void EnsureStorage()
+    {
+        if (_particles.Length != _capacity) _particles = new Particle[_capacity];
+    }
+
     protected internal override void OnEnable()
     {
+        EnsureStorage();
         Engine.Particles.Register(this);
         if (PlayOnAwake) Play();
     }

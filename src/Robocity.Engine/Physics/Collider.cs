@@ -40,6 +40,8 @@ public abstract class Collider : Behaviour
 
     internal Vector3 ScaleUsed;
 
+    private string? _detectsOnlyTag;
+
     /// <summary>The shape taken off a body when this collider or its body was disabled, for the next activation.</summary>
     internal ColliderShape? SpareShape;
     internal ShapeDims Dims;
@@ -56,6 +58,23 @@ public abstract class Collider : Behaviour
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>
+    /// For a trigger: the one tag whose colliders it reports (null: every collider). Others are left out in the broad
+    /// phase and never become pairs, so a wide detection range among crowds and buildings costs only what it detects.
+    /// Pitfall: the tag of the other side is read when a pair would begin; retagging an object inside the range
+    /// counts from its next entry.
+    /// </summary>
+    public string? DetectsOnlyTag
+    {
+        get => _detectsOnlyTag;
+        set
+        {
+            if (string.Equals(_detectsOnlyTag, value, StringComparison.Ordinal)) return;
+            _detectsOnlyTag = value;
             ShapeChanged();
         }
     }

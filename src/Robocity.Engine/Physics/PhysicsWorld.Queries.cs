@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly List<RaycastHit> _hits = new();
     private DynamicTree.RayCastFilterPre _solidOnly = null!;
     private DynamicTree.RayCastFilterPre _anyCollider = null!;
+    private DynamicTree.SweepCastFilterPre _staticSolid = null!;
     private DynamicTree.RayCastFilterPost _outsideOnly = null!;
     private DynamicTree.RayCastFilterPost _collectHit = null!;
     private Vector3 _rayOrigin;
@@ -20,6 +21,7 @@ public sealed partial class PhysicsWorld
     {
         _solidOnly = static p => p is ColliderShape s && !s.Owner.IsTrigger;
         _anyCollider = static p => p is ColliderShape;
+        _staticSolid = static p => p is ColliderShape s && !s.Owner.IsTrigger && s.Owner.Body is null;
         // A ray that starts inside a collider does not hit it.
         _outsideOnly = static r => r.Normal != JVector.Zero;
         _collectHit = r =>
@@ -103,6 +105,58 @@ public sealed partial class PhysicsWorld
         var result = _hits.ToArray();
         _hits.Clear();
         return result;
+    }
+
+    /// <summary>Appends every collider along the ray to <paramref name="results"/>, nearest first, without allocating; returns how many.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, bool includeTriggers = false)
+    {
+        if (_disposed || !Normalize(ref direction) || !(maxDistance > 0f)) return 0;
+        _hits.Clear();
+        _rayOrigin = origin;
+        _rayDirection = direction;
+        var pre = includeTriggers ? _anyCollider : _solidOnly;
+        if (float.IsPositiveInfinity(maxDistance))
+            _world.DynamicTree.RayCast(origin, direction, pre, _collectHit, out _, out _, out _);
+        else
+            _world.DynamicTree.RayCast(origin, direction, maxDistance, pre, _collectHit, out _, out _, out _);
+        SortByDistance(_hits);
+        results.AddRange(_hits);
+        int count = _hits.Count;
+        _hits.Clear();
+        return count;
+    }
+
+    /// <summary>
+    /// Sweeps a ball of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/> against
+    /// the fixed geometry only (solid colliders that no rigid body carries: buildings, walls, the ground) and gives the
+    /// first touch within <paramref name="maxDistance"/>; a ball that starts touching something hits at distance 0.
+    /// </summary>
+    public bool SphereCastStatic(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance)
+    {
+        hit = default;
+        if (_disposed || !Normalize(ref direction) || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        JVector from = origin;
+        JVector along = direction;
+        if (!_world.DynamicTree.SweepCastSphere(radius, from, along, maxDistance, _staticSolid, null, out var proxy, out _, out var pointB, out var normal, out float lambda)
+            || proxy is not ColliderShape s)
+            return false;
+        hit = new RaycastHit(pointB, normal, lambda, s.Owner);
+        return true;
+    }
+
+    private static void SortByDistance(List<RaycastHit> hits)
+    {
+        for (int i = 1; i < hits.Count; i++)
+        {
+            var item = hits[i];
+            int j = i - 1;
+            while (j >= 0 && (hits[j].Distance > item.Distance || (hits[j].Distance == item.Distance && hits[j].Collider.Id > item.Collider.Id)))
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = item;
+        }
     }
 
     private static bool Normalize(ref Vector3 direction)

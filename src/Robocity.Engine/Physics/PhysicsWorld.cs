@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         _engine = engine;
         _world = new World { SolveMode = SolveMode.Deterministic, Gravity = JVector.Zero };
         _world.BroadPhaseFilter = _triggers;
+        // Jitter keeps its own rule (no pairs within one body); ours drops what a tag-filtered trigger ignores.
+        var keep = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => keep(a, b) && TriggerTracker.MayPair(a, b);
         _dispatcher = new ContactDispatcher(engine.Log);
         InitQueries();
     }
@@ -67,11 +70,13 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         SyncStatics(_stamp);
         for (int i = 0; i < _bodies.Count; i++) PrepareBody(_bodies[i], dt);
         RebuildPending();
+        NoteStepStart();
 
         _triggers.BeginStep();
         _world.Step(dt, false);
 
         for (int i = 0; i < _bodies.Count; i++) FinishBody(_bodies[i]);
+        NoteStepEnd();
         _triggers.EndStep(_stamp);
         _collisions.EndStep(_bodies, _statics, _stamp);
         _dispatcher.Triggers(_triggers.Entered, _triggers.Stayed, _triggers.Exited);

@@ -118,8 +118,21 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Kept for the drawing side; the simulation itself does not interpolate.</summary>
+    /// <summary>
+    /// With <see cref="RigidbodyInterpolation.Interpolate"/>, a dynamic body's transform shows it between its last two
+    /// physics steps each frame (by how far the clock is into the next step), so it moves evenly at any frame rate;
+    /// physics, queries and <see cref="Position"/> keep the simulated pose.
+    /// </summary>
     public RigidbodyInterpolation Interpolation { get; set; }
+
+    // The simulated poses before and after the last step, for drawing between them.
+    internal Vector3 StepFromPosition, StepToPosition;
+    internal Quaternion StepFromRotation = Quaternion.Identity, StepToRotation = Quaternion.Identity;
+    internal bool HasStepPoses;
+
+    /// <summary>The transform shows a pose between steps, written at <see cref="DrawnVersion"/>.</summary>
+    internal bool ShowsBetween;
+    internal int DrawnVersion;
 
     /// <summary>Continuous modes sweep the body between steps so fast projectiles do not pass through walls.</summary>
     public CollisionDetectionMode CollisionDetectionMode
@@ -174,6 +187,9 @@ public sealed class Rigidbody : Behaviour
             JBody.SetActivationState(true);
             HasPositionTarget = false;
             SyncedVersion = Transform.Version;
+            // A teleport is drawn where it lands, not on the way there.
+            StepFromPosition = StepToPosition = value;
+            if (ShowsBetween) DrawnVersion = Transform.Version;
         }
     }
 
@@ -189,6 +205,8 @@ public sealed class Rigidbody : Behaviour
             JBody.SetActivationState(true);
             HasRotationTarget = false;
             SyncedVersion = Transform.Version;
+            StepFromRotation = StepToRotation = JBody.Orientation;
+            if (ShowsBetween) DrawnVersion = Transform.Version;
         }
     }
 
@@ -336,6 +354,8 @@ public sealed class Rigidbody : Behaviour
         JBody = null;
         HasPositionTarget = false;
         HasRotationTarget = false;
+        HasStepPoses = false;
+        ShowsBetween = false;
         ClearPending();
     }
 

@@ -35,6 +35,16 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
         return false;
     }
 
+    /// <summary>False for a trigger and a collider without the one tag it detects: such a pair never enters the broad phase.</summary>
+    public static bool MayPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        return Detects(a.Owner, b.Owner) && Detects(b.Owner, a.Owner);
+    }
+
+    private static bool Detects(Collider trigger, Collider other)
+        => !trigger.IsTrigger || trigger.DetectsOnlyTag is not { } tag || other.GameObject.CompareTag(tag);
+
     /// <summary>Drops candidates gathered outside a step (the filter also runs when shapes are added).</summary>
     public void BeginStep() => _candidates.Clear();
 

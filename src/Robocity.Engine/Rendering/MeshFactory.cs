@@ -39,6 +39,34 @@ public static class MeshFactory
     public static Mesh CreateCylinder(float radius = 0.5f, float height = 2f, int segments = 24)
         => CreateFrustum("Cylinder", radius, radius, height, segments);
 
+    /// <summary>
+    /// An upright open tube (no caps) centred on the origin, faced both outward and inward so that it is seen from
+    /// inside as well: a wall round something that keeps what is inside and beyond it in view.
+    /// </summary>
+    public static Mesh CreateTube(float radius = 0.5f, float height = 2f, int segments = 48)
+    {
+        segments = Math.Max(3, segments);
+        float h = height * 0.5f;
+        var b = new Builder();
+        for (int side = 0; side < 2; side++)
+        {
+            float facing = side == 0 ? 1f : -1f;
+            int first = b.Count;
+            for (int ring = 0; ring < 2; ring++)
+            {
+                float y = ring == 0 ? -h : h;
+                for (int s = 0; s <= segments; s++)
+                {
+                    float a = MathF.Tau * s / segments;
+                    var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                    b.Vertex(new Vector3(dir.X * radius, y, dir.Z * radius), dir * facing, new Vector2((float)s / segments, ring));
+                }
+            }
+            b.Strip(first + segments + 1, first, segments);
+        }
+        return b.Build("Tube");
+    }
+
     /// <summary>An upright cone with its base at −height/2 and its tip at +height/2.</summary>
     public static Mesh CreateCone(float radius = 0.5f, float height = 1f, int segments = 24)
         => CreateFrustum("Cone", radius, 0f, height, segments);
@@ -160,6 +188,8 @@ public static class MeshFactory
         private readonly List<Vector3> _n = new();
         private readonly List<Vector2> _uv = new();
         private readonly List<int> _i = new();
+
+        public int Count => _v.Count;
 
         public int Vertex(Vector3 p, Vector3 n, Vector2 uv)
         {

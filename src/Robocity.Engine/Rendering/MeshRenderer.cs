@@ -26,6 +26,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether this renderer's object darkens the ground under it (a blob on quality levels that allow it).</summary>
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Below 1 the renderer is drawn see-through with its material's colour at this share (a camera fading what stands in its way).</summary>
+    public float Opacity { get; set; } = 1f;
+
     /// <summary>A hint that the object never moves, so the renderer may be put in the static grid and merged.</summary>
     public bool IsStatic { get; set; }
 

@@ -28,7 +28,7 @@ public sealed partial class GameManager
                 CopyPlacement(tigerPlayer[vIndex], bus_Transformation);
                 tigerPlayer[vIndex].SetActive(false);
                 foreach (var c in Tiger_Canvas) c.SetActive(false);
-                tiger_Camera.SetActive(false);
+                // The beast's camera films the change until the robot's takes over: hidden now, the view would be empty.
                 bus_Transformation.SetActive(true);
                 activePlayer = robotPlayer[vIndex];
                 break;
@@ -96,6 +96,7 @@ public sealed partial class GameManager
                 PlaceAt(robotPlayer[vIndex], bus_Transformation);
                 bus_Transformation.SetActive(false);
                 joyStick.SetActive(true);
+                tiger_Camera.SetActive(false);
                 mainCamera.SetActive(true);
                 robotPlayer[vIndex].SetActive(true);
                 UIManager.instance.EnableRobotControls();

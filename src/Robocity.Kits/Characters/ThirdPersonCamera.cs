@@ -1,6 +1,7 @@
 using System.Numerics;
 using Robocity.Engine;
 using Robocity.Engine.Physics;
+using Robocity.Kits.Cameras;
 
 namespace Robocity.Kits.Characters;
 
@@ -8,10 +9,11 @@ namespace Robocity.Kits.Characters;
 /// A camera orbiting a character at <see cref="FollowDistance"/> from a pivot above it. The player
 /// turns it through the input map's look action (<see cref="LookAction"/>: its movement, such as the
 /// mouse while the right button is held, and its stick) or an on-screen look pad (virtual axes
-/// "Mouse X"/"Mouse Y"); left alone while the character moves, it swings back behind the character. Buildings between the pivot and the camera pull it in at once; it moves back
-/// out smoothly once they are gone.
-/// Pitfalls: it moves in LateUpdate; the ray ignores the target's own rigid body but nothing else, so
-/// keep a held object or a passenger off the line of sight; pitch is positive looking down.
+/// "Mouse X"/"Mouse Y"); left alone while the character moves, it swings back behind the character. A spring
+/// arm keeps it out of the fixed geometry (it pulls in at once and eases back out), and moving things between
+/// it and the character fade to see-through.
+/// Pitfalls: it moves in LateUpdate; pitch is positive looking down; the pivot itself is kept clear of ceilings,
+/// so under a low bridge the whole arm sinks below it.
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
 {
@@ -19,7 +21,6 @@ public sealed class ThirdPersonCamera : Behaviour
     private Rigidbody? _targetBody;
     private bool _snap = true;
     private Vector3 _pivot;
-    private float _limit = float.PositiveInfinity;
     private float _sinceOrbit = float.PositiveInfinity;
 
     /// <summary>The character followed.</summary>
@@ -50,9 +51,11 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Tilt in degrees, positive looking down on the target.</summary>
     public float Pitch { get; set; } = 15f;
 
-    public float MinPitch { get; set; } = -25f;
+    /// <summary>Highest look up (negative pitch), far enough to see the skyline and what flies over the character.</summary>
+    public float MinPitch { get; set; } = -40f;
 
-    public float MaxPitch { get; set; } = 70f;
+    /// <summary>Lowest look down, near top-down.</summary>
+    public float MaxPitch { get; set; } = 85f;
 
     /// <summary>Degrees turned per unit of "Mouse X"/"Mouse Y" (a tenth of a pointer pixel) and of the look pad.</summary>
     public float MouseSensitivity { get; set; } = 3f;
@@ -80,17 +83,20 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>How fast it swings back, per second.</summary>
     public float AutoFollowDamping { get; set; } = 1.5f;
 
-    /// <summary>Pull the camera in front of obstacles between it and the pivot.</summary>
+    /// <summary>Pull the camera in front of the fixed geometry between it and the pivot, and fade what moves in between.</summary>
     public bool AvoidObstacles { get; set; } = true;
 
-    /// <summary>Gap kept in front of an obstacle.</summary>
-    public float CollisionOffset { get; set; } = 0.25f;
+    /// <summary>The collision probe from the pivot to the camera.</summary>
+    public SpringArm Arm { get; } = new();
 
-    /// <summary>The camera never comes closer to the pivot than this.</summary>
-    public float MinDistance { get; set; } = 0.6f;
+    /// <summary>What stands between the camera and the character fades to see-through.</summary>
+    public OccluderFade Occluders { get; } = new();
 
-    /// <summary>How fast the camera moves back out after an obstacle, in units per second.</summary>
-    public float RecoverSpeed { get; set; } = 5f;
+    /// <summary>
+    /// Lowest height of the camera above the character's feet: looking up, the camera slides along over the
+    /// ground behind the character instead of digging into it, so the sky and what flies over come into view.
+    /// </summary>
+    public float FloorClearance { get; set; } = 0.6f;
 
     /// <summary>Distance from the pivot this frame, after obstacles.</summary>
     public float CurrentDistance { get; private set; }
@@ -104,13 +110,20 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Jumps behind the character at the next update instead of moving there.</summary>
     public void Snap() => _snap = true;
 
-    protected override void OnEnable() => _snap = true;
+    protected override void OnEnable()
+    {
+        // Placed at once: a camera switched on after this frame's LateUpdate would otherwise draw one frame from where it was left.
+        _snap = true;
+        Follow(0f, orbit: false);
+        _snap = true;
+    }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Follow(Time.DeltaTime, orbit: true);
+
+    private void Follow(float dt, bool orbit)
     {
         var target = _target;
         if (target is null || !target.IsAlive) return;
-        float dt = Time.DeltaTime;
         var pivot = target.Position + Vector3.UnitY * PivotHeight;
         if (_snap)
         {
@@ -118,36 +131,43 @@ public sealed class ThirdPersonCamera : Behaviour
             _snap = false;
             Yaw = target.EulerAngles.Y;
             _pivot = pivot;
-            _limit = float.PositiveInfinity;
+            Arm.Reset();
         }
         else
         {
             _pivot = Vector3.Lerp(_pivot, pivot, Damp(FollowDamping, dt));
         }
 
-        Orbit(dt);
+        if (orbit) Orbit(dt);
         if (AutoFollow && _sinceOrbit >= AutoFollowDelay) FollowBehind(target, dt);
 
         var rotation = MathUtil.Euler(Pitch, Yaw, 0f);
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
         float distance = MathF.Max(0f, FollowDistance);
-        IsObstructed = false;
-        if (AvoidObstacles && distance > 1e-3f)
+        var wanted = _pivot + back * distance;
+        float floor = target.Position.Y + FloorClearance;
+        if (wanted.Y < floor) wanted.Y = MathF.Min(floor, _pivot.Y);
+        var origin = _pivot;
+        if (AvoidObstacles)
         {
-            float allowed = float.PositiveInfinity;
             if (_targetBody is not null && !_targetBody.IsAlive) _targetBody = null;
-            if (BodyRaycast.Cast(Physics, _pivot, back, distance + CollisionOffset, _targetBody, out var hit))
-            {
-                allowed = MathF.Max(MinDistance, hit.Distance - CollisionOffset);
-                IsObstructed = true;
-            }
-            _limit = allowed <= _limit ? allowed : MathF.Min(allowed, _limit + MathF.Max(0f, RecoverSpeed) * dt);
-            distance = MathF.Min(distance, _limit);
+            // The arm starts from a pivot that is itself clear: under a low ceiling it sinks from the chest.
+            var chest = target.Position + Vector3.UnitY * MathF.Min(PivotHeight, 1f);
+            origin = Arm.Clear(Physics, chest, _pivot);
         }
-        CurrentDistance = distance;
-        Transform.Position = _pivot + back * distance;
+        var arm = wanted - origin;
+        float length = arm.Length();
+        var direction = length > 1e-4f ? arm / length : back;
+        if (AvoidObstacles) length = Arm.Reach(Physics, origin, direction, length, dt);
+        IsObstructed = AvoidObstacles && Arm.Obstructed;
+        var position = origin + direction * length;
+        CurrentDistance = Vector3.Distance(position, _pivot);
+        Transform.Position = position;
         Transform.Rotation = rotation;
+        if (AvoidObstacles) Occluders.Update(Physics, _pivot, target.Position + Vector3.UnitY * (PivotHeight * 0.5f), position, _targetBody, dt);
     }
+
+    protected override void OnDisable() => Occluders.Clear();
 
     private void Orbit(float dt)
     {

@@ -45,11 +45,8 @@ public sealed class CarCameraSettings : Behaviour
     /// <summary>Pull the camera in front of walls and buildings between it and the car.</summary>
     public bool AvoidObstacles { get; set; } = true;
 
-    /// <summary>Gap kept between the camera and an obstacle it was pulled in front of.</summary>
+    /// <summary>Gap kept round the camera: the radius of the ball that probes from the car to the camera.</summary>
     public float ObstacleOffset { get; set; } = 0.3f;
-
-    /// <summary>The camera never comes closer to the look point than this.</summary>
-    public float MinDistance { get; set; } = 1.2f;
 
     /// <summary>How fast the camera moves back out after an obstacle, in units per second.</summary>
     public float RecoverSpeed { get; set; } = 6f;

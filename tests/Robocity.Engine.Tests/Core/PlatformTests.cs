@@ -81,16 +81,29 @@ public class PlatformTests
     }
 
     [Fact]
-    public void Quit_runs_its_hooks_once_and_shutdown_saves_preferences()
+    public void Quit_runs_its_hooks_once_and_shutdown_saves_what_they_changed_once()
     {
         using var f = new EngineFixture();
         int quits = 0;
-        f.Engine.Application.Quitting += () => quits++;
+        f.Engine.Application.Quitting += () => f.Engine.Prefs.SetInt("quits", ++quits);
         f.Engine.Application.Quit();
         f.Engine.Application.Quit();
+        // The window and the executable each shut the engine down.
+        f.Engine.Shutdown();
         f.Engine.Shutdown();
         Assert.Equal(1, quits);
         Assert.True(f.Engine.Application.QuitRequested);
-        Assert.Equal(1, ((Prefs.MemoryPreferenceBackend)f.Preferences).SaveCount);
+        var backend = (Prefs.MemoryPreferenceBackend)f.Preferences;
+        Assert.Equal(1, backend.SaveCount);
+        Assert.Equal(1, new Prefs.PreferenceStore(backend, new Log()).GetInt("quits"));
+    }
+
+    [Fact]
+    public void A_run_that_changed_no_preference_writes_none()
+    {
+        using var f = new EngineFixture();
+        f.Engine.Frame(0.02f);
+        f.Engine.Shutdown();
+        Assert.Equal(0, ((Prefs.MemoryPreferenceBackend)f.Preferences).SaveCount);
     }
 }

@@ -110,8 +110,12 @@ public sealed class InputMapTests : IDisposable
         Frame();
         Assert.Equal(Vector2.Zero, look.Delta);
 
+        // The travel of the frame the button goes down came before the press.
         Input.SetKey(KeyCode.Mouse1, true);
-        Input.SetMousePosition(new Vector2(80f, 10f));
+        Input.SetMousePosition(new Vector2(60f, 40f));
+        Frame();
+        Assert.Equal(Vector2.Zero, look.Delta);
+        Input.SetMousePosition(new Vector2(90f, 30f));
         Frame();
         Assert.Equal(new Vector2(30f, 10f), look.Delta); // y up
         Frame();
@@ -119,7 +123,7 @@ public sealed class InputMapTests : IDisposable
 
         Input.SetKey(KeyCode.Mouse1, false);
         Map.FreeMouseLook = true;
-        Input.SetMousePosition(new Vector2(70f, 10f));
+        Input.SetMousePosition(new Vector2(80f, 30f));
         Frame();
         Assert.Equal(new Vector2(-10f, 0f), look.Delta);
 

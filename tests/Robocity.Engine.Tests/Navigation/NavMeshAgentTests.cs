@@ -214,6 +214,55 @@ public class NavMeshAgentTests
         Assert.NotEqual(before, mover.Transform.Position);
     }
 
+    /// <summary>
+    /// A crowd on a grid of blocks re-plans once a second under the default budget, toward random street points or
+    /// after targets walking the streets (shared goals that keep moving): every request is answered within half a
+    /// second, and agents after one target go on sharing its search.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Every_request_of_a_replanning_crowd_is_answered_within_half_a_second(int targets)
+    {
+        // Eight by eight blocks of 40 m between streets 14 m wide, in one-metre cells: a city's worth of search.
+        const int Size = 8 * 40 + 9 * 14;
+        var grid = NavWorld.OpenGrid(Size, Size);
+        for (int bz = 0; bz < 8; bz++)
+            for (int bx = 0; bx < 8; bx++) NavWorld.Block(grid, 14 + bx * 54, 14 + bz * 54, 53 + bx * 54, 53 + bz * 54);
+        using var world = new NavWorld(grid);
+        var rng = new GameRandom(4);
+        Vector3 Street() => rng.Chance(0.5f) ? new Vector3(7 + 54 * rng.Range(0, 9), 0, rng.Range(2f, Size - 2f)) : new Vector3(rng.Range(2f, Size - 2f), 0, 7 + 54 * rng.Range(0, 9));
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 500; i++) agents.Add(world.Agent(Street()));
+        var at = new Vector3[targets];
+        var heading = new Vector3[targets];
+        for (int t = 0; t < targets; t++) (at[t], heading[t]) = (Street(), Street());
+        world.Run(1);
+        Array.Clear(world.Nav.WaitCounts);
+
+        int requests = 0;
+        for (int f = 0; f < 300; f++)
+        {
+            for (int t = 0; t < targets; t++)
+            {
+                if (Vector3.Distance(at[t], heading[t]) < 1f) heading[t] = Street();
+                at[t] += Vector3.Normalize(heading[t] - at[t]) * (5f / 60f);
+            }
+            for (int i = f % 60; i < agents.Count; i += 60, requests++) agents[i].SetDestination(targets > 0 ? at[i % targets] : Street());
+            world.Run(1);
+        }
+        world.RunUntil(() => world.Nav.PendingRequests == 0, 60);
+
+        var waits = world.Nav.WaitCounts;
+        int longest = Array.FindLastIndex(waits, n => n > 0);
+        Assert.True(longest <= 30, $"a request waited {longest} frames");
+        // A destination given again before the last was answered replaces it in the queue.
+        Assert.Equal(0, world.Nav.PendingRequests);
+        Assert.InRange(waits.Sum(), requests * 9 / 10, requests);
+        if (targets == 1) Assert.True(world.Nav.SharedGoalHits > requests / 2, $"{world.Nav.SharedGoalHits} of {requests} requests shared the target's search");
+    }
+
     [Fact]
     public void A_search_longer_than_the_frame_budget_goes_on_next_frame_and_finds_the_same_path()
     {

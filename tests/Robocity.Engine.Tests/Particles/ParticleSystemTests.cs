@@ -395,4 +395,52 @@ public sealed class ParticleSystemTests : IDisposable
         SteadyAllocation.AssertNone(allocated, "stepping the particle systems");
         Assert.True(_engine.Particles.ParticleCount > 50);
     }
+
+    [Fact]
+    public void Playing_a_loaded_effect_again_and_again_allocates_nothing()
+    {
+        var boom = ParticlePresets.Explosion(new GameObject("boom"));
+        var sparks = ParticlePresets.Sparks(new GameObject("sparks"));
+        Run(3f);
+        Assert.False(boom.IsAlive);
+
+        int most = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 5; round++)
+        {
+            boom.Play();
+            sparks.Restart();
+            for (int i = 0; i < 100; i++)
+            {
+                _engine.Frame(0.02f);
+                most = Math.Max(most, boom.ParticleCount);
+            }
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        SteadyAllocation.AssertNone(allocated, "playing loaded effects");
+        Assert.True(most > 0, "the explosion never played");
+    }
+
+    [Fact]
+    public void An_effect_spawned_in_play_allocates_room_for_its_own_particles_only()
+    {
+        var hit = new Prefab("hit", () =>
+        {
+            var go = new GameObject("hit");
+            ParticlePresets.HitFlash(go);
+            return go;
+        });
+        EngineObject.Instantiate(hit);
+        Run(0.1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var p = EngineObject.Instantiate(hit).GetComponent<ParticleSystem>()!;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A default-sized store made first and then replaced would cost a thousand particles.
+        Assert.True(allocated < 1000 * System.Runtime.CompilerServices.Unsafe.SizeOf<Particle>(), $"{allocated} bytes for {p.MaxParticles} particles");
+        _engine.Frame(0.02f);
+        Assert.True(p.ParticleCount > 0);
+    }
 }

@@ -59,6 +59,49 @@ public class TriggerTests
         Assert.True(enter < enemy.Events.IndexOf("TriggerStay:Player") && enemy.Events.IndexOf("TriggerExit:Player") == enemy.Events.Count - 1);
     }
 
+    /// <summary>
+    /// A wide tag-filtered ball on a kinematic "enemy" among walls, kinematic neighbours and a dynamic crate, with
+    /// one tagged body walking in: only that body is paired, reported and counted, and clearing the filter lets the
+    /// rest in.
+    /// </summary>
+    [Fact]
+    public void A_trigger_that_detects_one_tag_pairs_with_nothing_else()
+    {
+        using var f = new PhysicsFixture();
+        var enemy = f.Kinematic("Enemy", Vector3.Zero);
+        var sphere = enemy.GameObject.AddComponent<SphereCollider>();
+        sphere.Radius = 20f;
+        sphere.IsTrigger = true;
+        sphere.DetectsOnlyTag = "Player";
+        var log = enemy.GameObject.AddComponent<ContactLog>();
+        for (int i = 0; i < 6; i++)
+        {
+            f.StaticBox("Wall" + i, new Vector3(-10f + 4f * i, 0f, 8f), Vector3.One);
+            f.Kinematic("Neighbour" + i, new Vector3(-10f + 4f * i, 0f, -8f));
+        }
+        f.DynamicBox("Crate", new Vector3(5f, 0f, 0f), gravity: false);
+        var player = f.Kinematic("Walker", new Vector3(-40f, 0f, 0f));
+        player.GameObject.Tag = "Player";
+        f.Step(5);
+        Assert.Empty(log.Events);
+        Assert.Equal(0, f.World.TriggerPairCount);
+
+        for (int i = 0; i < 40; i++)
+        {
+            player.Transform.Position += Vector3.UnitX;
+            f.Step();
+        }
+        Assert.Equal(1, log.Count("TriggerEnter", "Walker"));
+        Assert.Equal(1, f.World.TriggerPairCount);
+        Assert.All(log.Events, e => Assert.EndsWith(":Walker", e, StringComparison.Ordinal));
+
+        sphere.DetectsOnlyTag = null;
+        f.Step(2);
+        Assert.Equal(1, log.Count("TriggerEnter", "Crate"));
+        Assert.Equal(1, log.Count("TriggerEnter", "Neighbour0"));
+        Assert.Equal(1, log.Count("TriggerEnter", "Wall0"));
+    }
+
     [Fact]
     public void Two_static_colliders_report_nothing()
     {

@@ -137,6 +137,33 @@ public class RobotTests
         Assert.True(shooter.isTarget, "an engaged robot keeps its target");
     }
 
+    /// <summary>
+    /// A pack of unaware robots standing in each other's detection spheres ignores itself; the player stepping in
+    /// among them is noticed by every robot whose sphere reaches, and by no other.
+    /// </summary>
+    [Fact]
+    public void Robots_notice_the_player_in_range_and_never_each_other()
+    {
+        using var f = CombatScene.Start();
+        var player = CombatScene.Game.activePlayer;
+        var centre = CombatScene.FarStreet();
+        var pack = new List<EnemyRobotShooter>();
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.Tau / 6f;
+            pack.Add(CombatScene.Robot(centre + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 6f, noticed: false).eRS!);
+        }
+        var far = CombatScene.Robot(CombatScene.FarStreet(-150f), noticed: false).eRS!;
+        f.Step(3f);
+        Assert.All(pack, s => Assert.False(s.isTarget, "a robot noticed another robot"));
+
+        player.GetComponent<Rigidbody>()!.Position = centre + new Vector3(0f, 0f, 20f);
+        f.RunUntil(() => pack.All(s => s.isTarget), 1f, "every robot of the pack noticing the player");
+        f.Step(1f);
+        Assert.False(far.isTarget, "a robot beyond its range noticed the player");
+        f.AssertNoErrors();
+    }
+
     private static List<int> Runs(List<bool> samples)
     {
         var runs = new List<int>();

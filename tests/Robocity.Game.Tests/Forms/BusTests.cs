@@ -75,7 +75,18 @@ public sealed class BusTests
         var lamp = aim.tank!.Transform;
         Assert.Equal(aim.gunposition!.Rotation, lamp.Rotation);
 
-        f.RunUntil(() => aim.closestEnemy is { } e && e, 40f, "an enemy coming within the searchlight's range");
+        // A robot of the wave walks up to the bus: its body, not its wide detection range, is what the lamp sees.
+        f.RunUntil(() => GameManager.instance.spawnedEnemy.Any(e => e != null && e.GetComponent<EnemyRobotShooter>() is not null), 10f, "the wave");
+        var robot = GameManager.instance.spawnedEnemy.First(e => e != null && e.GetComponent<EnemyRobotShooter>() is not null)!.GetComponent<Rigidbody>()!;
+        var ground = new System.Numerics.Vector3(lamp.Position.X, robot.Position.Y, lamp.Position.Z);
+        robot.Position = ground + new System.Numerics.Vector3(60f, 0f, 0f);
+        f.Frame();
+        f.RunUntil(() =>
+        {
+            robot.Position = System.Numerics.Vector3.Lerp(robot.Position, ground, 0.02f);
+            return aim.closestEnemy is { } e && e;
+        }, 5f, "an enemy coming within the searchlight's range");
+        Assert.InRange(System.Numerics.Vector3.Distance(robot.Position, ground), 0f, 36f);
         int changes = 0;
         Enemy? last = null;
         for (int i = 0; i < 120; i++)

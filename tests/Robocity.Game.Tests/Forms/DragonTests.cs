@@ -59,6 +59,24 @@ public sealed class DragonTests
     }
 
     [Fact]
+    public void After_a_landing_the_walking_camera_films_the_dragon_from_behind_at_its_walking_height()
+    {
+        using var f = AsDragon();
+        var dragon = LevelFixture.Level.Forms.Dragon.Transform;
+        var walk = Dragon.walkcam!.GetComponent<Robocity.Kits.Characters.ThirdPersonCamera>()!;
+        float pitch = walk.Pitch;
+        TakeOffAndLand(f);
+        f.Step(1f);
+        Assert.True(Dragon.walkcam!.ActiveInHierarchy && !Dragon.flyingcam!.ActiveInHierarchy, "the walking camera is the one shown");
+        var shown = f.Engine.Rendering.Cameras.Where(c => c.IsActiveAndEnabled && c.TargetTexture is null).OrderBy(c => c.Depth).Last();
+        Assert.Same(walk.GameObject, shown.GameObject);
+        Assert.Equal(pitch, walk.Pitch, 0.5f);
+        var lens = shown.Transform.Position;
+        Assert.True(lens.Y - dragon.Position.Y < walk.PivotHeight + walk.FollowDistance * MathF.Sin(pitch * MathUtil.Deg2Rad) + 0.5f, $"camera {lens.Y - dragon.Position.Y:0.0} above the dragon");
+        Assert.True(Vector3.Distance(lens, walk.Pivot) > walk.FollowDistance * 0.5f, $"camera {Vector3.Distance(lens, walk.Pivot):0.0} from the dragon");
+    }
+
+    [Fact]
     public void A_barrel_under_the_dragon_does_not_land_it_but_the_street_does()
     {
         using var f = AsDragon();

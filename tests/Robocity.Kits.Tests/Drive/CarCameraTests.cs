@@ -141,4 +141,29 @@ public sealed class CarCameraTests
         f.Step();
         Assert.Equal(camera.Settings.FieldOfView + camera.Settings.SpeedFieldOfView * 0.5f, lens.FieldOfView, 0.5f);
     }
+
+    [Fact]
+    public void The_look_stick_raises_the_view_to_the_sky_and_lowers_it_near_top_down_and_a_moving_car_takes_it_back()
+    {
+        using var f = new DriveFixture();
+        var (car, camera) = Rig(f);
+        f.Input.SetGamepadAxis(GamepadAxis.RightY, -1f); // stick up: look up
+        f.Seconds(1f);
+        Assert.Equal(camera.MinLookPitch, camera.LookPitch, 0.01f);
+        Assert.True(camera.Transform.Forward.Y > 0.4f, $"looking up along {camera.Transform.Forward}");
+        Assert.True(camera.Transform.Position.Y > car.Transform.Position.Y + 0.3f, "the camera stays over the road");
+
+        f.Input.SetGamepadAxis(GamepadAxis.RightY, 1f);
+        f.Seconds(1.5f);
+        f.Input.SetGamepadAxis(GamepadAxis.RightY, 0f);
+        Assert.Equal(camera.MaxLookPitch, camera.LookPitch, 0.01f);
+        var down = Vector3.Normalize(car.Transform.Position - camera.Transform.Position);
+        Assert.True(down.Y < -0.8f, $"near top-down: {down}");
+
+        f.Seconds(2f);
+        Assert.Equal(camera.MaxLookPitch, camera.LookPitch, 0.01f); // a car standing still keeps the view
+        f.Hold(KeyCode.W);
+        f.Seconds(5f);
+        Assert.True(MathF.Abs(camera.LookPitch) < 5f, $"pitch {camera.LookPitch} after driving on");
+    }
 }

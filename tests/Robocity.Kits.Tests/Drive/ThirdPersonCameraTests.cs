@@ -93,6 +93,26 @@ public sealed class ThirdPersonCameraTests
     }
 
     [Fact]
+    public void Pressing_the_orbit_button_while_the_pointer_moves_in_the_same_frame_does_not_turn_the_view()
+    {
+        using var f = new DriveFixture();
+        var (_, camera) = Rig(f);
+        float yaw = camera.Yaw, pitch = camera.Pitch;
+        f.Input.SetMousePosition(new Vector2(400f, 300f));
+        f.Step();
+        f.Input.SetKey(KeyCode.Mouse1, true);
+        f.Input.SetMousePosition(new Vector2(700f, 800f));
+        f.Step();
+        Assert.Equal(yaw, camera.Yaw, 0.01f);
+        Assert.Equal(pitch, camera.Pitch, 0.01f);
+
+        f.Input.SetMousePosition(new Vector2(710f, 800f));
+        f.Step();
+        Assert.Equal(MathUtil.Repeat(yaw + 10f * 0.1f * camera.MouseSensitivity, 360f), camera.Yaw, 0.01f);
+        f.Input.SetKey(KeyCode.Mouse1, false);
+    }
+
+    [Fact]
     public void Swings_back_behind_a_character_walking_away_but_not_one_walking_toward_it()
     {
         using var f = new DriveFixture();

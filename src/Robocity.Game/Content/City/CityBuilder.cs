@@ -46,6 +46,7 @@ public sealed class CityBuilder
         var statics = new GameObject("Static", root.Transform);
         BuildGround(statics.Transform);
         BuildHarbourWall(statics.Transform);
+        FarShore.Build(statics.Transform, _layout.Half, night);
         BuildStreets(statics.Transform);
         BuildBlocks(statics.Transform, night);
         BuildStreetLights(statics.Transform);

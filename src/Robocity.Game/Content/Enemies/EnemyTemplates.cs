@@ -85,6 +85,7 @@ public sealed class EnemyTemplates
         var root = new GameObject("Enemy" + style.Name) { Tag = ObjectTags.Enemy };
         var look = RobotLookBuilder.Build(root.Transform, style);
         float radius = 0.55f * style.Scale * (style.Bulky ? 1.3f : 1f);
+        GroundRing.Add(root.Transform, radius * 2.2f, GroundRing.Enemy);
 
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -97,6 +98,8 @@ public sealed class EnemyTemplates
         var sphere = root.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = kind.DetectionRadius;
+        // Only the player's forms engage it: other robots, traffic and buildings in range are never paired.
+        sphere.DetectsOnlyTag = ObjectTags.Player;
         sphere.Center = new Vector3(0f, 1f, 0f);
         look.Head.GameObject.Tag = ObjectTags.RobotEnemy;
         look.Head.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.55f, 0.5f, 0.55f) * style.Scale;

@@ -4,7 +4,9 @@ using Robocity.Engine.Rendering;
 using Robocity.Game.Content.Forms;
 using Robocity.Game.Enemies;
 using Robocity.Game.Play;
+using Robocity.Kits.Characters;
 using Robocity.Kits.Minimap;
+using Robocity.Kits.Vehicles;
 using static Robocity.Game.Content.Forms.Biped;
 
 namespace Robocity.Game.Content.Level;
@@ -52,6 +54,11 @@ public static class Companion
         var trail = root.AddComponent<TrailActiveForm>();
         trail.Follow = follow;
         trail.Lead = new GameObject("CompanionLead", parent);
+        // It has no collider for the cameras' sight lines to meet, so they are told about it: between the camera and
+        // the player it fades instead of filling the view.
+        foreach (var rig in new[] { forms.MainCamera, forms.TigerCamera, forms.DragonCamera })
+            foreach (var camera in rig.GetComponentsInChildren<ThirdPersonCamera>(includeInactive: true)) camera.Occluders.Watch(root);
+        forms.CarCamera.GetComponent<CarCamera>()?.Occluders.Watch(root);
         return follow;
     }
 

@@ -43,6 +43,7 @@ public static class DragonRig
         var body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Mass = 0.1f;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
         var sphere = go.AddComponent<SphereCollider>();
         sphere.Radius = 0.9f;
         sphere.IsTrigger = true;

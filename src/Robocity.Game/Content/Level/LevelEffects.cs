@@ -74,11 +74,17 @@ public static class LevelEffects
 
     private static void FlowingBarrier(GameObject barrier, EffectsFile effects)
     {
-        var wall = Prim.Part("Curtain", barrier.Transform, PrimitiveType.Cylinder, new Vector3(0, 4f, 0), new Vector3(30f, 4f, 30f), BeamMaterial(new Color(0.3f, 1f, 0.5f, 0.35f)));
+        // An open ring of light round the player: the street, the player and the banner stay in view through it.
+        var wall = Prim.Part("Curtain", barrier.Transform, PrimitiveType.Cylinder, new Vector3(0, 4f, 0), Vector3.One, BeamMaterial(new Color(0.3f, 1f, 0.6f, 0.22f)));
+        wall.GetComponent<MeshRenderer>()!.Mesh = BarrierTube.Value;
         wall.AddComponent<pani>().scrollSpeed = effects.beamScrollSpeed;
+        var foot = Prim.Part("Foot", barrier.Transform, PrimitiveType.Cylinder, new Vector3(0, 0.25f, 0), new Vector3(1f, 0.0625f, 1f), BeamMaterial(new Color(0.5f, 1f, 0.75f, 0.6f)));
+        foot.GetComponent<MeshRenderer>()!.Mesh = BarrierTube.Value;
         // The barrier's appearance is the moment a level is won: note it in the log.
         barrier.AddComponent<onenabletest>();
     }
+
+    private static readonly Lazy<Mesh> BarrierTube = new(() => MeshFactory.CreateTube(15f, 8f, 64));
 
     /// <summary>A glowing see-through material with bands that a scrolling offset sets flowing.</summary>
     public static Material BeamMaterial(Color color)

@@ -307,8 +307,9 @@ public sealed class LevelHud
 
     private static GameObject Dialog(Transform parent, string name, string title, Color titleColor)
     {
-        var d = UiFactory.CreatePanel(parent, name, new Color(0f, 0f, 0f, 0.55f)).GameObject;
-        var box = UiFactory.CreateImage(d.Transform, "Box", Panel, new Vector2(1200, 720));
+        var d = UiFactory.CreatePanel(parent, name, new Color(0f, 0f, 0f, 0.7f)).GameObject;
+        // Opaque: the banner, the timer and the form's controls under the screen must not show through its panel.
+        var box = UiFactory.CreateImage(d.Transform, "Box", Panel.WithAlpha(1f), new Vector2(1200, 720));
         Pin(box.RectTransform, AnchorPreset.Center, Vector2.Zero, new Vector2(1200, 720));
         box.CornerRadius = 28f;
         var t = UiFactory.CreateText(d.Transform, "Title", title, 76f, TextAnchor.MiddleCenter, new Vector2(1000, 110));

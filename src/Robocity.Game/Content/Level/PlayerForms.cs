@@ -64,9 +64,9 @@ public sealed class PlayerForms
         f.Car = Form(CarForm.Prefab, root.Transform, radius: 1.1f, height: 2.2f);
         f.Dragon = Form(DragonForm.Prefab, root.Transform, radius: 1.2f, height: 3f);
         foreach (var walker in f.Robots.Concat(f.Beasts).Append(f.Dragon)) HeadAndFeet(walker);
-        f.BeastTransformation = Hidden(TransformationEffects.Bus.Instantiate(root.Transform));
-        f.CarTransformation = Hidden(TransformationEffects.Car.Instantiate(root.Transform));
-        f.JetTransformation = Hidden(TransformationEffects.Jet.Instantiate(root.Transform));
+        f.BeastTransformation = Hidden(Whoosh(TransformationEffects.Bus.Instantiate(root.Transform), 0.8f));
+        f.CarTransformation = Hidden(Whoosh(TransformationEffects.Car.Instantiate(root.Transform), 1.15f));
+        f.JetTransformation = Hidden(Whoosh(TransformationEffects.Jet.Instantiate(root.Transform), 1f));
 
         f.MainCamera = CameraObject("MainCamera", true);
         f.TigerCamera = CameraObject("TigerCamera", false);
@@ -81,7 +81,6 @@ public sealed class PlayerForms
         f.Victory = VictoryStage.Build(f.WinSound.Transform, robots);
         f.LoseSound = SoundObject("loseAud", SoundNames.Defeat);
         f.CompletionBarrier = new GameObject("levelcompletehurdle");
-        Prim.Box("Glow", f.CompletionBarrier.Transform, new Vector3(0, 0.05f, 0), new Vector3(30, 0.1f, 30), Prim.Glow(new Color(0.3f, 1f, 0.5f, 0.5f)));
         f.CompletionBarrier.SetActive(false);
         f.Blast = new Prefab("blast", () =>
         {
@@ -105,6 +104,9 @@ public sealed class PlayerForms
         var body = go.AddComponent<Rigidbody>();
         body.Mass = 80f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        // Steps come at 50 a second, frames at the display's rate: drawn between steps, the form and its camera move evenly.
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        GroundRing.Add(go.Transform, radius * 2f, GroundRing.Player);
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.Radius = radius;
         capsule.Height = MathF.Max(height, radius * 2f);
@@ -137,6 +139,16 @@ public sealed class PlayerForms
         go.Transform.LocalPosition = at;
         go.Tag = tag;
         go.AddComponent<SphereCollider>().Radius = radius;
+    }
+
+    /// <summary>Each change of form is heard: the change's animation object rushes as it is shown.</summary>
+    private static GameObject Whoosh(GameObject go, float pitch)
+    {
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = SoundBank.Shared.Get(SoundNames.Nitro);
+        source.Pitch = pitch;
+        source.PlayOnAwake = true;
+        return go;
     }
 
     private static GameObject Hidden(GameObject go)
