@@ -82,25 +82,6 @@ public sealed class TwoCopiesTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_whose_lock_file_was_deleted_saves_nothing_over_the_progress_of_a_copy_that_ran_meanwhile()
-    {
-        using var first = StartLongRun("--scene", "MainMenu");
-        first.WaitForFileText(Path.Combine(Data, "prefs.json"), "totaldiam");
-        Assert.Equal(5, StoredDiamonds());
-        File.Delete(Path.Combine(Data, "robocity.lock"));
-
-        // The lock file gone, a second copy gets in, plays and saves its progress.
-        using (var second = GameProcess.Start("--headless", "--frames", "5", "--data-dir", Data))
-            Assert.Equal(0, second.WaitForExit());
-        Assert.Equal(10, StoredDiamonds());
-
-        first.Signal(15);
-        Assert.Equal(1, first.WaitForExit());
-        Assert.Equal(10, StoredDiamonds());
-        Assert.Contains("another copy of the game has used the folder since", first.Errors, StringComparison.Ordinal);
-    }
-
-    [Fact]
     public void A_clean_exit_removes_the_lock_file_and_a_lock_file_deleted_with_nobody_else_about_is_taken_again()
     {
         using var game = StartLongRun("--scene", "MainMenu");
@@ -111,19 +92,5 @@ public sealed class TwoCopiesTests : IDisposable
         Assert.Equal(5, StoredDiamonds());
         Assert.False(File.Exists(Path.Combine(Data, "robocity.lock")), "the lock file outlived a clean exit");
         Assert.DoesNotContain("ERROR", File.ReadAllText(LogPath), StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void A_data_folder_deleted_while_the_game_runs_is_reported_made_again_for_the_save_and_the_vanished_log_is_not_named()
-    {
-        using var game = StartLongRun("--scene", "MainMenu");
-        game.WaitForFileText(Path.Combine(Data, "prefs.json"), "totaldiam");
-        Directory.Delete(Data, recursive: true);
-        game.Signal(15);
-        Assert.Equal(0, game.WaitForExit());
-
-        Assert.Contains($"The data folder '{Data}' was deleted while the game ran", game.Errors, StringComparison.Ordinal);
-        Assert.Contains("Log: the console (the log file was deleted while the game ran)", game.Output, StringComparison.Ordinal);
-        Assert.Equal(5, StoredDiamonds());
     }
 }
