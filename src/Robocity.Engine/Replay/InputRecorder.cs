@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Robocity.Engine.Input;
+using Robocity.Engine.Prefs;
 
 namespace Robocity.Engine.Replay;
 
@@ -40,6 +41,8 @@ public sealed class InputRecorder : IInputObserver, IDisposable
     public static InputRecorder Start(GameEngine engine, string path, string firstScene, bool autoplay = false)
     {
         string full = Path.GetFullPath(path);
+        // A pipe would block the start until something reads it, a device take the run without keeping it.
+        if (RegularFile.IsSomethingElse(full)) throw new IOException($"'{full}' is not a regular file");
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var writer = new StreamWriter(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
         var recorder = new InputRecorder(engine, writer) { FilePath = full };

@@ -148,7 +148,7 @@ public sealed class AutoplayBot : EngineSystem
         float now = _engine.Time.Now;
         _hands.Begin();
         _sight.Look();
-        if (_sight.InLevel || _sight.Victory || _sight.Defeat)
+        if (_sight.InLevel || _sight.Victory || _sight.Defeat || _sight.Paused)
         {
             if (_level is null) BeginLevel(now);
             CountKills(now);
@@ -190,6 +190,17 @@ public sealed class AutoplayBot : EngineSystem
                 Log($"lost level {level.Level} at {t:0.0} s with {level.Kills} kills, points {_sight.PointsText}.");
             }
             if (!_leaving) _leaving = PressOnce("Restart");
+            return;
+        }
+        if (_sight.Paused)
+        {
+            // Frozen by a fall: the pause dialog's Restart plays the level again, as a player would.
+            if (!_leaving && PressOnce("Restart"))
+            {
+                _leaving = true;
+                level.Restarted = true;
+                Log($"restarts level {level.Level} from the pause dialog at {t:0.0} s.");
+            }
             return;
         }
         if (PressButton("CloseObjective")) return;
