@@ -19,6 +19,7 @@ public sealed class InputRecorder : IInputObserver, IDisposable
 
     private readonly GameEngine _engine;
     private readonly StreamWriter _writer;
+    private long _written;
     private readonly StringBuilder _pending = new(256);
     private int _width;
     private int _height;
@@ -97,12 +98,22 @@ public sealed class InputRecorder : IInputObserver, IDisposable
             _focused = engine.Application.IsFocused;
             Token('f').Append(_focused ? '1' : '0');
         }
+        // A replay reads at most Recording.MaxBytes: a longer recording could never be played back.
+        if (_written + _pending.Length + 32 > Recording.MaxBytes)
+        {
+            _stopped = true;
+            engine.Log.Warning($"The recording '{FilePath}' reached {Recording.MaxBytes / (1024 * 1024)} MB, the most a replay reads; recording stopped.");
+            _pending.Clear();
+            return;
+        }
         try
         {
-            _writer.Write(realDelta.ToString("R", CultureInfo.InvariantCulture));
+            string delta = realDelta.ToString("R", CultureInfo.InvariantCulture);
+            _writer.Write(delta);
             _writer.Write(_pending);
             _writer.Write('\n');
             _writer.Flush();
+            _written += delta.Length + _pending.Length + 1;
         }
         catch (IOException e)
         {
