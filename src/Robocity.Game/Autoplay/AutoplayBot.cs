@@ -151,7 +151,7 @@ public sealed class AutoplayBot : EngineSystem
         float now = _engine.Time.Now;
         _hands.Begin();
         _sight.Look();
-        if (_sight.InLevel || _sight.Victory || _sight.Defeat)
+        if (_sight.InLevel || _sight.Victory || _sight.Defeat || _sight.Paused)
         {
             if (_level is null) BeginLevel(now);
             CountKills(now);
@@ -195,10 +195,28 @@ public sealed class AutoplayBot : EngineSystem
             if (!_leaving) _leaving = PressOnce("Restart");
             return;
         }
+        if (_sight.Paused)
+        {
+            // Frozen by a fall: the pause dialog's Restart plays the level again, as a player would.
+            if (!_leaving && PressOnce("Restart"))
+            {
+                _leaving = true;
+                level.Restarted = true;
+                Log($"restarts level {level.Level} from the pause dialog at {t:0.0} s.");
+            }
+            return;
+        }
         if (PressButton("CloseObjective")) return;
         if (_engine.Time.TimeScale == 0f) return;
         // The three seconds of a transformation: nothing to steer.
         if (GameManager.instance.isTransforming) return;
+        var me0 = _sight.Me!.Position;
+        if (_sight.Ring is { } tutorialRing && _sight.RingForm is { } want)
+        {
+            // The tutorial's rings open only in the form they teach, and the invaders come after the last.
+            if (!TakeForm(want, now)) FlyOrGoTo(me0, tutorialRing, want, now);
+            return;
+        }
         if (Style == AutoplayStyle.Round)
         {
             if (!_changeForm && now - _formSince > FormPatience && InOtherForm()) _changeForm = true;
@@ -269,6 +287,52 @@ public sealed class AutoplayBot : EngineSystem
         _firing = false;
         _takeOffs = 0;
         return true;
+    }
+
+    /// <summary>Changes toward the form a tutorial ring asks for, going back through the robot; false once in it.</summary>
+    private bool TakeForm(TutorialForm want, float now)
+    {
+        var have = TutorialForms.Of(GameManager.instance);
+        if (have == want) return false;
+        if (want == TutorialForm.Flying && have == TutorialForm.Dragon)
+        {
+            var takeOff = _sight.ActionOf(DragonRig.FlyButtonName);
+            if (takeOff is not null && now - _formSince > TakeOffAfter && now - _takeOffAt > 1f)
+            {
+                _takeOffAt = now;
+                _hands.Tap(takeOff);
+                Log("takes off with the dragon.");
+            }
+            return true;
+        }
+        string button = have switch
+        {
+            TutorialForm.Beast => "BeastToRobot",
+            TutorialForm.Car => "CarToRobot",
+            TutorialForm.Dragon or TutorialForm.Flying => "DragonToRobot",
+            _ => want switch
+            {
+                TutorialForm.Beast => "ToBeast",
+                TutorialForm.Car => "ToCar",
+                _ => "ToDragon",
+            },
+        };
+        if (PressOnce(button))
+        {
+            Log($"changes form with '{button}' for the tutorial.");
+            _formSince = now;
+        }
+        return true;
+    }
+
+    /// <summary>Heads for a point; in flight, also keeps below the rooftops and above the street.</summary>
+    private void FlyOrGoTo(Vector3 me, Vector3 goal, TutorialForm form, float now)
+    {
+        GoTo(me, goal, now, run: form != TutorialForm.Flying);
+        if (form != TutorialForm.Flying) return;
+        float height = me.Y - goal.Y;
+        if (height > FlyHigh) _hands.Hold(_sight.ActionOf(DragonRig.DiveName));
+        else if (height < FlyLow) _hands.Hold(_sight.ActionOf(DragonRig.ClimbName));
     }
 
     private bool InOtherForm()

@@ -39,7 +39,8 @@ public sealed partial class GameManager
                 car_Transformation.SetActive(true);
                 var animator = car_Camera.GetComponent<Robocity.Engine.Animation.Animator>();
                 if (animator is not null) animator.Enabled = true;
-                carPlayer.Transform.SetPositionAndRotation(car_Transformation.Transform.Position + new Vector3(0f, 1f, 0f), car_Transformation.Transform.Rotation);
+                PlaceAt(carPlayer, car_Transformation);
+                carPlayer.Transform.Position += new Vector3(0f, 1f, 0f);
                 activePlayer = carPlayer;
                 break;
             case 3:
@@ -154,6 +155,15 @@ public sealed partial class GameManager
     private static void CopyPlacement(GameObject from, GameObject to)
         => to.Transform.SetPositionAndRotation(from.Transform.Position, from.Transform.Rotation);
 
-    private static void PlaceAt(GameObject what, GameObject where)
-        => what.Transform.SetPositionAndRotation(where.Transform.Position, where.Transform.Rotation);
+    /// <summary>
+    /// Where the transformation stood, moved onto the nearest street when that is inside a building (the dragon
+    /// flies over roofs, the car's nose reaches into walls): a form made inside one is pushed down through the street.
+    /// </summary>
+    private void PlaceAt(GameObject what, GameObject where)
+    {
+        var at = where.Transform.Position;
+        if (Engine.Navigation.SamplePosition(at, 40f, out var street) && (street.Position with { Y = at.Y } - at).LengthSquared() > 0.01f)
+            at = new Vector3(street.Position.X, MathF.Max(at.Y, street.Position.Y), street.Position.Z);
+        what.Transform.SetPositionAndRotation(at, where.Transform.Rotation);
+    }
 }

@@ -219,6 +219,7 @@ internal sealed class ContentValidator
             string at = $"$['{key}']";
             if (!GameText.All.Contains(key, StringComparer.Ordinal)) Fail(at, "is not a text the game shows (misspelt key?)");
             NotBlank(text, at);
+            if (GameText.FilledWith.TryGetValue(key, out var values) && Placeholders.Problem(text, values) is { } problem) Fail(at, problem);
         }
         foreach (string key in GameText.All)
             if (!texts.ContainsKey(key)) Fail("$", $"lacks the text '{key}'");

@@ -105,13 +105,21 @@ public static class LevelScene
         if (demo)
         {
             var tutorial = DemoTutorial.Build();
-            // Under the points panel, clear of the minimap and of the attack buttons at the bottom right.
-            var hint = UiFactory.CreateText(hud.CommonCanvas.Transform, "TutorialHint", string.Empty, 34f, TextAnchor.MiddleCenter, new Vector2(1100, 100));
-            hint.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -150), new Vector2(1100, 100));
+            // The tutorial brings its invaders itself, at the fight after the last ring.
+            gm.holdEnemies = true;
+            var box = LevelHud.Pin(UiFactory.CreateRect(hud.CommonCanvas.Transform, "TutorialHintBox"), AnchorPreset.Top, new Vector2(0, TutorialHints.Top), new Vector2(TutorialHints.MaxWidth, TutorialHints.Height));
+            // Dark enough behind the words to read over the brightest window.
+            UiFactory.CreatePanel(box.Transform, "Back", new Color(0.04f, 0.06f, 0.1f, 0.82f)).CornerRadius = 14f;
+            var hint = UiFactory.CreateText(box.Transform, "TutorialHint", string.Empty, 30f, TextAnchor.MiddleCenter);
+            hint.RectTransform.Stretch(18f, 8f, 18f, 8f);
+            hint.BestFit = true;
+            hint.MinFontSize = 18f;
             hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
             var hints = tutorial.GameObject.AddComponent<TutorialHints>();
             hints.Controller = tutorial;
             hints.Text = hint;
+            hints.Box = box;
+            hints.MissionPanel = hud.ObjectivePanel;
         }
 
         if (arena) ArenaScene.Build(content.Arena, hud, city, enemies);
@@ -231,6 +239,7 @@ public static class LevelScene
         ui.killpointttext = hud.KillPoints;
         ui.levelcompletepointtext = hud.LevelCompletePoints;
         ui.totalpointtext = hud.TotalPointsWon;
+        ui.coinsEarnedText = hud.CoinsEarned;
         ui.levelcompletehurdle = forms.CompletionBarrier;
         ui.coinAddedeffect = hud.CountUpText.GameObject.AddComponent<CounnterEffect>();
         ui.coinAddedeffect.counterSound = CountTick(hud.CountUpText.GameObject);
@@ -257,7 +266,9 @@ public static class LevelScene
         // The objective is typed out while the level keeps the global volume at 0: its clicks stay audible.
         ui.GameObject.AddComponent<IgnoreAudioListener>().ignorelistner = [typing];
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
-        ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().Manager = ui;
+        var pausing = ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>();
+        pausing.Manager = ui;
+        pausing.PauseButton = hud.PauseButton.GameObject;
         hud.LoseDialog.AddComponent<DefeatReason>().Text = hud.LoseReason;
         FightOverGate.Attach(ui.GameObject, hud, forms);
         HurtFlash.Create();
