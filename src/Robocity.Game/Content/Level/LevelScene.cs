@@ -92,7 +92,7 @@ public static class LevelScene
         var enemies = EnemyTemplates.Build(content.Enemies);
         yield return 0.9f;
 
-        WireGameManager(gm, hud, forms, city, levels, timer);
+        WireGameManager(gm, hud, forms, city, levels, timer, content.Forms.playerHealth);
         WireUIManager(ui, hud, forms, store);
         // The Arena's enemies come from its own spawners, never in waves.
         WireEnemies(gm, enemies, arena ? 0 : content.Enemies.alwaysActiveEnemies[demo ? SceneNames.Demo : SceneNames.GamePlay]);
@@ -168,7 +168,7 @@ public static class LevelScene
         return levels;
     }
 
-    private static void WireGameManager(GameManager gm, LevelHud hud, PlayerForms forms, CityBuilder.Result city, GameObject levels, Timer timer)
+    private static void WireGameManager(GameManager gm, LevelHud hud, PlayerForms forms, CityBuilder.Result city, GameObject levels, Timer timer, float playerHealth)
     {
         gm.bars = hud.Bars;
         gm.joyStick = hud.JoyStick;
@@ -192,7 +192,7 @@ public static class LevelScene
         gm.Levels = levels;
         gm.playerPosition = city.PlayerPositions;
         gm.HealthSlider = hud.HealthSlider;
-        gm.playerHealth = 1000f;
+        gm.playerHealth = playerHealth;
         gm.timerRef = timer;
         gm.Levelno = hud.LevelNumberText;
         gm.levelinc = 0;
@@ -244,6 +244,7 @@ public static class LevelScene
         ui.coinsEarnedText = hud.CoinsEarned;
         ui.levelcompletehurdle = forms.CompletionBarrier;
         ui.coinAddedeffect = hud.CountUpText.GameObject.AddComponent<CounnterEffect>();
+        ui.coinAddedeffect.counterSound = CountTick(hud.CountUpText.GameObject);
         ui.hidetransformationBtn = hud.TransformationButtons;
         ui.gainedPTS = hud.GainedPoints;
         ui.freemodePTS = hud.FreeModePoints;
@@ -259,6 +260,8 @@ public static class LevelScene
         musicObject.AddComponent<musicVolumeAdjustScript>().playerPreference = store;
         ui.stopAudios = [music];
         foreach (var name in SoundNames.Voices) ui.voiceover.Add(SoundBank.Shared.Get(name)!);
+        // The kill voice plays on the manager's own source (the music has its own object).
+        ui.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
         var typing = hud.ObjectiveText.GameObject.AddComponent<AudioSource>();
         typing.Clip = SoundBank.Shared.Get(SoundNames.Click);
         typing.Volume = 0.35f;
@@ -269,6 +272,20 @@ public static class LevelScene
         pausing.Manager = ui;
         pausing.PauseButton = hud.PauseButton.GameObject;
         hud.LoseDialog.AddComponent<DefeatReason>().Text = hud.LoseReason;
+        FightOverGate.Attach(ui.GameObject, hud, forms);
+        HurtFlash.Create();
+        Robocity.Game.Enemies.HitStop.Create(ui.Engine);
+    }
+
+    /// <summary>The tick a count-up plays while it rolls, on the counting text's own object.</summary>
+    internal static AudioSource CountTick(GameObject text)
+    {
+        var tick = text.GetComponent<AudioSource>() ?? text.AddComponent<AudioSource>();
+        tick.Clip = SoundBank.Shared.Get(SoundNames.Click);
+        tick.Loop = true;
+        tick.Volume = 0.3f;
+        tick.PlayOnAwake = false;
+        return tick;
     }
 
     private static void WireTimer(Timer timer, LevelHud hud)
