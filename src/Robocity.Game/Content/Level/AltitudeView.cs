@@ -1,6 +1,6 @@
 using System.Globalization;
-using Robocity.Engine.Rendering;
 using Robocity.Engine;
+using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
 using Robocity.Game.Content.Data;
 
