@@ -26,6 +26,12 @@ public sealed class Timer : Behaviour
 
     private int _shownSecond = int.MinValue;
 
+    // Every clock text of the limit, made when the timer starts, so the counting makes none.
+    private string[] _clock = [];
+
+    /// <summary>The longest limit whose clock texts are all made up front (99:59).</summary>
+    private const int PrebuiltSeconds = 5999;
+
     protected override void Awake() => Engine.Singletons.Set(this);
 
     protected override void Start() => timerleftpanel.SetActive(false);
@@ -36,6 +42,13 @@ public sealed class Timer : Behaviour
         timeLeft = totalTime = from;
         timeSlider.MaxValue = from;
         timeSlider.Value = from;
+        int count = Math.Clamp((int)from, 0, PrebuiltSeconds) + 1;
+        if (_clock.Length != count)
+        {
+            _clock = new string[count];
+            for (int i = 0; i < count; i++) _clock[i] = Clock(i);
+        }
+        _shownSecond = int.MinValue;
         ShowClock();
     }
 
@@ -62,7 +75,7 @@ public sealed class Timer : Behaviour
         int whole = Math.Max(0, (int)timeLeft);
         if (whole == _shownSecond) return;
         _shownSecond = whole;
-        timelefttxt.Content = Clock(whole);
+        timelefttxt.Content = whole < _clock.Length ? _clock[whole] : Clock(whole);
     }
 
     /// <summary>Whole seconds as "mm:ss"; minutes past 99 keep all their digits.</summary>

@@ -21,6 +21,9 @@ public sealed class AltitudeView : Behaviour
     private string _format = "{0}";
     private int _shown = int.MinValue;
 
+    // Each height's text is made once, the first time it is flown at.
+    private readonly string?[] _texts = new string?[500];
+
     public static AltitudeView Beside(Transform parent, Text engineDisplay, Transform flyer, string name)
     {
         var text = UiFactory.CreateText(parent, name, string.Empty, 30f, TextAnchor.MiddleLeft, new Vector2(300f, 50f));
@@ -43,6 +46,7 @@ public sealed class AltitudeView : Behaviour
         // Rewritten only when the whole metre changes.
         if (metres == _shown) return;
         _shown = metres;
-        Text.Content = string.Format(CultureInfo.InvariantCulture, _format, metres);
+        if (metres >= _texts.Length) Text.Content = string.Format(CultureInfo.InvariantCulture, _format, metres);
+        else Text.Content = _texts[metres] ??= string.Format(CultureInfo.InvariantCulture, _format, metres);
     }
 }

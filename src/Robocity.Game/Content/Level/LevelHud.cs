@@ -26,7 +26,12 @@ public sealed class LevelHud
         return rt.Place(preset, new Vector2(inward.X * sx, inward.Y * sy), size);
     }
 
-    public static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.82f);
+    /// <summary>
+    /// The backing of the HUD's boxes. Nearly opaque: the world is drawn first and the HUD over it, and
+    /// through a lighter backing the bright street lamp heads and poles passing behind a box read as
+    /// drawn over its words.
+    /// </summary>
+    public static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.95f);
     public static readonly Color Accent = Color.FromHex("#F28C28");
     public static readonly Color Good = Color.FromHex("#38C172");
     public static readonly Color Bad = Color.FromHex("#E3342F");
