@@ -88,6 +88,8 @@ internal sealed unsafe class DesktopFrame : IDisposable
             _capturePath = null;
             Capture(engine.Log, path);
         }
+        // After the capture, so the notice is never in a picture of its own.
+        PaintNotice(engine.Screen);
         long t1 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         _overlayMs = (float)Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
@@ -100,6 +102,21 @@ internal sealed unsafe class DesktopFrame : IDisposable
         _scene.Dispose();
         _fonts.Dispose();
         _gpu.Dispose();
+    }
+
+    private const double NoticeSeconds = 2.0;
+    private const string ScreenshotNotice = "Screenshot saved";
+    private long _noticeUntil;
+
+    // A short line at the bottom centre, between the stick and the action buttons.
+    private void PaintNotice(Screen screen)
+    {
+        if (Stopwatch.GetTimestamp() >= _noticeUntil) return;
+        const float Size = 24f, Pad = 12f;
+        var text = _painter.MeasureText(ScreenshotNotice, Size);
+        var box = new Robocity.Engine.Rendering.Rect(MathF.Round((screen.Width - text.X) / 2f - Pad), screen.Height - text.Y - Pad * 2 - 24f, text.X + Pad * 2, text.Y + Pad * 2);
+        _painter.FillRoundedRect(box, 8f, new Robocity.Engine.Rendering.Color(0f, 0f, 0f, 0.7f));
+        _painter.DrawText(ScreenshotNotice, new System.Numerics.Vector2(box.X + Pad, box.Y + Pad), Size, Robocity.Engine.Rendering.Color.White);
     }
 
     private void Capture(Log log, string path)
@@ -117,6 +134,7 @@ internal sealed unsafe class DesktopFrame : IDisposable
             {
                 Screenshots.Add(full);
                 log.Info($"Screenshot saved to {full}");
+                _noticeUntil = Stopwatch.GetTimestamp() + (long)(NoticeSeconds * Stopwatch.Frequency);
             }
             else log.Warning($"Could not write the screenshot {full}.");
         }

@@ -10,6 +10,9 @@ namespace Robocity.Desktop;
 internal sealed class PerformanceOverlay
 {
     private const float RefreshSeconds = 0.25f;
+
+    /// <summary>Where the panel starts, as a share of the window height.</summary>
+    private const float TopShare = 0.3f;
     private static readonly Color Panel = new(0f, 0f, 0f, 0.6f);
 
     private readonly float[] _frameTimes = new float[120];
@@ -38,8 +41,10 @@ internal sealed class PerformanceOverlay
         const float Size = 16f, Pad = 8f, LineHeight = 19f;
         float width = 0f;
         foreach (var l in _lines) width = MathF.Max(width, painter.MeasureText(l, Size).X);
-        painter.FillRoundedRect(new Rect(6, 6, width + Pad * 2, _lines.Length * LineHeight + Pad * 2), 6f, Panel);
-        for (int i = 0; i < _lines.Length; i++) painter.DrawText(_lines[i], new Vector2(6 + Pad, 6 + Pad + i * LineHeight), Size, Color.White);
+        // Down the left side between the HUD's top boxes and the stick, not over the health bar.
+        float top = MathF.Round(engine.Screen.Height * TopShare);
+        painter.FillRoundedRect(new Rect(6, top, width + Pad * 2, _lines.Length * LineHeight + Pad * 2), 6f, Panel);
+        for (int i = 0; i < _lines.Length; i++) painter.DrawText(_lines[i], new Vector2(6 + Pad, top + Pad + i * LineHeight), Size, Color.White);
     }
 
     private void Refresh(GameEngine engine, in FrameStats stats)

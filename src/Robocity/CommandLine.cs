@@ -31,6 +31,7 @@ internal static class CommandLine
         new("--read-only", null, "save nothing to the data folder (lets a second copy run beside the first)"),
         new("--record", "FILE", "write the seed, the stored preferences and every input event of the run to FILE"),
         new("--replay", "FILE", "play a recording back frame for frame, with its seed, scene and preferences (nothing is saved)"),
+        new("--verbose", null, "also write the behaviours' diagnostic lines to the log; the default log leaves them out"),
         new("--autoplay", null, "the autoplay bot plays with the player's own controls and logs each kill and outcome (\"Autoplay: ...\")"),
         new("--version", null, "print the game's version and stop"),
         new("--help", null, "show this text"),
@@ -94,7 +95,7 @@ internal static class CommandLine
                 return null;
             }
 
-            if (inline is not null && arg is "--help" or "--version" or "--headless" or "--windowed" or "--fullscreen" or "--read-only" or "--autoplay")
+            if (inline is not null && arg is "--help" or "--version" or "--headless" or "--windowed" or "--fullscreen" or "--read-only" or "--autoplay" or "--verbose")
                 return Fail(out error, $"{arg} takes no value.");
 
             string? problem = null;
@@ -107,6 +108,7 @@ internal static class CommandLine
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--read-only": o.ReadOnly = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--seconds": problem = ReadSeconds(Value(), o); break;
                 case "--frames": problem = ReadFrames(Value(), o); break;
                 case "--scene": problem = ReadText(Value(), "--scene needs a scene name.", v => o.Scene = v); break;

@@ -34,6 +34,9 @@ internal sealed class LaunchOptions
     /// <summary>Play without writing anything to the data folder (also when another copy is using it).</summary>
     public bool ReadOnly { get; set; }
 
+    /// <summary>The log keeps the diagnostic (debug) lines too.</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>Write the seed and every input event of the run to this file.</summary>
     public string? RecordPath { get; set; }
 

@@ -29,6 +29,9 @@ public sealed class EngineOptions
     /// <summary>Keep every log line in memory (tests).</summary>
     public bool CaptureLog { get; init; }
 
+    /// <summary>The least level the log writes: <see cref="LogLevel.Debug"/> keeps the diagnostic lines too.</summary>
+    public LogLevel MinimumLogLevel { get; init; } = LogLevel.Info;
+
     /// <summary>Window size the engine starts with (the backend updates it).</summary>
     public int ScreenWidth { get; init; } = 1280;
 
@@ -74,7 +77,7 @@ public sealed class GameEngine : IDisposable
     {
         options ??= new EngineOptions();
         Options = options;
-        Log = new Log { Capture = options.CaptureLog };
+        Log = new Log { Capture = options.CaptureLog, MinimumLevel = options.MinimumLogLevel };
         Time = new Time();
         Log.Attach(Time);
         Random = new GameRandom(options.Seed);

@@ -2,6 +2,8 @@ namespace Robocity.Engine;
 
 public enum LogLevel
 {
+    /// <summary>Diagnostic lines for a developer tracing behaviours; left out of the log unless asked for.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -28,7 +30,7 @@ public sealed class Log
     /// <summary>When set, every line is also kept in <see cref="Lines"/> (tests read it).</summary>
     public bool Capture { get; set; }
 
-    /// <summary>Lines at or above this level are written.</summary>
+    /// <summary>Lines at or above this level are written (and captured).</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     public IReadOnlyList<LogLine> Lines => _captured;
@@ -42,6 +44,8 @@ public sealed class Log
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -127,6 +131,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             if (!File.Exists(path)) return null;
+            // An empty log is a run that ended before its first line (a crash at start): it is replaced, not
+            // kept, or a few such starts in a row would push every real log out of the kept generations.
+            if (new FileInfo(path).Length == 0) return null;
             string Generation(int n) => $"{path}.{n}";
             File.Delete(Generation(generations));
             for (int n = generations - 1; n >= 1; n--)

@@ -44,6 +44,33 @@ public sealed partial class UiSystem : EngineSystem, IOverlay
     /// <summary>Enabled controls.</summary>
     public IReadOnlyList<Selectable> Selectables => _selectables;
 
+    private readonly List<Transform> _keyScopes = new();
+
+    /// <summary>
+    /// The screen in front that owns the keys (a dialog, a full-screen video), or null: while one is
+    /// set, key bindings press only the controls under it, so no key reaches a screen beneath.
+    /// </summary>
+    public Transform? KeyScope => _keyScopes.Count == 0 ? null : _keyScopes[^1];
+
+    /// <summary>Puts a screen in front for the keys (the newest in front); <see cref="LeaveKeyScope"/> takes it away again.</summary>
+    public void EnterKeyScope(Transform scope)
+    {
+        _keyScopes.Remove(scope);
+        _keyScopes.Add(scope);
+    }
+
+    public void LeaveKeyScope(Transform scope) => _keyScopes.Remove(scope);
+
+    /// <summary>Whether <paramref name="t"/> lies under the screen that owns the keys (true when none does).</summary>
+    public bool InKeyScope(Transform t)
+    {
+        var scope = KeyScope;
+        if (scope is null) return true;
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == scope) return true;
+        return false;
+    }
+
     /// <summary>Window pixels the pointer must move before a press becomes a drag of a list.</summary>
     public float DragThreshold { get => _router.DragThreshold; set => _router.DragThreshold = MathF.Max(0f, value); }
 
@@ -109,7 +136,7 @@ public sealed partial class UiSystem : EngineSystem, IOverlay
             var s = _selectables[i];
             var action = s.Action;
             if (s.IsKeyDown && (action is null || !action.IsHeld || !s.IsInteractable())) _keyUps.Add(s);
-            else if (action is not null && !s.IsKeyDown && action.WentDown && s.IsInteractable() && s.RectTransform.IsLaidOut) _keyDowns.Add(s);
+            else if (action is not null && !s.IsKeyDown && action.WentDown && s.IsInteractable() && s.RectTransform.IsLaidOut && InKeyScope(s.Transform)) _keyDowns.Add(s);
         }
         // Callbacks run after the scan: they may enable or disable controls.
         for (int i = 0; i < _keyUps.Count; i++)

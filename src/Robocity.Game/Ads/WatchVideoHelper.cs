@@ -27,6 +27,9 @@ public sealed class WatchVideoHelper : Behaviour
     public string noVideoAvailableTxt = "Video No Available yet";
     public string videoAvailableTxt = "Watch Video";
 
+    /// <summary>Shown while a video asked for is on its way or playing, with the internet there.</summary>
+    public string videoPlayingTxt = "Video playing…";
+
     /// <summary>Fired after every granted reward.</summary>
     public CustomeEvent onRewardedSuccess = new();
 
@@ -112,14 +115,15 @@ public sealed class WatchVideoHelper : Behaviour
         isStillDisplaying = true;
         counter = 1;
         // Held at once, not only from the routine's first check a second later: a press is answered once.
-        SetState(false, noInternetTxt);
+        SetState(false, AdUtility.instance.IsInternetAvailable() ? videoPlayingTxt : noInternetTxt);
         StartCoroutine(RewardedButtonHandle());
     }
 
     /// <summary>The reward: coins when configured, the success event, and the manager's slot cleared so that a repeated delivery grants nothing.</summary>
     public void WatchVideoSuccess()
     {
-        if (giveCoin) Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + coins);
+        if (giveCoin) Prefs.AddInt(PrefKeys.Coins, coins);
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Rewarded video on '{GameObject.Name}' watched to its end: {coins} coins paid."));
         onRewardedSuccess.onActionComplete.Invoke();
         isStillDisplaying = false;
         if (AdmobTarvoAds_Multiple.instance is { } manager) manager.rewardedSuccess = null;
@@ -132,7 +136,7 @@ public sealed class WatchVideoHelper : Behaviour
         if (IsActiveAndEnabled) StartCoroutine(RewardedButtonHandle());
     }
 
-    public void TetsSuccess() => Log.Info("Succes demo event");
+    public void TetsSuccess() => Log.Debug("Succes demo event");
 
     private IEnumerator RewardedButtonHandle()
     {
@@ -152,7 +156,7 @@ public sealed class WatchVideoHelper : Behaviour
             }
             if (!online || isStillDisplaying)
             {
-                SetState(false, noInternetTxt);
+                SetState(false, online ? videoPlayingTxt : noInternetTxt);
                 Toast("IsInternetAvailable not availabel");
                 yield return NextPhysicsStep;
                 continue;

@@ -1,5 +1,6 @@
 using Robocity.Engine;
 using Robocity.Engine.UI;
+using Robocity.Game.Content.Level;
 using Robocity.Game.Play;
 using Robocity.Kits.Minimap;
 
@@ -16,6 +17,7 @@ public sealed class BotSight
     private readonly GameEngine _engine;
     private readonly List<MinimapIcon> _enemies = new();
     private CheckpointController? _tutorial;
+    private TutorialSteps? _steps;
     private bool _tutorialLooked;
 
     public BotSight(GameEngine engine) => _engine = engine;
@@ -35,8 +37,14 @@ public sealed class BotSight
     /// <summary>The tutorial ring to reach next, while one glows.</summary>
     public Vector3? Ring { get; private set; }
 
+    /// <summary>The form the tutorial's hint asks for at its ring, while the route runs.</summary>
+    public TutorialForm? RingForm { get; private set; }
+
     /// <summary>The "VICTORY!" banner or the victory screen is up.</summary>
     public bool Victory { get; private set; }
+
+    /// <summary>The pause dialog is up (the bot never pauses: a fall out of the world froze the game).</summary>
+    public bool Paused { get; private set; }
 
     /// <summary>The defeat screen is up.</summary>
     public bool Defeat { get; private set; }
@@ -48,12 +56,14 @@ public sealed class BotSight
     public void Reset()
     {
         _tutorial = null;
+        _steps = null;
+        RingForm = null;
         _tutorialLooked = false;
         _enemies.Clear();
         InLevel = false;
         Me = null;
         Ring = null;
-        Victory = Defeat = false;
+        Victory = Defeat = Paused = false;
     }
 
     public void Look()
@@ -65,6 +75,7 @@ public sealed class BotSight
         InLevel = gm is not null && gm && ui is not null && ui && gm.activePlayer is { } form && form && form.ActiveInHierarchy;
         Victory = ui is not null && ui && (Shown(ui.victoryImg) || Shown(ui.WinDialouge));
         Defeat = ui is not null && ui && Shown(ui.LoseDialouge);
+        Paused = ui is not null && ui && Shown(ui.PauseDialouge);
         if (!InLevel)
         {
             Me = null;
@@ -89,7 +100,9 @@ public sealed class BotSight
         {
             _tutorialLooked = true;
             _tutorial = _engine.Scenes.FindObjectOfType<CheckpointController>();
+            _steps = _tutorial?.GetComponent<TutorialSteps>();
         }
+        RingForm = _steps is not null && _steps ? _steps.WantedForm : null;
         if (_tutorial is not null && _tutorial && _tutorial.CurrentCheckpoint is { } ring && ring && ring.GameObject.ActiveInHierarchy)
             Ring = ring.Transform.Position;
     }

@@ -40,7 +40,9 @@ public sealed class EnemyFireGroundedRobot : Behaviour
 
     public void MyUpdate()
     {
-        if (healthSlider is not null) healthSlider.FillAmount = enemyHealth / DamageAmounts.FullBarHealth;
+        if (healthSlider is null) return;
+        healthSlider.FillAmount = enemyHealth / DamageAmounts.FullBarHealth;
+        healthSlider.Engaged = eRS is not null && eRS.isTarget;
     }
 
     public void ReduceEnemyHealth(float damage)

@@ -20,7 +20,7 @@ public sealed class ExitScreen : Behaviour
     /// <summary>The per-frame check of the back key.</summary>
     public void ExitGameDialogue()
     {
-        if (!MenuInput.Back(Input) || exitGameDialague is null) return;
+        if (!MenuInput.Back(Input) || exitGameDialague is null || FocusScope.KeysTakenInFront(Engine)) return;
         // A desktop player expects Esc to close the dialog it opened.
         if (exitGameDialague.ActiveSelf)
         {

@@ -47,7 +47,7 @@ public sealed class MenuNavigator : Behaviour, IOverlay
             _lastMouse = mouse;
             RingShown = false;
         }
-        if (Suspended)
+        if (Suspended || FocusScope.KeysTakenInFront(Engine))
         {
             _heldDirection = MenuInput.Direction(Input);
             return;

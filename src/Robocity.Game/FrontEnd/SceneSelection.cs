@@ -48,7 +48,7 @@ public sealed class SceneSelection : Behaviour
     private void AddCoins(int amount)
     {
         if (Store is { } store) store.SetTotalGolds(amount);
-        else Prefs.SetInt(PrefKeys.TotalGolds, Prefs.GetInt(PrefKeys.TotalGolds) + amount);
+        else Prefs.AddInt(PrefKeys.TotalGolds, amount);
     }
 
     private void Click() => _audio?.PlayOneShot(ClickSound);
@@ -57,7 +57,7 @@ public sealed class SceneSelection : Behaviour
     {
         foreach (var b in SceneBtn) b.Interactable = false;
         unlockScenes = Prefs.GetInt(PrefKeys.UnlockScenes);
-        Log.Info("Scene " + unlockScenes.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Scene " + unlockScenes.ToString(CultureInfo.InvariantCulture));
         pricebutton?.SetActive(unlockScenes == 0);
         for (int i = 0; i <= unlockScenes && i < SceneBtn.Length; i++) SceneBtn[i].Interactable = true;
     }

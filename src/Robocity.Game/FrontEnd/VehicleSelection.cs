@@ -148,7 +148,7 @@ public sealed class VehicleSelection : Behaviour
         totalGOld = Balance();
         if (vIndex is not (1 or 2)) return;
         OfferUnlock(totalGOld >= PriceOf(vIndex));
-        if (vIndex == 1 && totalGOld >= PriceOf(vIndex)) Log.Info("vindex " + vIndex.ToString(CultureInfo.InvariantCulture));
+        if (vIndex == 1 && totalGOld >= PriceOf(vIndex)) Log.Debug("vindex " + vIndex.ToString(CultureInfo.InvariantCulture));
         vehicles[vIndex].SetActive(false);
         unlockpanel = true;
         _buying = vIndex;
@@ -190,7 +190,7 @@ public sealed class VehicleSelection : Behaviour
         int price = PriceOf(robot);
         if (price <= 0) return;
         if (playerPreferenceManagerScript.instance is { } store) store.SetTotalGolds(-price);
-        else Prefs.SetInt(PrefKeys.TotalGolds, Prefs.GetInt(PrefKeys.TotalGolds) - price);
+        else Prefs.AddInt(PrefKeys.TotalGolds, -price);
         UpdateCoins();
     }
 }

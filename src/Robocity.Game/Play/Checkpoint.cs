@@ -13,7 +13,7 @@ public sealed class Checkpoint : Behaviour
         // Another volume overlapping this one (a robot's detection sphere, tens of metres wide) has
         // not entered the checkpoint; only solid bodies count.
         if (other.IsTrigger) return;
-        Log.Info("Activate");
+        Log.Debug("Activate");
         CheckpointActivated?.Invoke(this);
     }
 }

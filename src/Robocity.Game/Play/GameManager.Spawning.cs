@@ -35,6 +35,20 @@ public sealed partial class GameManager
     public int spawnCounter;
     public bool spOnce;
 
+    /// <summary>
+    /// Set by a tutorial that brings the enemies itself: closing the mission panel starts no wave and
+    /// the dragon calls no flying enemy until <see cref="ReleaseEnemies"/>.
+    /// </summary>
+    public bool holdEnemies;
+
+    /// <summary>Ends <see cref="holdEnemies"/> and places the first wave at once.</summary>
+    public void ReleaseEnemies()
+    {
+        if (!holdEnemies) return;
+        holdEnemies = false;
+        SpawnEnemy();
+    }
+
     private void CreateSpawnTables()
     {
         randomPoints = new List<int>(new int[Math.Max(0, alwaysActiveEnemies)]);
@@ -181,6 +195,7 @@ public sealed partial class GameManager
     /// <summary>One flying enemy at a flying-enemy point other than the last.</summary>
     public void SpawnEnemyCarAi()
     {
+        if (holdEnemies) return;
         if (CarSpawnAi.Count == 0 || FlyingEnemy.Count < 2) return;
         var point = CarSpawnAi[Random.Range(0, CarSpawnAi.Count - 1)].Transform;
         int kind = Random.Range(0, 2);

@@ -209,7 +209,7 @@ public sealed partial class GameManager : Behaviour
     {
         Levelinfopanel.SetActive(false);
         UIManager.instance.Sekker(true);
-        Invoke(nameof(SpawnEnemy), 2f);
+        if (!holdEnemies) Invoke(nameof(SpawnEnemy), 2f);
         SetGlobalVolume(1f);
     }
 

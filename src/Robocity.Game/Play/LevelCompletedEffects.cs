@@ -26,7 +26,7 @@ public sealed class LevelCompletedEffects : Behaviour
 
     public void showEffect()
     {
-        Log.Info("Random " + ran.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug("Random " + ran.ToString(System.Globalization.CultureInfo.InvariantCulture));
         GoodEffect[ran].SetActive(true);
     }
 

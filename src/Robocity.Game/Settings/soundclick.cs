@@ -11,7 +11,7 @@ public sealed class soundclick : Behaviour
 
     public void PlaySound()
     {
-        Log.Info("sound");
+        Log.Debug("sound");
         source?.PlayOneShot(click);
     }
 }

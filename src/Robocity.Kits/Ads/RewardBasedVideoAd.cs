@@ -1,4 +1,3 @@
-using System.Globalization;
 using Robocity.Engine;
 using Robocity.Engine.Platform;
 
@@ -203,7 +202,8 @@ public sealed class RewardBasedVideoAd
             _closeAt = now + _network.Settings.EndCardSeconds;
             _card.ShowRewardEarned();
             var s = _network.Settings;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ads: reward earned ({s.RewardAmount} {s.RewardType})."));
+            // The network's own reward is a token; what the player gets is the game's to pay and to log.
+            Log.Info("Ads: the video was watched to its end; reward earned.");
             Raise(OnAdRewarded, new Reward(s.RewardType, s.RewardAmount), nameof(OnAdRewarded));
             if (_phase != ShowPhase.Rewarded) return; // a handler closed it
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Robocity.Engine;
+using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
 
@@ -84,6 +85,7 @@ public sealed class SponsorCard : Behaviour
         var close = UiFactory.CreateButton(root, CloseButtonName, "Close", new Vector2(220f, 80f), new Color(0.25f, 0.27f, 0.32f), 34f);
         close.RectTransform.Place(AnchorPreset.TopRight, new Vector2(-40f, -30f), new Vector2(220f, 80f));
         close.OnClick.AddListener(video.RequestClose);
+        card._close = close;
 
         var more = UiFactory.CreateButton(root, LearnMoreButtonName, "Learn more", new Vector2(360f, 90f), Van, 36f);
         more.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0f, 80f), new Vector2(360f, 90f));
@@ -93,12 +95,12 @@ public sealed class SponsorCard : Behaviour
         card._notice.RectTransform.Place(AnchorPreset.Bottom, new Vector2(0f, 20f), new Vector2(1200f, 50f));
         card._notice.Color = new Color(1f, 0.75f, 0.6f);
 
-        card._question = BuildQuestion(root, video);
+        (card._question, card._keepWatching) = BuildQuestion(root, video);
         return card;
     }
 
     // Drawn last, so it covers the card and takes the pointer while it is up.
-    private static GameObject BuildQuestion(Transform root, RewardBasedVideoAd video)
+    private static (GameObject Question, Button KeepWatching) BuildQuestion(Transform root, RewardBasedVideoAd video)
     {
         var shade = UiFactory.CreatePanel(root, QuestionName, new Color(0f, 0f, 0f, 0.6f));
         var box = UiFactory.CreateImage(shade.Transform, "AdQuestionBox", new Color(0.12f, 0.14f, 0.19f), new Vector2(900f, 380f));
@@ -117,7 +119,7 @@ public sealed class SponsorCard : Behaviour
         leave.RectTransform.Place(AnchorPreset.BottomRight, new Vector2(-40f, 40f), new Vector2(380f, 90f));
         leave.OnClick.AddListener(video.Close);
         shade.GameObject.SetActive(false);
-        return shade.GameObject;
+        return (shade.GameObject, keep);
     }
 
     internal void AskToClose() => _question.SetActive(true);
@@ -145,8 +147,23 @@ public sealed class SponsorCard : Behaviour
         _countdown.Color = Accent;
     }
 
+    private Button _close = null!;
+    private Button _keepWatching = null!;
+
+    // The card is the screen in front: the keys are its own while it shows.
+    protected override void OnEnable() => Engine.Ui.EnterKeyScope(Transform);
+
+    protected override void OnDisable() => Engine.Ui.LeaveKeyScope(Transform);
+
     protected override void Update()
     {
+        // Esc asks to close (and lose the reward); asked, it goes on watching. Nothing beneath sees it.
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            if (_question.ActiveSelf) _keepWatching.OnClick.Invoke();
+            else if (_close.IsInteractable() && _close.GameObject.ActiveInHierarchy) _close.OnClick.Invoke();
+        }
+
         // A van drives across the picture and wraps; its wheels bounce.
         float t = Time.UnscaledTime;
         float span = _pictureWidth + 300f;

@@ -6,5 +6,5 @@ namespace Robocity.Kits.Toasts;
 public static class ToastHelper
 {
     public static void ShowToast(string toastMessage, bool isLong)
-        => GameEngine.Current?.Log.Info((isLong ? "Toast (long): " : "Toast: ") + toastMessage);
+        => GameEngine.Current?.Log.Debug((isLong ? "Toast (long): " : "Toast: ") + toastMessage);
 }

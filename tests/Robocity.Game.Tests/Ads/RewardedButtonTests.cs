@@ -1,4 +1,6 @@
+using Robocity.Engine.Input;
 using Robocity.Game.Ads;
+using Robocity.Game.Content;
 using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Menu;
 using Robocity.Game.Settings;
@@ -9,9 +11,10 @@ namespace Robocity.Game.Tests.Ads;
 
 public class RewardedButtonTests
 {
-    private const string NoInternet = "please connect to internet";
-    private const string NoVideo = "Video No Available yet";
+    private const string NoInternet = "No internet: please connect to watch a video";
+    private const string NoVideo = "No video available yet";
     private const string Watch = "Watch Video";
+    private const string Playing = "Video playing…";
 
     private static (bool Clickable, string Label) State(WatchVideoHelper b) => (b.watchVideoBtn!.Interactable, b.watchVideoBtnTxt!.Content);
 
@@ -76,8 +79,9 @@ public class RewardedButtonTests
         Press(rig);
         Assert.True(rig.Video.IsShowing);
         rig.F.Step(1.2f);
-        Assert.Equal((false, NoInternet), State(button)); // held while the video plays
+        Assert.Equal((false, Playing), State(button)); // held while the video plays, and online it does not say offline
         rig.F.RunUntil(() => fired > 0, 5f, "the reward");
+        Assert.True(rig.F.Logged($"'{MainMenuScene.CoinsVideoButton}' watched to its end: 500 coins paid."), "the log names the amount paid");
         Assert.Equal(1500, rig.F.Prefs.GetInt("Coins"));
         Assert.Equal(golds + 500, playerPreferenceManagerScript.instance!.GetTotalGolds()); // the menu puts it on the balance
         Assert.Null(rig.Manager.rewardedSuccess);
@@ -90,6 +94,36 @@ public class RewardedButtonTests
 
         rig.F.RunUntil(() => State(button) == (true, Watch), 10f, "the next video on offer");
         rig.F.AssertNoErrors();
+    }
+
+    /// <summary>Esc while the video plays is the card's: it asks to close, asked again it goes on watching, and the title beneath never sees it.</summary>
+    [Fact]
+    public void Esc_during_a_video_never_reaches_the_screen_beneath()
+    {
+        using var rig = new AdsRig();
+        var button = rig.ToMenu();
+        int fired = 0;
+        button.onRewardedSuccess.onActionComplete.AddListener(() => fired++);
+        rig.F.RunUntil(() => button.watchVideoBtn!.Interactable, 10f, "a video to watch");
+        Press(rig);
+        Assert.True(rig.Video.IsShowing);
+        rig.F.RunUntil(() => rig.Video.Card is not null, 3f, "the video card");
+        var card = rig.Video.Card!;
+
+        rig.F.TapKey(KeyCode.Escape);
+        Assert.True(card.IsAskingToClose, "Esc asks whether to close the video");
+        rig.F.TapKey(KeyCode.Escape);
+        Assert.False(card.IsAskingToClose, "Esc again goes on watching");
+        rig.F.TapKey(KeyCode.Tab);
+        rig.F.TapKey(KeyCode.Return);
+        Assert.True(rig.Video.IsShowing, "Enter pressed nothing beneath the video");
+
+        rig.F.RunUntil(() => !rig.Video.IsShowing, 10f, "the video to end");
+        rig.F.Frame();
+        Assert.Equal(1, fired);
+        Assert.Null(Robocity.Game.FrontEnd.FocusScope.Top(rig.F.Engine));
+        Assert.False(rig.F.Engine.Application.QuitRequested);
+        Assert.Equal(SceneNames.MainMenu, rig.F.ActiveScene);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse(
             ["--headless", "--seconds", "2.5", "--frames=90", "--scene", "MainMenu", "--seed", "42", "--data-dir", "/tmp/x",
-             "--size", "1600x900", "--fullscreen", "--screenshot=shot.png", "--read-only", "--record=run.replay"], out string? error);
+             "--size", "1600x900", "--fullscreen", "--screenshot=shot.png", "--read-only", "--record=run.replay", "--verbose"], out string? error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o.Headless);
@@ -20,11 +20,12 @@ public class CommandLineTests
         Assert.True(o.Fullscreen == true);
         Assert.Equal("shot.png", o.ScreenshotPath);
         Assert.True(o.ReadOnly);
+        Assert.True(o.Verbose);
         Assert.Equal("run.replay", o.RecordPath);
         Assert.Equal("old.replay", CommandLine.Parse(["--replay", "old.replay"], out _)!.ReplayPath);
 
         var defaults = CommandLine.Parse([], out _)!;
-        Assert.False(defaults.Headless || defaults.Help);
+        Assert.False(defaults.Headless || defaults.Help || defaults.Verbose);
         Assert.Null(defaults.Fullscreen);
         Assert.Equal((1280, 720), (defaults.Width, defaults.Height));
         Assert.False(CommandLine.Parse(["--fullscreen", "--windowed"], out _)!.Fullscreen);

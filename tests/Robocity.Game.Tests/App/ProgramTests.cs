@@ -93,6 +93,19 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("seed 10", File.ReadAllText(Path.Combine(_dir, "robocity.log.2")), StringComparison.Ordinal);
     }
 
+    /// <summary>The behaviours' diagnostic lines (a tutorial ring's "Activate") stay out of the default log; --verbose brings them back.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Diagnostic_lines_reach_the_log_only_with_verbose(bool verbose)
+    {
+        string[] args = ["--headless", "--autoplay", "--scene", "Demo", "--seconds", "8", "--data-dir", _dir];
+        Assert.Equal(0, Program.Main(verbose ? [.. args, "--verbose"] : args));
+        string log = File.ReadAllText(Path.Combine(_dir, "robocity.log"));
+        Assert.Contains("Autoplay: changes form with 'ToBeast' for the tutorial.", log, StringComparison.Ordinal);
+        Assert.Equal(verbose, log.Contains("DEBUG: Activate", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_read_only_run_leaves_the_data_folder_as_it_was()
     {
@@ -103,6 +116,30 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(before.Keys.Order(), Directory.GetFiles(_dir).Order());
         foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void A_read_only_run_on_a_folder_that_does_not_exist_makes_nothing_and_a_clean_exit_leaves_no_lock_file()
+    {
+        string fresh = Path.Combine(_dir, "fresh");
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--read-only", "--scene", "MainMenu", "--data-dir", fresh]));
+        Assert.False(Directory.Exists(fresh), "a read-only run made the data folder");
+
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", fresh]));
+        Assert.True(File.Exists(Path.Combine(fresh, "prefs.json")));
+        Assert.False(File.Exists(Path.Combine(fresh, "robocity.lock")), "a lock file left after a clean exit reads as stale");
+    }
+
+    [Fact]
+    public void A_run_that_ended_before_its_first_log_line_does_not_push_the_earlier_logs_out()
+    {
+        Directory.CreateDirectory(_dir);
+        // What a start that crashed before writing leaves: an empty log, the real one before it kept as .1.
+        File.WriteAllText(Path.Combine(_dir, "robocity.log"), "");
+        File.WriteAllText(Path.Combine(_dir, "robocity.log.1"), "the last real run\n");
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--data-dir", _dir]));
+        Assert.Equal("the last real run\n", File.ReadAllText(Path.Combine(_dir, "robocity.log.1")));
+        Assert.False(File.Exists(Path.Combine(_dir, "robocity.log.2")));
     }
 
     [Fact]

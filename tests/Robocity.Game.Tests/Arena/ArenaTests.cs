@@ -28,6 +28,8 @@ public class ArenaTests
         using var f = Arena(level: 0);
         var arena = ArenaScene.Last!;
         Assert.Equal("00 : 15", arena.Countdown.timertxt.Content);
+        f.Step(5f); // reading the mission: the clock stands
+        Assert.Equal("00 : 15", arena.Countdown.timertxt.Content);
         f.TapKey(KeyCode.Return); // the mission panel's GO
         Assert.True(arena.Intro.ActiveSelf, "the call to hold out shows once the mission panel is closed");
         Assert.Equal(1f, f.Engine.Audio.ListenerVolume);

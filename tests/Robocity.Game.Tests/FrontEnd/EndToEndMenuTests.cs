@@ -31,8 +31,7 @@ public class EndToEndMenuTests
         Assert.True(DailyRewardsInterface.instance!.canvas!.ActiveSelf);
         TabToAndPress(f, "Claim");
         Assert.Equal(250, f.Prefs.GetInt(PrefKeys.TotalGolds));
-        f.TapKey(KeyCode.Escape); // the reward panel
-        f.TapKey(KeyCode.Escape); // the calendar
+        f.TapKey(KeyCode.Escape); // the reward panel, and with it the calendar: nothing more waits there
         Assert.False(DailyRewardsInterface.instance.canvas.ActiveSelf);
 
         TabToAndPress(f, "Play");

@@ -2,6 +2,7 @@ using Robocity.Engine.Input;
 using Robocity.Engine.UI;
 using Robocity.Game.Content;
 using Robocity.Game.Content.Consent;
+using Robocity.Game.Content.Menu;
 using Robocity.Game.FrontEnd;
 using Robocity.Game.Tests.Fixture;
 
@@ -81,4 +82,88 @@ public class StartChainTests
         Assert.Equal([SceneNames.Consent, SceneNames.Splash, SceneNames.Loading, SceneNames.MainMenu], visited);
         f.AssertNoErrors();
     }
+}
+
+public class SplashAndQuitDialogTests
+{
+    public static TheoryData<KeyCode> SkipKeys => new() { KeyCode.Space, KeyCode.Return, KeyCode.J, KeyCode.Mouse0, KeyCode.JoystickButton0 };
+
+    [Theory]
+    [MemberData(nameof(SkipKeys))]
+    public void Any_key_click_or_pad_button_skips_the_splash(KeyCode key)
+    {
+        using var f = new GameFixture(bootScene: SceneNames.Splash);
+        f.Step(0.5f);
+        f.TapKey(key);
+        f.Frame();
+        Assert.Equal(SceneNames.Loading, f.ActiveScene);
+    }
+
+    [Fact]
+    public void Esc_on_the_splash_asks_to_quit_and_the_click_that_answers_does_not_skip_it()
+    {
+        using var f = new GameFixture(bootScene: SceneNames.Splash);
+        f.Step(0.5f);
+        f.TapKey(KeyCode.Escape);
+        f.Frame();
+        Assert.Equal(SceneNames.Splash, f.ActiveScene);
+        f.ClickButton("ExitNo");
+        f.Step(0.5f);
+        Assert.Equal(SceneNames.Splash, f.ActiveScene);
+        f.Step(6f);
+        Assert.Equal(SceneNames.Loading, f.ActiveScene);
+    }
+
+    /// <summary>A player who opens the quit question with Esc and presses Enter twice (show the focus, press it) stays in the game.</summary>
+    [Theory]
+    [InlineData("Splash", 0.5f)]
+    [InlineData("MainMenu", 2f)]
+    public void The_quit_question_opens_with_the_focus_on_NO(string scene, float settle)
+    {
+        using var f = new GameFixture(bootScene: scene);
+        f.Step(settle);
+        // The first start's daily reward window is closed first.
+        for (int i = 0; i < 3 && FocusScope.Top(f.Engine) is not null; i++) f.TapKey(KeyCode.Escape);
+        // A player who has used the keys already: the focus ring is up when the question opens (any key leaves the splash).
+        if (scene != SceneNames.Splash) f.TapKey(KeyCode.Tab);
+        f.TapKey(KeyCode.Escape);
+        var dialog = FocusScope.Top(f.Engine);
+        Assert.NotNull(dialog);
+        f.TapKey(KeyCode.Return);
+        if (FocusScope.Top(f.Engine) is not null)
+        {
+            // The first key only showed the focus ring: it must be on NO.
+            var focused = f.FindComponent<MenuNavigator>().Focused;
+            Assert.True(focused is not null && focused.Name.EndsWith("No", StringComparison.Ordinal), $"the focus is on {focused?.Name}");
+            f.TapKey(KeyCode.Return);
+        }
+        Assert.False(f.Engine.Application.QuitRequested, "Enter quit the game");
+        Assert.Null(FocusScope.Top(f.Engine));
+    }
+
+    /// <summary>Every YES/NO question of the front end: the same faces, and NO focused first where YES quits.</summary>
+    [Theory]
+    [InlineData("Splash")]
+    [InlineData("MainMenu")]
+    [InlineData("LevelSelection")]
+    public void Every_yes_no_question_uses_one_colour_scheme(string scene)
+    {
+        using var f = new GameFixture(bootScene: scene);
+        f.Step(0.5f);
+        var buttons = f.Engine.Scenes.FindObjectsOfType<Button>(includeInactive: true);
+        var yes = buttons.Where(b => Label(b) == MenuTexts.Yes).ToList();
+        var no = buttons.Where(b => Label(b) == MenuTexts.No).ToList();
+        Assert.NotEmpty(yes);
+        Assert.Equal(yes.Count, no.Count);
+        Assert.All(yes, b => Assert.Equal(MenuStyle.YesFace, ((Image)b.TargetGraphic!).Color));
+        Assert.All(no, b => Assert.Equal(MenuStyle.NoFace, ((Image)b.TargetGraphic!).Color));
+        foreach (var b in yes.Concat(no))
+        {
+            var box = b.Transform.Parent!.Find("Message")?.GameObject.GetComponent<Text>();
+            if (box?.Content != MenuTexts.QuitQuestion) continue;
+            Assert.Equal(Label(b) == MenuTexts.No, b.GetComponent<DefaultFocus>() is not null);
+        }
+    }
+
+    private static string? Label(Button b) => b.Transform.Find("Label")?.GameObject.GetComponent<Text>()?.Content;
 }

@@ -74,12 +74,14 @@ public class CompletionEffectTests
     }
 
     [Fact]
-    public void Three_checkpoints_show_one_at_a_time_and_the_arrow_hides_after_the_last()
+    public void The_checkpoints_show_one_at_a_time_and_the_arrow_hides_after_the_last()
     {
         using var f = LevelFixture.Start(0, scene: Robocity.Game.Content.SceneNames.Demo);
         var controller = f.FindComponent<CheckpointController>();
+        // The chain alone: without the tutorial's form gates every ring counts whatever enters it.
+        controller.GetComponent<Robocity.Game.Content.Level.TutorialSteps>()!.Enabled = false;
         var list = controller.CheckpointsList;
-        Assert.Equal(3, list.Count);
+        Assert.Equal(Robocity.Game.Content.Level.DemoTutorial.Steps.Length, list.Count);
         for (int i = 0; i < list.Count; i++)
         {
             Assert.Equal(1, list.Count(c => c.GameObject.ActiveSelf));

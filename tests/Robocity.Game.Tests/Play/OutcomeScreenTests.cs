@@ -138,4 +138,24 @@ public class OutcomeScreenTests
         Assert.Equal(1f, f.Engine.Time.TimeScale);
         Assert.False(Timer.instance.stop);
     }
+
+    /// <summary>The HUD, pause button and all, hides while the robot changes form; the pause keys still pause, and resume finishes the change.</summary>
+    [Theory]
+    [InlineData(KeyCode.P)]
+    [InlineData(KeyCode.Escape)]
+    public void The_pause_keys_pause_during_a_transformation(KeyCode key)
+    {
+        using var f = LevelFixture.Start(5);
+        var hud = LevelFixture.Level.Hud;
+        f.Step(0.5f);
+        f.ClickButton("ToBeast");
+        Assert.True(GameManager.instance.isTransforming);
+        f.TapKey(key);
+        Assert.True(hud.PauseDialog.ActiveSelf, "the level did not pause");
+        f.Step(4f);
+        Assert.True(GameManager.instance.isTransforming, "the change went on under the pause");
+        f.TapKey(key);
+        Assert.False(hud.PauseDialog.ActiveSelf);
+        f.RunUntil(() => !GameManager.instance.isTransforming, 4f, "the transformation after resuming");
+    }
 }

@@ -3,12 +3,15 @@ using Robocity.Engine;
 using Robocity.Engine.Input;
 using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
+using Robocity.Game.Autoplay;
 using Robocity.Game.Content;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Content.Level;
 using Robocity.Game.Enemies;
 using Robocity.Game.Input;
 using Robocity.Game.Play;
 using Robocity.Game.Tests.Fixture;
+using Robocity.Kits.Minimap;
 
 namespace Robocity.Game.Tests.Play;
 
@@ -54,17 +57,8 @@ public class TutorialTests
         f.Frame();
         Assert.Contains("WASD", Hint(f).Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
         Assert.DoesNotContain("{", Hint(f), StringComparison.Ordinal);
-        var hint = f.FindComponent<TutorialHints>().Text.RectTransform.ScreenRect;
-        var screen = new Rect(0, 0, f.Engine.Screen.Width, f.Engine.Screen.Height);
-        Assert.True(hint.X >= 0 && hint.Y >= 0 && hint.XMax <= screen.Width && hint.YMax <= screen.Height, $"the hint lies off screen at {hint}");
-        foreach (var button in AttackButtons.ButtonNames.Append(AttackButtons.FireButtonName))
-        {
-            var rect = f.FindObject(button).GetComponent<RectTransform>()!.ScreenRect;
-            Assert.False(hint.Overlaps(rect), $"the hint covers {button}");
-        }
 
-        f.Input.Map.SetBindings(GameActions.Attack1, [InputBinding.ForKey(KeyCode.H)]);
-        f.Input.Map.SetBindings(GameActions.Fire, [InputBinding.ForKey(KeyCode.F)]);
+        f.Input.Map.SetBindings(GameActions.Transform1, [InputBinding.ForKey(KeyCode.H)]);
         f.Step(0.3f);
         f.ClickButton("CloseObjective");
         var walker = new StreetWalker(f);
@@ -72,48 +66,153 @@ public class TutorialTests
         var first = controller.CheckpointsList[0].Transform.Position;
         f.RunUntil(() => { walker.StepToward(first); return controller.CheckpointId > 0; }, 20f, "reaching the first ring");
         f.Frame();
-        Assert.StartsWith("Fight on the way: H, K, L and U attack, F fires the gun.", Hint(f), StringComparison.Ordinal);
+        Assert.StartsWith("Press H (BEAST) to turn into the beast", Hint(f), StringComparison.Ordinal);
     }
 
-    public static TheoryData<int, string, string> Routes => new()
+    public static TheoryData<int, int> WindowSizes => new() { { 1280, 720 }, { 800, 600 }, { 700, 720 }, { 1280, 420 } };
+
+    /// <summary>The hint sits on its own backing, clear of every other part of the HUD, and waits while the mission panel is up.</summary>
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_hint_has_a_backing_and_stays_clear_of_the_hud(int width, int height)
     {
-        // Robot, the form it takes for the last ring, and the button that asks for it.
-        { 0, "Lion", "ToBeast" },
-        { 1, "Dragon", "ToDragon" },
-        { 2, "Tiger", "ToBeast" },
+        using var f = Demo();
+        f.Engine.Screen.Resize(width, height);
+        f.Step(0.3f);
+        var hints = f.FindComponent<TutorialHints>();
+        Assert.False(hints.Box.GameObject.ActiveInHierarchy, "the hint waits under the open mission panel");
+        f.ClickButton("CloseObjective");
+        f.Step(0.2f);
+        Assert.True(hints.Box.GameObject.ActiveInHierarchy, "the hint shows once the panel is closed");
+        var back = hints.Box.Transform.Find("Back")!.GameObject.GetComponent<Image>()!;
+        Assert.True(back.Color.A >= 0.75f, "the hint's backing is dark enough to read over bright windows");
+        var rect = hints.Box.ScreenRect;
+        Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.XMax <= width && rect.YMax <= height, $"the hint lies off screen at {rect}");
+        var text = hints.Text;
+        Assert.True(text.Lines.Count * text.PaintedFontSize * text.LineSpacing <= text.RectTransform.ScreenRect.Height + 1f, $"the hint's {text.Lines.Count} lines overflow its box at {width}x{height}");
+        foreach (var name in new[] { "Bars", "LevelBar", "LevelNo", "Minimap", "Diamonds", "PauseButton", "JoyStick", AttackButtons.FireButtonName }.Concat(AttackButtons.ButtonNames))
+        {
+            var other = f.FindObject(name).GetComponent<RectTransform>()!.ScreenRect;
+            Assert.False(rect.Overlaps(other), $"at {width}x{height} the hint {rect} runs into {name} {other}");
+        }
+    }
+
+    /// <summary>What the hint asks for, by ring and by the form the player is in: always something that form can do.</summary>
+    public static TheoryData<int, TutorialForm, string> HintCases => new()
+    {
+        { 0, TutorialForm.Robot, GameText.TutorialWalk },
+        { 1, TutorialForm.Robot, GameText.TutorialToBeast },
+        { 1, TutorialForm.Beast, GameText.TutorialBeast },
+        { 1, TutorialForm.Car, GameText.TutorialBackFromCar },
+        { 2, TutorialForm.Beast, GameText.TutorialBackFromBeast },
+        { 2, TutorialForm.Robot, GameText.TutorialToCar },
+        { 2, TutorialForm.Car, GameText.TutorialCar },
+        { 3, TutorialForm.Car, GameText.TutorialBackFromCar },
+        { 3, TutorialForm.Robot, GameText.TutorialToDragon },
+        { 3, TutorialForm.Dragon, GameText.TutorialTakeOff },
+        { 3, TutorialForm.Flying, GameText.TutorialFly },
+        { 4, TutorialForm.Flying, GameText.TutorialBackFromDragon },
+        { 4, TutorialForm.Robot, GameText.TutorialRobot },
+        { 5, TutorialForm.Robot, GameText.TutorialFight },
+        { 5, TutorialForm.Beast, GameText.TutorialFightBeast },
+        { 5, TutorialForm.Car, GameText.TutorialFightCar },
+        { 5, TutorialForm.Flying, GameText.TutorialFightDragon },
     };
 
-    /// <summary>Walking the route as a player: every ring reached changes the hint, the arrow rides over the form the player is in.</summary>
     [Theory]
-    [MemberData(nameof(Routes))]
-    public void Each_ring_reached_changes_the_hint_and_the_arrow_follows_the_form(int robot, string form, string button)
+    [MemberData(nameof(HintCases))]
+    public void Each_hint_is_one_the_current_form_can_follow(int ring, TutorialForm form, string key)
     {
-        using var f = Demo(robot, seed: (ulong)(robot + 3));
-        var controller = Controller(f);
-        var arrow = controller.Arrow.GameObject;
+        TutorialStep? step = ring < DemoTutorial.Steps.Length ? DemoTutorial.Steps[ring] : null;
+        Assert.Equal(key, TutorialHints.HintKey(step, form));
+    }
+
+    [Fact]
+    public void A_ring_counts_only_in_the_form_it_teaches_and_the_hint_says_how_to_get_there()
+    {
+        using var f = Demo();
         f.Step(0.3f);
         f.ClickButton("CloseObjective");
         var walker = new StreetWalker(f);
-        var hints = new List<string> { Hint(f) };
-        for (int ring = 0; ring < controller.CheckpointsList.Count; ring++)
-        {
-            if (ring == controller.CheckpointsList.Count - 1)
-            {
-                f.ClickButton(button);
-                f.RunUntil(() => !GameManager.instance.isTransforming, 4f, "the transformation");
-                Assert.Equal(form, GameManager.instance.activePlayer.Name);
-            }
-            AssertArrowOver(f, arrow);
-            var target = controller.CheckpointsList[ring].Transform.Position;
-            f.RunUntil(() => { walker.StepToward(target); return controller.CheckpointId > ring; }, 20f, $"reaching ring {ring + 1}");
-            f.Frame();
-            Assert.NotEqual(hints[^1], Hint(f));
-            hints.Add(Hint(f));
-        }
-        Assert.Equal(hints.Count, hints.Distinct().Count());
-        Assert.False(arrow.ActiveSelf, "the arrow goes once the route is done");
+        var controller = Controller(f);
+        var rings = controller.CheckpointsList;
+        f.RunUntil(() => { walker.StepToward(rings[0].Transform.Position); return controller.CheckpointId > 0; }, 20f, "reaching the first ring");
+        // The beast's ring, walked into as the robot: nothing happens but the hint.
+        f.RunUntil(() => { walker.StepToward(rings[1].Transform.Position); return Flat(rings[1].Transform.Position - GameManager.instance.activePlayer.Transform.Position).Length() < 1.5f; }, 20f, "walking onto the beast's ring");
+        walker.Stop();
+        f.Step(0.5f);
+        Assert.Equal(1, controller.CheckpointId);
+        Assert.StartsWith("Press 1 (BEAST)", Hint(f), StringComparison.Ordinal);
+        // Turned into the car instead: the hint says to go back first, with the key that does it.
+        f.ClickButton("ToCar");
+        f.Frame();
+        Assert.StartsWith("This ring is not for the car: press 2 (ROBOT)", Hint(f), StringComparison.Ordinal);
+        f.RunUntil(() => !GameManager.instance.isTransforming, 4f, "the transformation");
+        f.Step(0.5f);
+        Assert.Equal(1, controller.CheckpointId);
+        f.ClickButton("CarToRobot");
+        f.RunUntil(() => !GameManager.instance.isTransforming, 4f, "the transformation back");
+        f.ClickButton("ToBeast");
+        f.RunUntil(() => controller.CheckpointId > 1, 6f, "the beast passing its ring");
+        f.Frame();
+        Assert.StartsWith("This ring is not for the beast: press 1 (ROBOT)", Hint(f), StringComparison.Ordinal);
         f.AssertNoErrors();
     }
+
+    /// <summary>
+    /// The whole route played by the bot through the player's controls: the rings are passed in the
+    /// forms they teach, in order, each with its own hint; no enemy and no point comes before the last
+    /// ring, and the invaders it brings find the player soon after.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1ul)]
+    [InlineData(1, 2ul)]
+    [InlineData(2, 5ul)]
+    public void The_tutorial_cannot_be_won_before_its_last_step(int robot, ulong seed)
+    {
+        using var f = new GameFixture(seed: seed);
+        f.Prefs.SetInt(PrefKeys.VehicleIndex, robot);
+        var bot = AutoplayBot.Attach(f.Engine);
+        bot.TakeNext = false;
+        f.Boot(SceneNames.Demo);
+        f.RunUntil(() => GameManager.instance is not null && GameManager.instance.levelStats is not null && f.Engine.Scenes.FindObjectOfType<TutorialHints>() is not null, 20f, "the tutorial level");
+        var controller = Controller(f);
+        var passedIn = new List<TutorialForm>();
+        var hints = new List<string>();
+        int seenId = 0;
+        float routeDone = -1f;
+        float met = -1f;
+        f.RunUntil(() =>
+        {
+            var gm = GameManager.instance;
+            if (controller.CheckpointId != seenId)
+            {
+                seenId = controller.CheckpointId;
+                passedIn.Add(TutorialForms.Of(gm));
+            }
+            if (hints.Count == 0 || hints[^1] != Hint(f)) hints.Add(Hint(f));
+            bool done = controller.CheckpointId >= controller.CheckpointsList.Count;
+            if (!done)
+            {
+                Assert.DoesNotContain(MinimapRegistry.Of(f.Engine).Icons, icon => icon.Marker.Kind == MinimapMarkerKind.Enemy);
+                // Pickups along the way pay a little; the target is only reached by beating the invaders.
+                Assert.True(UIManager.instance.currentPoints < gm.levelStats.pointsToWin / 2, $"{UIManager.instance.currentPoints} points before the last ring");
+                Assert.False(UIManager.instance.victoryScheduled, "the level was won before the last ring");
+            }
+            else if (routeDone < 0f) routeDone = f.Engine.Time.Now;
+            if (done && met < 0f && LiveRobots(f).Any(r => r.eRS!.isTarget && Vector3.Distance(r.Transform.Position, gm.activePlayer.Transform.Position) < 30f)) met = f.Engine.Time.Now;
+            return bot.Current?.WinSeconds is not null;
+        }, 400f, "the bot winning the tutorial");
+
+        Assert.Equal([TutorialForm.Robot, TutorialForm.Beast, TutorialForm.Car, TutorialForm.Flying, TutorialForm.Robot], passedIn);
+        foreach (var step in DemoTutorial.Steps)
+            Assert.Contains(KeyHintText.Fill(ContentSet.Of(f.Engine).Strings[step.Hint], f.Input.Map), hints);
+        Assert.False(controller.Arrow.GameObject.ActiveSelf, "the arrow goes once the route is done");
+        Assert.True(met > 0f && met - routeDone < 25f, $"the invaders reached the player {met - routeDone} s after the last ring");
+        f.AssertNoErrors();
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
     [Theory]
     [InlineData("ToBeast", "BeastToRobot")]
@@ -150,53 +249,6 @@ public class TutorialTests
         float top = form.GetComponent<Robocity.Engine.Physics.Collider>()!.Bounds.Max.Y;
         Assert.InRange(a.Y, top + 0.5f, top + 3f);
         _ = f;
-    }
-
-    [Fact]
-    public void The_two_tutorial_enemies_come_to_the_player_and_are_beaten_with_punches()
-    {
-        using var f = Demo();
-        f.Step(0.3f);
-        f.ClickButton("CloseObjective");
-        f.RunUntil(() => LiveRobots(f).Count == 2, 3f, "the two tutorial enemies");
-        f.Step(0.5f);
-        Assert.Equal(2, LiveRobots(f).Count);
-        var walker = new StreetWalker(f);
-        var player = GameManager.instance.activePlayer.Transform;
-        for (int beaten = 0; beaten < 2; beaten++)
-        {
-            f.RunUntil(() =>
-            {
-                if (LiveRobots(f).Any(r => r.eRS!.isTarget)) return true;
-                if (walker.NearestEnemyMark() is { } mark) walker.StepToward(mark);
-                else f.Frame();
-                return false;
-            }, 40f, $"enemy {beaten + 1} noticing the player");
-            var robot = LiveRobots(f).First(r => r.eRS!.isTarget);
-            float noticedAt = Vector3.Distance(robot.Transform.Position, player.Position);
-            walker.Stop();
-            // It comes: the robot closes in to its firing distance while the player waits.
-            f.RunUntil(() => Vector3.Distance(robot.Transform.Position, player.Position) < robot.eRS!.distancevalue + 1f, 15f, "the robot coming");
-            Assert.True(noticedAt > robot.eRS!.distancevalue + 1f || Vector3.Distance(robot.Transform.Position, player.Position) < noticedAt);
-            float lastPunch = float.NegativeInfinity;
-            f.RunUntil(() =>
-            {
-                if (robot.dead) return true;
-                var to = robot.Transform.Position - player.Position;
-                to.Y = 0f;
-                if (to.Length() > 2f) walker.StepToward(robot.Transform.Position);
-                else if (f.Engine.Time.Now - lastPunch > 0.5f)
-                {
-                    walker.Stop();
-                    lastPunch = f.Engine.Time.Now;
-                    f.ClickButton(AttackButtons.ButtonNames[0]);
-                }
-                else f.Frame();
-                return false;
-            }, 40f, $"punching enemy {beaten + 1} to death");
-        }
-        Assert.True(UIManager.instance.currentPoints >= 2 * DamageAmounts.RobotReward);
-        Assert.True(GameManager.instance.playerHealth > 0f);
     }
 
     private static List<EnemyFireGroundedRobot> LiveRobots(GameFixture f)

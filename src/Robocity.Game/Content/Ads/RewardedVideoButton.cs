@@ -31,6 +31,10 @@ public static class RewardedVideoButton
         helper.admobPriority = data.admobPriority;
         helper.useToastTestMode = data.useToastTestMode;
         helper.testMode = data.testMode;
+        helper.videoAvailableTxt = GameText.Get(GameText.VideoWatch);
+        helper.noVideoAvailableTxt = GameText.Get(GameText.VideoNotReady);
+        helper.noInternetTxt = GameText.Get(GameText.VideoOffline);
+        helper.videoPlayingTxt = GameText.Get(GameText.VideoPlaying);
         helper.watchVideoBtnTxt!.Content = helper.noVideoAvailableTxt;
         go.SetActive(wasActive);
         return helper;

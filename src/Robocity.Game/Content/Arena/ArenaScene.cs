@@ -110,6 +110,10 @@ public static class ArenaScene
         var countdown = clock.GameObject.AddComponent<TimerUI>();
         countdown.myTime = arena.countdownSeconds;
         countdown.timertxt = clockText;
+        // The clock stands while the mission panel is read; the announcer starts it with the fight.
+        countdown.Enabled = false;
+        int total = (int)arena.countdownSeconds;
+        clockText.Content = string.Create(CultureInfo.InvariantCulture, $"{total / 60:00} : {total % 60:00}");
 
         var picture = UiFactory.CreateImage(canvas, "TotalKilled", Color.White, new Vector2(96, 96));
         picture.RectTransform.Place(AnchorPreset.Top, new Vector2(-275, -16), new Vector2(96, 96));
@@ -130,6 +134,7 @@ public static class ArenaScene
         announcer.more = more;
         announcer.spawner = respawn;
         announcer.objective = hud.ObjectivePanel;
+        announcer.countdown = countdown;
         announcer.levelText = hud.LevelNumberText;
 
         var (panel, levelsButton, menuButton, againButton, cityButton) = ResultPanel(hud.ScreensCanvas.Transform);

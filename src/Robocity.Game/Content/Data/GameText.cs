@@ -65,15 +65,46 @@ public static class GameText
     public const string CarGuns = "car.guns";
     public const string CarMissiles = "car.missiles";
     public const string CarLaser = "car.laser";
+    public const string HudDiamonds = "hud.diamonds";
+    public const string HudCoinsEarned = "hud.coinsEarned";
+    public const string HudCoinsWhy = "hud.coinsWhy";
+    public const string HudLevelUp = "hud.levelUp";
+    public const string HudFares = "hud.fares";
+    public const string VideoWatch = "video.watch";
+    public const string VideoNotReady = "video.notReady";
+    public const string VideoOffline = "video.offline";
+    public const string VideoPlaying = "video.playing";
     public const string TutorialWalk = "tutorial.walk";
+    public const string TutorialToBeast = "tutorial.toBeast";
+    public const string TutorialBeast = "tutorial.beast";
+    public const string TutorialToCar = "tutorial.toCar";
+    public const string TutorialCar = "tutorial.car";
+    public const string TutorialToDragon = "tutorial.toDragon";
+    public const string TutorialTakeOff = "tutorial.takeOff";
+    public const string TutorialFly = "tutorial.fly";
+    public const string TutorialRobot = "tutorial.robot";
+    public const string TutorialBackFromBeast = "tutorial.backFromBeast";
+    public const string TutorialBackFromCar = "tutorial.backFromCar";
+    public const string TutorialBackFromDragon = "tutorial.backFromDragon";
     public const string TutorialFight = "tutorial.fight";
-    public const string TutorialTransform = "tutorial.transform";
-    public const string TutorialDone = "tutorial.done";
+    public const string TutorialFightBeast = "tutorial.fightBeast";
+    public const string TutorialFightCar = "tutorial.fightCar";
+    public const string TutorialFightDragon = "tutorial.fightDragon";
 
     /// <summary>Every key the game reads; strings.json must give each, and no other.</summary>
+    /// <summary>The texts the game fills in with values ({0}, {1}, …): what each value is, in order.</summary>
+    public static IReadOnlyDictionary<string, string[]> FilledWith { get; } = new Dictionary<string, string[]>(StringComparer.Ordinal)
+    {
+        [ArenaCoinsEarned] = ["the coins"],
+        ["menu.unlockQuestion"] = ["the robot's name", "its price"],
+        ["menu.unlockWorld"] = ["the price"],
+        ["menu.unlockWorldQuestion"] = ["the price"],
+        ["menu.watchVideo"] = ["the coins"],
+    };
+
     public static IReadOnlyList<string> All { get; } =
     [
-        HudHealth, HudPoints, HudTime, HudPassengerDelivered, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, CarGuns, CarMissiles, CarLaser, TutorialWalk, TutorialFight, TutorialTransform, TutorialDone,
+        HudHealth, HudPoints, HudTime, HudPassengerDelivered, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, CarGuns, CarMissiles, CarLaser, HudDiamonds, HudCoinsEarned, HudCoinsWhy, HudLevelUp, HudFares, VideoWatch, VideoNotReady, VideoOffline, VideoPlaying, TutorialWalk, TutorialToBeast, TutorialBeast, TutorialToCar, TutorialCar, TutorialToDragon, TutorialTakeOff, TutorialFly, TutorialRobot, TutorialBackFromBeast, TutorialBackFromCar, TutorialBackFromDragon, TutorialFight, TutorialFightBeast, TutorialFightCar, TutorialFightDragon,
         .. Menu.MenuTexts.Keys,
     ];
 

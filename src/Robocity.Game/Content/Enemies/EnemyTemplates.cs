@@ -167,6 +167,7 @@ public sealed class EnemyTemplates
         root.AddComponent<SpawnLocation>();
         root.AddComponent<Enemy>();
         root.AddComponent<FootEvent>();
+        root.AddComponent<Stagger>();
         return root;
     });
 

@@ -1,23 +1,36 @@
 using Robocity.Engine;
 using Robocity.Engine.Physics;
 using Robocity.Engine.Rendering;
+using Robocity.Game.Content.Data;
 using Robocity.Game.Effects;
 using Robocity.Game.Play;
 using Robocity.Kits.Minimap;
 
 namespace Robocity.Game.Content.Level;
 
-/// <summary>The first classic level's tutorial: a guiding arrow through checkpoints that teach moving, attacking and transforming.</summary>
+/// <summary>The first classic level's tutorial: a guiding arrow through checkpoints that teach moving and every form, then the fight.</summary>
 public static class DemoTutorial
 {
     /// <summary>
-    /// Where the rings lie from the drawn start point, in metres (right, up, ahead): the first a few
-    /// steps ahead, the last at the next crossing, where there is room to transform.
+    /// The rings in the order they are taught, from the drawn start point in metres (right, up, ahead),
+    /// each with the form that passes it and its advice: walking a few steps ahead, then the beast, the
+    /// car and the flying dragon further along the street, then the robot again for the last ring, whose
+    /// reaching brings the invaders. Every start point looks along at least three crossings of street.
     /// </summary>
-    public static readonly Vector3[] Route = [new(0, 0, 9), new(0, 0, 28), new(0, 0, 48)];
+    public static readonly TutorialStep[] Steps =
+    [
+        new(new Vector3(0, 0, 9), TutorialForm.Robot, GameText.TutorialWalk),
+        new(new Vector3(0, 0, 30), TutorialForm.Beast, GameText.TutorialBeast),
+        new(new Vector3(0, 0, 66), TutorialForm.Car, GameText.TutorialCar),
+        new(new Vector3(0, 0, 104), TutorialForm.Flying, GameText.TutorialFly),
+        new(new Vector3(0, 0, 128), TutorialForm.Robot, GameText.TutorialRobot),
+    ];
 
     /// <summary>Side of a ring and of its trigger.</summary>
     public const float RingSize = 6f;
+
+    /// <summary>Side of the flying ring's trigger: a street wide, as steering a flight through a narrow beam is hard.</summary>
+    public const float FlyingRingSize = 12f;
 
     /// <summary>Height of the light beam over a ring; the trigger reaches as high, so a flying dragon passing through it counts.</summary>
     public const float BeamHeight = 30f;
@@ -30,11 +43,12 @@ public static class DemoTutorial
         var ringGlow = Prim.Glow(Color.FromHex("#33E6FF"));
         var effects = Data.ContentSet.Of(GameEngine.Current!).Effects;
         var beamGlow = LevelEffects.BeamMaterial(Color.FromHex("#66F0FF").WithAlpha(0.35f));
-        for (int i = 0; i < Route.Length; i++)
+        for (int i = 0; i < Steps.Length; i++)
         {
             var cp = new GameObject("Checkpoint" + (i + 1), root.Transform);
             var trigger = cp.AddComponent<BoxCollider>();
-            trigger.Size = new Vector3(RingSize, BeamHeight, RingSize);
+            float side = Steps[i].Form == TutorialForm.Flying ? FlyingRingSize : RingSize;
+            trigger.Size = new Vector3(side, BeamHeight, side);
             trigger.Center = new Vector3(0, BeamHeight / 2f, 0);
             trigger.IsTrigger = true;
             var ring = Prim.Part("Ring", cp.Transform, PrimitiveType.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(RingSize, 0.06f, RingSize), ringGlow);
@@ -55,7 +69,9 @@ public static class DemoTutorial
             controller.CheckpointsList.Add(cp.AddComponent<Checkpoint>());
         }
         route.Checkpoints = controller.CheckpointsList;
-        route.Offsets = Route;
+        route.Offsets = [.. Steps.Select(step => step.Offset)];
+        var steps = root.AddComponent<TutorialSteps>();
+        steps.Controller = controller;
 
         // A flat arrow tipped toward the camera behind the player, so it reads as an arrow, not as a disc.
         var arrow = new GameObject("Arrow");
@@ -83,3 +99,6 @@ public static class DemoTutorial
         shine.AddComponent<OnEnableGroundShine>().ring = rings;
     }
 }
+
+/// <summary>One ring of the tutorial: where it lies from the start, the form that passes it, and its advice in that form.</summary>
+public readonly record struct TutorialStep(Vector3 Offset, TutorialForm Form, string Hint);

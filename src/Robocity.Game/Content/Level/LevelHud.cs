@@ -81,6 +81,9 @@ public sealed class LevelHud
     public GameObject WinDialog = null!;
     public GameObject NextButton = null!;
     public Text KillPoints = null!;
+
+    /// <summary>The coins the won level paid onto the balance.</summary>
+    public Text CoinsEarned = null!;
     public Text LevelCompletePoints = null!;
     public Text TotalPointsWon = null!;
     public Image VictoryView = null!;
@@ -102,6 +105,8 @@ public sealed class LevelHud
         hud.CarCanvas = hud.FormCanvas("CarCanvas", "CarToRobot", GameActions.Transform2);
         hud.DragonCanvas = hud.FormCanvas("DragonCanvas", "DragonToRobot", GameActions.Transform3);
         hud.BuildScreens();
+        var scaling = new GameObject("HudScaling").AddComponent<HudScaling>();
+        scaling.Canvases.AddRange([hud.CommonCanvas, hud.RobotCanvas, hud.TigerCanvas, hud.CarCanvas, hud.DragonCanvas, hud.ScreensCanvas]);
         return hud;
     }
 
@@ -155,13 +160,14 @@ public sealed class LevelHud
         LevelNumberText = UiFactory.CreateText(LevelNumber.Transform, "Levelno", "1", 38f, TextAnchor.MiddleRight, new Vector2(90, 50));
         Pin(LevelNumberText.RectTransform, AnchorPreset.Right, new Vector2(16, 0), new Vector2(90, 50));
 
-        var diamonds = Pin(UiFactory.CreateRect(GeneralUI.Transform, "Diamonds"), AnchorPreset.TopRight, new Vector2(130, 30), new Vector2(200, 60));
+        var diamonds = Pin(UiFactory.CreateRect(GeneralUI.Transform, "Diamonds"), AnchorPreset.TopRight, new Vector2(130, 30), new Vector2(CounterSize.X, CounterSize.Y));
         UiFactory.CreatePanel(diamonds.Transform, "Back", Panel).CornerRadius = 12f;
         var gem = UiFactory.CreateImage(diamonds.Transform, "Gem", Color.FromHex("#6EE7F9"), new Vector2(34, 34));
         Pin(gem.RectTransform, AnchorPreset.Left, new Vector2(14, 0), new Vector2(34, 34));
         gem.CornerRadius = 6f;
-        DiamondText = UiFactory.CreateText(diamonds.Transform, "diamondtext", "0", 34f, TextAnchor.MiddleRight, new Vector2(120, 50));
-        Pin(DiamondText.RectTransform, AnchorPreset.Right, new Vector2(16, 0), new Vector2(120, 50));
+        CounterLabel(diamonds.Transform, T(GameText.HudDiamonds));
+        DiamondText = UiFactory.CreateText(diamonds.Transform, "diamondtext", "0", 32f, TextAnchor.MiddleRight, new Vector2(90, 50));
+        Pin(DiamondText.RectTransform, AnchorPreset.Right, new Vector2(14, 0), new Vector2(90, 50));
 
         PauseButton = UiFactory.CreateButton(GeneralUI.Transform, "PauseButton", "II", new Vector2(80, 60), Panel, 34f);
         Pin(PauseButton.RectTransform, AnchorPreset.TopRight, new Vector2(30, 30), new Vector2(80, 60));
@@ -180,6 +186,19 @@ public sealed class LevelHud
         DeliveredNotice = Notice(root, "DeliveredNotice", T(GameText.HudPassengerDelivered));
 
         JoyStick = Pin(UiFactory.CreateRect(root, "JoyStick"), AnchorPreset.BottomLeft, new Vector2(60, 60), new Vector2(300, 300)).GameObject;
+    }
+
+    /// <summary>Size of a top-right counter box (the diamonds, the fares): icon, name and number.</summary>
+    public static readonly Vector2 CounterSize = new(250, 60);
+
+    /// <summary>The name of what a counter box counts, between its icon and its number.</summary>
+    public static Text CounterLabel(Transform box, string label)
+    {
+        var text = UiFactory.CreateText(box, "Label", label, 20f, TextAnchor.MiddleLeft, new Vector2(100, 40));
+        Pin(text.RectTransform, AnchorPreset.Left, new Vector2(56, 0), new Vector2(100, 40));
+        text.BestFit = true;
+        text.Color = new Color(0.8f, 0.85f, 0.9f);
+        return text;
     }
 
     private static GameObject Notice(Transform parent, string name, string text)
@@ -277,10 +296,17 @@ public sealed class LevelHud
         LevelCompletePoints = Figure(WinDialog.Transform, "levelcompletepointtext", T(GameText.HudLevelBonus), 1);
         TotalPointsWon = Figure(WinDialog.Transform, "totalpointtext", T(GameText.HudTotal), 2);
         TotalPointsWon.Color = Accent;
-        LevelUpBadge = Pin(UiFactory.CreateRect(WinDialog.Transform, "LevelUp"), AnchorPreset.TopRight, new Vector2(40, 110), new Vector2(220, 70)).GameObject;
+        CoinsEarned = Figure(WinDialog.Transform, "coinsearnedtext", T(GameText.HudCoinsEarned), 3);
+        CoinsEarned.Color = Color.FromHex("#FFD34A");
+        var why = UiFactory.CreateText(WinDialog.Transform, "CoinsWhy", T(GameText.HudCoinsWhy), 28f, TextAnchor.MiddleCenter, new Vector2(1100, 50));
+        Pin(why.RectTransform, AnchorPreset.Center, new Vector2(0, 195), new Vector2(1100, 50));
+        why.Color = new Color(0.8f, 0.85f, 0.9f);
+        LevelUpBadge = Pin(UiFactory.CreateRect(WinDialog.Transform, "LevelUp"), AnchorPreset.TopRight, new Vector2(40, 110), new Vector2(260, 70)).GameObject;
         UiFactory.CreatePanel(LevelUpBadge.Transform, "Back", Accent).CornerRadius = 14f;
-        LevelUpText = UiFactory.CreateText(LevelUpBadge.Transform, "leveluptext", "1", 40f);
-        LevelUpText.RectTransform.Stretch(4f);
+        var upLabel = UiFactory.CreateText(LevelUpBadge.Transform, "Label", T(GameText.HudLevelUp), 26f, TextAnchor.MiddleLeft, new Vector2(170, 60));
+        Pin(upLabel.RectTransform, AnchorPreset.Left, new Vector2(14, 0), new Vector2(170, 60));
+        LevelUpText = UiFactory.CreateText(LevelUpBadge.Transform, "leveluptext", "1", 40f, TextAnchor.MiddleRight, new Vector2(80, 60));
+        Pin(LevelUpText.RectTransform, AnchorPreset.Right, new Vector2(14, 0), new Vector2(80, 60));
         LevelUpBadge.SetActive(false);
         NextButton = DialogButton(WinDialog.Transform, "Next", T(GameText.HudNext), 330, Good, GameActions.Next).GameObject;
         RestartButtons.Add(DialogButton(WinDialog.Transform, "Restart", T(GameText.HudRestart), 0, Cool, GameActions.Restart));

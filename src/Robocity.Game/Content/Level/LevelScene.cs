@@ -92,7 +92,7 @@ public static class LevelScene
         var enemies = EnemyTemplates.Build(content.Enemies);
         yield return 0.9f;
 
-        WireGameManager(gm, hud, forms, city, levels, timer);
+        WireGameManager(gm, hud, forms, city, levels, timer, content.Forms.playerHealth);
         WireUIManager(ui, hud, forms, store);
         // The Arena's enemies come from its own spawners, never in waves.
         WireEnemies(gm, enemies, arena ? 0 : content.Enemies.alwaysActiveEnemies[demo ? SceneNames.Demo : SceneNames.GamePlay]);
@@ -105,13 +105,21 @@ public static class LevelScene
         if (demo)
         {
             var tutorial = DemoTutorial.Build();
-            // Under the points panel, clear of the minimap and of the attack buttons at the bottom right.
-            var hint = UiFactory.CreateText(hud.CommonCanvas.Transform, "TutorialHint", string.Empty, 34f, TextAnchor.MiddleCenter, new Vector2(1100, 100));
-            hint.RectTransform.Place(AnchorPreset.Top, new Vector2(0, -150), new Vector2(1100, 100));
+            // The tutorial brings its invaders itself, at the fight after the last ring.
+            gm.holdEnemies = true;
+            var box = LevelHud.Pin(UiFactory.CreateRect(hud.CommonCanvas.Transform, "TutorialHintBox"), AnchorPreset.Top, new Vector2(0, TutorialHints.Top), new Vector2(TutorialHints.MaxWidth, TutorialHints.Height));
+            // Dark enough behind the words to read over the brightest window.
+            UiFactory.CreatePanel(box.Transform, "Back", new Color(0.04f, 0.06f, 0.1f, 0.82f)).CornerRadius = 14f;
+            var hint = UiFactory.CreateText(box.Transform, "TutorialHint", string.Empty, 30f, TextAnchor.MiddleCenter);
+            hint.RectTransform.Stretch(18f, 8f, 18f, 8f);
+            hint.BestFit = true;
+            hint.MinFontSize = 18f;
             hint.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
             var hints = tutorial.GameObject.AddComponent<TutorialHints>();
             hints.Controller = tutorial;
             hints.Text = hint;
+            hints.Box = box;
+            hints.MissionPanel = hud.ObjectivePanel;
         }
 
         if (arena) ArenaScene.Build(content.Arena, hud, city, enemies);
@@ -158,7 +166,7 @@ public static class LevelScene
         return levels;
     }
 
-    private static void WireGameManager(GameManager gm, LevelHud hud, PlayerForms forms, CityBuilder.Result city, GameObject levels, Timer timer)
+    private static void WireGameManager(GameManager gm, LevelHud hud, PlayerForms forms, CityBuilder.Result city, GameObject levels, Timer timer, float playerHealth)
     {
         gm.bars = hud.Bars;
         gm.joyStick = hud.JoyStick;
@@ -182,7 +190,7 @@ public static class LevelScene
         gm.Levels = levels;
         gm.playerPosition = city.PlayerPositions;
         gm.HealthSlider = hud.HealthSlider;
-        gm.playerHealth = 1000f;
+        gm.playerHealth = playerHealth;
         gm.timerRef = timer;
         gm.Levelno = hud.LevelNumberText;
         gm.levelinc = 0;
@@ -234,8 +242,10 @@ public static class LevelScene
         ui.killpointttext = hud.KillPoints;
         ui.levelcompletepointtext = hud.LevelCompletePoints;
         ui.totalpointtext = hud.TotalPointsWon;
+        ui.coinsEarnedText = hud.CoinsEarned;
         ui.levelcompletehurdle = forms.CompletionBarrier;
         ui.coinAddedeffect = hud.CountUpText.GameObject.AddComponent<CounnterEffect>();
+        ui.coinAddedeffect.counterSound = CountTick(hud.CountUpText.GameObject);
         ui.hidetransformationBtn = hud.TransformationButtons;
         ui.gainedPTS = hud.GainedPoints;
         ui.freemodePTS = hud.FreeModePoints;
@@ -251,14 +261,32 @@ public static class LevelScene
         musicObject.AddComponent<musicVolumeAdjustScript>().playerPreference = store;
         ui.stopAudios = [music];
         foreach (var name in SoundNames.Voices) ui.voiceover.Add(SoundBank.Shared.Get(name)!);
+        // The kill voice plays on the manager's own source (the music has its own object).
+        ui.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
         var typing = hud.ObjectiveText.GameObject.AddComponent<AudioSource>();
         typing.Clip = SoundBank.Shared.Get(SoundNames.Click);
         typing.Volume = 0.35f;
         // The objective is typed out while the level keeps the global volume at 0: its clicks stay audible.
         ui.GameObject.AddComponent<IgnoreAudioListener>().ignorelistner = [typing];
         hud.LoadingDialog.AddComponent<LoadingBarView>().Bind(ui, hud.LoadingBar);
-        ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>().Manager = ui;
+        var pausing = ui.GameObject.AddComponent<PauseOnEscapeAndFocusLoss>();
+        pausing.Manager = ui;
+        pausing.PauseButton = hud.PauseButton.GameObject;
         hud.LoseDialog.AddComponent<DefeatReason>().Text = hud.LoseReason;
+        FightOverGate.Attach(ui.GameObject, hud, forms);
+        HurtFlash.Create();
+        Robocity.Game.Enemies.HitStop.Create(ui.Engine);
+    }
+
+    /// <summary>The tick a count-up plays while it rolls, on the counting text's own object.</summary>
+    internal static AudioSource CountTick(GameObject text)
+    {
+        var tick = text.GetComponent<AudioSource>() ?? text.AddComponent<AudioSource>();
+        tick.Clip = SoundBank.Shared.Get(SoundNames.Click);
+        tick.Loop = true;
+        tick.Volume = 0.3f;
+        tick.PlayOnAwake = false;
+        return tick;
     }
 
     private static void WireTimer(Timer timer, LevelHud hud)

@@ -34,6 +34,14 @@ public static class LivingCity
         foreach (var form in forms.AllForms())
         {
             form.AddComponent<PlayerFall>().freeze = freeze;
+            var stay = form.AddComponent<StayInCity>();
+            stay.half = layout.Half;
+            if (layout.PierStreet >= 0)
+            {
+                stay.pierCentre = layout.StreetCentre(layout.PierStreet);
+                stay.pierHalfWidth = layout.StreetWidth / 2f;
+                stay.pierClearance = CityBuilder.PierClearance;
+            }
             // The street turrets' rounds are weapon-kit shots: they hurt whichever form they meet.
             form.AddComponent<DamageManager_Player>();
         }
@@ -49,13 +57,14 @@ public static class LivingCity
         foreach (var head in props.Crushers) head.Tag = ObjectTags.Enem;
 
         // The fares, beside the diamonds and clear of the minimap: a passenger's sign and the stored cash.
-        var fares = LevelHud.Pin(UiFactory.CreateRect(hud.CommonCanvas.Transform, "Fares"), AnchorPreset.TopRight, new Vector2(350, 30), new Vector2(200, 60));
+        var fares = LevelHud.Pin(UiFactory.CreateRect(hud.GeneralUI.Transform, "Fares"), AnchorPreset.TopRight, new Vector2(150 + LevelHud.CounterSize.X, 30), LevelHud.CounterSize);
         UiFactory.CreatePanel(fares.Transform, "Back", LevelHud.Panel).CornerRadius = 12f;
         var sign = UiFactory.CreateImage(fares.Transform, "Sign", new Color(1f, 0.85f, 0.2f), new Vector2(40, 26));
         LevelHud.Pin(sign.RectTransform, AnchorPreset.Left, new Vector2(14, 0), new Vector2(40, 26));
         sign.CornerRadius = 4f;
-        var cash = UiFactory.CreateText(fares.Transform, "CashText", "0", 34f, TextAnchor.MiddleRight, new Vector2(130, 50));
-        LevelHud.Pin(cash.RectTransform, AnchorPreset.Right, new Vector2(16, 0), new Vector2(130, 50));
+        LevelHud.CounterLabel(fares.Transform, Data.GameText.Get(Data.GameText.HudFares));
+        var cash = UiFactory.CreateText(fares.Transform, "CashText", "0", 32f, TextAnchor.MiddleRight, new Vector2(90, 50));
+        LevelHud.Pin(cash.RectTransform, AnchorPreset.Right, new Vector2(14, 0), new Vector2(90, 50));
         cash.GameObject.Tag = ObjectTags.Score;
         cash.Color = new Color(0.55f, 1f, 0.6f);
 

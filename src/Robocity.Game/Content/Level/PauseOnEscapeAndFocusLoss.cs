@@ -14,9 +14,17 @@ public sealed class PauseOnEscapeAndFocusLoss : Behaviour
 {
     public UIManager Manager = null!;
 
-    private InputAction? _back;
+    /// <summary>The on-screen pause button, which carries the pause key while it shows.</summary>
+    public GameObject? PauseButton;
 
-    protected override void Awake() => _back = Input.Map.Find(GameActions.Back);
+    private InputAction? _back;
+    private InputAction? _pause;
+
+    protected override void Awake()
+    {
+        _back = Input.Map.Find(GameActions.Back);
+        _pause = Input.Map.Find(GameActions.Pause);
+    }
 
     /// <summary>Pauses a running level, resumes a paused one.</summary>
     public void Toggle()
@@ -32,6 +40,8 @@ public sealed class PauseOnEscapeAndFocusLoss : Behaviour
     protected override void Update()
     {
         if (_back is { WentDown: true }) Toggle();
+        // The HUD, and the pause button with it, is hidden while the robot changes form: the key still pauses.
+        else if (_pause is { WentDown: true } && (PauseButton is null || !PauseButton.ActiveInHierarchy)) Toggle();
     }
 
     private void OnFocusChanged(bool focused)

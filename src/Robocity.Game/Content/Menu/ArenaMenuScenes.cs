@@ -244,8 +244,7 @@ public static class ArenaMenuScenes
     private static GameObject QuitDialog(Transform root, UIManagerCustom ui)
     {
         var (dialog, box) = MenuStyle.Dialog(root, "exitGameDialague", MenuTexts.QuitQuestion, new Vector2(900, 420));
-        MenuStyle.Button(box, "Yes", MenuTexts.Yes, AnchorPreset.Bottom, new Vector2(-170, 50), new Vector2(280, 100), ui.ExitYes, MenuStyle.Danger, 40f);
-        MenuStyle.Button(box, "No", MenuTexts.No, AnchorPreset.Bottom, new Vector2(170, 50), new Vector2(280, 100), ui.ExitNo, MenuStyle.Ok, 40f);
+        MenuStyle.YesNo(box, "Yes", "No", ui.ExitYes, ui.ExitNo, focusNo: true, 170f, new Vector2(280, 100), 40f);
         dialog.GetComponent<FocusScope>()!.Cancel = ui.ExitNo;
         return dialog;
     }

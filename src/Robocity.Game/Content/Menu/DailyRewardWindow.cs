@@ -19,6 +19,9 @@ public static class DailyRewardWindow
     {
         var root = new GameObject("DailyRewards");
         var rewards = root.AddComponent<DailyRewards>();
+        // Opened by itself only when a reward waits (a window that only says "come back later" at every
+        // start is in the way); the menu's button still opens it any time.
+        rewards.keepOpen = false;
         for (int d = 0; d < dayCoins.Length; d++) rewards.rewards.Add(new Reward { unit = MenuTexts.CoinsWord, reward = dayCoins[d], sprite = MenuPictures.Coin });
         var ui = root.AddComponent<DailyRewardsInterface>();
         ui.dayCoins = dayCoins;

@@ -144,8 +144,7 @@ public static partial class MainMenuScene
         MenuStyle.Button(box, "FreeCoins", MenuTexts.FreeCoins, AnchorPreset.BottomRight, new Vector2(-40, 40), new Vector2(300, 86), worlds.ShowRewardedVideoPanel, MenuStyle.Ok, 32f);
 
         var (confirm, confirmBox) = MenuStyle.Dialog(root, "WorldUnlockDialogue", string.Format(CultureInfo.InvariantCulture, MenuTexts.UnlockWorldQuestion, FrontEndValues.WorldsPrice), new Vector2(1000, 440));
-        MenuStyle.Button(confirmBox, "WorldYes", MenuTexts.Yes, AnchorPreset.Bottom, new Vector2(-190, 50), new Vector2(300, 100), () => worlds.ButtonClick("yes"), MenuStyle.Ok);
-        MenuStyle.Button(confirmBox, "WorldNo", MenuTexts.No, AnchorPreset.Bottom, new Vector2(190, 50), new Vector2(300, 100), () => worlds.ButtonClick("no"), MenuStyle.Danger);
+        MenuStyle.YesNo(confirmBox, "WorldYes", "WorldNo", () => worlds.ButtonClick("yes"), () => worlds.ButtonClick("no"), focusNo: false);
         confirm.GetComponent<FocusScope>()!.Cancel = () => worlds.ButtonClick("no");
         worlds.unlockDialogue = confirm;
         var (refuse, refuseBox) = MenuStyle.Dialog(root, "WorldNoCoins", MenuTexts.NotEnoughCoins, new Vector2(1000, 440));

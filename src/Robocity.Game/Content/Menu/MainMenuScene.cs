@@ -179,8 +179,7 @@ public static partial class MainMenuScene
         version.Color = MenuStyle.TextMuted;
 
         var (exitPanel, box) = MenuStyle.Dialog(root, "Exitpanel", MenuTexts.QuitQuestion, new Vector2(900, 420));
-        MenuStyle.Button(box, "ExitPanelYes", MenuTexts.Yes, AnchorPreset.Bottom, new Vector2(-190, 50), new Vector2(300, 100), menu.ExitYes, MenuStyle.Danger);
-        MenuStyle.Button(box, "ExitPanelNo", MenuTexts.No, AnchorPreset.Bottom, new Vector2(190, 50), new Vector2(300, 100), menu.ExitNo, MenuStyle.Ok);
+        MenuStyle.YesNo(box, "ExitPanelYes", "ExitPanelNo", menu.ExitYes, menu.ExitNo, focusNo: true);
         exitPanel.GetComponent<FocusScope>()!.Cancel = menu.ExitNo;
         menu.Exitpanel = exitPanel;
         return page;
@@ -253,8 +252,7 @@ public static partial class MainMenuScene
 
         var (confirm, confirmBox) = MenuStyle.Dialog(root, "unlockDialogue", "", new Vector2(1000, 440));
         var confirmText = confirmBox.Find("Message")!.GameObject.GetComponent<Text>()!;
-        MenuStyle.Button(confirmBox, "UnlockYes", MenuTexts.Yes, AnchorPreset.Bottom, new Vector2(-190, 50), new Vector2(300, 100), () => { robots.ButtonClick("yes"); Present(); }, MenuStyle.Ok);
-        MenuStyle.Button(confirmBox, "UnlockNo", MenuTexts.No, AnchorPreset.Bottom, new Vector2(190, 50), new Vector2(300, 100), () => { robots.ButtonClick("no"); Present(); }, MenuStyle.Danger);
+        MenuStyle.YesNo(confirmBox, "UnlockYes", "UnlockNo", () => { robots.ButtonClick("yes"); Present(); }, () => { robots.ButtonClick("no"); Present(); }, focusNo: false);
         confirm.GetComponent<FocusScope>()!.Cancel = () => { robots.ButtonClick("no"); Present(); };
         robots.unlockDialogue = confirm;
 

@@ -67,6 +67,23 @@ public static class MenuStyle
         return b;
     }
 
+    /// <summary>The YES and NO faces of every question the menus ask, so that each reads the same way.</summary>
+    public static readonly Color YesFace = Ok;
+    public static readonly Color NoFace = Danger;
+
+    /// <summary>
+    /// A question's YES and NO buttons along the bottom of its box. <paramref name="focusNo"/> puts the
+    /// keyboard focus on NO when the dialog opens, for questions a stray Enter must not answer (quitting).
+    /// </summary>
+    public static (Button Yes, Button No) YesNo(Transform box, string yesName, string noName, Action yes, Action no, bool focusNo, float gap = 190f, Vector2? size = null, float fontSize = 36f)
+    {
+        var s = size ?? new Vector2(300, 100);
+        var y = Button(box, yesName, MenuTexts.Yes, AnchorPreset.Bottom, new Vector2(-gap, 50), s, yes, YesFace, fontSize);
+        var n = Button(box, noName, MenuTexts.No, AnchorPreset.Bottom, new Vector2(gap, 50), s, no, NoFace, fontSize);
+        if (focusNo) n.GameObject.AddComponent<FrontEnd.DefaultFocus>();
+        return (y, n);
+    }
+
     /// <summary>A button's label (found also while its panel is hidden).</summary>
     public static Text LabelOf(Button button) => button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
 

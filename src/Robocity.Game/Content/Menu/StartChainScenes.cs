@@ -49,8 +49,7 @@ public static class StartChainScenes
     {
         var exit = new GameObject("ExitScreen").AddComponent<ExitScreen>();
         var (dialog, box) = MenuStyle.Dialog(canvasRoot, "ExitDialog", MenuTexts.QuitQuestion, new Vector2(900, 420));
-        MenuStyle.Button(box, "ExitYes", MenuTexts.Yes, AnchorPreset.Bottom, new Vector2(-190, 50), new Vector2(300, 100), exit.ExitYes, MenuStyle.Danger);
-        MenuStyle.Button(box, "ExitNo", MenuTexts.No, AnchorPreset.Bottom, new Vector2(190, 50), new Vector2(300, 100), exit.ExitNo, MenuStyle.Ok);
+        MenuStyle.YesNo(box, "ExitYes", "ExitNo", exit.ExitYes, exit.ExitNo, focusNo: true);
         dialog.GetComponent<FocusScope>()!.Cancel = exit.ExitNo;
         exit.exitGameDialague = dialog;
         exit.backFirst = backFirst;
