@@ -54,7 +54,7 @@ public sealed class EnemyFireGroundedRobot : Behaviour
         int index = Random.Range(0, 2);
         int a = Random.Range(0, 2);
         var p = Transform.Position;
-        if (blast is not null) Instantiate(blast, p + new Vector3(0f, 8f, 0f), Quaternion.Identity);
+        if (blast is not null) Robocity.Kits.Weapons.ObjectPool.For(Engine).Spawn(blast, p + new Vector3(0f, 8f, 0f), Quaternion.Identity);
         if (dead) return;
 
         if (camelRun && camelPrefab is not null && a < camelRuntransform.Count)

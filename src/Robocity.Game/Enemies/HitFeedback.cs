@@ -82,6 +82,9 @@ public static class HitFeedback
 
     private static List<ParticleSystem> Systems => _systems ??= new List<ParticleSystem>(4);
 
+    /// <summary>The burst templates, with how many a fight has out at once.</summary>
+    public static IEnumerable<(Prefab Template, int Copies)> Pooled => Templates.Select(t => (t, 6));
+
     private static readonly Prefab[] Templates =
     [
         new("HitFxBlow", () => Effect("HitFxBlow", fx =>

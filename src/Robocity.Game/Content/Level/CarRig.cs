@@ -97,7 +97,8 @@ public static class CarRig
         return go;
     });
 
-    private static readonly Prefab MissileBlast = Enemies.EnemyEffects.Blast("PlayerMissileBlast", 1.4f);
+    // Shown from the shared pool for the second the blast lasts: the car fires a missile every few frames of a fight.
+    private static readonly Prefab MissileBlast = Enemies.EnemyEffects.MissileBlast("PlayerMissileBlast", 1.4f, 1f);
 
     private static readonly Color MissileFlame = Color.FromHex("#FF9A3B");
     private static readonly Color LaserGlow = Color.FromHex("#FF3355");
@@ -110,6 +111,7 @@ public static class CarRig
         whoosh.Clip = SoundBank.Shared.Get(SoundNames.Rocket);
         whoosh.Volume = 0.6f;
         whoosh.PlayOnAwake = true;
+        go.AddComponent<Effects.PooledEffect>().seconds = 1f;
         return go;
     });
 
@@ -135,6 +137,8 @@ public static class CarRig
         var pod = podObject.AddComponent<MissilePod>();
         pod.Missile = Missile(tuning);
         pod.Flash = LaunchFlash;
+        // A volley is two missiles a second that fly up to three seconds, each with its flash and blast.
+        podObject.AddComponent<Effects.PoolPrewarm>().templates.AddRange([(pod.Missile, 6), (LaunchFlash, 3), (MissileBlast, 3)]);
         foreach (float x in new[] { -0.28f, 0.28f })
         {
             Prim.Part("Tube", podObject.Transform, PrimitiveType.Cylinder, new Vector3(x, 0f, 0.1f), new Vector3(0.26f, 0.5f, 0.26f), dark)

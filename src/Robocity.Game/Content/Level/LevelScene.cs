@@ -220,6 +220,9 @@ public static class LevelScene
         gm.advancedCounter2 = enemies.Advanced2.Count;
         gm.advancedCounter3 = enemies.Advanced3.Count;
         gm.alwaysActiveEnemies = alwaysActiveEnemies;
+        var prewarm = gm.GameObject.AddComponent<Effects.PoolPrewarm>();
+        prewarm.templates.AddRange(enemies.Pooled);
+        prewarm.templates.AddRange(Robocity.Game.Enemies.HitFeedback.Pooled);
     }
 
     private static void WireUIManager(UIManager ui, LevelHud hud, PlayerForms forms, GameObject store)
