@@ -20,11 +20,11 @@ hold() { xdotool keydown "$1"; sleep "$2"; xdotool keyup "$1"; }
 "${GAME[@]}" --scene MainMenu --seconds 14 --seed 3 --data-dir "$WORK/menu" --screenshot "$OUT/main-menu.png" &
 game=$!
 sleep 8
-xdotool mousemove 1040 112 click 1
+xdotool mousemove 1040 112 mousedown 1 sleep 0.2 mouseup 1
 wait "$game"
 
 # A fight in the city: the autoplay bot plays the first level for a while.
-"${GAME[@]}" --scene GamePlay --autoplay --seconds 22 --seed 5 --data-dir "$WORK/fight" --screenshot "$OUT/fight.png"
+"${GAME[@]}" --scene GamePlay --autoplay --seconds 8 --seed 5 --data-dir "$WORK/fight" --screenshot "$OUT/fight.png"
 
 # The dragon in flight: close the mission panel, turn into the dragon (3), take off (F) and climb (E).
 "${GAME[@]}" --scene GamePlay --seconds 40 --seed 5 --data-dir "$WORK/dragon" --screenshot "$OUT/dragon.png" &

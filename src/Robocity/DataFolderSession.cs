@@ -34,7 +34,37 @@ internal sealed class DataFolderSession : IDisposable
     /// <summary>Lines to put at the top of the log once it is set up.</summary>
     public IReadOnlyList<LogLine> StartupLines => _startupLines;
 
-    public string LogDescription => LogFile?.FilePath ?? (ReadOnly ? "the console (read-only run)" : "the console");
+    /// <summary>Where the log went; a log file deleted (with its folder, say) while the game ran is not named.</summary>
+    public string LogDescription => LogFile is null
+        ? (ReadOnly ? "the console (read-only run)" : "the console")
+        : File.Exists(LogFile.FilePath) ? LogFile.FilePath : "the console (the log file was deleted while the game ran)";
+
+    private bool _folderGoneNoted;
+
+    /// <summary>
+    /// Asked before each save: null when this copy may write the preference file, else why not (another copy took the
+    /// folder once its lock file was deleted). A folder deleted while the game runs is noted once and made again.
+    /// </summary>
+    public string? CheckBeforeSave(Log log)
+    {
+        if (_lock is null) return null;
+        // A folder found gone has no other copy's progress in it: nobody has made it again.
+        bool gone = !Directory.Exists(Path);
+        if (gone && !_folderGoneNoted)
+        {
+            _folderGoneNoted = true;
+            log.Warning($"The data folder '{LogText.Escape(Path)}' was deleted while the game ran; it is made again for the preferences, but the log written so far is gone.");
+        }
+        return _lock.CheckStillHeld(() => gone || PreferencesIdentity() == _preferencesLeft);
+    }
+
+    private Engine.Prefs.UnixFileInfo? _preferencesLeft;
+
+    /// <summary>Remembers the preference file as this copy last read or wrote it (every save makes a new file).</summary>
+    public void PreferencesSettled() => _preferencesLeft = PreferencesIdentity();
+
+    private Engine.Prefs.UnixFileInfo? PreferencesIdentity()
+        => Engine.Prefs.UnixFile.TryStat(System.IO.Path.Combine(Path, DataFolder.PreferencesFile), out var info) ? info : null;
 
     /// <summary>Opens the folder, or prints why it cannot be used and returns null with the exit code.</summary>
     public static DataFolderSession? Open(LaunchOptions options, out int exitCode)
@@ -44,9 +74,18 @@ internal sealed class DataFolderSession : IDisposable
         try
         {
             path = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            if (options.ReadOnly)
+            {
+                // Nothing at all is written: no folder made, no lock file (a read-only copy may run beside another).
+                var quiet = new DataFolderSession(path, true, null, null);
+                quiet.Note(LogLevel.Warning, DataFolderLock.HeldByAnother(path)
+                    ? $"The data folder '{path}' is in use by another copy of the game: this copy runs read-only and saves nothing."
+                    : $"Read-only run: nothing is saved to the data folder '{path}'.");
+                return quiet;
+            }
             Directory.CreateDirectory(path);
             var outcome = DataFolderLock.TryAcquire(path, out var folderLock, out string? lockProblem);
-            if (outcome == DataFolderLock.Outcome.InUse && !options.ReadOnly)
+            if (outcome == DataFolderLock.Outcome.InUse)
             {
                 string message = $"The data folder '{path}' is in use by another copy of the game. "
                     + "Close that copy, choose another folder with --data-dir DIR, or add --read-only to play without saving.";
@@ -55,16 +94,6 @@ internal sealed class DataFolderSession : IDisposable
                 if (!options.Headless) Desktop.MessageWindow.Show("Robocity", message);
                 exitCode = ExitCodes.InUse;
                 return null;
-            }
-            bool readOnly = options.ReadOnly || outcome == DataFolderLock.Outcome.InUse;
-            if (readOnly)
-            {
-                folderLock?.Dispose();
-                var ro = new DataFolderSession(path, true, null, null);
-                ro.Note(LogLevel.Warning, outcome == DataFolderLock.Outcome.InUse
-                    ? $"The data folder '{path}' is in use by another copy of the game: this copy runs read-only and saves nothing."
-                    : $"Read-only run: nothing is saved to the data folder '{path}'.");
-                return ro;
             }
             string logPath = System.IO.Path.Combine(path, DataFolder.LogFile);
             string? rotateProblem = FileLogSink.Rotate(logPath, LogGenerations);
@@ -92,6 +121,9 @@ internal sealed class DataFolderSession : IDisposable
     }
 
     private void Note(LogLevel level, string message) => _startupLines.Add(new LogLine(level, message, 0f));
+
+    /// <summary>A line for the top of the log, from the start before the engine exists.</summary>
+    public void NoteAtStart(string message) => Note(LogLevel.Info, message);
 
     public void Dispose()
     {

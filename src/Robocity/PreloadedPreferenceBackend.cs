@@ -14,12 +14,21 @@ internal sealed class PreloadedPreferenceBackend : IPreferenceBackend
     private readonly List<LogLine> _readLines;
     private Dictionary<string, PrefValue>? _preloaded;
 
-    public PreloadedPreferenceBackend(IPreferenceBackend file)
+    private readonly Func<Log, string?>? _mayWrite;
+    private readonly Action? _written;
+    private string? _refused;
+
+    /// <param name="mayWrite">Asked before each save: null when the file may be written, else why not.</param>
+    /// <param name="written">Told after the first read and after each save.</param>
+    public PreloadedPreferenceBackend(IPreferenceBackend file, Func<Log, string?>? mayWrite = null, Action? written = null)
     {
         _file = file;
+        _mayWrite = mayWrite;
+        _written = written;
         var log = new Log { Capture = true };
         _preloaded = file.Load(log);
         _readLines = [.. log.Lines];
+        _written?.Invoke();
         Stored = new Dictionary<string, PrefValue>(_preloaded);
     }
 
@@ -36,5 +45,17 @@ internal sealed class PreloadedPreferenceBackend : IPreferenceBackend
         return preloaded;
     }
 
-    public bool Save(IReadOnlyDictionary<string, PrefValue> values, Log log) => _file.Save(values, log);
+    public bool Save(IReadOnlyDictionary<string, PrefValue> values, Log log)
+    {
+        if (_mayWrite?.Invoke(log) is { } why)
+        {
+            if (why != _refused) log.Error($"Preferences were not saved: {LogText.Escape(why)}.");
+            _refused = why;
+            return false;
+        }
+        _refused = null;
+        bool saved = _file.Save(values, log);
+        if (saved) _written?.Invoke();
+        return saved;
+    }
 }

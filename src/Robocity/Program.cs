@@ -49,6 +49,8 @@ internal static class Program
         // spare core, they are ready when the menu is first drawn.
         if (!options.Headless) FontBake.Start();
 
+        // First of all: a start that waits on a file (a pipe where a recording should be) must still stop on a signal.
+        using var signals = new ShutdownSignals();
         using var recording = RunRecording.Open(options, out string? recordingError);
         if (recording is null)
         {
@@ -57,14 +59,18 @@ internal static class Program
         }
         using var data = DataFolderSession.Open(options, out int folderExit);
         if (data is null) return folderExit;
-        using var signals = new ShutdownSignals();
         // In a window the music loops are kept in the data folder between runs. The menu's loop takes longer to make
         // than the window takes to open and the content to read: read or made from here beside them, it is ready when
         // the menu is built. The bank is the process's, so a headless run (one of several in a process, say) leaves
         // it as it is.
         if (!options.Headless)
         {
-            if (!data.ReadOnly) Engine.Audio.SoundBank.Shared.Cache = new Engine.Audio.SoundCache(Path.Combine(data.Path, DataFolder.SoundCacheFolder));
+            if (!data.ReadOnly)
+            {
+                var cache = new Engine.Audio.SoundCache(Path.Combine(data.Path, DataFolder.SoundCacheFolder));
+                if (cache.RemoveStaleTemporaries() is > 0 and int stale) data.NoteAtStart($"Removed {stale} unfinished sound cache file(s) left by an earlier run.");
+                Engine.Audio.SoundBank.Shared.Cache = cache;
+            }
             _ = Engine.Audio.SoundBank.Shared.PrepareInBackground(Engine.Audio.SoundNames.MenuMusic);
         }
 
@@ -116,6 +122,7 @@ internal static class Program
                 window?.Close();
                 return failed;
             }
+            signals.Playing();
             exitCode = Play(engine, options, data, signals, recording, runOptions, window);
         }
         catch (Exception e)
@@ -190,7 +197,7 @@ internal static class Program
             stored = replay.Preferences;
             return new MemoryPreferenceBackend(replay.Preferences);
         }
-        var file = new PreloadedPreferenceBackend(new FilePreferenceBackend(Path.Combine(data.Path, DataFolder.PreferencesFile), readOnly: data.ReadOnly));
+        var file = new PreloadedPreferenceBackend(new FilePreferenceBackend(Path.Combine(data.Path, DataFolder.PreferencesFile), readOnly: data.ReadOnly), data.CheckBeforeSave, data.PreferencesSettled);
         stored = file.Stored;
         return file;
     }

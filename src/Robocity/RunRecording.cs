@@ -21,6 +21,12 @@ internal sealed class RunRecording : IDisposable
         try
         {
             var replay = Recording.Load(options.ReplayPath);
+            if (!CommandLine.TryParseSize(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{replay.Width}x{replay.Height}"), out _, out _))
+            {
+                error = $"cannot replay '{LogText.Escape(options.ReplayPath)}': its window size {replay.Width}x{replay.Height} is not one the game opens "
+                    + $"(each side from {CommandLine.MinSize} to {CommandLine.MaxSize} pixels, as for --size).";
+                return null;
+            }
             if (options.RecordPath is not null && Path.GetFullPath(options.RecordPath) == Path.GetFullPath(options.ReplayPath))
             {
                 error = "--record and --replay name the same file; the recording would be overwritten while it plays.";

@@ -22,6 +22,32 @@ public sealed class SoundCache
 
     public string PathOf(string name) => System.IO.Path.Combine(Folder, name + ".sound");
 
+    /// <summary>
+    /// Removes the temporary files of writes that never finished (a run killed while it wrote the cache leaves one of
+    /// several megabytes). Called by the copy that holds the data folder, so no other copy is writing them. Returns how many went.
+    /// </summary>
+    public int RemoveStaleTemporaries()
+    {
+        int removed = 0;
+        try
+        {
+            if (!Directory.Exists(Folder)) return 0;
+            string own = "." + Environment.ProcessId + ".tmp";
+            foreach (string temp in Directory.EnumerateFiles(Folder, "*.sound.*.tmp"))
+            {
+                if (temp.EndsWith(own, StringComparison.Ordinal)) continue;
+                try
+                {
+                    File.Delete(temp);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* tried again at the next start */ }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
     /// <summary>The samples stored for <paramref name="name"/> at <paramref name="sampleRate"/>, or null when there are none that can be trusted.</summary>
     public float[]? TryRead(string name, int sampleRate)
     {
@@ -31,7 +57,11 @@ public sealed class SoundCache
         {
             string path = PathOf(name);
             if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
+            // Only a regular file: a pipe put there would hang the start.
+            using var stream = Prefs.RegularFile.OpenRead(path);
+            if (stream.Length > int.MaxValue / 2) return null;
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         if (bytes.Length < HeaderBytes + 8 || (bytes.Length - HeaderBytes - 8) % 4 != 0) return null;

@@ -131,6 +131,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             if (!File.Exists(path)) return null;
+            // An empty log is a run that ended before its first line (a crash at start): it is replaced, not
+            // kept, or a few such starts in a row would push every real log out of the kept generations.
+            if (new FileInfo(path).Length == 0) return null;
             string Generation(int n) => $"{path}.{n}";
             File.Delete(Generation(generations));
             for (int n = generations - 1; n >= 1; n--)

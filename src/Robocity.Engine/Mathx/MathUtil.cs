@@ -3,6 +3,9 @@ namespace Robocity.Engine;
 /// <summary>Scalar, vector and rotation helpers in the engine's left-handed, degrees-based conventions.</summary>
 public static class MathUtil
 {
+    /// <summary>The sum, held at the ends of the range instead of wrapping round.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 

@@ -35,6 +35,9 @@ public abstract class Collider : Behaviour
     /// <summary>Transform version the shape placement was computed from.</summary>
     internal int PoseVersion = int.MinValue;
 
+    /// <summary>Whether the shape placement was up to date just before an interpolated body's transform was written.</summary>
+    internal bool PoseWasCurrent;
+
     /// <summary>Physics step in which a static collider was last moved by its transform.</summary>
     internal int MovedStamp;
 

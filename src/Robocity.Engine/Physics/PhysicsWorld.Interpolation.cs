@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
             // Moved by a script since it was drawn: the step teleports it there, and it is drawn from there on.
             if (t.Version != rb.DrawnVersion) { rb.HasStepPoses = false; continue; }
             var jb = rb.JBody!;
+            NoteCurrentPoses(rb);
             t.SetPositionAndRotation(jb.Position, jb.Orientation);
             MarkSynced(rb);
         }
@@ -65,6 +66,7 @@ public sealed partial class PhysicsWorld
             if (t.Version != rb.SyncedVersion) { rb.HasStepPoses = false; rb.ShowsBetween = false; continue; }
             var position = Vector3.Lerp(rb.StepFromPosition, rb.StepToPosition, fraction);
             var rotation = Quaternion.Slerp(rb.StepFromRotation, rb.StepToRotation, fraction);
+            NoteCurrentPoses(rb);
             if (position != t.Position || rotation != t.Rotation) t.SetPositionAndRotation(position, rotation);
             MarkSynced(rb);
             rb.DrawnVersion = t.Version;
@@ -75,10 +77,20 @@ public sealed partial class PhysicsWorld
     private static bool Interpolates(Rigidbody rb)
         => rb.Interpolation == RigidbodyInterpolation.Interpolate && !rb.IsKinematic && rb.JBody is not null;
 
+    private static void NoteCurrentPoses(Rigidbody rb)
+    {
+        var colliders = rb.Colliders;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].PoseWasCurrent = colliders[i].PoseVersion == colliders[i].Transform.Version;
+    }
+
+    // Writing the body's pose moves its colliders with it, which leaves their placement on the body as it was; a
+    // collider moved on the body since its placement was computed (a limb an animation swung) keeps its old version,
+    // so that the next step places it where it now is.
     private static void MarkSynced(Rigidbody rb)
     {
         rb.SyncedVersion = rb.Transform.Version;
         var colliders = rb.Colliders;
-        for (int i = 0; i < colliders.Count; i++) colliders[i].PoseVersion = colliders[i].Transform.Version;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].PoseWasCurrent) colliders[i].PoseVersion = colliders[i].Transform.Version;
     }
 }

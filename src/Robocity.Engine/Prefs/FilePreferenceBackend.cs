@@ -20,6 +20,9 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     private string? _lastFailure;
 
+    /// <summary>Set when the file is a link to something other than a regular file: nothing is read or written through it.</summary>
+    private bool _refused;
+
     /// <param name="path">The preference file.</param>
     /// <param name="readOnly">Read the file but never write, move or back it up (another copy of the game owns it).</param>
     public FilePreferenceBackend(string path, bool readOnly = false)
@@ -41,14 +44,23 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         // A link whose target is gone is a store not yet written, not a broken one.
         string source = WriteTarget();
         if (!File.Exists(source) && !Directory.Exists(source)) return values;
+        if (source != FilePath && RegularFile.IsSomethingElse(source))
+        {
+            // A link to a device or a pipe: neither moved aside nor replaced (a save would put a file at the device's path).
+            _refused = true;
+            log.Warning($"Preferences at '{LogText.Escape(FilePath)}' are a link to '{LogText.Escape(source)}', which is not a regular file; "
+                + "nothing is read from it or saved to it, and this run starts from defaults.");
+            return values;
+        }
         var dropped = new List<string>();
         try
         {
             ReadInto(values, dropped);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            string reason = LogText.Escape(e.Message);
+            // The reader's word for a lone surrogate ("\\ud800") in a key or a value.
+            string reason = e is InvalidOperationException ? "a text in it holds a lone surrogate, which is not Unicode" : LogText.Escape(e.Message);
             if (ReadOnly)
                 log.Warning($"Preferences at '{FilePath}' could not be read ({reason}); left as they are, starting from defaults.");
             else
@@ -76,6 +88,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         }
         ReadOnlySpan<byte> json = bytes;
         if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+        if (!System.Text.Unicode.Utf8.IsValid(json)) throw new JsonException("it is not valid UTF-8 text");
 
         using var doc = JsonDocument.Parse(json.ToArray());
         var root = doc.RootElement;
@@ -178,7 +191,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     public bool Save(IReadOnlyDictionary<string, PrefValue> values, Log log)
     {
-        if (ReadOnly) return true;
+        if (ReadOnly || _refused) return true;
         string target = WriteTarget();
         string tmp = target + ".tmp";
         try

@@ -42,6 +42,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, PrefValue> _values;
     private readonly IPreferenceBackend _backend;
     private readonly Log _log;
+    private readonly HashSet<string> _saturated = new(StringComparer.Ordinal);
 
     public PreferenceStore(IPreferenceBackend backend, Log log)
     {
@@ -67,6 +68,20 @@ public sealed class PreferenceStore
         => _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text ?? defaultValue : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    /// <summary>
+    /// Adds to a whole number and returns the new value. A total (coins, points) that would pass the end of the
+    /// range stops there instead of wrapping round to the other end; that is noted once per key.
+    /// </summary>
+    public int AddInt(string key, int amount)
+    {
+        long sum = (long)GetInt(key) + amount;
+        int value = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+        if (value != sum && _saturated.Add(key))
+            _log.Info($"Preference '{LogText.Escape(key)}' has reached {value}, the end of its range; it stays there.");
+        SetInt(key, value);
+        return value;
+    }
 
     public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
 

@@ -6,9 +6,9 @@ namespace Robocity.Engine.Prefs;
 /// <summary>
 /// Opens a file for reading only when it is a regular file. A FIFO put where a file is expected
 /// would otherwise block the opening thread until some writer appears, so on Unix the file is
-/// opened without blocking and anything that cannot seek (pipes, sockets, terminals) is refused.
+/// opened without blocking and anything but a regular file (pipes, sockets, terminals, devices) is refused.
 /// </summary>
-internal static class RegularFile
+public static class RegularFile
 {
     public static FileStream OpenRead(string path)
     {
@@ -30,7 +30,8 @@ internal static class RegularFile
             handle.Dispose();
             throw;
         }
-        if (!stream.CanSeek || Directory.Exists(path))
+        // A character device seeks (and may never end): the file system's own word on the kind decides where it can.
+        if (!stream.CanSeek || Directory.Exists(path) || (UnixFile.TryStat(handle, out var info) && !info.IsRegular))
         {
             stream.Dispose();
             throw new IOException("it is not a regular file");

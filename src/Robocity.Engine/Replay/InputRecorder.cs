@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Robocity.Engine.Input;
+using Robocity.Engine.Prefs;
 
 namespace Robocity.Engine.Replay;
 
@@ -18,6 +19,7 @@ public sealed class InputRecorder : IInputObserver, IDisposable
 
     private readonly GameEngine _engine;
     private readonly StreamWriter _writer;
+    private long _written;
     private readonly StringBuilder _pending = new(256);
     private int _width;
     private int _height;
@@ -40,6 +42,8 @@ public sealed class InputRecorder : IInputObserver, IDisposable
     public static InputRecorder Start(GameEngine engine, string path, string firstScene, bool autoplay = false)
     {
         string full = Path.GetFullPath(path);
+        // A pipe would block the start until something reads it, a device take the run without keeping it.
+        if (RegularFile.IsSomethingElse(full)) throw new IOException($"'{full}' is not a regular file");
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var writer = new StreamWriter(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
         var recorder = new InputRecorder(engine, writer) { FilePath = full };
@@ -94,12 +98,22 @@ public sealed class InputRecorder : IInputObserver, IDisposable
             _focused = engine.Application.IsFocused;
             Token('f').Append(_focused ? '1' : '0');
         }
+        // A replay reads at most Recording.MaxBytes: a longer recording could never be played back.
+        if (_written + _pending.Length + 32 > Recording.MaxBytes)
+        {
+            _stopped = true;
+            engine.Log.Warning($"The recording '{FilePath}' reached {Recording.MaxBytes / (1024 * 1024)} MB, the most a replay reads; recording stopped.");
+            _pending.Clear();
+            return;
+        }
         try
         {
-            _writer.Write(realDelta.ToString("R", CultureInfo.InvariantCulture));
+            string delta = realDelta.ToString("R", CultureInfo.InvariantCulture);
+            _writer.Write(delta);
             _writer.Write(_pending);
             _writer.Write('\n');
             _writer.Flush();
+            _written += delta.Length + _pending.Length + 1;
         }
         catch (IOException e)
         {

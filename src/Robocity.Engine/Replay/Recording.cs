@@ -59,10 +59,19 @@ public sealed class Recording
         return true;
     }
 
-    /// <summary>Reads a recording; a file that is not one gives a <see cref="FormatException"/> naming the line.</summary>
+    /// <summary>Far beyond an hour's recording (a few megabytes): a larger file is not one, and reading it would fill the memory.</summary>
+    public const long MaxBytes = 256L * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a recording; a file that is not one gives a <see cref="FormatException"/> naming the line. Only a regular
+    /// file of at most <see cref="MaxBytes"/> is read (an <see cref="IOException"/> otherwise): a pipe would hang the
+    /// start, a device never end.
+    /// </summary>
     public static Recording Load(string path)
     {
-        using var reader = new StreamReader(path, Encoding.UTF8);
+        using var stream = RegularFile.OpenRead(path);
+        if (stream.Length > MaxBytes) throw new IOException($"it is larger than {MaxBytes / (1024 * 1024)} MB, far more than any recording");
+        using var reader = new StreamReader(stream, Encoding.UTF8);
         if (reader.ReadLine() != ReplayFormat.Magic) throw new FormatException($"'{path}' is not a Robocity recording (line 1).");
         string header = reader.ReadLine() ?? throw new FormatException($"'{path}' ends before its header (line 2).");
         ulong seed;
@@ -74,6 +83,9 @@ public sealed class Recording
         {
             using var doc = JsonDocument.Parse(header);
             var root = doc.RootElement;
+            // A key given twice would be read as whichever comes first: a hand-edited header, refused.
+            SingleKeys(root, "the header");
+            if (root.TryGetProperty("prefs", out var stored) && stored.ValueKind == JsonValueKind.Object) SingleKeys(stored, "the stored preferences");
             seed = ulong.Parse(root.GetProperty("seed").GetString() ?? "", CultureInfo.InvariantCulture);
             scene = root.GetProperty("scene").GetString() ?? "";
             width = root.GetProperty("width").GetInt32();
@@ -115,6 +127,13 @@ public sealed class Recording
             frames.Add(new ReplayFrame(delta, events.ToArray()));
         }
         return new Recording(seed, scene, width, height, autoplay, prefs, frames);
+    }
+
+    private static void SingleKeys(JsonElement o, string where)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in o.EnumerateObject())
+            if (!seen.Add(p.Name)) throw new FormatException($"'{LogText.Escape(p.Name)}' appears twice in {where}");
     }
 
     private static bool TryParseEvent(string token, out InputEvent e)

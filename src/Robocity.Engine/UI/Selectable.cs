@@ -76,7 +76,7 @@ public abstract class Selectable : UiBehaviour, IPointerHoverHandler, IPointerDo
     {
         get
         {
-            string? name = _action?.KeyName;
+            string? name = _action?.KeyName ?? FallbackKeyName;
             // Rebuilt only when the binding's name changes, not every frame.
             if (!ReferenceEquals(name, _hintFor))
             {
@@ -86,6 +86,15 @@ public abstract class Selectable : UiBehaviour, IPointerHoverHandler, IPointerDo
             return _keyHint;
         }
     }
+
+    /// <summary>
+    /// The key named in the hint when the action has no key of its own (a car pedal that the move keys
+    /// also work); kept by the game as bindings change.
+    /// </summary>
+    public string? FallbackKeyName { get; set; }
+
+    /// <summary>Set by the game while another input works the control (the move keys on a pedal): it then looks pressed.</summary>
+    public bool HeldByOtherInput { get; set; }
 
     /// <summary>True while the pointer is over the control.</summary>
     public bool IsPointerInside { get; private set; }
@@ -99,9 +108,16 @@ public abstract class Selectable : UiBehaviour, IPointerHoverHandler, IPointerDo
     /// <summary>Held by the pointer or by the action (hold-to-fire buttons read this).</summary>
     public bool IsPressed => IsPointerDown || IsKeyDown;
 
+    /// <summary>
+    /// True while the control's action is held from any device (the key, the pad, the map's virtual
+    /// device) and the control is shown and not locked by a group: the on-screen button then looks pressed, so a player who uses the
+    /// keyboard sees which button their key works, even while the game has made it briefly unusable.
+    /// </summary>
+    public bool IsActionHeld => (HeldByOtherInput || _action is { IsHeld: true }) && IsActiveAndEnabled && RectTransform.GroupInteractable;
+
     public SelectionState CurrentState =>
-        !IsInteractable() ? SelectionState.Disabled
-        : IsPressed ? SelectionState.Pressed
+        IsPressed || IsActionHeld ? SelectionState.Pressed
+        : !IsInteractable() ? SelectionState.Disabled
         : IsPointerInside ? SelectionState.Highlighted
         : SelectionState.Normal;
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Robocity.Engine.Rendering;
 
 namespace Robocity.Engine.UI;
@@ -12,14 +14,50 @@ public sealed class Text : Graphic
 {
     private string _content = string.Empty;
     private readonly TextLayout _layout = new();
+    private string[]? _numberBuffers;
+    private string? _numberCopy;
+    private bool _showsNumber;
+    private int _numberVersion;
 
     public Text() => RaycastTarget = false;
 
     /// <summary>The text shown; "\n" starts a new line.</summary>
     public string Content
     {
-        get => _content;
-        set => _content = value ?? string.Empty;
+        // A shown number's string is rewritten by the next one: readers get a copy that stays.
+        get => _showsNumber ? _numberCopy ??= new string(_content) : _content;
+        set
+        {
+            _content = value ?? string.Empty;
+            _showsNumber = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows a whole number without making a string per value (a score rolling up every frame): the digits are
+    /// written into a string the label keeps for each length, and the cached layout is told they changed.
+    /// <see cref="Content"/> read afterwards is a copy made on the first read.
+    /// </summary>
+    public void ShowNumber(int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out int length, provider: CultureInfo.InvariantCulture);
+        if (_content.AsSpan().SequenceEqual(digits[..length])) return;
+        // Eleven lengths, "0" to "-2147483648", made once.
+        _numberBuffers ??= MakeNumberBuffers();
+        var target = _numberBuffers[length - 1];
+        digits[..length].CopyTo(MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(target.AsSpan()), length));
+        _content = target;
+        _numberCopy = null;
+        _showsNumber = true;
+        _numberVersion++;
+    }
+
+    private static string[] MakeNumberBuffers()
+    {
+        var buffers = new string[11];
+        for (int i = 0; i < buffers.Length; i++) buffers[i] = new string('0', i + 1);
+        return buffers;
     }
 
     /// <summary>Glyph height in reference pixels.</summary>
@@ -60,7 +98,7 @@ public sealed class Text : Graphic
         var rect = context.Rect;
         var painter = context.Painter;
         float scale = context.PixelScale;
-        _layout.Update(painter, _content, FontSize * scale, BestFit ? MinFontSize * scale : FontSize * scale, rect.Width, rect.Height, WordWrap, LineSpacing);
+        _layout.Update(painter, _content, _numberVersion, FontSize * scale, BestFit ? MinFontSize * scale : FontSize * scale, rect.Width, rect.Height, WordWrap, LineSpacing);
 
         float size = _layout.FontPixels;
         float lineHeight = size * LineSpacing;

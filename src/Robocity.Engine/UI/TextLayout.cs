@@ -8,6 +8,7 @@ internal sealed class TextLayout
     private readonly List<string> _lines = new();
     private readonly List<float> _widths = new();
     private string? _content;
+    private int _version;
     private IPainter2D? _painter;
     private float _maxSize = -1f, _minSize, _width = -1f, _height, _spacing;
     private bool _wrap;
@@ -16,11 +17,12 @@ internal sealed class TextLayout
     public List<float> Widths => _widths;
     public float FontPixels { get; private set; }
 
-    public void Update(IPainter2D painter, string content, float maxSize, float minSize, float width, float height, bool wrap, float spacing)
+    /// <param name="version">Changes when the content's characters changed in place (a label's reused number text).</param>
+    public void Update(IPainter2D painter, string content, int version, float maxSize, float minSize, float width, float height, bool wrap, float spacing)
     {
-        if (ReferenceEquals(painter, _painter) && string.Equals(content, _content, StringComparison.Ordinal) && maxSize == _maxSize
+        if (ReferenceEquals(painter, _painter) && version == _version && string.Equals(content, _content, StringComparison.Ordinal) && maxSize == _maxSize
             && minSize == _minSize && width == _width && height == _height && wrap == _wrap && spacing == _spacing) return;
-        _painter = painter; _content = content; _maxSize = maxSize; _minSize = minSize; _width = width; _height = height; _wrap = wrap; _spacing = spacing;
+        _painter = painter; _content = content; _version = version; _maxSize = maxSize; _minSize = minSize; _width = width; _height = height; _wrap = wrap; _spacing = spacing;
 
         float size = maxSize;
         Break(painter, content, size, width, wrap);

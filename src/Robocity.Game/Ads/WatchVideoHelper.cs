@@ -122,7 +122,7 @@ public sealed class WatchVideoHelper : Behaviour
     /// <summary>The reward: coins when configured, the success event, and the manager's slot cleared so that a repeated delivery grants nothing.</summary>
     public void WatchVideoSuccess()
     {
-        if (giveCoin) Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + coins);
+        if (giveCoin) Prefs.AddInt(PrefKeys.Coins, coins);
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Rewarded video on '{GameObject.Name}' watched to its end: {coins} coins paid."));
         onRewardedSuccess.onActionComplete.Invoke();
         isStillDisplaying = false;

@@ -113,6 +113,9 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>The level being played, once a level scene is up.</summary>
     public AutoplayResult? Current => _level;
 
+    /// <summary>How the bot fights; set before the level starts.</summary>
+    public AutoplayStyle Style { get; set; } = AutoplayStyle.Round;
+
     /// <summary>Take Next on the victory screen (off: stay on it, as a test that checks the win wants).</summary>
     public bool TakeNext { get; set; } = true;
 
@@ -148,7 +151,7 @@ public sealed class AutoplayBot : EngineSystem
         float now = _engine.Time.Now;
         _hands.Begin();
         _sight.Look();
-        if (_sight.InLevel || _sight.Victory || _sight.Defeat)
+        if (_sight.InLevel || _sight.Victory || _sight.Defeat || _sight.Paused)
         {
             if (_level is null) BeginLevel(now);
             CountKills(now);
@@ -192,6 +195,17 @@ public sealed class AutoplayBot : EngineSystem
             if (!_leaving) _leaving = PressOnce("Restart");
             return;
         }
+        if (_sight.Paused)
+        {
+            // Frozen by a fall: the pause dialog's Restart plays the level again, as a player would.
+            if (!_leaving && PressOnce("Restart"))
+            {
+                _leaving = true;
+                level.Restarted = true;
+                Log($"restarts level {level.Level} from the pause dialog at {t:0.0} s.");
+            }
+            return;
+        }
         if (PressButton("CloseObjective")) return;
         if (_engine.Time.TimeScale == 0f) return;
         // The three seconds of a transformation: nothing to steer.
@@ -203,8 +217,15 @@ public sealed class AutoplayBot : EngineSystem
             if (!TakeForm(want, now)) FlyOrGoTo(me0, tutorialRing, want, now);
             return;
         }
-        if (!_changeForm && now - _formSince > FormPatience && InOtherForm()) _changeForm = true;
-        if (_changeForm && ChangeForm(now)) return;
+        if (Style == AutoplayStyle.Round)
+        {
+            if (!_changeForm && now - _formSince > FormPatience && InOtherForm()) _changeForm = true;
+            if (_changeForm && ChangeForm(now)) return;
+        }
+        else if (BecomeStyleForm(now))
+        {
+            return;
+        }
 
         var me = _sight.Me!.Position;
         var enemy = Nearest(me, out float distance);
@@ -224,10 +245,17 @@ public sealed class AutoplayBot : EngineSystem
     private bool ChangeForm(float now)
     {
         _changeForm = false;
+        // The round goes on from where the bot stands: a step whose button is not on screen (a way
+        // back while already the robot, after the level's controls left with a win) is passed over.
         string want = FormCycle[_formStep % FormCycle.Length];
-        bool pressed = PressOnce(want);
-        if (pressed) _formStep++;
-        else
+        bool pressed = false;
+        for (int tried = 0; tried < FormCycle.Length && !pressed; tried++)
+        {
+            want = FormCycle[_formStep % FormCycle.Length];
+            pressed = PressOnce(want);
+            _formStep++;
+        }
+        if (!pressed)
         {
             for (int i = 0; i < BackButtonNames.Length && !pressed; i++)
             {
@@ -237,6 +265,24 @@ public sealed class AutoplayBot : EngineSystem
         }
         if (!pressed) return false;
         Log($"changes form with '{want}'.");
+        _formSince = now;
+        _firing = false;
+        _takeOffs = 0;
+        return true;
+    }
+
+    /// <summary>In a one-form style, takes that form once the level is on. True while a press was made.</summary>
+    private bool BecomeStyleForm(float now)
+    {
+        string? button = Style switch
+        {
+            AutoplayStyle.Beast => "ToBeast",
+            AutoplayStyle.Car => "ToCar",
+            AutoplayStyle.Dragon => "ToDragon",
+            _ => null,
+        };
+        if (button is null || InOtherForm() || !PressOnce(button)) return false;
+        Log($"changes form with '{button}'.");
         _formSince = now;
         _firing = false;
         _takeOffs = 0;
@@ -317,9 +363,17 @@ public sealed class AutoplayBot : EngineSystem
             GoTo(me, enemy, now, run: distance > RunBeyond);
             float off = MathF.Abs(MathUtil.DeltaAngle(Yaw(_sight.Me!.Forward), Yaw(to)));
             // Keep the trigger held through small swerves so the gun does not stutter.
-            _firing = distance < GunRange && (weapons is not null || off < (_firing ? GunAim * 2f : GunAim));
+            _firing = distance < GunRange && Style != AutoplayStyle.RobotMelee && (weapons is not null || off < (_firing ? GunAim * 2f : GunAim));
             if (_firing) _hands.Hold(weapons is null ? _hands.Fire : _hands.CarFire);
             if (_firing) SwitchWeapon(weapons, now);
+            return;
+        }
+        if (Style == AutoplayStyle.RobotGun && weapons is null)
+        {
+            // Gun only: face the enemy and keep shooting at close quarters too.
+            Steer(to, 0.15f, run: false);
+            _firing = true;
+            _hands.Hold(_hands.Fire);
             return;
         }
         if (weapons is not null)

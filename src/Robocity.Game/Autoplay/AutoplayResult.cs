@@ -21,5 +21,8 @@ public sealed class AutoplayResult
     /// <summary>When the defeat screen came up; null while not lost.</summary>
     public float? LossSeconds { get; internal set; }
 
+    /// <summary>The level froze (a form fell out of the world) and was restarted from the pause dialog.</summary>
+    public bool Restarted { get; internal set; }
+
     public bool Won => WinSeconds is not null;
 }

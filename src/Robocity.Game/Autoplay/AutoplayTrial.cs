@@ -16,7 +16,7 @@ public static class AutoplayTrial
     /// <summary>The outcome and, for the caller's messages, the level's own time limit.</summary>
     public sealed record Outcome(AutoplayResult Result, float TimeLimit);
 
-    public static Outcome Run(GameEngine engine, string scene, int level, int robot, float maxSeconds)
+    public static Outcome Run(GameEngine engine, string scene, int level, int robot, float maxSeconds, AutoplayStyle style = AutoplayStyle.Round)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.MakeCurrent();
@@ -25,6 +25,7 @@ public static class AutoplayTrial
         engine.Prefs.SetInt(PrefKeys.VehicleIndex, robot);
         var bot = AutoplayBot.Attach(engine);
         bot.TakeNext = false;
+        bot.Style = style;
         engine.Boot(scene);
         float end = engine.Time.RealtimeSinceStartup + maxSeconds;
         while (engine.Time.RealtimeSinceStartup < end && !Finished(bot.Current)) engine.Frame(FrameStep);

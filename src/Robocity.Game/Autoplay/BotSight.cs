@@ -43,6 +43,9 @@ public sealed class BotSight
     /// <summary>The "VICTORY!" banner or the victory screen is up.</summary>
     public bool Victory { get; private set; }
 
+    /// <summary>The pause dialog is up (the bot never pauses: a fall out of the world froze the game).</summary>
+    public bool Paused { get; private set; }
+
     /// <summary>The defeat screen is up.</summary>
     public bool Defeat { get; private set; }
 
@@ -60,7 +63,7 @@ public sealed class BotSight
         InLevel = false;
         Me = null;
         Ring = null;
-        Victory = Defeat = false;
+        Victory = Defeat = Paused = false;
     }
 
     public void Look()
@@ -72,6 +75,7 @@ public sealed class BotSight
         InLevel = gm is not null && gm && ui is not null && ui && gm.activePlayer is { } form && form && form.ActiveInHierarchy;
         Victory = ui is not null && ui && (Shown(ui.victoryImg) || Shown(ui.WinDialouge));
         Defeat = ui is not null && ui && Shown(ui.LoseDialouge);
+        Paused = ui is not null && ui && Shown(ui.PauseDialouge);
         if (!InLevel)
         {
             Me = null;

@@ -51,6 +51,9 @@ public sealed class CarDamageAi : Behaviour
 
     private void RefreshBar()
     {
-        if (healthbar is not null) healthbar.FillAmount = health / DamageAmounts.FullBarHealth;
+        if (healthbar is null) return;
+        healthbar.FillAmount = health / DamageAmounts.FullBarHealth;
+        // A hostile car hunts the player from the moment it comes.
+        healthbar.Engaged = true;
     }
 }

@@ -64,11 +64,13 @@ public sealed class EnemyFireGrounded : Behaviour
         {
             anime.TrySetBool("Fire", true);
             isInRange = true;
+            if (healthSlider is not null) healthSlider.Engaged = true;
         }
         else
         {
             anime.TrySetBool("Fire", false);
             isInRange = false;
+            if (healthSlider is not null) healthSlider.Engaged = false;
             StopAnimation();
         }
         if (dead) return;

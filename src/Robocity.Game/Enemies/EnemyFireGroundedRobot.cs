@@ -40,7 +40,9 @@ public sealed class EnemyFireGroundedRobot : Behaviour
 
     public void MyUpdate()
     {
-        if (healthSlider is not null) healthSlider.FillAmount = enemyHealth / DamageAmounts.FullBarHealth;
+        if (healthSlider is null) return;
+        healthSlider.FillAmount = enemyHealth / DamageAmounts.FullBarHealth;
+        healthSlider.Engaged = eRS is not null && eRS.isTarget;
     }
 
     public void ReduceEnemyHealth(float damage)
@@ -52,7 +54,7 @@ public sealed class EnemyFireGroundedRobot : Behaviour
         int index = Random.Range(0, 2);
         int a = Random.Range(0, 2);
         var p = Transform.Position;
-        if (blast is not null) Instantiate(blast, p + new Vector3(0f, 8f, 0f), Quaternion.Identity);
+        if (blast is not null) Robocity.Kits.Weapons.ObjectPool.For(Engine).Spawn(blast, p + new Vector3(0f, 8f, 0f), Quaternion.Identity);
         if (dead) return;
 
         if (camelRun && camelPrefab is not null && a < camelRuntransform.Count)

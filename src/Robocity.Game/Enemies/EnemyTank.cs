@@ -59,6 +59,7 @@ public sealed partial class EnemyTank
         playerPos = at - own;
         if (_curRocketReload > 0f) _curRocketReload -= Time.DeltaTime;
         isInRange = playerPos.LengthSquared() < maxRange;
+        if (healthSlider is not null) healthSlider.Engaged = isInRange;
         if (!isInRange) return;
         if (Time.Now > nextFireTime)
         {

@@ -26,18 +26,44 @@ public static class HitFeedback
         Blast,
     }
 
-    public static void Hit(GameObject target, Vector3 point, Kind kind, string soundName)
+    /// <summary>Damage from which a blow is heavy: it stops the game for a few frames and knocks harder.</summary>
+    public const float HeavyDamage = 400f;
+
+    /// <summary>Volume of a hit's sound; a kill plays at full volume with a bang on top.</summary>
+    public const float HitVolume = 0.6f;
+
+    /// <summary>Metres a blow knocks its target back; heavy blows twice as far.</summary>
+    public const float Knock = 0.3f;
+
+    public static void Hit(GameObject target, Vector3 point, Kind kind, string soundName) => Hit(target, point, kind, soundName, 0f, false, Vector3.Zero);
+
+    /// <summary>
+    /// A landed hit of <paramref name="damage"/>: flash, burst and sound; a blow (not a shot) also knocks
+    /// the target along <paramref name="away"/>, and a heavy one stops the game for a few frames. A kill is louder.
+    /// </summary>
+    public static void Hit(GameObject target, Vector3 point, Kind kind, string soundName, float damage, bool kill, Vector3 away)
     {
         if (!target) return;
         (target.GetComponent<HitFlash>() ?? target.AddComponent<HitFlash>()).Flash();
-        Burst(point, kind, soundName);
+        bool heavy = damage >= HeavyDamage && kind != Kind.Shot;
+        var fx = Burst(point, kind, soundName, kill ? 1f : HitVolume);
+        if (kill && fx is not null)
+        {
+            var bang = SoundBank.Shared.Get(SoundNames.Explosion);
+            if (bang is not null) fx.GetComponent<AudioSource>()!.PlayOneShot(bang, 1f);
+        }
+        if (kind == Kind.Shot || kill) return;
+        (target.GetComponent<Stagger>() ?? target.AddComponent<Stagger>()).Knock(away, heavy ? 2f * Knock : Knock);
+        if (heavy) HitStop.Begin(HitStop.HeavyFrames);
     }
 
     /// <summary>A burst and a sound without a target to flash (a missile's own explosion).</summary>
-    public static void Burst(Vector3 point, Kind kind, string soundName)
+    public static void Burst(Vector3 point, Kind kind, string soundName) => Burst(point, kind, soundName, 1f);
+
+    private static GameObject? Burst(Vector3 point, Kind kind, string soundName, float volume)
     {
         var engine = GameEngine.Current;
-        if (engine is null) return;
+        if (engine is null) return null;
         // Bursts come from the shared pool: a hit in every frame of a fight must not build new
         // particle systems each time.
         var pool = Robocity.Kits.Weapons.ObjectPool.For(engine);
@@ -47,13 +73,17 @@ public static class HitFeedback
         for (int i = 0; i < Systems.Count; i++) Systems[i].Restart();
         Systems.Clear();
         var clip = SoundBank.Shared.Get(soundName);
-        if (clip is not null) fx.GetComponent<AudioSource>()!.PlayOneShot(clip, 1f);
+        if (clip is not null) fx.GetComponent<AudioSource>()!.PlayOneShot(clip, volume);
         pool.Return(fx, EffectLifetime);
+        return fx;
     }
 
     [ThreadStatic] private static List<ParticleSystem>? _systems;
 
     private static List<ParticleSystem> Systems => _systems ??= new List<ParticleSystem>(4);
+
+    /// <summary>The burst templates, with how many a fight has out at once.</summary>
+    public static IEnumerable<(Prefab Template, int Copies)> Pooled => Templates.Select(t => (t, 6));
 
     private static readonly Prefab[] Templates =
     [

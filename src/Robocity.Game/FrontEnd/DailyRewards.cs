@@ -58,7 +58,10 @@ public sealed class DailyRewards : Behaviour
     {
         if (_duplicate) return;
         now = _clock!.LocalNow();
-        debugTime = TimeSpan.FromHours(Prefs.GetInt(PrefKeys.DebugTime));
+        int debugHours = Prefs.GetInt(PrefKeys.DebugTime);
+        debugTime = Math.Abs(debugHours) <= MaxDebugHours ? TimeSpan.FromHours(debugHours) : TimeSpan.Zero;
+        if (debugTime.TotalHours != debugHours)
+            Log.Warning($"Daily rewards: the stored debug time of {debugHours} hours is out of range; it is ignored.");
         CheckRewards();
         onInitialize?.Invoke(false, string.Empty);
     }
@@ -76,7 +79,31 @@ public sealed class DailyRewards : Behaviour
     }
 
     /// <summary>Advances the reward clock by real (unscaled) frame time.</summary>
-    public void TickClock() => now += TimeSpan.FromSeconds(Time.UnscaledDeltaTime);
+    public void TickClock()
+    {
+        if (TryAdd(now, TimeSpan.FromSeconds(Time.UnscaledDeltaTime), out var later)) now = later;
+    }
+
+    /// <summary>A debug offset beyond a century is not a test setting but a damaged file.</summary>
+    private const int MaxDebugHours = 24 * 366 * 100;
+
+    /// <summary>How far past a claim the rules look (the 48-hour reset): a claim time closer than this to the calendar's end cannot be used.</summary>
+    private static readonly TimeSpan Horizon = TimeSpan.FromHours(48);
+
+    private static bool TryAdd(DateTimeOffset time, TimeSpan span, out DateTimeOffset sum)
+    {
+        try { sum = time + span; return true; }
+        catch (ArgumentOutOfRangeException) { sum = time; return false; }
+    }
+
+    /// <summary>The reward clock's time with the debug offset; an offset that takes it off the calendar is dropped, with one line.</summary>
+    private DateTimeOffset Moment()
+    {
+        if (TryAdd(now, debugTime, out var moment)) return moment;
+        Log.Warning($"Daily rewards: a debug time of {debugTime.TotalHours:0} hours takes the clock off the calendar; it is ignored.");
+        debugTime = TimeSpan.Zero;
+        return now;
+    }
 
     public void CheckRewards()
     {
@@ -88,17 +115,19 @@ public sealed class DailyRewards : Behaviour
             return;
         }
         if (!DateTimeOffset.TryParseExact(stored, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out lastRewardTime)
-            && !DateTimeOffset.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.None, out lastRewardTime))
+            && !DateTimeOffset.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.None, out lastRewardTime)
+            || !TryAdd(lastRewardTime, Horizon, out _) || !TryAdd(lastRewardTime, -Horizon, out _))
         {
-            // A claim time that cannot be read counts as never claimed.
-            if (_reportedUnreadable != stored) Log.Warning($"Daily rewards: the stored claim time '{stored}' cannot be read; treated as never claimed.");
+            // A claim time that cannot be read, or one at the calendar's very end (a clock set that far), counts as never claimed.
+            if (_reportedUnreadable != stored)
+                Log.Warning($"Daily rewards: the stored claim time '{LogText.Escape(stored)}' {(lastRewardTime == default ? "cannot be read" : "lies too near an end of the calendar to count from")}; treated as never claimed.");
             _reportedUnreadable = stored;
             lastRewardTime = DateTimeOffset.MinValue;
             availableReward = 1;
             return;
         }
         // A clock set backwards counts as time passed.
-        double hours = Math.Abs((now + debugTime - lastRewardTime).TotalHours);
+        double hours = Math.Abs((Moment() - lastRewardTime).TotalHours);
         int days = (int)(hours / 24);
         if (days == 0)
         {
@@ -129,7 +158,7 @@ public sealed class DailyRewards : Behaviour
     /// <summary>Time until the next reward is due (negative once it is).</summary>
     public TimeSpan GetTimeDifference() => lastRewardTime == DateTimeOffset.MinValue
         ? TimeSpan.Zero
-        : lastRewardTime + TimeSpan.FromHours(24) - (now + debugTime);
+        : lastRewardTime + TimeSpan.FromHours(24) - Moment();
 
     public void ClaimPrize()
     {
@@ -144,7 +173,7 @@ public sealed class DailyRewards : Behaviour
             string entry = day - 1 < rewards.Count ? rewards[day - 1].ToString() : string.Empty;
             Log.Info(" Reward [" + entry + "] Claimed!");
             Prefs.SetInt(PrefKeys.LastReward, day);
-            Prefs.SetString(PrefKeys.LastRewardTime, (now + debugTime).ToString(TimeFormat, CultureInfo.InvariantCulture));
+            Prefs.SetString(PrefKeys.LastRewardTime, Moment().ToString(TimeFormat, CultureInfo.InvariantCulture));
             Prefs.SetInt(PrefKeys.DebugTime, (int)debugTime.TotalHours);
         }
         CheckRewards();

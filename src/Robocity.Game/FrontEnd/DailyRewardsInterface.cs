@@ -157,7 +157,7 @@ public sealed class DailyRewardsInterface : Behaviour
         panelReward?.SetActive(true);
         int coins = day >= 1 && day <= dayCoins.Length ? dayCoins[day - 1] : 0;
         if (playerPreferenceManagerScript.instance is { } store) store.SetTotalGolds(coins);
-        else Prefs.SetInt(PrefKeys.TotalGolds, Prefs.GetInt(PrefKeys.TotalGolds) + coins);
+        else Prefs.AddInt(PrefKeys.TotalGolds, coins);
         // Only a robot panel that is still there: the window outlives the menu.
         VehicleSelection.instance?.UpdateCoins();
         var entry = day - 1 < _rewards!.rewards.Count ? _rewards.rewards[day - 1] : null;

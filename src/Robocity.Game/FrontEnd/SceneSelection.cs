@@ -48,7 +48,7 @@ public sealed class SceneSelection : Behaviour
     private void AddCoins(int amount)
     {
         if (Store is { } store) store.SetTotalGolds(amount);
-        else Prefs.SetInt(PrefKeys.TotalGolds, Prefs.GetInt(PrefKeys.TotalGolds) + amount);
+        else Prefs.AddInt(PrefKeys.TotalGolds, amount);
     }
 
     private void Click() => _audio?.PlayOneShot(ClickSound);

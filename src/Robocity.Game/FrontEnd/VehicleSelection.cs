@@ -198,7 +198,7 @@ public sealed class VehicleSelection : Behaviour
         int price = PriceOf(robot);
         if (price <= 0) return;
         if (playerPreferenceManagerScript.instance is { } store) store.SetTotalGolds(-price);
-        else Prefs.SetInt(PrefKeys.TotalGolds, Prefs.GetInt(PrefKeys.TotalGolds) - price);
+        else Prefs.AddInt(PrefKeys.TotalGolds, -price);
         UpdateCoins();
     }
 }

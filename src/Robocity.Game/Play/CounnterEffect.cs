@@ -95,6 +95,6 @@ public sealed class CounnterEffect : Behaviour
     private void Show()
     {
         ScoreCounttext ??= GetComponent<Text>();
-        if (ScoreCounttext is not null) ScoreCounttext.Content = score.ToString(CultureInfo.InvariantCulture);
+        ScoreCounttext?.ShowNumber(score);
     }
 }

@@ -39,7 +39,8 @@ public sealed partial class GameManager
                 car_Transformation.SetActive(true);
                 var animator = car_Camera.GetComponent<Robocity.Engine.Animation.Animator>();
                 if (animator is not null) animator.Enabled = true;
-                carPlayer.Transform.SetPositionAndRotation(car_Transformation.Transform.Position + new Vector3(0f, 1f, 0f), car_Transformation.Transform.Rotation);
+                PlaceAt(carPlayer, car_Transformation);
+                carPlayer.Transform.Position += new Vector3(0f, 1f, 0f);
                 activePlayer = carPlayer;
                 break;
             case 3:
@@ -86,7 +87,7 @@ public sealed partial class GameManager
                 beast.Transform.SetPositionAndRotation(bus_Transformation.Transform.Position + new Vector3(0f, 3f, 0f), bus_Transformation.Transform.Rotation);
                 bus_Transformation.SetActive(false);
                 joyStick.SetActive(false);
-                foreach (var c in Tiger_Canvas) c.SetActive(true);
+                foreach (var c in Tiger_Canvas) ShowControls(c);
                 mainCamera.SetActive(false);
                 tiger_Camera.SetActive(true);
                 beast.SetActive(true);
@@ -98,12 +99,12 @@ public sealed partial class GameManager
                 tiger_Camera.SetActive(false);
                 mainCamera.SetActive(true);
                 robotPlayer[vIndex].SetActive(true);
-                UIManager.instance.EnableRobotControls();
+                if (!FightOver) UIManager.instance.EnableRobotControls();
                 break;
             case 2:
                 car_Transformation.SetActive(false);
                 carPlayer.SetActive(true);
-                car_Canvas.SetActive(true);
+                ShowControls(car_Canvas);
                 canvas[0].SetActive(false);
                 mainCamera.SetActive(false);
                 car_Camera.SetActive(true);
@@ -111,11 +112,11 @@ public sealed partial class GameManager
             case 3:
                 PlaceAt(robotPlayer[vIndex], car_Transformation);
                 car_Transformation.SetActive(false);
-                canvas[0].SetActive(true);
+                ShowControls(canvas[0]);
                 robotPlayer[vIndex].SetActive(true);
                 car_Canvas.SetActive(false);
                 joyStick.SetActive(true);
-                UIManager.instance.EnableRobotControls();
+                if (!FightOver) UIManager.instance.EnableRobotControls();
                 break;
             case 4:
                 PlaceAt(dragonPlayer, Jet_Transformation);
@@ -125,15 +126,15 @@ public sealed partial class GameManager
                 mainCamera.SetActive(false);
                 dragon_Camera.SetActive(true);
                 dragonPlayer.SetActive(true);
-                dragon_Canvas.SetActive(true);
+                ShowControls(dragon_Canvas);
                 SpawnEnemyCarAi();
                 break;
             case 5:
                 PlaceAt(robotPlayer[vIndex], Jet_Transformation);
                 Jet_Transformation.SetActive(false);
-                canvas[0].SetActive(true);
+                ShowControls(canvas[0]);
                 joyStick.SetActive(true);
-                UIManager.instance.EnableRobotControls();
+                if (!FightOver) UIManager.instance.EnableRobotControls();
                 robotPlayer[vIndex].SetActive(true);
                 dragon_Canvas.SetActive(false);
                 break;
@@ -142,9 +143,27 @@ public sealed partial class GameManager
         isTransforming = false;
     }
 
+    // A change that completes behind the result finishes the body and camera but brings back no
+    // controls: the win may have come while the change was under way.
+    private bool FightOver => UIManager.instance is { } ui && ui && ui.FightOver;
+
+    private void ShowControls(GameObject controls)
+    {
+        if (!FightOver) controls.SetActive(true);
+    }
+
     private static void CopyPlacement(GameObject from, GameObject to)
         => to.Transform.SetPositionAndRotation(from.Transform.Position, from.Transform.Rotation);
 
-    private static void PlaceAt(GameObject what, GameObject where)
-        => what.Transform.SetPositionAndRotation(where.Transform.Position, where.Transform.Rotation);
+    /// <summary>
+    /// Where the transformation stood, moved onto the nearest street when that is inside a building (the dragon
+    /// flies over roofs, the car's nose reaches into walls): a form made inside one is pushed down through the street.
+    /// </summary>
+    private void PlaceAt(GameObject what, GameObject where)
+    {
+        var at = where.Transform.Position;
+        if (Engine.Navigation.SamplePosition(at, 40f, out var street) && (street.Position with { Y = at.Y } - at).LengthSquared() > 0.01f)
+            at = new Vector3(street.Position.X, MathF.Max(at.Y, street.Position.Y), street.Position.Z);
+        what.Transform.SetPositionAndRotation(at, where.Transform.Rotation);
+    }
 }

@@ -63,6 +63,12 @@ public sealed class UIManager : Behaviour
     /// </summary>
     public bool LevelOver { get; private set; }
 
+    /// <summary>
+    /// The fight has ended: from the winning blow on (the barrier rises, the banner follows), or once
+    /// the player is down or the time is up. No form's controls may show or act after it.
+    /// </summary>
+    public bool FightOver => victoryScheduled || LevelOver || (GameManager.instance is { } gm && gm && gm.gameOver);
+
     /// <summary>Loading progress 0..1 of the scene being loaded, for the loading screen's bar.</summary>
     public float LoadingProgress => asyncOperation?.Progress ?? 0f;
 
@@ -92,7 +98,7 @@ public sealed class UIManager : Behaviour
     {
         Invoke(nameof(VoiceOverSOunds), 1f);
         playerPreferenceManagerScript.instance!.SetTotalGolds(enemyPoints);
-        currentPoints += enemyPoints;
+        currentPoints = MathUtil.SaturatingAdd(currentPoints, enemyPoints);
         ShowLevelPoints();
         StartCoroutine(SpawnEnemy(spawnvalue));
         CheckVictory();
@@ -102,7 +108,7 @@ public sealed class UIManager : Behaviour
     public void AddToReward(int enemyPoints)
     {
         playerPreferenceManagerScript.instance!.SetTotalGolds(enemyPoints);
-        currentPoints += enemyPoints;
+        currentPoints = MathUtil.SaturatingAdd(currentPoints, enemyPoints);
         coinAddedeffect.StartCounnterEffect(currentPoints);
         ShowLevelPoints();
         CheckVictory();
@@ -115,6 +121,7 @@ public sealed class UIManager : Behaviour
         // every extra reward would reopen the victory screen and add the level's points again.
         if (victoryScheduled) return;
         victoryScheduled = true;
+        StoreWin();
         foreach (var o in hidecanvas) o.SetActive(false);
         // The barrier rises round the player, wherever the winning blow was struck.
         var player = GameManager.instance.activePlayer;
@@ -188,15 +195,31 @@ public sealed class UIManager : Behaviour
         levelcompletepointtext.Content = "500";
         totalpointtext.Content = (currentPoints + 500).ToString(CultureInfo.InvariantCulture);
         if (coinsEarnedText is not null) coinsEarnedText.Content = currentPoints.ToString(CultureInfo.InvariantCulture);
-        Prefs.SetInt(PrefKeys.LevelPoints, Prefs.GetInt(PrefKeys.LevelPoints) + currentPoints);
-        if (mode != (int)GameMode.Free)
-        {
-            int current = Prefs.GetInt(GameModes.CurrentLevelKey(mode));
-            if (current == 49 || current == 50) Next.SetActive(false);
-            else UnlockLevel();
-        }
+        // Points paid after the winning blow are added to what the win stored.
+        StoreWin();
+        Prefs.AddInt(PrefKeys.LevelPoints, currentPoints - _pointsStored);
+        _pointsStored = currentPoints;
+        if (mode != (int)GameMode.Free && IsLastLevel()) Next.SetActive(false);
         Sekker(false);
     }
+
+    private int _pointsStored;
+    private bool _winStored;
+
+    /// <summary>
+    /// What a win earns (its points, the next level opened) is stored the moment the target is reached, not when
+    /// the victory screen comes up seconds later: a player who quits in between keeps the win.
+    /// </summary>
+    private void StoreWin()
+    {
+        if (_winStored) return;
+        _winStored = true;
+        _pointsStored = currentPoints;
+        Prefs.AddInt(PrefKeys.LevelPoints, currentPoints);
+        if (mode != (int)GameMode.Free && !IsLastLevel()) UnlockLevel();
+    }
+
+    private bool IsLastLevel() => Prefs.GetInt(GameModes.CurrentLevelKey(mode)) is 49 or 50;
 
     /// <summary>Winning the highest open level of a mode opens the next one.</summary>
     public void UnlockLevel()
@@ -204,7 +227,7 @@ public sealed class UIManager : Behaviour
         if (GameModes.UnlockedLevelKey(mode) is null) return;
         string unlockedKey = GameModes.UnlockedLevelKey(mode)!;
         if (Prefs.GetInt(GameModes.CurrentLevelKey(mode)) == Prefs.GetInt(unlockedKey))
-            Prefs.SetInt(unlockedKey, Prefs.GetInt(unlockedKey) + 1);
+            Prefs.AddInt(unlockedKey, 1);
     }
 
     /// <summary>True once Next, Restart or Menu has started leaving the level; later presses are ignored.</summary>
@@ -216,7 +239,7 @@ public sealed class UIManager : Behaviour
         if (Leaving || GameModes.UnlockedLevelKey(mode) is null) return;
         Leaving = true;
         string key = GameModes.CurrentLevelKey(mode);
-        Prefs.SetInt(key, Prefs.GetInt(key) + 1);
+        Prefs.AddInt(key, 1);
         StartCoroutine(Loading(SceneNames.GamePlay));
     }
 

@@ -18,8 +18,9 @@ internal static class HitVolumes
         if (!other.CompareTag(ObjectTags.Enemy)) return false;
         var robot = other.GetComponent<EnemyFireGroundedRobot>();
         if (robot is null) return Zombie(self, other, amount, kind, sound) || Grounded(self, other, amount, kind, sound);
+        bool wasDead = robot.dead;
         robot.ReduceEnemyHealth(amount);
-        Feedback(self, other, kind, sound);
+        Feedback(self, other, kind, sound, amount, robot.dead && !wasDead);
         return true;
     }
 
@@ -29,7 +30,7 @@ internal static class HitVolumes
         var zombie = other.GetComponent<ZombieAI>();
         if (zombie is null || zombie.dead) return false;
         zombie.ReduceEnemyHealth(amount);
-        Feedback(self, other, kind, sound);
+        Feedback(self, other, kind, sound, amount, zombie.dead);
         return true;
     }
 
@@ -39,7 +40,7 @@ internal static class HitVolumes
         var turret = other.GetComponent<EnemyFireGrounded>();
         if (turret is null || turret.dead) return false;
         turret.ReduceEnemyHealth(amount);
-        Feedback(self, other, kind, sound);
+        Feedback(self, other, kind, sound, amount, turret.dead);
         return true;
     }
 
@@ -49,8 +50,9 @@ internal static class HitVolumes
         if (!other.CompareTag(ObjectTags.RobotEnemy)) return false;
         var robot = other.GetComponentInParent<EnemyFireGroundedRobot>();
         if (robot is null) return false;
+        bool wasDead = robot.dead;
         robot.ReduceEnemyHealth(amount);
-        Feedback(self, robot.GameObject, kind, sound);
+        Feedback(self, robot.GameObject, kind, sound, amount, robot.dead && !wasDead);
         return true;
     }
 
@@ -85,13 +87,15 @@ internal static class HitVolumes
 
     private static List<Collider> Beside => _beside ??= new List<Collider>(8);
 
-    public static void Feedback(Component self, GameObject target, HitFeedback.Kind kind, string sound)
+    public static void Feedback(Component self, GameObject target, HitFeedback.Kind kind, string sound) => Feedback(self, target, kind, sound, 0f, false);
+
+    public static void Feedback(Component self, GameObject target, HitFeedback.Kind kind, string sound, float amount, bool kill)
     {
         var at = target.Transform.Position;
         var from = self.Transform.Position;
         // Halfway between the striking volume and what it struck, at the striker's height.
         var point = new Vector3((at.X + from.X) / 2f, from.Y, (at.Z + from.Z) / 2f);
-        HitFeedback.Hit(target, point, kind, sound);
+        HitFeedback.Hit(target, point, kind, sound, amount, kill, at - from);
     }
 
     public const string Punch = SoundNames.Punch;

@@ -1,6 +1,7 @@
 using Robocity.Engine;
 using Robocity.Engine.Physics;
 using Robocity.Game.Enemies;
+using Robocity.Kits.Weapons;
 
 namespace Robocity.Game.Player;
 
@@ -28,9 +29,23 @@ public sealed class MissileMover : Behaviour
 
     private bool _spent;
 
-    protected override void Start()
+    private bool _launched;
+
+    protected override void Start() => Launch();
+
+    // A pooled missile spawned again is launched at once: Start ran on its first flight.
+    protected override void OnEnable()
     {
-        Destroy(GameObject, Lifetime);
+        if (_launched) Launch();
+    }
+
+    private void Launch()
+    {
+        _launched = true;
+        _spent = false;
+        var pooled = GetComponent<PooledObject>();
+        if (pooled is not null) pooled.ReturnAfter(Lifetime);
+        else Destroy(GameObject, Lifetime);
         GetComponent<Rigidbody>()?.AddForce(Transform.Forward * Speed, ForceMode.Impulse);
     }
 
@@ -90,8 +105,11 @@ public sealed class MissileMover : Behaviour
     {
         // Two contacts in one physics step (a car's solid box and its trigger shell) make one blast.
         _spent = true;
-        if (collisionEffect is not null) Destroy(Instantiate(collisionEffect, Transform.Position, Transform.Rotation), 1f);
+        // The blast goes back to the shared pool on its own timer.
+        if (collisionEffect is not null) ObjectPool.For(Engine).Spawn(collisionEffect, Transform.Position, Transform.Rotation);
         else HitFeedback.Burst(Transform.Position, HitFeedback.Kind.Blast, HitVolumes.Explosion);
-        Destroy(GameObject);
+        var pooled = GetComponent<PooledObject>();
+        if (pooled is not null) pooled.ReturnToPool();
+        else Destroy(GameObject);
     }
 }

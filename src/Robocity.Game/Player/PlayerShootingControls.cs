@@ -310,6 +310,7 @@ public sealed class PlayerShootingControls : Behaviour
 
     private void Begin()
     {
+        if (GameObject.ActiveInHierarchy) GetComponent<MeleeLock>()?.Engage();
         MuteAudio();
         if (anim != null) anim.SetLayerWeight(N.Layers.Attack, 1f);
     }

@@ -56,6 +56,7 @@ public sealed class TigerController : Behaviour
 
     public void Attack_1()
     {
+        if (GameObject.ActiveInHierarchy) GetComponent<MeleeLock>()?.Engage();
         AttackLayer(1f);
         anim?.SetTrigger(N.Attack1);
         Show(punchcollider, true);

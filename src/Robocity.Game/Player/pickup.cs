@@ -43,7 +43,7 @@ public sealed class pickup : Behaviour
     {
         if (!collision.GameObject.CompareTag(ObjectTags.Pickup)) return;
         Log.Info("Pickup");
-        Prefs.SetInt(PrefKeys.TotalCash, Prefs.GetInt(PrefKeys.TotalCash) + Fare);
+        Prefs.AddInt(PrefKeys.TotalCash, Fare);
         ShowCash();
         if (_house is not null && _house) _house.SetActive(true);
     }

@@ -46,9 +46,9 @@ public sealed class playerPreferenceManagerScript : Behaviour
         if (Prefs.GetInt(totalGolds) == 0) Add(totaldiam, 5);
     }
 
-    private void Add(string key, int amount) => Prefs.SetInt(key, Prefs.GetInt(key) + amount);
+    private void Add(string key, int amount) => Prefs.AddInt(key, amount);
 
-    // Adders: the amount may be negative; nothing keeps a balance from going below zero.
+    // Adders: the amount may be negative; nothing keeps a balance from going below zero, but no total wraps.
 
     public void SetTotalGolds(int a) => Add(totalGolds, a);
     public int GetTotalGolds() => Prefs.GetInt(totalGolds);

@@ -34,6 +34,9 @@ public sealed partial class ThirdPersonController : Behaviour
     private float _jumpRequestedAt = float.NegativeInfinity;
     private float _noGroundUntil;
     private float _yaw;
+    private Vector3 _lungeDirection;
+    private float _lungeLeft;
+    private float _lungeSpeed;
     private float _shownSpeed;
     private float _shownSpeedVelocity;
     private int _speedHash;
@@ -150,12 +153,40 @@ public sealed partial class ThirdPersonController : Behaviour
         if (jump) RequestJump();
     }
 
+    /// <summary>Turns the character at once to face <paramref name="direction"/> (laid flat); a zero direction leaves it as it is.</summary>
+    public void Face(Vector3 direction)
+    {
+        var flat = new Vector3(direction.X, 0f, direction.Z);
+        if (flat.LengthSquared() < 1e-8f) return;
+        _yaw = MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg;
+        var rotation = MathUtil.Euler(0f, _yaw, 0f);
+        Body.Rotation = rotation;
+        Transform.Rotation = rotation;
+    }
+
+    /// <summary>
+    /// A short dash along <paramref name="direction"/> over <paramref name="distance"/> at <paramref name="speed"/>,
+    /// on the ground, in place of the input (a blow closing on its target); walls stop it as they stop a walk.
+    /// </summary>
+    public void Lunge(Vector3 direction, float distance, float speed)
+    {
+        var flat = new Vector3(direction.X, 0f, direction.Z);
+        if (flat.LengthSquared() < 1e-8f || !(distance > 0f) || !(speed > 0f)) return;
+        _lungeDirection = Vector3.Normalize(flat);
+        _lungeLeft = distance;
+        _lungeSpeed = speed;
+    }
+
+    /// <summary>Metres of a <see cref="Lunge"/> still to go.</summary>
+    public float LungeLeft => _lungeLeft;
+
     /// <summary>Asks for a jump at the next physics step on the ground.</summary>
     public void RequestJump() => _jumpRequestedAt = Time.Now;
 
     /// <summary>Drops all input: the character stops.</summary>
     public void Stop()
     {
+        _lungeLeft = 0f;
         _axes = Vector2.Zero;
         _worldMove = Vector3.Zero;
         _run = false;
@@ -189,13 +220,17 @@ public sealed partial class ThirdPersonController : Behaviour
         if (IsGrounded && !wasGrounded) Landed?.Invoke();
 
         var move = WantedMove();
+        bool lunging = _lungeLeft > 0f && IsGrounded;
+        if (!IsGrounded) _lungeLeft = 0f;
+        if (lunging) move = _lungeDirection;
         MoveDirection = move;
         float amount = move.Length();
         IsRunning = _run && amount > 0.1f;
-        float topSpeed = (_run ? RunSpeed : WalkSpeed) * amount;
+        float topSpeed = lunging ? MathF.Min(_lungeSpeed, _lungeLeft / dt) : (_run ? RunSpeed : WalkSpeed) * amount;
         var heading = amount > 1e-4f ? move / amount : Vector3.Zero;
+        if (lunging) _lungeLeft = MathF.Max(0f, _lungeLeft - topSpeed * dt);
 
-        if (amount > 0.1f) Turn(body, heading, dt);
+        if (amount > 0.1f && !lunging) Turn(body, heading, dt);
 
         var gravity = Physics.Gravity;
         if (IsGrounded)
@@ -204,7 +239,7 @@ public sealed partial class ThirdPersonController : Behaviour
             var along = heading - n * Vector3.Dot(heading, n);
             var wanted = along.LengthSquared() > 1e-8f ? Vector3.Normalize(along) * topSpeed : Vector3.Zero;
             var onPlane = velocity - n * Vector3.Dot(velocity, n);
-            var next = MathUtil.MoveTowards(onPlane, wanted, MathF.Max(0f, Acceleration) * dt);
+            var next = lunging ? wanted : MathUtil.MoveTowards(onPlane, wanted, MathF.Max(0f, Acceleration) * dt);
             if (JumpRequested())
             {
                 next.Y = MathF.Sqrt(2f * gravity.Length() * MathF.Max(1f, GravityMultiplier) * MathF.Max(0f, JumpHeight));

@@ -26,6 +26,22 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder));
     }
 
+    [Fact]
+    public void Temporaries_left_by_a_killed_write_are_removed_at_the_start_and_the_cached_loops_stay()
+    {
+        var cache = new SoundCache(_folder);
+        Assert.True(cache.Write("menu", 22050, new float[16]));
+        string stale = cache.PathOf("menu") + ".4242424.tmp";
+        string own = cache.PathOf("menu") + "." + Environment.ProcessId + ".tmp";
+        File.WriteAllBytes(stale, new byte[3 * 1024 * 1024]);
+        File.WriteAllBytes(own, [1]);
+
+        Assert.Equal(1, new SoundCache(_folder).RemoveStaleTemporaries());
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(own), "a write of this very process may be under way");
+        Assert.NotNull(new SoundCache(_folder).TryRead("menu", 22050));
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> Damaged => new()
     {
         { "one sample changed", b => { b[200] ^= 0x40; return b; } },

@@ -69,6 +69,29 @@ public class InterpolationTests
         Assert.True(Spread(RigidbodyInterpolation.Interpolate) < perFrame * 0.01f, $"interpolated spread {Spread(RigidbodyInterpolation.Interpolate)}");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(12f)]
+    public void A_collider_moved_on_an_interpolated_body_between_steps_is_placed_where_it_now_is(float speed)
+    {
+        // A limb an animation swings: its placement on the body changes while the body is drawn between steps.
+        using var f = new PhysicsFixture();
+        var rb = Glider(f, RigidbodyInterpolation.Interpolate);
+        rb.Velocity = new Vector3(speed, 0f, 0f);
+        var limb = new GameObject("Limb", rb.Transform);
+        var sphere = limb.AddComponent<SphereCollider>();
+        sphere.Radius = 0.3f;
+        sphere.IsTrigger = true;
+        for (int i = 0; i < 5; i++) f.Engine.Frame(1f / 144f);
+        for (int k = 1; k <= 3; k++)
+        {
+            limb.Transform.LocalPosition = new Vector3(0f, 0f, 2f * k);
+            for (int i = 0; i < 4; i++) f.Engine.Frame(1f / 144f);
+            var found = f.World.OverlapSphere(rb.Position + new Vector3(0f, 0f, 2f * k), 0.1f);
+            Assert.Contains(sphere, found);
+        }
+    }
+
     [Fact]
     public void Physics_sees_the_simulated_pose_and_a_script_move_is_an_exact_teleport()
     {

@@ -78,6 +78,47 @@ public class KeyBindingTests
         Assert.False(b.IsKeyDown);
     }
 
+    [Fact]
+    public void A_held_key_shows_the_button_pressed_even_while_the_game_has_made_it_unusable_but_not_under_a_locked_group()
+    {
+        var (f, b, _) = Setup();
+        using var __ = f;
+        f.Input.SetKey(KeyCode.J, true);
+        f.Frame();
+        b.Interactable = false; // the game locks the buttons during the move the key started
+        f.Frame();
+        Assert.Equal(SelectionState.Pressed, b.CurrentState);
+        f.Input.SetKey(KeyCode.J, false);
+        f.Frame();
+        Assert.Equal(SelectionState.Disabled, b.CurrentState);
+
+        b.Interactable = true;
+        var group = f.Canvas.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false; // a screen over the controls
+        f.Frame();
+        f.Input.SetKey(KeyCode.J, true);
+        f.Frame();
+        Assert.NotEqual(SelectionState.Pressed, b.CurrentState);
+    }
+
+    [Fact]
+    public void A_fallback_key_name_and_another_input_show_on_a_button_with_no_key_of_its_own()
+    {
+        using var f = new UiFixture();
+        var pedal = f.Button("Gas", AnchorPreset.BottomRight, new Vector2(-40, 40), new Vector2(160, 160));
+        pedal.Action = TestInput.Button(f.Engine, "gas");
+        f.Frame();
+        Assert.Null(pedal.KeyHint);
+        pedal.FallbackKeyName = "W";
+        Assert.Contains(f.Paint().Texts, t => t.Text == "[W]");
+        pedal.HeldByOtherInput = true;
+        f.Frame();
+        Assert.Equal(SelectionState.Pressed, pedal.CurrentState);
+        // The action's own key, once bound, wins over the fallback.
+        f.Engine.Input.Map.SetBindings(pedal.Action!, [InputBinding.ForKey(KeyCode.G)]);
+        Assert.Equal("[G]", pedal.KeyHint);
+    }
+
     [Theory]
     [InlineData(KeyCode.K, "[K]")]
     [InlineData(KeyCode.Alpha3, "[3]")]

@@ -32,6 +32,45 @@ public class TextPaintTests
     }
 
     [Fact]
+    public void A_number_shown_in_place_is_drawn_at_its_own_width_and_earlier_reads_keep_their_value()
+    {
+        var (f, text) = Label("0", TextAnchor.UpperRight, new Vector2(300, 100));
+        using var __ = f;
+        string? kept = null;
+        // Same length in turn (the reused string rewritten), longer, shorter, negative, and back to a plain text.
+        foreach (int value in new[] { 98, 99, 100, 7, -5, 1234, 99 })
+        {
+            text.ShowNumber(value);
+            string expected = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var drawn = f.Paint().Texts.Single();
+            Assert.Equal(expected, drawn.Text);
+            Assert.Equal(400f - 11f * expected.Length, drawn.Rect.X);
+            Assert.Equal(expected, text.Content);
+            kept ??= text.Content;
+        }
+        Assert.Equal("98", kept);
+        text.Content = "Done";
+        Assert.Equal("Done", f.Paint().Texts.Single().Text);
+    }
+
+    [Fact]
+    public void A_number_rolling_up_every_frame_allocates_nothing_once_each_length_was_shown()
+    {
+        var (f, text) = Label("0", TextAnchor.MiddleCenter, new Vector2(300, 100));
+        using var __ = f;
+        var painter = new NullPainter2D();
+        for (int v = 1; v < 100_000; v *= 10) text.ShowNumber(v);
+        f.Ui.Paint(painter, f.Engine.Screen);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int v = 0; v < 20_000; v += 7)
+        {
+            text.ShowNumber(v);
+            f.Ui.Paint(painter, f.Engine.Screen);
+        }
+        SteadyAllocation.AssertNone(GC.GetAllocatedBytesForCurrentThread() - before, "a number shown in place 2858 times");
+    }
+
+    [Fact]
     public void Long_text_wraps_at_spaces_and_keeps_explicit_breaks()
     {
         var (f, text) = Label("Come back in 01:02:03 for your next reward\nNow", TextAnchor.UpperCenter, new Vector2(220, 200));

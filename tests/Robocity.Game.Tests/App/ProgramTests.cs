@@ -119,6 +119,30 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_read_only_run_on_a_folder_that_does_not_exist_makes_nothing_and_a_clean_exit_leaves_no_lock_file()
+    {
+        string fresh = Path.Combine(_dir, "fresh");
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--read-only", "--scene", "MainMenu", "--data-dir", fresh]));
+        Assert.False(Directory.Exists(fresh), "a read-only run made the data folder");
+
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", fresh]));
+        Assert.True(File.Exists(Path.Combine(fresh, "prefs.json")));
+        Assert.False(File.Exists(Path.Combine(fresh, "robocity.lock")), "a lock file left after a clean exit reads as stale");
+    }
+
+    [Fact]
+    public void A_run_that_ended_before_its_first_log_line_does_not_push_the_earlier_logs_out()
+    {
+        Directory.CreateDirectory(_dir);
+        // What a start that crashed before writing leaves: an empty log, the real one before it kept as .1.
+        File.WriteAllText(Path.Combine(_dir, "robocity.log"), "");
+        File.WriteAllText(Path.Combine(_dir, "robocity.log.1"), "the last real run\n");
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--data-dir", _dir]));
+        Assert.Equal("the last real run\n", File.ReadAllText(Path.Combine(_dir, "robocity.log.1")));
+        Assert.False(File.Exists(Path.Combine(_dir, "robocity.log.2")));
+    }
+
+    [Fact]
     public void A_run_whose_saves_fail_ends_with_exit_code_1_a_single_error_and_the_last_good_file()
     {
         Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--data-dir", _dir]));

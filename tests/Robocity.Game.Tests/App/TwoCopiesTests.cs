@@ -17,7 +17,7 @@ public sealed class TwoCopiesTests : IDisposable
     private GameProcess StartLongRun(params string[] extra)
     {
         var game = GameProcess.Start(["--headless", "--seconds", "100000000", "--data-dir", Data, .. extra]);
-        game.WaitForFileText(LogPath, "Scene 'Consent' loaded.");
+        game.WaitForFileText(LogPath, "loaded. Built and woken");
         return game;
     }
 
@@ -79,5 +79,18 @@ public sealed class TwoCopiesTests : IDisposable
         Assert.Contains("Quit requested.", log, StringComparison.Ordinal);
         Assert.Contains("Headless run:", game.Output, StringComparison.Ordinal);
         Assert.Equal(5, StoredDiamonds());
+    }
+
+    [Fact]
+    public void A_clean_exit_removes_the_lock_file_and_a_lock_file_deleted_with_nobody_else_about_is_taken_again()
+    {
+        using var game = StartLongRun("--scene", "MainMenu");
+        game.WaitForFileText(Path.Combine(Data, "prefs.json"), "totaldiam");
+        File.Delete(Path.Combine(Data, "robocity.lock"));
+        game.Signal(15);
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Equal(5, StoredDiamonds());
+        Assert.False(File.Exists(Path.Combine(Data, "robocity.lock")), "the lock file outlived a clean exit");
+        Assert.DoesNotContain("ERROR", File.ReadAllText(LogPath), StringComparison.Ordinal);
     }
 }

@@ -58,6 +58,28 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void A_level_frozen_by_a_fall_is_restarted_from_the_pause_dialog_and_played_on()
+    {
+        using var f = new GameFixture(seed: 4);
+        f.Prefs.SetInt(GameModes.CurrentLevelKey(0), 1);
+        var bot = AutoplayBot.Attach(f.Engine);
+        f.Boot(SceneNames.GamePlay);
+        f.RunUntil(() => bot.Current is not null && f.Engine.Time.TimeScale > 0f && GameManager.instance.activePlayer.ActiveInHierarchy, 30f, "the level to start");
+        var layout = Robocity.Game.Content.Level.LevelScene.Last!.City.Layout;
+        // Off the pier's end, below the fall guard's limit: the game freezes in the pause dialog.
+        GameManager.instance.activePlayer.Transform.Position = new System.Numerics.Vector3(layout.StreetCentre(layout.PierStreet), -41f, layout.Half + 30f);
+        var frozen = UIManager.instance;
+        f.RunUntil(() => bot.Results.Count == 2, 30f, "the bot to restart the level");
+
+        Assert.True(bot.Results[0].Restarted);
+        Assert.Equal(bot.Results[0].Level, bot.Results[1].Level);
+        Assert.NotSame(frozen, UIManager.instance);
+        f.RunUntil(() => bot.Current!.Kills > 0, 120f, "a kill after the restart");
+        Assert.True(f.Logged(AutoplayBot.LogPrefix + "restarts level "));
+        f.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_bot_fires_the_cars_missiles_and_breathes_fire_from_the_flying_dragon()
     {
         using var f = new GameFixture(seed: 1);

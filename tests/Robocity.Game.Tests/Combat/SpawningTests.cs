@@ -14,9 +14,9 @@ public class WaveTests
     {
         using var f = CombatScene.Start();
         var gm = CombatScene.Game;
-        // Ten points 20 apart on a street; the player stands near point 5.
+        // Ten points 20 apart on the city's outer street; the player stands near point 5.
         var points = new GameObject("TestSpawnPoints");
-        for (int i = 0; i < 10; i++) Robocity.Game.Content.Prim.Empty("P" + i, points.Transform, new Vector3(-200f + 20f * i, 0.1f, -216f));
+        for (int i = 0; i < 10; i++) Robocity.Game.Content.Prim.Empty("P" + i, points.Transform, new Vector3(-110f + 20f * i, 0.1f, -120f));
         gm.spawnPoints = points;
         gm.activePlayer.Transform.Position = points.Transform.GetChild(5).Position + new Vector3(3f, 0f, 0f);
         var used = new HashSet<int>();

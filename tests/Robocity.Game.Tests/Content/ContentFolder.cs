@@ -39,6 +39,10 @@ internal sealed class ContentFolder : IDisposable
     }
 
     /// <summary>Writes an override of a shipped file after changing its text.</summary>
+    /// <summary>Puts raw bytes in place of the shipped file (bytes no text editor would save).</summary>
+    public void OverrideBytes(string file, Func<byte[], byte[]> edit)
+        => File.WriteAllBytes(Path.Combine(Override, file), edit(File.ReadAllBytes(Path.Combine(Shipped, file))));
+
     public void OverrideText(string file, Func<string, string> edit)
         => File.WriteAllText(Path.Combine(Override, file), edit(File.ReadAllText(Path.Combine(Shipped, file))));
 

@@ -88,6 +88,51 @@ internal static class ContentLint
     /// </summary>
     private static readonly HashSet<string> UnreachableEvents = new(StringComparer.Ordinal) { "ShowPower" };
 
+    /// <summary>Half a robot's width: a point closer than this to a prop puts its robot inside it.</summary>
+    private const float PointClearance = 1f;
+
+    /// <summary>
+    /// Start and spawn points that overlap a prop: any solid collider of the city or the levels (buildings,
+    /// parked cars, crates, pile drivers, level props) standing within a robot's width and height of the
+    /// point. Street and ground surfaces lie below a robot's shins and do not count.
+    /// </summary>
+    public static List<string> PointsInsideProps(IEnumerable<GameObject> roots)
+    {
+        var list = roots.ToList();
+        var solids = list.Where(r => r.Name is "City" or "Levels")
+            .SelectMany(r => r.GetComponentsInChildren<Robocity.Engine.Physics.Collider>(includeInactive: true))
+            .Where(c => !c.IsTrigger)
+            .Select(c => (Collider: c, Box: c.Bounds))
+            .Where(s => s.Box.Max.Y > 0.5f && s.Box.Min.Y < 2.5f)
+            .ToList();
+        var problems = new List<string>();
+        foreach (var holder in list.SelectMany(r => r.GetComponentsInChildren<Transform>(includeInactive: true)).Where(t => t.GameObject.Name is "playerPosition" or "spawnPoints"))
+        {
+            for (int i = 0; i < holder.ChildCount; i++)
+            {
+                var point = holder.GetChild(i);
+                var p = point.Position;
+                var props = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var (collider, box) in solids)
+                {
+                    bool inside = p.X > box.Min.X - PointClearance && p.X < box.Max.X + PointClearance
+                        && p.Z > box.Min.Z - PointClearance && p.Z < box.Max.Z + PointClearance;
+                    if (inside && props.Add(PropOf(collider.Transform)))
+                        problems.Add($"{holder.GameObject.Name}/{point.GameObject.Name} at ({p.X:0.#}, {p.Z:0.#}) overlaps '{PropOf(collider.Transform)}'");
+                }
+            }
+        }
+        return problems;
+    }
+
+    // The prop as a designer places it: the first three steps of the path ("Levels/Level9/GroundTurret").
+    private static string PropOf(Transform t)
+    {
+        var path = new List<string>();
+        for (var at = t; at is not null; at = at.Parent) path.Insert(0, at.GameObject.Name);
+        return string.Join("/", path.Take(3));
+    }
+
     public static List<string> Check(IEnumerable<GameObject> roots)
     {
         var problems = new List<string>();

@@ -27,6 +27,18 @@ public class ContentLintTests
         Assert.True(problems.Count == 0, $"{problems.Count} problem(s) in \"{scene}\":\n  " + string.Join("\n  ", problems.Take(60)));
     }
 
+    [Theory]
+    [InlineData(SceneNames.GamePlay)]
+    [InlineData(SceneNames.Demo)]
+    public void Every_start_and_spawn_point_stands_on_open_street(string scene)
+    {
+        using var f = new GameFixture();
+        f.Boot(scene);
+        f.Frame();
+        var problems = ContentLint.PointsInsideProps(f.Engine.Scenes.ActiveScene.RootObjects);
+        Assert.True(problems.Count == 0, $"{problems.Count} point(s) inside props in \"{scene}\":\n  " + string.Join("\n  ", problems.Take(30)));
+    }
+
     [Fact]
     public void Every_enemy_template_and_level_prop_has_its_references_set_and_its_events_received()
     {

@@ -63,6 +63,22 @@ public class ContentLoadingTests
         { "unknown advanced prop", ContentFiles.Levels, "$.advanced[2][0].template", "unknown template 'Zombiespawner'" },
         { "campaign text with a stray placeholder", ContentFiles.Levels, "$.missions.companion", "points target's {0}" },
         { "advanced campaign without its text", ContentFiles.Levels, "$.missions.advanced", "each needs its text" },
+        // What the serializer alone let through, or stopped on with no file named.
+        { "null where a level belongs", ContentFiles.Levels, "$.levels[3]", "is null; expected an object in { }" },
+        { "null where an effect belongs", ContentFiles.Particles, "$.smoke", "is null; expected an object in { }" },
+        { "a key twice", ContentFiles.Damage, "$.Punch", "appears twice" },
+        { "a key twice deep inside", ContentFiles.Levels, "$.levels[0].time", "appears twice" },
+        { "invalid UTF-8", ContentFiles.Strings, "$", "is not valid UTF-8 text (line 2)" },
+        { "invalid UTF-8 in the bindings", ContentFiles.Input, "$", "is not valid UTF-8" },
+        { "a lone surrogate", ContentFiles.Strings, "$", "lone surrogate" },
+        { "a FIFO", ContentFiles.Levels, "$", "not a regular file" },
+        { "a link to an endless device", ContentFiles.Levels, "$", "not a regular file" },
+        { "a folder", ContentFiles.Enemies, "$", "is a folder" },
+        { "far too large", ContentFiles.City, "$", "larger than 16 MB" },
+        { "a placeholder past the values", ContentFiles.Strings, "$['menu.watchVideo']", "uses {5}, but this text is filled with one value" },
+        { "a placeholder never closed", ContentFiles.Strings, "$['menu.unlockWorld']", "never closed" },
+        { "a stray closing brace", ContentFiles.Strings, "$['menu.unlockQuestion']", "closes nothing" },
+        { "a name that would forge a log line", ContentFiles.Strings, "$['hud.x\nERROR: forged", "misspelt key" },
     };
 
     [Theory]
@@ -131,8 +147,45 @@ public class ContentLoadingTests
             case "campaign text with a stray placeholder": folder.OverrideWith(ContentFiles.Levels, n => n["missions"]!["companion"] = "Reach {1} points"); break;
             case "advanced campaign without its text": folder.OverrideWith(ContentFiles.Levels, n => n["missions"]!["advanced"]!.AsArray().RemoveAt(2)); break;
             case "malformed JSON": folder.OverrideText(ContentFiles.Enemies, t => t[..(t.Length / 2)]); break;
+            case "null where a level belongs": folder.OverrideWith(ContentFiles.Levels, n => n["levels"]![3] = null); break;
+            case "null where an effect belongs": folder.OverrideWith(ContentFiles.Particles, n => n["smoke"] = null); break;
+            case "a key twice": folder.OverrideText(ContentFiles.Damage, t => "{ \"Punch\": 250, " + t.TrimStart()[1..]); break;
+            case "a key twice deep inside": folder.OverrideText(ContentFiles.Levels, t => ReplaceFirst(t, "\"time\":", "\"time\": 1, \"time\":")); break;
+            case "invalid UTF-8": folder.OverrideBytes(ContentFiles.Strings, b => [.. "{\n  \"hud.health\": \"HEA"u8, 0xFF, 0xFE, .. "LTH\"\n}"u8]); break;
+            case "invalid UTF-8 in the bindings": folder.OverrideBytes(ContentFiles.Input, b => [.. b[..(b.Length / 2)], 0xC3, 0x28, .. b[(b.Length / 2)..]]); break;
+            case "a lone surrogate": folder.OverrideText(ContentFiles.Strings, t => ReplaceFirst(t, "\"hud.health\": \"", "\"hud.health\": \"\\ud800")); break;
+            case "a FIFO": MakeFifo(Path.Combine(folder.Override, ContentFiles.Levels)); break;
+            case "a link to an endless device": File.CreateSymbolicLink(Path.Combine(folder.Override, ContentFiles.Levels), "/dev/zero"); break;
+            case "a folder": Directory.CreateDirectory(Path.Combine(folder.Override, ContentFiles.Enemies)); break;
+            case "far too large": folder.OverrideText(ContentFiles.City, t => t + new string(' ', 17 * 1024 * 1024)); break;
+            case "a placeholder past the values": folder.OverrideWith(ContentFiles.Strings, n => n["menu.watchVideo"] = "Watch a video for {5} coins."); break;
+            case "a placeholder never closed": folder.OverrideWith(ContentFiles.Strings, n => n["menu.unlockWorld"] = "UNLOCK THE ARENA · {0"); break;
+            case "a stray closing brace": folder.OverrideWith(ContentFiles.Strings, n => n["menu.unlockQuestion"] = "Unlock {0} for 1} coins?"); break;
+            case "a name that would forge a log line": folder.OverrideWith(ContentFiles.Strings, n => n["hud.x\nERROR: forged"] = "x"); break;
             default: throw new ArgumentOutOfRangeException(nameof(brokenCase), brokenCase, null);
         }
+    }
+
+    private static string ReplaceFirst(string text, string what, string with)
+    {
+        int at = text.IndexOf(what, StringComparison.Ordinal);
+        return text[..at] + with + text[(at + what.Length)..];
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_loads_as_the_preferences_do()
+    {
+        using var folder = new ContentFolder();
+        folder.OverrideBytes(ContentFiles.Damage, b => [0xEF, 0xBB, 0xBF, .. b]);
+        folder.OverrideBytes(ContentFiles.Input, b => [0xEF, 0xBB, 0xBF, .. b]);
+        var set = folder.Load();
+        Assert.True(set.Sources.Single(s => s.File == ContentFiles.Damage).FromDataFolder);
     }
 
     [Fact]

@@ -41,13 +41,14 @@ public sealed class GameFixture : IDisposable
         if (bootScene is not null && fixtureScene is not null)
             throw new ArgumentException("Boot either a scene of the build list or a fixture scene, not both.");
         Platform = platform ?? new NullPlatformBackend();
+        _backend = preferences ?? new MemoryPreferenceBackend();
         Engine = GameContent.CreateEngine(new EngineOptions
         {
             Seed = seed,
             CaptureLog = true,
             // Tests read the behaviours' diagnostic lines too.
             MinimumLogLevel = LogLevel.Debug,
-            Preferences = preferences ?? new MemoryPreferenceBackend(),
+            Preferences = _backend,
             DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "robocity-tests"),
             Platform = Platform,
         }, content);
@@ -66,6 +67,11 @@ public sealed class GameFixture : IDisposable
     public NullPlatformBackend Platform { get; }
 
     public PreferenceStore Prefs => Engine.Prefs;
+
+    private readonly IPreferenceBackend _backend;
+
+    /// <summary>What the game has saved so far, as the next start would read it (not what it holds in memory).</summary>
+    public PreferenceStore SavedPrefs => new(new MemoryPreferenceBackend(_backend.Load(new Log())), new Log());
 
     public InputState Input => Engine.Input;
 

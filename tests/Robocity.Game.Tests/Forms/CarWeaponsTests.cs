@@ -183,6 +183,37 @@ public sealed class CarWeaponsTests
     }
 
     [Fact]
+    public void Missiles_of_later_volleys_fly_from_the_pod_again_and_hit_as_the_first_did()
+    {
+        using var f = AsCar();
+        var traffic = EngineObject.Instantiate(Robocity.Game.Content.City.CarReceivers.TrafficCar, Ahead(22f), Car.Rotation);
+        traffic.GetComponent<Robocity.Kits.Traffic.TrafficCar>()!.Enabled = false;
+        traffic.AddComponent<Enemy>();
+        var health = traffic.GetComponentInChildren<CarDamage>()!;
+        health.health = 1000f;
+        f.Step(2.2f);
+        Select(f, 1);
+        var pod = Car.FindDeep(CarRig.PodName)!.GameObject.GetComponent<MissilePod>()!;
+        var pool = Robocity.Kits.Weapons.ObjectPool.For(f.Engine);
+        float damage = Robocity.Game.Content.Data.ContentSet.Of(f.Engine).Forms.car.missileDamage;
+        var copies = new List<int>();
+        for (int volley = 0; volley < 3; volley++)
+        {
+            float before = health.health;
+            HoldFire(f, 0.05f);
+            f.RunUntil(() => f.Engine.Scenes.FindObjectsOfType<MissileMover>().Length == 0, 2f, "the missile's end");
+            Assert.Equal(before - damage, health.health);
+            // Let the launch flash and the blast go back too.
+            f.Step(1.2f);
+            copies.Add(pool.CountAll(pod.Missile!) + pool.CountAll(pod.Flash!));
+            Assert.Equal(0, pool.CountActive(pod.Missile!) + pool.CountActive(pod.Flash!));
+        }
+        // The missile and its flash are shown from the pool, and later volleys take the same copies.
+        Assert.True(copies[0] >= 2 && copies.Distinct().Count() == 1, "pooled copies after each volley: " + string.Join(", ", copies));
+        f.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_laser_stops_at_a_wall_and_spares_the_robot_behind_it()
     {
         using var f = AsCar();

@@ -104,6 +104,38 @@ public class DailyRewardTests
         m.Game.AssertNoErrors();
     }
 
+    /// <summary>Dates the calendar cannot work with: a stored claim time at its very end, an absurd debug offset, a device clock at the end.</summary>
+    public static TheoryData<string, string?, int, DateTimeOffset, string> UnusableDates => new()
+    {
+        { "a claim at the calendar's end", "9999-12-31T23:00:00.0000000+00:00", 0, Morning, "lies too near an end of the calendar" },
+        { "a debug time out of range", Morning.AddDays(-3).ToString(DailyRewards.TimeFormat, CultureInfo.InvariantCulture), int.MaxValue, Morning, "debug time of 2147483647 hours is out of range" },
+        { "a debug time off the calendar", new DateTimeOffset(9950, 1, 1, 0, 0, 0, TimeSpan.Zero).ToString(DailyRewards.TimeFormat, CultureInfo.InvariantCulture), 24 * 365 * 90, new DateTimeOffset(9950, 1, 3, 0, 0, 0, TimeSpan.Zero), "takes the clock off the calendar" },
+        { "a device clock at the calendar's end", null, 0, new DateTimeOffset(9999, 12, 31, 22, 0, 0, TimeSpan.Zero), "lies too near an end of the calendar" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableDates))]
+    public void An_unusable_date_counts_as_never_claimed_with_one_line_and_no_error(string what, string? stored, int debugHours, DateTimeOffset now, string said)
+    {
+        using var m = new MenuFixture(f =>
+        {
+            DeviceClock.For(f.Engine).Use(() => now);
+            f.Prefs.SetInt(PrefKeys.LastReward, 3);
+            if (stored is not null) f.Prefs.SetString(PrefKeys.LastRewardTime, stored);
+            if (debugHours != 0) f.Prefs.SetInt(PrefKeys.DebugTime, debugHours);
+        });
+        m.Game.Step(0.6f);
+        // The device at the calendar's end writes such a time itself, with its claim.
+        if (stored is null) m.Click("Claim");
+        m.Game.Step(5f);
+        m.Game.Boot(SceneNames.MainMenu);
+        m.Game.Step(5f);
+
+        Assert.True(DailyRewards.instance!.availableReward >= 1, what);
+        Assert.Single(m.Game.LogLines, l => l.Message.Contains(said, StringComparison.Ordinal));
+        m.Game.AssertNoErrors();
+    }
+
     [Fact]
     public void The_calendar_survives_scene_loads_and_a_claimable_day_pays_nothing_in_the_level()
     {

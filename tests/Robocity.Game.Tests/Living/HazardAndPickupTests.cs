@@ -174,6 +174,48 @@ public class PickupTests
 
 public class FallTests
 {
+    /// <summary>Below the fall guard's limit off the pier's end: the one way out of the city.</summary>
+    private static Vector3 DownInTheHarbour()
+    {
+        var layout = Play.LevelFixture.Level.City.Layout;
+        return new Vector3(layout.StreetCentre(layout.PierStreet), -41f, layout.Half + 30f);
+    }
+
+    /// <summary>Where a form may end up through a fault of the physics, and where it must be put back.</summary>
+    public static TheoryData<string, Vector3, string> OutOfTheCity => new()
+    {
+        // Pressed into the street slab by a heavy enemy: it must not drop out under the city.
+        { "in the street slab", new Vector3(0f, -1.8f, 0f), "below the street" },
+        // Flung over the barrier by a body pushed out of another one.
+        { "high over the far wall", new Vector3(0f, 150f, 1f), "past the harbour wall" },
+        { "beyond a side wall", new Vector3(1f, 2f, 0f), "past the harbour wall" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfTheCity))]
+    public void A_form_that_leaves_the_city_through_the_ground_a_wall_or_the_air_is_put_back_and_the_game_goes_on(string where, Vector3 place, string logged)
+    {
+        using var f = LivingScene.Start();
+        f.ClickButton("CloseObjective");
+        f.Step(0.5f);
+        var layout = Play.LevelFixture.Level.City.Layout;
+        var form = CombatScene.Game.activePlayer;
+        var street = form.Transform.Position;
+        // The offsets: a point of the street for the slab; beyond the wall by 20 m for the others.
+        var at = place.Y < 0f
+            ? street with { Y = place.Y }
+            : new Vector3(place.X * (layout.Half + 20f), place.Y, place.Z * (layout.Half + 20f));
+        form.Transform.Position = at;
+        form.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, place.Y < 0 ? -5f : 30f, 0f);
+        f.Step(3f);
+
+        var now = form.Transform.Position;
+        Assert.True(MathF.Abs(now.X) < layout.Half && MathF.Abs(now.Z) < layout.Half && now.Y > -StayInCity.SinkAllowance, $"{where}: the form is at {now}");
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.False(UIManager.instance.PauseDialouge.ActiveSelf, where);
+        Assert.Contains(f.LogLines, l => l.Message.Contains(logged, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_fall_out_of_the_world_freezes_the_game_without_a_defeat_and_offers_restart_and_menu()
     {
@@ -182,7 +224,7 @@ public class FallTests
         f.ClickButton("CloseObjective");
         f.Step(0.5f);
         var player = CombatScene.Game.activePlayer.Transform;
-        player.Position = new Vector3(player.Position.X, -41f, player.Position.Z);
+        player.Position = DownInTheHarbour();
         f.Frame();
         f.Frame();
         Assert.Equal(0f, f.Engine.Time.TimeScale);
@@ -240,7 +282,7 @@ public class FallTests
         f.ClickButton("CloseObjective");
         var player = CombatScene.Game.activePlayer.Transform;
         var street = player.Position;
-        player.Position = new Vector3(street.X, -41f, street.Z);
+        player.Position = DownInTheHarbour();
         f.Frame();
         Assert.Equal(0f, f.Engine.Time.TimeScale);
         player.Position = street;

@@ -1,4 +1,5 @@
 using Robocity.Engine;
+using Robocity.Engine.Rendering;
 using Robocity.Engine.UI;
 using Robocity.Game.Play;
 using Robocity.Game.Tests.Fixture;
@@ -32,6 +33,28 @@ public class CompletionEffectTests
         Assert.Equal("500", text.Content);
         Assert.True(seen.Count > 5, "intermediate values are shown");
         Assert.All(seen, s => Assert.InRange(int.Parse(s, System.Globalization.CultureInfo.InvariantCulture), 0, 500));
+    }
+
+    [Fact]
+    public void A_count_rolling_through_thousands_allocates_nothing_between_its_start_and_its_end()
+    {
+        var (f, counter, text) = Counter();
+        using var _ = f;
+        counter.StartCounnterEffect(5);
+        for (int i = 0; i < 40; i++) f.Frame();
+        var painter = new NullPainter2D();
+        f.Engine.Ui.Paint(painter, f.Engine.Screen);
+        counter.StartCounnterEffect(98_765);
+        f.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            f.Frame();
+            f.Engine.Ui.Paint(painter, f.Engine.Screen);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotEqual("98765", text.Content);
+        Assert.True(allocated == 0, $"20 frames of a count allocated {allocated} B");
     }
 
     [Fact]

@@ -47,6 +47,48 @@ public class LevelOutcomeTests
         Assert.Equal(1100, f.Prefs.GetInt(PrefKeys.LevelPoints));
     }
 
+    [Fact]
+    public void The_win_is_stored_the_moment_the_target_is_reached_so_a_quit_before_the_victory_screen_keeps_it()
+    {
+        using var f = LevelFixture.Start(4, before: fx => fx.Prefs.SetInt(GameModes.UnlockedLevelKey(0)!, 4));
+        var ui = UIManager.instance;
+        GameManager.instance.levelStats.pointsToWin = 500;
+        ui.AddToReward(500, 3);
+        f.Frame();
+        // The victory screen is seconds away; what the game has saved already holds the win.
+        Assert.False(LevelFixture.Level.Hud.WinDialog.ActiveSelf);
+        Assert.Equal(5, f.SavedPrefs.GetInt(GameModes.UnlockedLevelKey(0)!));
+        Assert.Equal(500, f.SavedPrefs.GetInt(PrefKeys.LevelPoints));
+
+        // A reward after the winning blow still counts once the screen is up; nothing is counted twice.
+        ui.AddToReward(100);
+        f.Step(6.5f);
+        Assert.True(LevelFixture.Level.Hud.WinDialog.ActiveSelf);
+        Assert.Equal(600, f.Prefs.GetInt(PrefKeys.LevelPoints));
+        Assert.Equal(5, f.Prefs.GetInt(GameModes.UnlockedLevelKey(0)!));
+    }
+
+    /// <summary>Totals near the top of their range: a reward stops at the top instead of wrapping to a large negative.</summary>
+    public static TheoryData<string, int> FullTotals => new()
+    {
+        { PrefKeys.TotalGolds, int.MaxValue - 100 },
+        { PrefKeys.LevelPoints, int.MaxValue - 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullTotals))]
+    public void A_total_at_the_top_of_its_range_stays_there_and_is_noted_once(string key, int stored)
+    {
+        using var f = LevelFixture.Start(5, before: fx => fx.Prefs.SetInt(key, stored));
+        var ui = UIManager.instance;
+        GameManager.instance.levelStats.pointsToWin = 500;
+        ui.AddToReward(500, 3);
+        ui.AddToReward(500, 3);
+        f.Step(6.5f);
+        Assert.Equal(int.MaxValue, f.Prefs.GetInt(key));
+        Assert.Single(f.LogLines, l => l.Message.Contains($"'{key}' has reached {int.MaxValue}", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, 4, 4, 5, true)]    // the highest open level opens the next
     [InlineData(0, 2, 4, 4, true)]    // an earlier level unlocks nothing

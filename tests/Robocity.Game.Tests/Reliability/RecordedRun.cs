@@ -124,6 +124,13 @@ internal sealed class RecordedRun : IDisposable
         if (errors.Count > 0) throw Fail($"{errors.Count} error line(s) in the log:\n  " + string.Join("\n  ", errors.Take(10)));
     }
 
+    /// <summary>Fails when a form left the world: the level froze and could only be restarted.</summary>
+    public void AssertStayedInTheWorld()
+    {
+        var falls = Fixture.LogLines.Where(l => l.Message.Contains("fell out of the world", StringComparison.Ordinal)).ToList();
+        if (falls.Count > 0) throw Fail($"{falls.Count} fall(s) out of the world:\n  " + string.Join("\n  ", falls.Take(10)));
+    }
+
     private XunitException Fail(string message)
     {
         _failed = true;

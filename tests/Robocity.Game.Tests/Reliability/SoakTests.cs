@@ -9,7 +9,7 @@ namespace Robocity.Game.Tests.Reliability;
 /// <summary>
 /// The autoplay bot plays each game mode for a long stretch of simulated time: nothing may throw or
 /// log an error; the figures (allocation a frame, heap, object count) go to the test output. The suite plays a
-/// half a minute a mode; set ROBOCITY_SOAK_MINUTES (for instance to 30) for the long soak. A failing soak
+/// half a minute a mode; a form that leaves the world fails it too. Set ROBOCITY_SOAK_MINUTES (for instance to 30) for the long soak. A failing soak
 /// keeps its recording (the bot included) like the monkey.
 /// </summary>
 public sealed class SoakTests
@@ -67,6 +67,7 @@ public sealed class SoakTests
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)(totalFrames - warmUp);
         long heapAtEnd = GC.GetTotalMemory(forceFullCollection: true);
         run.AssertClean();
+        run.AssertStayedInTheWorld();
 
         var bot = run.Bot!;
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,

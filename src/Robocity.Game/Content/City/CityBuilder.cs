@@ -104,7 +104,7 @@ public sealed class CityBuilder
     private const float BarrierThickness = 10f;
 
     /// <summary>Headroom under the barrier over the pier's gap: room for the bus, not for a flight out.</summary>
-    private const float PierClearance = 8f;
+    public const float PierClearance = 8f;
 
     private const float PierLength = 18f;
 

@@ -4,7 +4,8 @@ namespace Robocity.Game.Content.Data;
 public sealed class ContentException : Exception
 {
     public ContentException(string file, string origin, string jsonPath, string reason)
-        : base($"Content file '{file}' ({origin}) at {jsonPath}: {reason}")
+        // Names and paths come from files and folders: escaped, so that they can neither break the line nor drive the terminal.
+        : base(Engine.LogText.Escape($"Content file '{file}' ({origin}) at {jsonPath}: {reason}"))
     {
         File = file;
         Origin = origin;

@@ -49,24 +49,30 @@ public static class ContentLoader
         return set;
     }
 
+    /// <summary>A content file is a few hundred kilobytes at most; a larger one is not one (and would stall the start).</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
     private static ContentSource Locate(string file, string shippedFolder, string? overrideFolder)
     {
         if (overrideFolder is not null)
         {
             string own = Path.Combine(overrideFolder, file);
+            if (Directory.Exists(own)) throw new ContentException(file, "data folder, " + own, "$", "is a folder, not a file; remove it to play the shipped file");
             if (File.Exists(own)) return new ContentSource(file, own, FromDataFolder: true);
         }
         string shipped = Path.Combine(shippedFolder, file);
+        if (Directory.Exists(shipped)) throw new ContentException(file, "shipped, " + shipped, "$", "is a folder, not a file; the game's content folder is damaged");
         if (!File.Exists(shipped)) throw new ContentException(file, "shipped, " + shipped, "$", "the file is missing; the game's content folder is incomplete");
         return new ContentSource(file, shipped, FromDataFolder: false);
     }
 
     private static T Read<T>(ContentSource source, JsonTypeInfo<T> info) where T : class
     {
-        byte[] bytes = Bytes(source);
+        var bytes = Bytes(source);
+        if (ContentJsonCheck.Problem(bytes.Span, info) is { } problem) throw new ContentException(source.File, source.Describe(), problem.Path, problem.Reason);
         try
         {
-            return JsonSerializer.Deserialize(bytes, info)
+            return JsonSerializer.Deserialize(bytes.Span, info)
                 ?? throw new ContentException(source.File, source.Describe(), "$", "is null; expected an object");
         }
         catch (JsonException e)
@@ -75,13 +81,24 @@ public static class ContentLoader
         }
     }
 
-    private static byte[] Bytes(ContentSource source)
+    /// <summary>The file's bytes without a UTF-8 byte-order mark; only a regular file of a sensible size is read.</summary>
+    private static ReadOnlyMemory<byte> Bytes(ContentSource source)
     {
-        try { return File.ReadAllBytes(source.Path); }
+        byte[] bytes;
+        try
+        {
+            // Not File.ReadAllBytes: a FIFO there would hang the start, a link to an endless device fill the memory.
+            using var stream = Engine.Prefs.RegularFile.OpenRead(source.Path);
+            if (stream.Length > MaxBytes) throw new IOException($"it is larger than {MaxBytes / (1024 * 1024)} MB, far more than any content file");
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(source.File, source.Describe(), "$", "cannot be read: " + e.Message);
         }
+        ReadOnlyMemory<byte> json = bytes;
+        return json.Span.StartsWith("\uFEFF"u8) ? json[3..] : json;
     }
 
     /// <summary>The default bindings, checked against the game's actions by the input file's own reader.</summary>
@@ -89,7 +106,9 @@ public static class ContentLoader
     {
         var map = new InputMap();
         GameActions.Declare(map);
-        string text = System.Text.Encoding.UTF8.GetString(Bytes(source));
+        var bytes = Bytes(source);
+        if (ContentJsonCheck.Problem(bytes.Span, InputFileJsonContext.Default.InputFileModel) is { } shape) throw new ContentException(source.File, source.Describe(), shape.Path, shape.Reason);
+        string text = System.Text.Encoding.UTF8.GetString(bytes.Span);
         var bindings = InputBindingsFile.Parse(text, source.File, map, out string? problem);
         if (bindings is not null) return bindings;
         // The reader says "file: path (line n): reason".

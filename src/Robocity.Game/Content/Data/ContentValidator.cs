@@ -126,6 +126,11 @@ internal sealed class ContentValidator
     {
         _file = ContentFiles.Forms;
         Range(forms.beast.clawDamage, 0f, 100000f, "$.beast.clawDamage");
+        Range(forms.playerHealth, 1f, 100000f, "$.playerHealth", "health");
+        Range(forms.melee.lockReach, 0f, 20f, "$.melee.lockReach", "metres");
+        Range(forms.melee.lockAngle, 0f, 180f, "$.melee.lockAngle", "degrees");
+        Range(forms.melee.strikeDistance, 0.5f, 10f, "$.melee.strikeDistance", "metres");
+        Range(forms.melee.lungeSpeed, 0f, 50f, "$.melee.lungeSpeed", "m/s");
         Flyer(forms.dragon, "$.dragon");
         Range(forms.dragon.breathRate, 0.5f, 60f, "$.dragon.breathRate", "a second");
         Flyer(forms.bus, "$.bus");
@@ -214,6 +219,7 @@ internal sealed class ContentValidator
             string at = $"$['{key}']";
             if (!GameText.All.Contains(key, StringComparer.Ordinal)) Fail(at, "is not a text the game shows (misspelt key?)");
             NotBlank(text, at);
+            if (GameText.FilledWith.TryGetValue(key, out var values) && Placeholders.Problem(text, values) is { } problem) Fail(at, problem);
         }
         foreach (string key in GameText.All)
             if (!texts.ContainsKey(key)) Fail("$", $"lacks the text '{key}'");

@@ -24,6 +24,33 @@ internal static class ExpectedValue
         return info is null ? null : Describe(info);
     }
 
+    /// <summary>
+    /// For a null at <paramref name="path"/> that is an entry of a list or a table: what belongs there, unless the
+    /// entry may be null. Null otherwise (a setting's own null is the serializer's to report).
+    /// </summary>
+    public static string? ElementMayNotBeNull(JsonTypeInfo root, string path)
+    {
+        var segments = Segments(path).ToList();
+        if (segments.Count == 0) return null;
+        JsonTypeInfo? info = root;
+        for (int k = 0; k < segments.Count && info is not null; k++)
+        {
+            bool last = k == segments.Count - 1;
+            if (info.Kind is JsonTypeInfoKind.Enumerable or JsonTypeInfoKind.Dictionary && info.ElementType is { } element)
+            {
+                if (last) return Nullable.GetUnderlyingType(element) is null ? Describe(info.Options.GetTypeInfo(element)) : null;
+                info = info.Options.GetTypeInfo(element);
+            }
+            else if (info.Kind == JsonTypeInfoKind.Object)
+            {
+                if (last) return null;
+                info = Property(info, segments[k]);
+            }
+            else return null;
+        }
+        return null;
+    }
+
     private static JsonTypeInfo? Property(JsonTypeInfo info, string name)
     {
         foreach (var p in info.Properties)

@@ -3,7 +3,16 @@ namespace Robocity.Game.Content.Data;
 /// <summary>forms.json: the player forms' settings that the editor would hold.</summary>
 public sealed record FormsFile
 {
+    /// <summary>
+    /// The player's full health, shared by every form. Set against the enemies' fixed damage so that
+    /// standing under fire shows on the bar within seconds.
+    /// </summary>
+    public required float playerHealth { get; init; }
+
     public required BeastData beast { get; init; }
+
+    /// <summary>How the walking forms' blows find and close on an enemy in front.</summary>
+    public required MeleeData melee { get; init; }
     public required DragonData dragon { get; init; }
 
     /// <summary>The flying bus of alien mode (gravity stays on in its flight, so it needs more lift).</summary>
@@ -15,6 +24,22 @@ public sealed record BeastData
 {
     /// <summary>Damage of one claw to an enemy robot.</summary>
     public required float clawDamage { get; init; }
+}
+
+/// <summary>The soft lock of the robot's and the beast's blows.</summary>
+public sealed record MeleeData
+{
+    /// <summary>Metres within which an enemy in front draws the blow.</summary>
+    public required float lockReach { get; init; }
+
+    /// <summary>Degrees off the form's facing, either side, within which an enemy draws the blow.</summary>
+    public required float lockAngle { get; init; }
+
+    /// <summary>Metres between the form and the locked enemy's middle where the lunge stops (the blow's own reach).</summary>
+    public required float strikeDistance { get; init; }
+
+    /// <summary>Metres a second of the lunge toward the locked enemy.</summary>
+    public required float lungeSpeed { get; init; }
 }
 
 /// <summary>A flyer's settings (its flight controller's editor values).</summary>

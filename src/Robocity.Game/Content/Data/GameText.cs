@@ -11,6 +11,8 @@ public static class GameText
     public const string HudHealth = "hud.health";
     public const string HudPoints = "hud.points";
     public const string HudTime = "hud.time";
+    public const string HudAltitude = "hud.altitude";
+    public const string HudEngine = "hud.engine";
     public const string HudPassengerDelivered = "hud.passengerDelivered";
     public const string HudLevel = "hud.level";
     public const string HudStarCollected = "hud.starCollected";
@@ -96,9 +98,27 @@ public static class GameText
     public const string TutorialFightDragon = "tutorial.fightDragon";
 
     /// <summary>Every key the game reads; strings.json must give each, and no other.</summary>
+    /// <summary>The texts the game fills in with values ({0}, {1}, …): what each value is, in order.</summary>
+    public static IReadOnlyDictionary<string, string[]> FilledWith { get; } = new Dictionary<string, string[]>(StringComparer.Ordinal)
+    {
+        [ArenaCoinsEarned] = ["the coins"],
+        ["menu.unlockQuestion"] = ["the robot's name", "its price"],
+        ["menu.unlockWorld"] = ["the price"],
+        ["menu.unlockWorldQuestion"] = ["the price"],
+        ["menu.watchVideo"] = ["the coins"],
+        ["menu.notEnoughCoins"] = ["the coins still missing"],
+        ["menu.linkFailed"] = ["the address"],
+        ["menu.characterLocked"] = ["the price"],
+        [ArenaScore] = ["the points"],
+        [ArenaCoinsPaid] = ["the coins"],
+        [ArenaLevelOpen] = ["the level's number"],
+        ["controls.gasKeys"] = ["the move key"],
+        ["controls.inUse"] = ["the key", "the action using it"],
+    };
+
     public static IReadOnlyList<string> All { get; } =
     [
-        HudHealth, HudPoints, HudTime, HudPassengerDelivered, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, ArenaScore, ArenaCoinsPaid, ArenaLevelOpen, ArenaAllOpen, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, CarGuns, CarMissiles, CarLaser, HudDiamonds, HudCoinsEarned, HudCoinsWhy, HudLevelUp, HudFares, VideoWatch, VideoNotReady, VideoOffline, VideoPlaying, TutorialWalk, TutorialToBeast, TutorialBeast, TutorialToCar, TutorialCar, TutorialToDragon, TutorialTakeOff, TutorialFly, TutorialRobot, TutorialBackFromBeast, TutorialBackFromCar, TutorialBackFromDragon, TutorialFight, TutorialFightBeast, TutorialFightCar, TutorialFightDragon,
+        HudHealth, HudPoints, HudTime, HudAltitude, HudEngine, HudPassengerDelivered, HudLevel, HudStarCollected, HudDiamondCollected, HudToBeast, HudToCar, HudToDragon, HudToRobot, HudMission, HudGo, HudPaused, HudResume, HudRestart, HudMenu, HudLevelComplete, HudEnemiesDestroyed, HudLevelBonus, HudTotal, HudNext, HudLevelFailed, HudRetry, HudTimeUp, HudRobotDestroyed, HudVictory, HudLoading, HudBeastPower, ArenaObjective, ArenaIntro, ArenaMoreZombies, ArenaSurvived, ArenaLevels, ArenaTitle, ArenaTagline, ArenaModes, ArenaChooseRobot, ArenaSurvival, ArenaPrivacy, ArenaCoinsEarned, ArenaReady, ArenaToCity, ArenaAgain, ArenaCity, ArenaScore, ArenaCoinsPaid, ArenaLevelOpen, ArenaAllOpen, AttackPunch, AttackKick, AttackSpin, AttackSmash, AttackUpper, AttackAura, AttackStomp, AttackThunder, AttackFire, CarGuns, CarMissiles, CarLaser, HudDiamonds, HudCoinsEarned, HudCoinsWhy, HudLevelUp, HudFares, VideoWatch, VideoNotReady, VideoOffline, VideoPlaying, TutorialWalk, TutorialToBeast, TutorialBeast, TutorialToCar, TutorialCar, TutorialToDragon, TutorialTakeOff, TutorialFly, TutorialRobot, TutorialBackFromBeast, TutorialBackFromCar, TutorialBackFromDragon, TutorialFight, TutorialFightBeast, TutorialFightCar, TutorialFightDragon,
         .. Menu.MenuTexts.Keys,
         .. Menu.ControlsPage.TextKeys,
     ];

@@ -27,8 +27,9 @@ public static class EnemyEffects
     });
 
     /// <summary>
-    /// A missile's hit: the blast's look and sound, shown from the shared pool for <paramref name="seconds"/>
-    /// (a missile hits in every few frames of a fight; building each blast anew allocated about 100 KB).
+    /// A blast shown from the shared pool for <paramref name="seconds"/> (a missile's hit, a robot's end): the look
+    /// and sound of <see cref="Blast"/>. Blasts go off every few frames of a fight, and building each anew
+    /// allocated about 100 KB.
     /// </summary>
     public static Prefab MissileBlast(string name, float scale, float? seconds = null) => new(name, () =>
     {

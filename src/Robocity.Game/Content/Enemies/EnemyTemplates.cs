@@ -30,6 +30,9 @@ public sealed class EnemyTemplates
     /// <summary>[0] a hostile car, [1] a drone.</summary>
     public List<Prefab> Flying { get; } = new();
 
+    /// <summary>Pooled effects and shots of the wave, with how many a fight has out at once.</summary>
+    public List<(Prefab Template, int Copies)> Pooled { get; } = new();
+
     private static readonly Color Fire = Color.FromHex("#FF6A2B");
     private static readonly Color Toxic = Color.FromHex("#5CFF9D");
 
@@ -52,6 +55,7 @@ public sealed class EnemyTemplates
         t.Advanced2.AddRange(data.sets.Advancedmode_enemies_2.Select(RobotOf));
         t.Advanced3.AddRange(data.sets.Advancedmode_enemies_3.Select(RobotOf));
         t.Flying.AddRange(data.FlyingEnemy.Select(f => HostileCar(fx, f)));
+        t.Pooled.AddRange([(fx.Blast, 3), (fx.FireBullet, 12), (fx.ToxicBullet, 12)]);
         return t;
     }
 
@@ -66,7 +70,7 @@ public sealed class EnemyTemplates
     /// <summary>Effect templates shared by every enemy of one level.</summary>
     private sealed class SharedEffects
     {
-        public readonly Prefab Blast = EnemyEffects.Blast();
+        public readonly Prefab Blast = EnemyEffects.MissileBlast("EnemyBlast", 2f);
         public readonly Prefab SmallBlast = EnemyEffects.Blast("EnemySmallBlast", 1f);
         public readonly Prefab Coins = EnemyEffects.CoinBlast();
         public readonly Prefab RobotWreck = EnemyEffects.Wreck("RobotWreck", new Vector3(1.6f, 0.6f, 2.2f));
@@ -163,6 +167,7 @@ public sealed class EnemyTemplates
         root.AddComponent<SpawnLocation>();
         root.AddComponent<Enemy>();
         root.AddComponent<FootEvent>();
+        root.AddComponent<Stagger>();
         return root;
     });
 

@@ -19,6 +19,9 @@ public static class BeastButtons
     public const string ClawButtonName = "ClawButton";
     public const string RoarButtonName = "RoarButton";
 
+    /// <summary>The size of both beast attack buttons.</summary>
+    public const float AttackSize = 150f;
+
     private static readonly Color ClawColor = new(0.6f, 0.18f, 0.1f, 0.9f);
     private static readonly Color RoarColor = new(0.75f, 0.5f, 0.08f, 0.9f);
 
@@ -53,8 +56,9 @@ public static class BeastButtons
     private static GameObject Group(Transform canvas, string name, TigerController beast, out Button claw, out Button roar)
     {
         var group = UiFactory.CreateRect(canvas, name).Stretch().GameObject;
-        claw = LevelHud.ActionButton(group.Transform, ClawButtonName, "CLAW", new Vector2(200f, 40f), GameInput.Action(GameActions.Attack1), ClawColor, 160f);
-        roar = LevelHud.ActionButton(group.Transform, RoarButtonName, "ROAR", new Vector2(40f, 40f), GameInput.Action(GameActions.Attack2), RoarColor, 150f);
+        // One size, corner to corner across the attack side's frame (see the beast power badge), so it holds them with no empty half.
+        claw = LevelHud.ActionButton(group.Transform, ClawButtonName, "CLAW", new Vector2(200f, 40f), GameInput.Action(GameActions.Attack1), ClawColor, AttackSize);
+        roar = LevelHud.ActionButton(group.Transform, RoarButtonName, "ROAR", new Vector2(40f, 190f), GameInput.Action(GameActions.Attack2), RoarColor, AttackSize);
         claw.OnClick.AddListener(beast.Attack_1);
         roar.OnClick.AddListener(beast.Attack_2_roar);
         beast.attackbtn = [claw, roar];

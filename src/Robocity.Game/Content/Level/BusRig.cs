@@ -135,12 +135,14 @@ public static class BusRig
         dive.OnUp.AddListener(flight.DownCancel);
         Hold(group.Transform, "BusEngineUpButton", "+", GameActions.EngineUp, new Vector2(200f, 40f), 100f);
         Hold(group.Transform, "BusEngineDownButton", "-", GameActions.EngineDown, new Vector2(320f, 40f), 100f);
+        LevelHud.EngineCaption(group.Transform, new Vector2(200f, 40f), 100f);
         var land = LevelHud.ActionButton(group.Transform, LandName, "LAND", new Vector2(200f, 190f), GameInput.Action(GameActions.Fly), new Color(0.2f, 0.6f, 0.3f, 0.9f), 130f);
         land.OnClick.AddListener(bus.GroundMode);
         var display = UiFactory.CreateText(group.Transform, "BusEngineForce", string.Empty, 30f, TextAnchor.MiddleCenter, new Vector2(320f, 50f));
         LevelHud.Pin(display.RectTransform, AnchorPreset.Bottom, new Vector2(0f, 150f), new Vector2(320f, 50f));
         display.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
         flight.EngineForceView = display;
+        AltitudeView.Beside(group.Transform, display, flight.Transform, "BusAltitude");
         group.SetActive(false);
         return group;
     }

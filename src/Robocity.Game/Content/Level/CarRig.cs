@@ -97,7 +97,8 @@ public static class CarRig
         return go;
     });
 
-    private static readonly Prefab MissileBlast = Enemies.EnemyEffects.Blast("PlayerMissileBlast", 1.4f);
+    // Shown from the shared pool for the second the blast lasts: the car fires a missile every few frames of a fight.
+    private static readonly Prefab MissileBlast = Enemies.EnemyEffects.MissileBlast("PlayerMissileBlast", 1.4f, 1f);
 
     private static readonly Color MissileFlame = Color.FromHex("#FF9A3B");
     private static readonly Color LaserGlow = Color.FromHex("#FF3355");
@@ -110,6 +111,7 @@ public static class CarRig
         whoosh.Clip = SoundBank.Shared.Get(SoundNames.Rocket);
         whoosh.Volume = 0.6f;
         whoosh.PlayOnAwake = true;
+        go.AddComponent<Effects.PooledEffect>().seconds = 1f;
         return go;
     });
 
@@ -135,6 +137,8 @@ public static class CarRig
         var pod = podObject.AddComponent<MissilePod>();
         pod.Missile = Missile(tuning);
         pod.Flash = LaunchFlash;
+        // A volley is two missiles a second that fly up to three seconds, each with its flash and blast.
+        podObject.AddComponent<Effects.PoolPrewarm>().templates.AddRange([(pod.Missile, 6), (LaunchFlash, 3), (MissileBlast, 3)]);
         foreach (float x in new[] { -0.28f, 0.28f })
         {
             Prim.Part("Tube", podObject.Transform, PrimitiveType.Cylinder, new Vector3(x, 0f, 0.1f), new Vector3(0.26f, 0.5f, 0.26f), dark)
@@ -186,6 +190,11 @@ public static class CarRig
         PedalHint(controller.GasPedal, GameActions.Gas);
         PedalHint(controller.BrakePedal, GameActions.Brake);
         PedalHint(controller.HandbrakeButton, GameActions.Handbrake);
+        // The move keys drive the car too: the pedals and the steering buttons name them and light up with them.
+        MoveHint(controller.GasPedal, MoveKeyHint.Direction.Up);
+        MoveHint(controller.BrakePedal, MoveKeyHint.Direction.Down);
+        MoveHint(controller.SteerLeftButton, MoveKeyHint.Direction.Left);
+        MoveHint(controller.SteerRightButton, MoveKeyHint.Direction.Right);
         var fireAction = GameInput.Action(GameActions.CarFire);
         var fire = TouchInputFactory.CreateButton(root, FireButtonName, "FIRE", fireAction, 170f, FireColor);
         LevelHud.Pin(fire.RectTransform, AnchorPreset.BottomLeft, new Vector2(60f, 320f), new Vector2(170f, 170f));
@@ -232,8 +241,20 @@ public static class CarRig
     {
         if (pedal is null) return;
         var bound = GameInput.Action(action);
-        PadHint.Under(pedal.Transform, bound, pedal.GetComponent<RectTransform>()!.SizeDelta.X);
+        var size = pedal.GetComponent<RectTransform>()!.SizeDelta;
+        PadHint.Under(pedal.Transform, bound, size.X);
+        // On a low control (the handbrake) the label moves up, clear of the pad's name under it.
+        if (size.Y < LowControl && pedal.Transform.Find("Label")?.GameObject.GetComponent<RectTransform>() is { } label)
+            label.Stretch(6f, 6f, 6f, PadHintRoom);
         // The pedal draws the key in its corner, as the buttons do (the handbrake's B); the car reads the action itself.
         pedal.Action = bound;
+    }
+
+    private const float LowControl = 150f;
+    private const float PadHintRoom = 44f;
+
+    private static void MoveHint(CarPedal? control, MoveKeyHint.Direction way)
+    {
+        if (control is not null) MoveKeyHint.On(control, way);
     }
 }

@@ -33,6 +33,7 @@ public static class CompletionPieces
         badge.leveluptext = hud.LevelUpText;
         var count = hud.LevelUpText.GetComponent<CounnterEffect>() ?? hud.LevelUpText.GameObject.AddComponent<CounnterEffect>();
         count.ScoreCounttext = hud.LevelUpText;
+        count.counterSound = LevelScene.CountTick(hud.LevelUpText.GameObject);
 
         var stage = forms.Victory.Player.Transform;
         var effects = win.AddComponent<LevelCompletedEffects>();

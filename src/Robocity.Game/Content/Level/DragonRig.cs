@@ -219,10 +219,12 @@ public static class DragonRig
         dive.OnUp.AddListener(flight.DownCancel);
         Hold(controls.Transform, "EngineDownButton", "-", GameActions.EngineDown, new Vector2(520f, 40f), 100f);
         Hold(controls.Transform, "EngineUpButton", "+", GameActions.EngineUp, new Vector2(400f, 40f), 100f);
+        LevelHud.EngineCaption(controls.Transform, new Vector2(400f, 40f), 100f);
         var display = UiFactory.CreateText(controls.Transform, "EngineForce", string.Empty, 30f, TextAnchor.MiddleCenter, new Vector2(320f, 50f));
         LevelHud.Pin(display.RectTransform, AnchorPreset.Bottom, new Vector2(0f, 150f), new Vector2(320f, 50f));
         display.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
         flight.EngineForceView = display;
+        AltitudeView.Beside(controls.Transform, display, flight.Transform, "Altitude");
         // The wind of the wings sounds only in flight.
         c.flycontrol = [controls, wind];
     }

@@ -26,7 +26,12 @@ public sealed class LevelHud
         return rt.Place(preset, new Vector2(inward.X * sx, inward.Y * sy), size);
     }
 
-    public static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.82f);
+    /// <summary>
+    /// The backing of the HUD's boxes. Nearly opaque: the world is drawn first and the HUD over it, and
+    /// through a lighter backing the bright street lamp heads and poles passing behind a box read as
+    /// drawn over its words.
+    /// </summary>
+    public static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.95f);
     public static readonly Color Accent = Color.FromHex("#F28C28");
     public static readonly Color Good = Color.FromHex("#38C172");
     public static readonly Color Bad = Color.FromHex("#E3342F");
@@ -141,10 +146,19 @@ public sealed class LevelHud
         // The bar under the points is the time left: labelled, so it does not read as progress.
         var timeLabel = UiFactory.CreateText(LevelBar.Transform, "TimeLabel", T(GameText.HudTime), 22f, TextAnchor.MiddleLeft, new Vector2(80, 30));
         Pin(timeLabel.RectTransform, AnchorPreset.BottomLeft, new Vector2(20, 14), new Vector2(80, 30));
-        TimeSlider = UiFactory.CreateSlider(LevelBar.Transform, "TimeSlider", 0f, 180f, 180f, new Vector2(430, 26), withHandle: false);
-        Pin(TimeSlider.RectTransform, AnchorPreset.BottomLeft, new Vector2(104, 16), new Vector2(436, 26));
+        TimeSlider = UiFactory.CreateSlider(LevelBar.Transform, "TimeSlider", 0f, 180f, 180f, new Vector2(316, 26), withHandle: false);
+        Pin(TimeSlider.RectTransform, AnchorPreset.BottomLeft, new Vector2(104, 16), new Vector2(316, 26));
         TimeSlider.Interactable = false;
         ((Image)TimeSlider.FillRect!.GetComponent<Image>()!).Color = Cool;
+        // The time left as a number after its bar; in the last seconds a red backing lights up behind
+        // it, inside the bar, so the warning never covers the hint line or the mission panel.
+        var warning = UiFactory.CreateImage(LevelBar.Transform, "TimerLeftPanel", new Color(0.75f, 0.08f, 0.08f, 0.95f), new Vector2(124, 42));
+        Pin(warning.RectTransform, AnchorPreset.BottomRight, new Vector2(10, 8), new Vector2(124, 42));
+        warning.CornerRadius = 10f;
+        TimerLeftPanel = warning.GameObject;
+        TimerLeftPanel.SetActive(false);
+        TimeLeftText = UiFactory.CreateText(LevelBar.Transform, "timelefttxt", "00:00", 30f, TextAnchor.MiddleCenter, new Vector2(124, 42));
+        Pin(TimeLeftText.RectTransform, AnchorPreset.BottomRight, new Vector2(10, 8), new Vector2(124, 42));
 
         FreeModeBar = Pin(UiFactory.CreateRect(GeneralUI.Transform, "FreeModeBar"), AnchorPreset.Top, new Vector2(0, 24), new Vector2(420, 80)).GameObject;
         UiFactory.CreatePanel(FreeModeBar.Transform, "Back", Panel).CornerRadius = 14f;
@@ -175,12 +189,6 @@ public sealed class LevelHud
 
         MinimapArea = Pin(UiFactory.CreateRect(GeneralUI.Transform, "Minimap"), AnchorPreset.TopRight, new Vector2(30, 110), new Vector2(300, 300));
 
-        TimerLeftPanel = Pin(UiFactory.CreateRect(root, "TimerLeftPanel"), AnchorPreset.Top, new Vector2(0, 160), new Vector2(200, 110)).GameObject;
-        UiFactory.CreatePanel(TimerLeftPanel.Transform, "Back", new Color(0.5f, 0.05f, 0.05f, 0.75f)).CornerRadius = 16f;
-        TimeLeftText = UiFactory.CreateText(TimerLeftPanel.Transform, "timelefttxt", "30", 72f);
-        TimeLeftText.RectTransform.Stretch(4f);
-        TimerLeftPanel.SetActive(false);
-
         StarsNotice = Notice(root, "StarsNotice", T(GameText.HudStarCollected));
         DiamondsNotice = Notice(root, "DiamondsNotice", T(GameText.HudDiamondCollected));
         DeliveredNotice = Notice(root, "DeliveredNotice", T(GameText.HudPassengerDelivered));
@@ -210,6 +218,19 @@ public sealed class LevelHud
         t.Color = Color.FromHex("#FFE066");
         n.GameObject.SetActive(false);
         return n.GameObject;
+    }
+
+    /// <summary>
+    /// "ENGINE" over a pair of round engine buttons ("+" and "-") that sit side by side from the bottom
+    /// right, the nearer one at <paramref name="nearInward"/>; both of <paramref name="size"/>, 20 apart.
+    /// </summary>
+    public static Text EngineCaption(Transform parent, Vector2 nearInward, float size)
+    {
+        float width = 2f * size + 20f;
+        var caption = UiFactory.CreateText(parent, "EngineCaption", T(GameText.HudEngine), 22f, TextAnchor.MiddleCenter, new Vector2(width, 30f));
+        Pin(caption.RectTransform, AnchorPreset.BottomRight, new Vector2(nearInward.X, nearInward.Y + size + 4f), new Vector2(width, 30f));
+        caption.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
+        return caption;
     }
 
     /// <summary>A round on-screen action button in the bottom-right cluster.</summary>

@@ -92,7 +92,7 @@ public static class LevelScene
         var enemies = EnemyTemplates.Build(content.Enemies);
         yield return 0.9f;
 
-        WireGameManager(gm, hud, forms, city, levels, timer);
+        WireGameManager(gm, hud, forms, city, levels, timer, content.Forms.playerHealth);
         WireUIManager(ui, hud, forms, store);
         // The Arena's enemies come from its own spawners, never in waves.
         WireEnemies(gm, enemies, arena ? 0 : content.Enemies.alwaysActiveEnemies[demo ? SceneNames.Demo : SceneNames.GamePlay]);
@@ -102,6 +102,8 @@ public static class LevelScene
         BeastButtons.Build(hud, forms.BeastAttacks, robot);
         FormLooks.Build(forms, hud);
         LevelEffects.Place(hud, forms, content.Effects);
+        ControlsUnderScreens.Build(hud);
+        PressLook.Apply([hud.CommonCanvas, hud.RobotCanvas, hud.TigerCanvas, hud.CarCanvas, hud.DragonCanvas, hud.ScreensCanvas]);
         if (demo)
         {
             var tutorial = DemoTutorial.Build();
@@ -169,7 +171,7 @@ public static class LevelScene
         return levels;
     }
 
-    private static void WireGameManager(GameManager gm, LevelHud hud, PlayerForms forms, CityBuilder.Result city, GameObject levels, Timer timer)
+    private static void WireGameManager(GameManager gm, LevelHud hud, PlayerForms forms, CityBuilder.Result city, GameObject levels, Timer timer, float playerHealth)
     {
         gm.bars = hud.Bars;
         gm.joyStick = hud.JoyStick;
@@ -193,7 +195,7 @@ public static class LevelScene
         gm.Levels = levels;
         gm.playerPosition = city.PlayerPositions;
         gm.HealthSlider = hud.HealthSlider;
-        gm.playerHealth = 1000f;
+        gm.playerHealth = playerHealth;
         gm.timerRef = timer;
         gm.Levelno = hud.LevelNumberText;
         gm.levelinc = 0;
@@ -221,6 +223,9 @@ public static class LevelScene
         gm.advancedCounter2 = enemies.Advanced2.Count;
         gm.advancedCounter3 = enemies.Advanced3.Count;
         gm.alwaysActiveEnemies = alwaysActiveEnemies;
+        var prewarm = gm.GameObject.AddComponent<Effects.PoolPrewarm>();
+        prewarm.templates.AddRange(enemies.Pooled);
+        prewarm.templates.AddRange(Robocity.Game.Enemies.HitFeedback.Pooled);
     }
 
     private static void WireUIManager(UIManager ui, LevelHud hud, PlayerForms forms, GameObject store)
@@ -245,6 +250,7 @@ public static class LevelScene
         ui.coinsEarnedText = hud.CoinsEarned;
         ui.levelcompletehurdle = forms.CompletionBarrier;
         ui.coinAddedeffect = hud.CountUpText.GameObject.AddComponent<CounnterEffect>();
+        ui.coinAddedeffect.counterSound = CountTick(hud.CountUpText.GameObject);
         ui.hidetransformationBtn = hud.TransformationButtons;
         ui.gainedPTS = hud.GainedPoints;
         ui.freemodePTS = hud.FreeModePoints;
@@ -260,6 +266,8 @@ public static class LevelScene
         musicObject.AddComponent<musicVolumeAdjustScript>().playerPreference = store;
         ui.stopAudios = [music];
         foreach (var name in SoundNames.Voices) ui.voiceover.Add(SoundBank.Shared.Get(name)!);
+        // The kill voice plays on the manager's own source (the music has its own object).
+        ui.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
         var typing = hud.ObjectiveText.GameObject.AddComponent<AudioSource>();
         typing.Clip = SoundBank.Shared.Get(SoundNames.Click);
         typing.Volume = 0.35f;
@@ -270,6 +278,20 @@ public static class LevelScene
         pausing.Manager = ui;
         pausing.PauseButton = hud.PauseButton.GameObject;
         hud.LoseDialog.AddComponent<DefeatReason>().Text = hud.LoseReason;
+        FightOverGate.Attach(ui.GameObject, hud, forms);
+        HurtFlash.Create();
+        Robocity.Game.Enemies.HitStop.Create(ui.Engine);
+    }
+
+    /// <summary>The tick a count-up plays while it rolls, on the counting text's own object.</summary>
+    internal static AudioSource CountTick(GameObject text)
+    {
+        var tick = text.GetComponent<AudioSource>() ?? text.AddComponent<AudioSource>();
+        tick.Clip = SoundBank.Shared.Get(SoundNames.Click);
+        tick.Loop = true;
+        tick.Volume = 0.3f;
+        tick.PlayOnAwake = false;
+        return tick;
     }
 
     private static void WireTimer(Timer timer, LevelHud hud)
@@ -277,6 +299,7 @@ public static class LevelScene
         timer.timeSlider = hud.TimeSlider;
         timer.timerleftpanel = hud.TimerLeftPanel;
         timer.timelefttxt = hud.TimeLeftText;
+        timer.missionPanel = hud.ObjectivePanel;
     }
 
     private static void WireButtons(LevelHud hud, GameManager gm, UIManager ui)

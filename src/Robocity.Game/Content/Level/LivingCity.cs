@@ -34,6 +34,14 @@ public static class LivingCity
         foreach (var form in forms.AllForms())
         {
             form.AddComponent<PlayerFall>().freeze = freeze;
+            var stay = form.AddComponent<StayInCity>();
+            stay.half = layout.Half;
+            if (layout.PierStreet >= 0)
+            {
+                stay.pierCentre = layout.StreetCentre(layout.PierStreet);
+                stay.pierHalfWidth = layout.StreetWidth / 2f;
+                stay.pierClearance = CityBuilder.PierClearance;
+            }
             // The street turrets' rounds are weapon-kit shots: they hurt whichever form they meet.
             form.AddComponent<DamageManager_Player>();
         }

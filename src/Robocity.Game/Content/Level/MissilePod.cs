@@ -1,4 +1,5 @@
 using Robocity.Engine;
+using Robocity.Kits.Weapons;
 
 namespace Robocity.Game.Content.Level;
 
@@ -13,7 +14,7 @@ public sealed class MissilePod : Behaviour
     /// <summary>The missile template (it carries the player's missile mover).</summary>
     public Prefab? Missile;
 
-    /// <summary>The launch flash created at the tube and removed after a second.</summary>
+    /// <summary>The launch flash shown at the tube (it goes after a second).</summary>
     public Prefab? Flash;
 
     public List<Transform> Tubes { get; } = new();
@@ -24,7 +25,9 @@ public sealed class MissilePod : Behaviour
         var tube = Tubes[_next % Tubes.Count];
         _next = (_next + 1) % Tubes.Count;
         if (tube is null || !tube) return;
-        if (Missile is not null) Instantiate(Missile, tube.Position, tube.Rotation);
-        if (Flash is not null) Destroy(Instantiate(Flash, tube.Position, tube.Rotation), 1f);
+        // Both come from the shared pool and go back on their own: the pod fires every second of a fight.
+        var pool = ObjectPool.For(Engine);
+        if (Missile is not null) pool.Spawn(Missile, tube.Position, tube.Rotation);
+        if (Flash is not null) pool.Spawn(Flash, tube.Position, tube.Rotation);
     }
 }

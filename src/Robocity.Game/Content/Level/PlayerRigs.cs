@@ -34,6 +34,7 @@ public static class PlayerRigs
             Walker(forms.Beasts[i], walk: 7f, run: 16f);
         }
         Walker(forms.Dragon, walk: 4f, run: 9f);
+        MeleeRig.Attach(forms);
         Follow(forms.MainCamera, forms.Robots[robot], 9f, 2.4f);
         Follow(forms.TigerCamera, forms.Beasts[robot], 8f, 1.8f);
         DriveCar(forms, hud);

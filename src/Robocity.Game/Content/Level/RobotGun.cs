@@ -66,6 +66,8 @@ public sealed class RobotGun
         var weapon = gun.AddComponent<Weapon>();
         weapon.WeaponName = "Robot gun";
         weapon.ProjectileTemplate = BulletTemplate;
+        // Shots in flight and their sparks at the fire rate, built when the gun is first shown, not at the first shots.
+        gun.AddComponent<Effects.PoolPrewarm>().templates.AddRange([(BulletTemplate, 8), (HitSparks, 6)]);
         weapon.ProjectileSpeed = 90f;
         weapon.FireRate = FireRate;
         weapon.Damage = ShotDamage;
