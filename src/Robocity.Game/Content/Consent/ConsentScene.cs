@@ -107,6 +107,7 @@ public static class ConsentScene
         var accept = UiFactory.CreateButton(box.Transform, AcceptButton, "Accept", new Vector2(320, 100), Accent, 38f);
         accept.RectTransform.Place(AnchorPreset.Bottom, new Vector2(220, 40), new Vector2(320, 100));
         accept.Action = GameInput.Action(GameActions.Confirm);
+        accept.GetComponentInChildren<Text>()!.Color = Color.FromHex("#2A1A00"); // white on this orange reads at under 2.5:1
         accept.OnClick.AddListener(screen.Yes);
 
         Menu.LinkNotice.Build(root);

@@ -18,7 +18,8 @@ public static class MenuStyle
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     public static readonly Color ButtonFace = Color.FromHex("#2C5DA8");
     public static readonly Color Danger = Color.FromHex("#8A2C2C");
-    public static readonly Color Ok = Color.FromHex("#2E8A4A");
+    // Dark enough for white text at over 5:1.
+    public static readonly Color Ok = Color.FromHex("#2A7D44");
     public static readonly Color TextLight = Color.FromHex("#EEF3F8");
     public static readonly Color TextMuted = Color.FromHex("#9AA6B4");
     public static readonly Color Gold = Color.FromHex("#FFD34A");
@@ -80,6 +81,8 @@ public static class MenuStyle
     {
         var b = UiFactory.CreateButton(parent, name, label, size, face ?? ButtonFace, fontSize);
         b.RectTransform.Place(anchor, position, size);
+        // White on the orange and gold faces reads at under 2.5:1; their labels are dark instead.
+        if (face is { } f && (f == Accent || f == Gold)) LabelOf(b).Color = OnGold;
         b.OnClick.AddListener(onClick);
         return b;
     }
