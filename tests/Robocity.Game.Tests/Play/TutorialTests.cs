@@ -146,7 +146,7 @@ public class TutorialTests
         // Turned into the car instead: the hint says to go back first, with the key that does it.
         f.ClickButton("ToCar");
         f.Frame();
-        Assert.StartsWith("This ring is not for the car: press 2 (ROBOT)", Hint(f), StringComparison.Ordinal);
+        Assert.StartsWith("The next ring asks for another form, and every form is reached from the robot: press 2 (ROBOT)", Hint(f), StringComparison.Ordinal);
         f.RunUntil(() => !GameManager.instance.isTransforming, 4f, "the transformation");
         f.Step(0.5f);
         Assert.Equal(1, controller.CheckpointId);
@@ -155,7 +155,7 @@ public class TutorialTests
         f.ClickButton("ToBeast");
         f.RunUntil(() => controller.CheckpointId > 1, 6f, "the beast passing its ring");
         f.Frame();
-        Assert.StartsWith("This ring is not for the beast: press 1 (ROBOT)", Hint(f), StringComparison.Ordinal);
+        Assert.StartsWith("The next ring asks for another form, and every form is reached from the robot: press 1 (ROBOT)", Hint(f), StringComparison.Ordinal);
         f.AssertNoErrors();
     }
 

@@ -198,7 +198,8 @@ public static partial class MainMenuScene
     {
         var page = MenuStyle.Page(root, "characterSelection");
         page.AddComponent<ShowAlong>().Target = stage.Characters;
-        MenuStyle.Title(page.Transform, "Title", MenuTexts.ChooseCharacter, 80f, new Vector2(0, -60), backed: true);
+        // Narrow enough to clear the coin balance at the top right.
+        MenuStyle.Title(page.Transform, "Title", MenuTexts.ChooseCharacter, 70f, new Vector2(0, -60), backed: true);
         for (int i = 0; i < 2; i++)
         {
             var select = stage.Characters.Transform.GetChild(i).GameObject.AddComponent<CharacterSelect>();
