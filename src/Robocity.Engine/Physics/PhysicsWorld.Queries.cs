@@ -92,19 +92,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider along the ray within <paramref name="maxDistance"/>, nearest first.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, bool includeTriggers = false)
     {
-        if (_disposed || !Normalize(ref direction) || !(maxDistance > 0f)) return [];
-        _hits.Clear();
-        _rayOrigin = origin;
-        _rayDirection = direction;
-        var pre = includeTriggers ? _anyCollider : _solidOnly;
-        if (float.IsPositiveInfinity(maxDistance))
-            _world.DynamicTree.RayCast(origin, direction, pre, _collectHit, out _, out _, out _);
-        else
-            _world.DynamicTree.RayCast(origin, direction, maxDistance, pre, _collectHit, out _, out _, out _);
-        _hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Id.CompareTo(b.Collider.Id));
-        var result = _hits.ToArray();
-        _hits.Clear();
-        return result;
+        var found = new List<RaycastHit>();
+        RaycastAll(origin, direction, maxDistance, found, includeTriggers);
+        return found.ToArray();
     }
 
     /// <summary>Appends every collider along the ray to <paramref name="results"/>, nearest first, without allocating; returns how many.</summary>
